@@ -1,0 +1,55 @@
+using System.Text;
+
+namespace Huebook.Engine.Diagnostics;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>One written line of the log.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message, double GameTime);
+
+/// <summary>Where log lines go: the console, a file, a capture for tests.</summary>
+public interface ILogSink
+{
+    void Write(in LogEntry entry);
+}
+
+/// <summary>
+/// The engine's log: info, warning and error lines fanned out to pluggable sinks. It belongs
+/// to a host, never to the process, so parallel headless tests keep their logs apart.
+/// </summary>
+public sealed class Log
+{
+    private readonly List<ILogSink> _sinks = new();
+
+    /// <summary>Reads the game time stamped on each line (the host's scaled clock).</summary>
+    public Func<double>? Clock { get; set; }
+
+    public void AddSink(ILogSink sink) { lock (_sinks) _sinks.Add(sink); }
+    public void RemoveSink(ILogSink sink) { lock (_sinks) _sinks.Remove(sink); }
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+    public void Error(string message) => Write(LogLevel.Error, message);
+    public void Error(string message, Exception ex) => Write(LogLevel.Error, Describe(message, ex));
+
+    public void Write(LogLevel level, string message)
+    {
+        var entry = new LogEntry(level, message, Clock?.Invoke() ?? 0);
+        // Sinks may be written from loader threads; a lock keeps lines whole.
+        lock (_sinks)
+        {
+            foreach (var sink in _sinks)
+            {
+                try { sink.Write(entry); }
+                catch (Exception) { /* a broken sink must never break the game */ }
+            }
+        }
+    }
+
+    public static string Describe(string message, Exception ex)
+    {
+        var sb = new StringBuilder(message);
+        sb.Append(": ").Append(ex.GetType().Name).Append(": ").Append(ex.Message).Append('\n').Append(ex.StackTrace);
+        return sb.ToString();
+    }
+}

@@ -1,0 +1,64 @@
+namespace Huebook.Engine.Diagnostics;
+
+/// <summary>Writes lines to standard error, so standard output stays free for machine-read results.</summary>
+public sealed class ConsoleLogSink : ILogSink
+{
+    public LogLevel MinLevel { get; set; } = LogLevel.Info;
+
+    public void Write(in LogEntry entry)
+    {
+        if (entry.Level < MinLevel) return;
+        Console.Error.WriteLine($"[{entry.GameTime,8:F2}] {Tag(entry.Level)} {entry.Message}");
+    }
+
+    internal static string Tag(LogLevel level) => level switch
+    {
+        LogLevel.Info => "info ",
+        LogLevel.Warning => "warn ",
+        _ => "error",
+    };
+}
+
+/// <summary>
+/// Appends lines to a file in the data folder. The previous run's file is kept beside it
+/// with ".previous" inserted before the extension, so a crash report survives one restart.
+/// </summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    private readonly StreamWriter _writer;
+
+    public FileLogSink(string path)
+    {
+        Path = path;
+        var dir = System.IO.Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        if (File.Exists(path))
+        {
+            var previous = System.IO.Path.ChangeExtension(path, ".previous" + System.IO.Path.GetExtension(path));
+            File.Move(path, previous, overwrite: true);
+        }
+        _writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+    }
+
+    public string Path { get; }
+
+    public void Write(in LogEntry entry) =>
+        _writer.WriteLine($"{DateTime.UtcNow:O} [{entry.GameTime:F2}] {ConsoleLogSink.Tag(entry.Level)} {entry.Message}");
+
+    public void Dispose() => _writer.Dispose();
+}
+
+/// <summary>Keeps every line in memory for tests to assert on.</summary>
+public sealed class CaptureLogSink : ILogSink
+{
+    private readonly List<LogEntry> _entries = new();
+
+    public IReadOnlyList<LogEntry> Entries { get { lock (_entries) return _entries.ToArray(); } }
+
+    public void Write(in LogEntry entry) { lock (_entries) _entries.Add(entry); }
+
+    public bool Contains(LogLevel level, string fragment) =>
+        Entries.Any(e => e.Level == level && e.Message.Contains(fragment, StringComparison.Ordinal));
+
+    public void Clear() { lock (_entries) _entries.Clear(); }
+}
