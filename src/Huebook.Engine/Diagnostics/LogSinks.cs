@@ -1,3 +1,5 @@
+using Huebook.Engine.Core;
+
 namespace Huebook.Engine.Diagnostics;
 
 /// <summary>Writes lines to standard error, so standard output stays free for machine-read results.</summary>
@@ -26,10 +28,12 @@ public sealed class ConsoleLogSink : ILogSink
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly StreamWriter _writer;
+    private readonly IUtcClock _clock;
 
-    public FileLogSink(string path)
+    public FileLogSink(string path, IUtcClock? clock = null)
     {
         Path = path;
+        _clock = clock ?? SystemUtcClock.Instance;
         var dir = System.IO.Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         if (File.Exists(path))
@@ -43,7 +47,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public string Path { get; }
 
     public void Write(in LogEntry entry) =>
-        _writer.WriteLine($"{DateTime.UtcNow:O} [{entry.GameTime:F2}] {ConsoleLogSink.Tag(entry.Level)} {entry.Message}");
+        _writer.WriteLine($"{_clock.UtcNow:O} [{entry.GameTime:F2}] {ConsoleLogSink.Tag(entry.Level)} {entry.Message}");
 
     public void Dispose() => _writer.Dispose();
 }
