@@ -222,7 +222,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or SqliteException)
         {
-            reason = ex.Message;
+            reason = ex.Message.TrimEnd('.');
         }
         _log.Error($"The preference store \"{FilePath}\" could not be opened ({reason}). " +
                    "Preferences are kept in memory for this run only.");
@@ -242,36 +242,56 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             // No pool may hold the file open: a broken file has to be movable at once.
             Pooling = false,
         }.ToString());
-        var stage = "opening";
         try
         {
             connection.Open();
-            var journal = Scalar(connection, "PRAGMA journal_mode=WAL") as string;
-            if (dataSource != ":memory:" && !string.Equals(journal, "wal", StringComparison.OrdinalIgnoreCase))
-                _log.Warning($"Preference store: the write-ahead log is unavailable here (journal mode \"{journal}\").");
-            Scalar(connection, "PRAGMA synchronous=FULL");
 
-            var integrity = IntegrityProblems(connection);
-            if (integrity is not null)
+            // Look before touching: until the file is known to be sound, closing must not
+            // checkpoint or delete its -wal file, so a broken store is moved aside as found.
+            KeepLogOnClose(connection, true);
+            var problem = IntegrityProblems(connection) ?? ShapeProblems(connection);
+            if (problem is not null)
             {
-                reason = "integrity check failed: " + integrity;
+                reason = problem;
                 damaged = true;
                 connection.Dispose();
                 return null;
             }
+            KeepLogOnClose(connection, false);
 
-            // From here on a failure means the file holds a table of another shape.
-            stage = "preparing";
+            var journal = Scalar(connection, "PRAGMA journal_mode=WAL") as string;
+            if (dataSource != ":memory:" && !string.Equals(journal, "wal", StringComparison.OrdinalIgnoreCase))
+                _log.Warning($"Preference store: the write-ahead log is unavailable here (journal mode \"{journal}\").");
+            Scalar(connection, "PRAGMA synchronous=FULL");
             Scalar(connection, Schema);
             return new Statements(connection);
         }
         catch (SqliteException ex)
         {
-            reason = $"{stage}: {ex.Message}";
-            damaged = stage == "preparing" || IsDamage(ex.SqliteErrorCode, dataSource);
+            reason = ex.Message.TrimEnd('.');
+            damaged = IsDamage(ex.SqliteErrorCode, dataSource);
             connection.Dispose();
             return null;
         }
+    }
+
+    private static void KeepLogOnClose(SqliteConnection connection, bool keep)
+    {
+        const int NoCheckpointOnClose = 1006; // SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE
+        SQLitePCL.raw.sqlite3_db_config(connection.Handle, NoCheckpointOnClose, keep ? 1 : 0, out _);
+    }
+
+    /// <summary>Null when the file has no <c>prefs</c> table yet or one of our shape.</summary>
+    private static string? ShapeProblems(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT name FROM pragma_table_info('prefs') ORDER BY cid";
+        using var reader = command.ExecuteReader();
+        var columns = new List<string>();
+        while (reader.Read()) columns.Add(reader.GetString(0));
+        return columns is [] or ["key", "kind", "value"]
+            ? null
+            : $"its table \"prefs\" has the columns ({string.Join(", ", columns)}), not (key, kind, value)";
     }
 
     /// <summary>
@@ -296,7 +316,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         using var reader = command.ExecuteReader();
         var problems = new List<string>();
         while (reader.Read()) problems.Add(reader.IsDBNull(0) ? "?" : reader.GetString(0));
-        return problems is ["ok"] ? null : problems.Count == 0 ? "no answer" : string.Join("; ", problems);
+        return problems is ["ok"] ? null
+            : "integrity check failed: " + (problems.Count == 0 ? "no answer" : string.Join("; ", problems));
     }
 
     private static object? Scalar(SqliteConnection connection, string sql)
