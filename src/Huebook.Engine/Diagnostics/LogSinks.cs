@@ -1,3 +1,4 @@
+using System.Globalization;
 using Huebook.Engine.Core;
 
 namespace Huebook.Engine.Diagnostics;
@@ -10,7 +11,7 @@ public sealed class ConsoleLogSink : ILogSink
     public void Write(in LogEntry entry)
     {
         if (entry.Level < MinLevel) return;
-        Console.Error.WriteLine($"[{entry.GameTime,8:F2}] {Tag(entry.Level)} {entry.Message}");
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"[{entry.GameTime,8:F2}] {Tag(entry.Level)} {entry.Message}"));
     }
 
     internal static string Tag(LogLevel level) => level switch
@@ -46,8 +47,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public string Path { get; }
 
+    // Invariant formatting: the file reads the same on every machine.
     public void Write(in LogEntry entry) =>
-        _writer.WriteLine($"{_clock.UtcNow:O} [{entry.GameTime:F2}] {ConsoleLogSink.Tag(entry.Level)} {entry.Message}");
+        _writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{_clock.UtcNow:O} [{entry.GameTime:F2}] {ConsoleLogSink.Tag(entry.Level)} {entry.Message}"));
 
     public void Dispose() => _writer.Dispose();
 }

@@ -170,7 +170,8 @@ public sealed class Settings
         });
         try
         {
-            if (!reader.Read()) return Fail("the file is empty", 1, out problem, out line);
+            // The reader itself reports an empty file, an unclosed object and text after it.
+            reader.Read();
             if (reader.TokenType != JsonTokenType.StartObject)
                 return Fail("expected an object of \"key\": \"value\" pairs", LineAt(whole, bomLength + reader.TokenStartIndex), out problem, out line);
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
@@ -182,10 +183,7 @@ public sealed class Settings
                     return Fail($"the value of \"{key}\" must be a string", keyLine, out problem, out line);
                 values[key] = reader.GetString()!;
             }
-            if (reader.TokenType != JsonTokenType.EndObject)
-                return Fail("the object is not closed", LineAt(whole, bomLength + reader.TokenStartIndex), out problem, out line);
-            if (reader.Read())
-                return Fail("text follows the closing brace", LineAt(whole, bomLength + reader.TokenStartIndex), out problem, out line);
+            while (reader.Read()) { } // to the end, so trailing text is caught
             return true;
         }
         catch (JsonException ex)
