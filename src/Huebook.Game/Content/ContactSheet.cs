@@ -14,7 +14,6 @@ public static class ContactSheet
     private static readonly SKColor Ink = SKColor.Parse("#2B2A33");
     private static readonly SKColor Muted = SKColor.Parse("#7A7485");
     private static readonly SKColor Locked = SKColor.Parse("#C9C3D1");
-    private static readonly string[] PreferredFamilies = ["Nunito", "Quicksand", "Varela Round", "Noto Sans", "DejaVu Sans", "Liberation Sans"];
 
     /// <summary>Renders the sheet of <c>contentDir/levels</c> to <paramref name="outPng"/>; returns how many levels it shows.</summary>
     public static int Render(string contentDir, string outPng)
@@ -38,6 +37,7 @@ public static class ContactSheet
         using var smallFont = new SKFont(typeface, 20);
         using var ink = new SKPaint { Color = Ink, IsAntialias = true };
         using var muted = new SKPaint { Color = Muted, IsAntialias = true };
+        using var card = new SKPaint { Color = SKColors.White, IsAntialias = true };
         using var missing = new SKPaint { Color = Locked, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 4 };
 
         for (int i = 0; i < ids.Count; i++)
@@ -45,6 +45,7 @@ public static class ContactSheet
             int id = ids[i];
             float x = Gap + (i % Columns) * cellW, y = Gap + (i / Columns) * cellH;
             string label;
+            canvas.DrawRoundRect(x - 8, y - 8, IconSize + 16, IconSize + 16, 24, 24, card);
             try
             {
                 var svg = SvgSource.Load(LevelArtLoader.SvgPath(levelsDir, id));
@@ -95,15 +96,18 @@ public static class ContactSheet
         return "…";
     }
 
+    /// <summary>A preferred family through Skia's font manager, else from a font file, else Skia's default.</summary>
     private static SKTypeface FindTypeface()
     {
         var manager = SKFontManager.Default;
-        foreach (var family in PreferredFamilies)
+        foreach (var family in FontFiles.PreferredFamilies)
         {
             var face = manager.MatchFamily(family, SKFontStyle.Normal);
-            if (face is not null && string.Equals(face.FamilyName, family, StringComparison.OrdinalIgnoreCase)) return face;
+            if (face is not null && face.GlyphCount > 0 && string.Equals(face.FamilyName, family, StringComparison.OrdinalIgnoreCase)) return face;
             face?.Dispose();
         }
-        return SKTypeface.Default;
+        var file = FontFiles.FindFirst(FontFiles.PreferredFamilies);
+        var fromFile = file is null ? null : SKTypeface.FromFile(file);
+        return fromFile is { GlyphCount: > 0 } ? fromFile : SKTypeface.Default;
     }
 }
