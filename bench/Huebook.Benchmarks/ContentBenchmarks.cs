@@ -16,7 +16,7 @@ public class ContentBenchmarks
     private LevelArtLoader _cold = null!;
     private LevelArtLoader _cached = null!;
 
-    [Params(1)]
+    [Params(1, 15)]
     public int LevelId { get; set; }
 
     [GlobalSetup]

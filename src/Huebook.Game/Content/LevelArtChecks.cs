@@ -11,6 +11,9 @@ public static class LevelArtChecks
     /// <summary>Overlap allowed between two regions, as a share of the smaller one (anti-aliased borders meet).</summary>
     public const float OverlapTolerance = 0.01f;
 
+    private const int SharedCoverage = 384; // one and a half pixels' worth of alpha
+    private const byte HiddenByInk = 250;
+
     public static void Run(LevelArt art, string svgFile, List<ContentFault> faults)
     {
         void Fault(string message) => faults.Add(new ContentFault(svgFile, message, false));
@@ -25,13 +28,14 @@ public static class LevelArtChecks
                 Fault($"region '{region.Name}' is too thin to scrub: its largest inscribed circle is {2 * radius:F0} units across, expected at least {2 * MinInscribedRadius:F0}");
         }
 
+        var ink = InkCoverage(art);
         for (int i = 0; i < art.Regions.Count; i++)
             for (int k = i + 1; k < art.Regions.Count; k++)
             {
                 var (a, b) = (art.Regions[i], art.Regions[k]);
-                var (shared, smaller) = Overlap(a, b, art);
+                var (shared, smaller, where) = Overlap(a, b, art, ink);
                 if (smaller > 0 && shared > OverlapTolerance * smaller)
-                    Fault($"regions '{a.Name}' and '{b.Name}' overlap ({100f * shared / smaller:F0}% of the smaller); the outer one should cut a hole");
+                    Fault($"regions '{a.Name}' and '{b.Name}' overlap ({100f * shared / smaller:F1}% of the smaller, around {where.X:F0},{where.Y:F0} to {where.XMax:F0},{where.YMax:F0}); the outer one should cut a hole for the inner one");
             }
 
         var canvas = art.Canvas;
@@ -74,19 +78,53 @@ public static class LevelArtChecks
         return best;
     }
 
-    private static (int Shared, int Smaller) Overlap(RegionArt a, RegionArt b, LevelArt art)
+    /// <summary>The strokes' alpha over the whole canvas (the most of any stroke per pixel), with its width.</summary>
+    private static (byte[] Alpha, int Width) InkCoverage(LevelArt art)
+    {
+        int w = Math.Max(1, (int)MathF.Ceiling(art.Canvas.Width * art.Scale - 0.001f));
+        int h = Math.Max(1, (int)MathF.Ceiling(art.Canvas.Height * art.Scale - 0.001f));
+        var alpha = new byte[w * h];
+        foreach (var s in art.Strokes.Where(s => !s.Bounds.IsEmpty))
+        {
+            var (ox, oy) = Offset(s.Bounds, art);
+            for (int y = 0; y < s.Texture.Height; y++)
+                for (int x = 0; x < s.Texture.Width; x++)
+                {
+                    int cx = ox + x, cy = oy + y;
+                    if (cx < 0 || cy < 0 || cx >= w || cy >= h) continue;
+                    ref var v = ref alpha[cy * w + cx];
+                    v = Math.Max(v, s.Texture.GetPixel(x, y).A);
+                }
+        }
+        return (alpha, w);
+    }
+
+    /// <summary>A crop's top-left in canvas pixels (crops are whole pixels on the canvas grid).</summary>
+    private static (int X, int Y) Offset(SvgRect bounds, LevelArt art) =>
+        ((int)MathF.Round((bounds.X - art.Canvas.X) * art.Scale), (int)MathF.Round((bounds.Y - art.Canvas.Y) * art.Scale));
+
+    private static (int Shared, int Smaller, SvgRect Where) Overlap(RegionArt a, RegionArt b, LevelArt art, (byte[] Alpha, int Width) ink)
     {
         int CountInside(RegionArt r) => r.Shape.Pixels.Count(p => p.A >= 128);
         int smaller = Math.Min(CountInside(a), CountInside(b));
-        // Both crops are pixel-aligned on the same canvas grid, so their offsets are whole pixels.
-        int ax = (int)MathF.Round((a.Bounds.X - art.Canvas.X) * art.Scale), ay = (int)MathF.Round((a.Bounds.Y - art.Canvas.Y) * art.Scale);
-        int bx = (int)MathF.Round((b.Bounds.X - art.Canvas.X) * art.Scale), by = (int)MathF.Round((b.Bounds.Y - art.Canvas.Y) * art.Scale);
+        var (ax, ay) = Offset(a.Bounds, art);
+        var (bx, by) = Offset(b.Bounds, art);
         int x0 = Math.Max(ax, bx), y0 = Math.Max(ay, by);
         int x1 = Math.Min(ax + a.Shape.Width, bx + b.Shape.Width), y1 = Math.Min(ay + a.Shape.Height, by + b.Shape.Height);
-        int shared = 0;
+        int shared = 0, minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
         for (int y = y0; y < y1; y++)
             for (int x = x0; x < x1; x++)
-                if (a.Shape.GetPixel(x - ax, y - ay).A >= 128 && b.Shape.GetPixel(x - bx, y - by).A >= 128) shared++;
-        return (shared, smaller);
+            {
+                // Neighbours that meet share anti-aliased border pixels whose coverages add up to
+                // about one; only coverage well beyond that is paint laid twice.
+                if (a.Shape.GetPixel(x - ax, y - ay).A + b.Shape.GetPixel(x - bx, y - by).A < SharedCoverage) continue;
+                // Under solid ink an overlap never shows.
+                if (ink.Alpha[y * ink.Width + x] >= HiddenByInk) continue;
+                shared++;
+                (minX, minY, maxX, maxY) = (Math.Min(minX, x), Math.Min(minY, y), Math.Max(maxX, x), Math.Max(maxY, y));
+            }
+        var where = shared == 0 ? SvgRect.Empty : new SvgRect(
+            art.Canvas.X + minX / art.Scale, art.Canvas.Y + minY / art.Scale, (maxX - minX + 1) / art.Scale, (maxY - minY + 1) / art.Scale);
+        return (shared, smaller, where);
     }
 }

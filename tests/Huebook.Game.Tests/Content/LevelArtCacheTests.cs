@@ -69,6 +69,13 @@ public sealed class LevelArtCacheTests
         var sparse = new LevelArtLoader(new LevelArtOptions { PointSpacing = 40 }, cache);
         Assert.Equal(10, sparse.LoadLevel(levels, 1).Strokes[0].Points.Count);
         Assert.Equal(1, sparse.RasterizedCount);
+
+        // Half the pixels per unit: textures halve, positions stay in SVG units.
+        var half = new LevelArtLoader(new LevelArtOptions { Scale = 0.5f }, cache).LoadLevel(levels, 1);
+        var square = half.Regions[0];
+        Assert.Equal(new SvgRect(98, 98, 304, 304), square.Bounds);
+        Assert.Equal((152, 152), (square.Shape.Width, square.Shape.Height));
+        Assert.Equal(0.5f, half.Scale);
     }
 
     private static byte[] Flip(byte[] bytes, int at)
