@@ -64,10 +64,30 @@ public static partial class ContentCheck
         {
             var svg = SvgSource.Load(svgPath);
             PenArtLoader.CheckLayers(svg, file, faults);
+            if (faults.Any(f => f.BlocksLoading)) return faults;
+            CheckPenPixels(PenArtLoader.Load(svgPath, 0, "", 0), file, faults);
         }
         catch (ContentFormatException ex) { faults.Add(new(file, ex.Fault)); }
         catch (IOException ex) { faults.Add(new(file, $"cannot be read: {ex.Message}")); }
         return faults;
+    }
+
+    /// <summary>The tint layer must be grey (a tint multiplies it) and the pen must reach its nib tip.</summary>
+    private static void CheckPenPixels(PenArt pen, string file, List<ContentFault> faults)
+    {
+        var coloured = pen.Tint.Pixels.Count(p => p.A > 32 && (Math.Abs(p.R - p.G) > 8 || Math.Abs(p.G - p.B) > 8));
+        if (coloured > 0)
+            faults.Add(new(file, $"the tint group has {coloured} coloured pixels; draw it white with grey shading so the paint colour can tint it", false));
+
+        var tip = pen.PivotPixels;
+        int radius = Math.Max(1, (int)MathF.Ceiling(4 * pen.Scale));
+        bool reached = false;
+        foreach (var layer in new[] { pen.Body, pen.Tint, pen.Outline })
+            for (int y = (int)tip.Y - radius; y <= (int)tip.Y + radius && !reached; y++)
+                for (int x = (int)tip.X - radius; x <= (int)tip.X + radius && !reached; x++)
+                    reached = x >= 0 && y >= 0 && x < layer.Width && y < layer.Height && layer.GetPixel(x, y).A > 64;
+        if (!reached)
+            faults.Add(new(file, $"nothing is drawn at the nib tip ({PenArt.NibTip.X}, {PenArt.NibTip.Y}), where the pen touches the paper", false));
     }
 
     private static LevelDefinition? CheckLevel(string svgPath, string jsonPath, float pointSpacing, List<ContentFault> faults)

@@ -55,14 +55,22 @@ public sealed class ContentCheckTests
         Assert.Empty(art.Strokes.Single(s => s.Name == "two-parts").Points.Skip(1));
     }
 
-    [Fact]
-    public void A_pen_without_its_tint_group_is_named()
+    [Theory]
+    [InlineData("pen-without-tint.svg", "has no <g id=\"tint\"> group")]
+    [InlineData("pen-coloured-tint.svg", "the tint group has")]
+    [InlineData("pen-short-of-tip.svg", "nothing is drawn at the nib tip (100, 790)")]
+    public void A_broken_pen_is_named_with_its_fault(string file, string fragment)
     {
-        var faults = ContentCheck.CheckPen(FixturePaths.Broken("pen-without-tint.svg"));
-        var fault = Assert.Single(faults);
-        Assert.Equal("pen-without-tint.svg", fault.FileName);
-        Assert.Contains("no <g id=\"tint\"> group", fault.Message, StringComparison.Ordinal);
-        Assert.Throws<ContentFormatException>(() => PenArtLoader.Load(FixturePaths.Broken("pen-without-tint.svg"), 0, "x", 0));
+        var fault = Assert.Single(ContentCheck.CheckPen(FixturePaths.Broken(file)));
+        Assert.Equal(file, fault.FileName);
+        Assert.Contains(fragment, fault.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_pen_without_its_tint_group_does_not_load()
+    {
+        var ex = Assert.Throws<ContentFormatException>(() => PenArtLoader.Load(FixturePaths.Broken("pen-without-tint.svg"), 0, "x", 0));
+        Assert.Contains("pen-without-tint.svg: has no <g id=\"tint\"> group", ex.Message, StringComparison.Ordinal);
     }
 
     [Fact]
