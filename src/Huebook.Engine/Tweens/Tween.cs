@@ -260,7 +260,7 @@ public abstract class Tween
     {
         if (_killed) return;
         _killed = true;
-        if (fireCallback) Fire(KillCallback, "OnKill");
+        if (fireCallback && !TargetDestroyed) Invoke(KillCallback, "OnKill");
     }
 
     /// <summary>Reads start values and resolves the duration of a speed-based tween.</summary>
@@ -316,6 +316,12 @@ public abstract class Tween
     {
         if (callback is null || _killed) return;
         if (TargetDestroyed) { KillQuietly(); return; }
+        Invoke(callback, name);
+    }
+
+    private void Invoke(Action? callback, string name)
+    {
+        if (callback is null) return;
         try { callback(); }
         catch (Exception ex) { Manager.Log.Error($"tween {name} callback threw ({Describe()})", ex); }
     }
