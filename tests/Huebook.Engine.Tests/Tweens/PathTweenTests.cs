@@ -84,4 +84,39 @@ public class PathTweenTests
         Assert.Equal(Vector3.Zero, pos.Value);
         AssertNear(new Vector3(2f, 0.5f, 0f), twice.Value);
     }
+
+    [Fact]
+    public void A_path_paused_from_its_own_update_resumes_from_the_same_point_with_play()
+    {
+        // The pen's trace: a lift seen inside the path's update pauses it; a later touch plays it on.
+        var rig = new TweenRig();
+        var pos = new Box<Vector3>(Vector3.Zero);
+        bool fingerUp = false;
+        var path = rig.Record(rig.Tweens.ToPath(() => pos.Value, p => pos.Value = p, Corner, 1f).SetSpeedBased().SetEase(Ease.Linear), "p");
+        path.OnUpdate(() =>
+        {
+            rig.Events.Add("p:update");
+            if (fingerUp) path.Pause();
+        });
+
+        rig.Step(0.5f, 2);
+        fingerUp = true;
+        rig.Step(0.5f);
+        AssertNear(new Vector3(1.5f, 0f, 0f), pos.Value);
+        Assert.Equal(new[] { "p:start", "p:play", "p:update", "p:update", "p:update", "p:pause" }, rig.Take());
+
+        pos.Value = new Vector3(9f, 9f, 0f); // the rest move took the pen aside
+        rig.Step(0.5f, 3);
+        Assert.Empty(rig.Take());
+
+        fingerUp = false;
+        path.Play();
+        Assert.Equal(new[] { "p:play" }, rig.Take());
+        rig.Step(0.5f);
+        AssertNear(new Vector3(2f, 0f, 0f), pos.Value);
+        Assert.False(path.IsComplete());
+        rig.Step(0.5f, 10);
+        Assert.Equal(1, rig.Events.Count(e => e == "p:complete"));
+        Assert.DoesNotContain("p:start", rig.Events);
+    }
 }
