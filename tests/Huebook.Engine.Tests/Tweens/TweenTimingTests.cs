@@ -116,6 +116,22 @@ public class TweenTimingTests
     }
 
     [Fact]
+    public void A_speed_based_incremental_rotation_keeps_turning_the_same_way()
+    {
+        // The stroke markers' spin: -45° per loop at 90°/s, forever.
+        var rig = new TweenRig();
+        var angles = new Box<Vector3>(Vector3.Zero);
+        var spin = rig.Tweens.ToEuler(() => angles.Value, v => angles.Value = v, new Vector3(0f, 0f, -45f), 90f)
+            .SetSpeedBased().SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
+
+        rig.Step(0.25f, 7); // 1.75 s: three and a half loops
+
+        Assert.Equal(0.5f, spin.Duration, 5);
+        Assert.Equal(3, spin.CompletedLoops);
+        Assert.Equal(-157.5f, angles.Value.Z, 3);
+    }
+
+    [Fact]
     public void A_quaternion_rotation_is_turned_through_euler_angles()
     {
         var rig = new TweenRig();
