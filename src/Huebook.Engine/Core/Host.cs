@@ -42,6 +42,18 @@ public sealed class Host
     public Application Application { get; }
     public IRenderBackend? Renderer { get; set; }
 
+    /// <summary>The persistent key-value store (in memory unless a backend gives a real one).</summary>
+    public Storage.IPreferenceStore Preferences { get; set; } = new Storage.InMemoryPreferenceStore();
+
+    /// <summary>Seedable random numbers for everything the game draws.</summary>
+    public IRandomSource Random { get; set; } = new SeededRandomSource(1);
+
+    /// <summary>Real dates, for the few rules that need them.</summary>
+    public IUtcClock Clock { get; set; } = SystemUtcClock.Instance;
+
+    /// <summary>Data assets by resource path, from the content folder.</summary>
+    public Assets.AssetDatabase Assets { get; set; } = new(Huebook.Engine.Assets.AssetDatabase.DefaultContentRoot);
+
     /// <summary>Named services the game or backends attach (tweens, audio, painting…).</summary>
     public IReadOnlyList<IFrameSystem> Systems => _systems;
 
@@ -54,6 +66,35 @@ public sealed class Host
     }
 
     internal int NextInstanceId() => ++_nextInstanceId;
+
+    private readonly List<Task> _background = new();
+
+    /// <summary>
+    /// Registers work running off the game thread whose result will be posted back. Headless
+    /// runs wait for it before each frame, so a run's frames do not depend on how fast the
+    /// machine rasterises; the window never waits.
+    /// </summary>
+    public void TrackBackground(Task work)
+    {
+        lock (_background) _background.Add(work);
+    }
+
+    /// <summary>Blocks until tracked background work has finished (or the time-out passed).</summary>
+    public void WaitForBackground(TimeSpan timeout)
+    {
+        Task[] pending;
+        lock (_background)
+        {
+            _background.RemoveAll(static t => t.IsCompleted);
+            if (_background.Count == 0) return;
+            pending = _background.ToArray();
+        }
+        try { Task.WaitAll(pending, timeout); }
+        catch (AggregateException) { /* failures are reported through their own completions */ }
+    }
+
+    /// <summary>How long a headless frame waits for background work before going on.</summary>
+    public TimeSpan HeadlessBackgroundTimeout { get; set; } = TimeSpan.FromSeconds(30);
 
     /// <summary>Runs <paramref name="action"/> on the game thread at the start of the next frame. Thread-safe.</summary>
     public void Post(Action action) => _mainThread.Enqueue(action);
@@ -137,7 +178,13 @@ public sealed class Host
     /// <summary>Runs <paramref name="frames"/> headless frames of exactly 1/60 s.</summary>
     public void RunFrames(int frames)
     {
-        for (int i = 0; i < frames; i++) Frame(HeadlessFrameSeconds);
+        for (int i = 0; i < frames; i++) HeadlessFrame();
+    }
+
+    private void HeadlessFrame()
+    {
+        WaitForBackground(HeadlessBackgroundTimeout);
+        Frame(HeadlessFrameSeconds);
     }
 
     /// <summary>Runs headless frames until <paramref name="seconds"/> of unscaled time have passed.</summary>
@@ -154,7 +201,7 @@ public sealed class Host
         for (int i = 0; i < frames; i++)
         {
             if (condition()) return true;
-            Frame(HeadlessFrameSeconds);
+            HeadlessFrame();
         }
         return condition();
     }
