@@ -180,7 +180,7 @@ public sealed class GamePlayManager : Component
     {
         if (fxDoneStep is not null) fxDoneStep.Transform.Position = position;
         currentTextSprite = textIcons.Count == 0 ? null : textIcons[Host.Random.Range(0, textIcons.Count)];
-        if (currentTextSprite is not null) fxText?.SetSheetSprite(0, currentTextSprite);
+        if (currentTextSprite is not null) fxText?.TextureSheet.SetSprite(0, currentTextSprite);
         fxDoneStep?.Play();
         AudioManager.Instance?.Play("DoneLine");
     }
