@@ -119,11 +119,29 @@ public sealed class ChannelCounter
         OutsideRange?.Invoke(this);
     }
 
-    internal static long CountPainted(Color32[] pixels, byte[] inside, int shift, byte threshold, bool useVectors)
+    /// <summary>Painted pixels inside the mask within <paramref name="rect"/>: what a stamp of that
+    /// footprint would have to count were the count not folded into the stamp itself.</summary>
+    internal long CountIn(RectInt rect)
     {
-        var words = MemoryMarshal.Cast<Color32, uint>(pixels.AsSpan());
+        var texture = Surface.Texture;
+        rect = rect.Intersect(new RectInt(0, 0, texture.Width, texture.Height));
+        var words = MemoryMarshal.Cast<Color32, uint>(texture.Pixels.AsSpan());
+        long count = 0;
+        for (int y = rect.Y; y < rect.YMax; y++)
+        {
+            int start = y * texture.Width + rect.X;
+            count += CountPainted(words.Slice(start, rect.Width), _inside.Data.AsSpan(start, rect.Width), Shift, Threshold, Surface.UseVectors);
+        }
+        return count;
+    }
+
+    private static long CountPainted(Color32[] pixels, byte[] inside, int shift, byte threshold, bool useVectors) =>
+        CountPainted(MemoryMarshal.Cast<Color32, uint>(pixels.AsSpan()), inside, shift, threshold, useVectors);
+
+    private static long CountPainted(ReadOnlySpan<uint> words, ReadOnlySpan<byte> inside, int shift, byte threshold, bool useVectors)
+    {
         ref uint p0 = ref MemoryMarshal.GetReference(words);
-        ref byte m0 = ref MemoryMarshal.GetArrayDataReference(inside);
+        ref byte m0 = ref MemoryMarshal.GetReference(inside);
         int n = words.Length, i = 0;
         long count = 0;
         if (useVectors && Vector256.IsHardwareAccelerated)
