@@ -95,7 +95,7 @@ public sealed class FrameRenderer
             if ((culling & (1 << r.SceneObject.Layer)) == 0) continue;
             try
             {
-                if (r.MaskInteraction == SpriteMaskInteraction.None) { r.Draw(plain); continue; }
+                if (r.MaskInteraction == SpriteMaskInteraction.None || !r.CanBeMasked) { r.Draw(plain); continue; }
                 for (int m = 0; m < masks; m++)
                 {
                     ref var mask = ref _masks[m];
