@@ -3,8 +3,9 @@ namespace Huebook.Engine.Audio;
 /// <summary>
 /// The voices a backend has handed out, by number. Numbers of destroyed voices are reused;
 /// a lookup of a number that is not live gives false, so stale calls fall through harmlessly.
+/// Backends keep their per-voice state in one.
 /// </summary>
-internal sealed class VoiceTable<TVoice> where TVoice : class
+public sealed class VoiceTable<TVoice> where TVoice : class
 {
     private readonly List<TVoice?> _voices = new();
     private readonly Stack<int> _free = new();
