@@ -42,6 +42,15 @@ public sealed class Host
     public Application Application { get; }
     public IRenderBackend? Renderer { get; set; }
 
+    /// <summary>The persistent key-value store (in memory unless a backend gives a real one).</summary>
+    public Storage.IPreferenceStore Preferences { get; set; } = new Storage.InMemoryPreferenceStore();
+
+    /// <summary>Seedable random numbers for everything the game draws.</summary>
+    public IRandomSource Random { get; set; } = new SeededRandomSource(1);
+
+    /// <summary>Real dates, for the few rules that need them.</summary>
+    public IUtcClock Clock { get; set; } = SystemUtcClock.Instance;
+
     /// <summary>Data assets by resource path, from the content folder.</summary>
     public Assets.AssetDatabase Assets { get; set; } = new(Huebook.Engine.Assets.AssetDatabase.DefaultContentRoot);
 

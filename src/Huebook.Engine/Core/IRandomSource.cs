@@ -1,4 +1,4 @@
-namespace Huebook.Engine.Core;
+namespace Huebook.Engine;
 
 /// <summary>
 /// The host's random numbers, with the ranges games are written against: an int range that

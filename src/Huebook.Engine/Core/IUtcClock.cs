@@ -1,4 +1,4 @@
-namespace Huebook.Engine.Core;
+namespace Huebook.Engine;
 
 /// <summary>
 /// The calendar time in UTC, for the few places that need a date (timestamps on files moved

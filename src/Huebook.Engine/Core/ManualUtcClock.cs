@@ -1,4 +1,4 @@
-namespace Huebook.Engine.Core;
+namespace Huebook.Engine;
 
 /// <summary>A clock that tests set and move by hand.</summary>
 public sealed class ManualUtcClock : IUtcClock

@@ -1,4 +1,4 @@
-namespace Huebook.Engine.Core;
+namespace Huebook.Engine;
 
 /// <summary>
 /// A seedable random source (xoshiro128** seeded through SplitMix64). The generator is our

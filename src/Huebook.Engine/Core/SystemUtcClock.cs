@@ -1,4 +1,4 @@
-namespace Huebook.Engine.Core;
+namespace Huebook.Engine;
 
 /// <summary>The machine's clock: the one place in the engine that reads the wall clock.</summary>
 public sealed class SystemUtcClock : IUtcClock

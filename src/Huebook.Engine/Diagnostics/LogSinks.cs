@@ -1,5 +1,5 @@
 using System.Globalization;
-using Huebook.Engine.Core;
+using Huebook.Engine;
 
 namespace Huebook.Engine.Diagnostics;
 

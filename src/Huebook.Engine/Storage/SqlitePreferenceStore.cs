@@ -1,5 +1,5 @@
 using System.Globalization;
-using Huebook.Engine.Core;
+using Huebook.Engine;
 using Huebook.Engine.Diagnostics;
 using Microsoft.Data.Sqlite;
 

@@ -1,4 +1,4 @@
-using Huebook.Engine.Core;
+using Huebook.Engine;
 using Xunit;
 
 namespace Huebook.Engine.Tests.Core;

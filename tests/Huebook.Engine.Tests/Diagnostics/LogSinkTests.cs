@@ -1,4 +1,4 @@
-using Huebook.Engine.Core;
+using Huebook.Engine;
 using Huebook.Engine.Diagnostics;
 using Huebook.Engine.Tests.Storage;
 using Xunit;

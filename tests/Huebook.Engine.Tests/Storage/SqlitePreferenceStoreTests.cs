@@ -1,4 +1,4 @@
-using Huebook.Engine.Core;
+using Huebook.Engine;
 using Huebook.Engine.Diagnostics;
 using Huebook.Engine.Storage;
 using Microsoft.Data.Sqlite;

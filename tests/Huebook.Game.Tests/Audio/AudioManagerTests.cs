@@ -1,6 +1,5 @@
 using Huebook.Engine;
 using Huebook.Engine.Audio;
-using Huebook.Engine.Core;
 using Huebook.Engine.Diagnostics;
 using Huebook.Game.Scripts.Managers;
 using Xunit;

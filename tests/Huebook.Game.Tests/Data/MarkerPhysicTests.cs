@@ -37,7 +37,7 @@ public sealed class MarkerPhysicTests
     {
         public Transform Target = null!;
         private bool _moved;
-        protected internal override void Update()
+        protected override void Update()
         {
             if (_moved) return;
             _moved = true;

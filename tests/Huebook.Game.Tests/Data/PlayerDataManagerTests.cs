@@ -20,7 +20,7 @@ public sealed class PlayerDataManagerTests
         {
             var log = new Log();
             log.AddSink(Capture);
-            Host = new Host(log) { Preferences = Prefs, Random = new SeededRandomSource(seed) };
+            Host = new Host(log) { Preferences = Prefs, Random = new SeededRandomSource((ulong)seed) };
             var levelDb = new LevelDatabase { levelNormals = Enumerable.Range(1, levels).Select(i => new Level { id = i, name = $"L{i}" }).ToList() };
             var conditions = penConditions ?? new[] { 0, 2, 4, 7, 10, 14, 19, 25 };
             var shopDb = new ShopDatabase { penlist = conditions.Select((c, i) => new ItemData { id = i, condition = c }).ToList() };

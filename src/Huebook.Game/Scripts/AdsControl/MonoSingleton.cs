@@ -32,7 +32,7 @@ public abstract class MonoSingleton<T> : Component where T : MonoSingleton<T>, n
     /// <summary>True when an instance exists, without making one.</summary>
     public static bool HasInstance => instance is { IsAlive: true };
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (instance is not { IsAlive: true })
         {
@@ -45,7 +45,7 @@ public abstract class MonoSingleton<T> : Component where T : MonoSingleton<T>, n
         }
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (instance == this) instance = null;
     }

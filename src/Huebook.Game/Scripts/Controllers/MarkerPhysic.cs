@@ -36,7 +36,7 @@ public sealed class MarkerPhysic : Component
         force += f;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _defaultRotation = EulerAngles3.Normalize(Transform.EulerAngles.Z);
         forward = Transform.TransformDirection(Vector3.UnitY);
@@ -46,7 +46,7 @@ public sealed class MarkerPhysic : Component
         movePoint = anchor + Xy(Transform.Position);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_stopCalculation) return;
         float dt = Time.DeltaTime;

@@ -8,6 +8,6 @@ public sealed class GameEventListener : Component
     public GameEvent? Event;
     public Action? Response;
 
-    protected internal override void OnEnable() => Event?.RegisterListener(this);
-    protected internal override void OnDisable() => Event?.UnRegisterListener(this);
+    protected override void OnEnable() => Event?.RegisterListener(this);
+    protected override void OnDisable() => Event?.UnRegisterListener(this);
 }

@@ -39,18 +39,18 @@ public sealed class PlayerDataManager : Component
 
     private IPreferenceStore Prefs => Host.Preferences;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Instance = this;
         Host.Scenes.DontDestroyOnLoad(SceneObject);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var assets = Host.Assets;
         levelDB = assets.Load<LevelDatabase>("Database/LevelDB") ?? new LevelDatabase();
