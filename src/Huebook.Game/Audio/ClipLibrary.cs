@@ -15,7 +15,7 @@ namespace Huebook.Game.Audio;
 public sealed class ClipLibrary
 {
     /// <summary>Raise whenever any sound or track changes, so caches of the old sounds are left behind.</summary>
-    public const int SynthesisVersion = 1;
+    public const int SynthesisVersion = 2;
 
     private const string CachePrefix = "sounds-";
 

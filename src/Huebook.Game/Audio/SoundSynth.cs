@@ -12,7 +12,8 @@ public static class SoundSynth
     public const int SampleRate = 44100;
 
     private const double EffectPeak = 0.7;
-    private const double LoopPeak = 0.5;
+    // The manager plays its loops at the source's full volume, so they are made at the level they are heard.
+    private const double LoopPeak = 0.3;
 
     public static AudioClip Build(string name) => name switch
     {

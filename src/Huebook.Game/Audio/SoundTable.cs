@@ -18,8 +18,9 @@ public static class SoundTable
     [
         Entry(clips, ClipNames.StartLevel, volume: 0.8f),
         Entry(clips, ClipNames.DoneLine, volume: 0.7f, volumeVariance: 0.1f, pitchVariance: 0.04f),
-        Entry(clips, ClipNames.LineLoop, volume: 0.35f, loop: true),
-        Entry(clips, ClipNames.PaintLoop, volume: 0.4f, loop: true),
+        // The loops play at full source volume (they take no spread), so their level is in the clip.
+        Entry(clips, ClipNames.LineLoop, volume: 1f, loop: true),
+        Entry(clips, ClipNames.PaintLoop, volume: 1f, loop: true),
         Entry(clips, ClipNames.StepDone, volume: 0.8f),
         Entry(clips, ClipNames.SelectColor, volume: 0.7f, volumeVariance: 0.1f, pitchVariance: 0.1f),
         Entry(clips, ClipNames.Button, volume: 0.6f, volumeVariance: 0.2f, pitchVariance: 0.1f),
