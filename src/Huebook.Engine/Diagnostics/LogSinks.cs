@@ -1,3 +1,6 @@
+using System.Globalization;
+using Huebook.Engine;
+
 namespace Huebook.Engine.Diagnostics;
 
 /// <summary>Writes lines to standard error, so standard output stays free for machine-read results.</summary>
@@ -8,7 +11,7 @@ public sealed class ConsoleLogSink : ILogSink
     public void Write(in LogEntry entry)
     {
         if (entry.Level < MinLevel) return;
-        Console.Error.WriteLine($"[{entry.GameTime,8:F2}] {Tag(entry.Level)} {entry.Message}");
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"[{entry.GameTime,8:F2}] {Tag(entry.Level)} {entry.Message}"));
     }
 
     internal static string Tag(LogLevel level) => level switch
@@ -26,10 +29,12 @@ public sealed class ConsoleLogSink : ILogSink
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly StreamWriter _writer;
+    private readonly IUtcClock _clock;
 
-    public FileLogSink(string path)
+    public FileLogSink(string path, IUtcClock? clock = null)
     {
         Path = path;
+        _clock = clock ?? SystemUtcClock.Instance;
         var dir = System.IO.Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         if (File.Exists(path))
@@ -42,8 +47,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public string Path { get; }
 
+    // Invariant formatting: the file reads the same on every machine.
     public void Write(in LogEntry entry) =>
-        _writer.WriteLine($"{DateTime.UtcNow:O} [{entry.GameTime:F2}] {ConsoleLogSink.Tag(entry.Level)} {entry.Message}");
+        _writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{_clock.UtcNow:O} [{entry.GameTime:F2}] {ConsoleLogSink.Tag(entry.Level)} {entry.Message}"));
 
     public void Dispose() => _writer.Dispose();
 }

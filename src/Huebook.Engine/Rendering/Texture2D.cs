@@ -9,9 +9,9 @@ namespace Huebook.Engine.Rendering;
 /// rectangle that has gathered since its last upload, and <see cref="Version"/> tells it
 /// whether anything changed at all.
 /// </summary>
-public sealed class Texture2D
+public sealed class Texture2D : ITexture
 {
-    private static int s_nextId;
+    internal static int s_nextId;
     private RectInt _dirty;
 
     public Texture2D(int width, int height, string name = "")

@@ -1,0 +1,84 @@
+namespace Huebook.Engine.Assets;
+
+public enum AsyncOperationStatus { None, Succeeded, Failed }
+
+/// <summary>
+/// The result of an asynchronous instantiation: completed later on the game thread with a
+/// status, the instance (on success) or the error (on failure).
+/// </summary>
+public sealed class AsyncOperationHandle<T> : IAsyncWait where T : class
+{
+    private Action<AsyncOperationHandle<T>>? _completed;
+
+    public AsyncOperationStatus Status { get; private set; }
+    public T? Result { get; private set; }
+    public Exception? OperationException { get; private set; }
+    public bool IsDone => Status != AsyncOperationStatus.None;
+
+    /// <summary>Called on the game thread when done; added after completion, it runs at once.</summary>
+    public event Action<AsyncOperationHandle<T>> Completed
+    {
+        add { if (IsDone) value(this); else _completed += value; }
+        remove => _completed -= value;
+    }
+
+    internal void Succeed(T result) { Result = result; Status = AsyncOperationStatus.Succeeded; _completed?.Invoke(this); }
+    internal void Fail(Exception error) { OperationException = error; Status = AsyncOperationStatus.Failed; _completed?.Invoke(this); }
+}
+
+/// <summary>
+/// A reference to an object template that is instantiated asynchronously under a parent and
+/// released (destroyed) later. A template that fails completes with a failure status and its
+/// error; nothing is thrown into the frame.
+/// </summary>
+public sealed class AssetReference(ObjectTemplate template)
+{
+    private Task? _prepared;
+
+    public ObjectTemplate Template { get; } = template;
+    public string Name => Template.Name;
+
+    public AsyncOperationHandle<SceneObject> InstantiateAsync(Host host, Transform? parent)
+    {
+        var handle = new AsyncOperationHandle<SceneObject>();
+        _prepared ??= Task.Run(() => Template.PrepareAsync(CancellationToken.None));
+        var arrival = _prepared.ContinueWith(t => host.Post(() => Complete(host, parent, handle, t)), TaskScheduler.Default);
+        host.TrackBackground(arrival);
+        return handle;
+    }
+
+    private void Complete(Host host, Transform? parent, AsyncOperationHandle<SceneObject> handle, Task prepared)
+    {
+        Exception? error = prepared.Exception?.GetBaseException();
+        if (prepared.IsCanceled) error = new OperationCanceledException($"template '{Name}' was cancelled");
+        if (error is null && parent is not null && !parent.IsAlive)
+            error = new InvalidOperationException($"the parent of template '{Name}' was destroyed before it arrived");
+        if (error is null)
+        {
+            SceneObject? root = null;
+            try
+            {
+                using (host.Building.Begin()) root = Template.Build(host, parent);
+            }
+            catch (Exception ex) { error = ex; }
+            if (root is not null)
+            {
+                try { handle.Succeed(root); }
+                catch (Exception ex) { host.Log.Error($"completion of template '{Name}' threw", ex); }
+                return;
+            }
+        }
+        error ??= new InvalidOperationException($"template '{Name}' built nothing");
+        // Let a failed preparation be tried again by the next request.
+        if (prepared.IsFaulted || prepared.IsCanceled) _prepared = null;
+        host.Log.Error($"template '{Name}' failed to instantiate", error);
+        try { handle.Fail(error); }
+        catch (Exception ex) { host.Log.Error($"completion of template '{Name}' threw", ex); }
+    }
+
+    /// <summary>Destroys an instance this reference made.</summary>
+    public static void ReleaseInstance(SceneObject? instance)
+    {
+        if (instance is { IsAlive: true }) SceneObject.Destroy(instance);
+    }
+}

@@ -1,0 +1,35 @@
+using Huebook.Engine.Platform;
+
+namespace Huebook.Engine;
+
+/// <summary>Focus, quit, URLs and the identifier, answered through the platform services.</summary>
+public sealed class Application
+{
+    private readonly Host _host;
+
+    internal Application(Host host) => _host = host;
+
+    public IPlatformServices Platform { get; set; } = new HeadlessPlatformServices();
+
+    public string Identifier => Platform.ApplicationIdentifier;
+    public bool IsFocused { get; internal set; } = true;
+    public bool IsQuitting { get; private set; }
+
+    public int TargetFrameRate
+    {
+        get => _host.Time.TargetFrameRate;
+        set => _host.Time.TargetFrameRate = value;
+    }
+
+    public void OpenUrl(string url)
+    {
+        _host.Log.Info($"open url {url}");
+        Platform.OpenUrl(url);
+    }
+
+    public void Quit()
+    {
+        IsQuitting = true;
+        Platform.Quit();
+    }
+}

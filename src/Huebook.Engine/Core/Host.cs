@@ -1,0 +1,277 @@
+using System.Collections.Concurrent;
+using Huebook.Engine.Diagnostics;
+using Huebook.Engine.Input;
+
+namespace Huebook.Engine;
+
+/// <summary>
+/// Runs the game: one thread, one frame loop, every engine service. The window and the
+/// headless runs drive the very same <see cref="Frame"/>; headless runs feed it exactly
+/// 1/60 s per frame and never wait for real time.
+/// </summary>
+public sealed class Host
+{
+    /// <summary>The frame length of headless runs.</summary>
+    public const double HeadlessFrameSeconds = 1.0 / 60.0;
+
+    private readonly ConcurrentQueue<Action> _mainThread = new();
+    private readonly List<SceneObject> _destroyQueue = new();
+    private readonly List<IFrameSystem> _systems = new();
+    private double _fixedAccumulator;
+    private int _nextInstanceId;
+
+    public Host(Log? log = null)
+    {
+        Log = log ?? new Log();
+        Log.Clock = () => Time.TimeSinceStart;
+        Components = new ComponentRegistry(this);
+        Building = new BuildScope(this);
+        Scenes = new SceneManager(this);
+        Routines = new RoutineRunner(this);
+        Application = new Application(this);
+    }
+
+    public Log Log { get; }
+    public Time Time { get; } = new();
+    public InputService Input { get; } = new();
+    public ScreenInfo Screen { get; } = new();
+    public SceneManager Scenes { get; }
+    public ComponentRegistry Components { get; }
+    public BuildScope Building { get; }
+    public RoutineRunner Routines { get; }
+    public Application Application { get; }
+    public IRenderBackend? Renderer { get; set; }
+
+    /// <summary>The persistent key-value store (in memory unless a backend gives a real one).</summary>
+    public Storage.IPreferenceStore Preferences { get; set; } = new Storage.InMemoryPreferenceStore();
+
+    /// <summary>Seedable random numbers for everything the game draws.</summary>
+    public IRandomSource Random { get; set; } = new SeededRandomSource(1);
+
+    /// <summary>Real dates, for the few rules that need them.</summary>
+    public IUtcClock Clock { get; set; } = SystemUtcClock.Instance;
+
+    /// <summary>Data assets by resource path, from the content folder.</summary>
+    public Assets.AssetDatabase Assets { get; set; } = new(Huebook.Engine.Assets.AssetDatabase.DefaultContentRoot);
+
+    /// <summary>Named services the game or backends attach (tweens, audio, painting…).</summary>
+    public IReadOnlyList<IFrameSystem> Systems => _systems;
+
+    public void AddSystem(IFrameSystem system) => _systems.Add(system);
+
+    public T? GetSystem<T>() where T : class, IFrameSystem
+    {
+        foreach (var s in _systems) if (s is T t) return t;
+        return null;
+    }
+
+    internal int NextInstanceId() => ++_nextInstanceId;
+
+    private readonly List<Task> _background = new();
+
+    /// <summary>
+    /// Registers work running off the game thread whose result will be posted back. Headless
+    /// runs wait for it before each frame, so a run's frames do not depend on how fast the
+    /// machine rasterises; the window never waits.
+    /// </summary>
+    public void TrackBackground(Task work)
+    {
+        lock (_background) _background.Add(work);
+    }
+
+    /// <summary>Blocks until tracked background work has finished (or the time-out passed).</summary>
+    public void WaitForBackground(TimeSpan timeout)
+    {
+        Task[] pending;
+        lock (_background)
+        {
+            _background.RemoveAll(static t => t.IsCompleted);
+            if (_background.Count == 0) return;
+            pending = _background.ToArray();
+        }
+        try { Task.WaitAll(pending, timeout); }
+        catch (AggregateException) { /* failures are reported through their own completions */ }
+    }
+
+    /// <summary>How long a headless frame waits for background work before going on.</summary>
+    public TimeSpan HeadlessBackgroundTimeout { get; set; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>Runs <paramref name="action"/> on the game thread at the start of the next frame. Thread-safe.</summary>
+    public void Post(Action action) => _mainThread.Enqueue(action);
+
+    public SceneObject CreateObject(string name, Transform? parent = null) =>
+        parent is null ? new SceneObject(this, name) : new SceneObject(name, parent);
+
+    /// <summary>Assembles a hierarchy with creation callbacks held until it is complete.</summary>
+    public T Build<T>(Func<T> build)
+    {
+        using (Building.Begin()) return build();
+    }
+
+    internal void QueueDestroy(SceneObject obj) => _destroyQueue.Add(obj);
+
+    /// <summary>
+    /// One frame, in this order:
+    /// 1. poll input (touches, pointer, back key, focus), then work posted to the game thread
+    ///    and scene loads in progress;
+    /// 2. start what is waiting to start, then as many fixed steps (FixedUpdate, then routines
+    ///    waiting for the fixed step) as the accumulated scaled time calls for;
+    /// 3. start what arrived since, the per-frame Update of components, then routines waiting
+    ///    for the next frame or for time, then frame systems (tweens and delayed calls), then
+    ///    LateUpdate;
+    /// 4. destroy what was destroyed "at the end of the frame"; render.
+    /// </summary>
+    public void Frame(double realDeltaSeconds)
+    {
+        var time = Time;
+        float unscaled = (float)Math.Max(0, realDeltaSeconds);
+        time.UnscaledDeltaTime = unscaled;
+        time.FrameDeltaTime = unscaled * time.TimeScale;
+        time.UnscaledTime += unscaled;
+        time.TimeSinceStart += time.FrameDeltaTime;
+        time.FrameCount++;
+
+        // 1
+        Input.Poll();
+        if (Input.FocusChanged is { } focus) SetFocus(focus);
+        while (_mainThread.TryDequeue(out var work)) Guard(work, "posted work");
+        Scenes.Update();
+
+        // 2
+        Components.CommitPending();
+        Components.RunPendingStarts();
+        _fixedAccumulator += Math.Min(unscaled, time.MaximumDeltaTime) * time.TimeScale;
+        while (_fixedAccumulator + 1e-9 >= time.FixedDeltaTime && time.FixedDeltaTime > 0)
+        {
+            _fixedAccumulator -= time.FixedDeltaTime;
+            time.FixedTime += time.FixedDeltaTime;
+            time.FixedStepCount++;
+            time.InFixedStep = true;
+            Input.BeginFixedStep();
+            Components.RunFixedUpdate();
+            Routines.AfterFixedStep();
+            Input.EndFixedStep();
+            time.InFixedStep = false;
+        }
+
+        // 3
+        Components.CommitPending();
+        Components.RunPendingStarts();
+        Components.RunUpdate();
+        Routines.UpdateFrame();
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            try { _systems[i].Update(this); }
+            catch (Exception ex) { Log.Error($"{_systems[i].GetType().Name} threw", ex); }
+        }
+        Components.RunLateUpdate();
+
+        // 4
+        FlushDestroyed();
+        if (Renderer is { } renderer)
+        {
+            try { renderer.Render(this); }
+            catch (Exception ex) { Log.Error("render failed", ex); }
+        }
+    }
+
+    /// <summary>Runs <paramref name="frames"/> headless frames of exactly 1/60 s.</summary>
+    public void RunFrames(int frames)
+    {
+        for (int i = 0; i < frames; i++) HeadlessFrame();
+    }
+
+    private void HeadlessFrame()
+    {
+        WaitForBackground(HeadlessBackgroundTimeout);
+        Frame(HeadlessFrameSeconds);
+    }
+
+    /// <summary>Runs headless frames until <paramref name="seconds"/> of unscaled time have passed.</summary>
+    public void Step(double seconds)
+    {
+        int frames = (int)Math.Ceiling(seconds / HeadlessFrameSeconds - 1e-6);
+        RunFrames(Math.Max(frames, 0));
+    }
+
+    /// <summary>Runs frames until the condition holds; false if it did not within the bound.</summary>
+    public bool RunUntil(Func<bool> condition, double maxSeconds)
+    {
+        int frames = (int)Math.Ceiling(maxSeconds / HeadlessFrameSeconds);
+        for (int i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            HeadlessFrame();
+        }
+        return condition();
+    }
+
+    public void SetFocus(bool focused)
+    {
+        if (Application.IsFocused == focused) return;
+        Application.IsFocused = focused;
+        Components.RunFocus(focused);
+    }
+
+    private void FlushDestroyed()
+    {
+        for (int i = 0; i < _destroyQueue.Count; i++)
+        {
+            var obj = _destroyQueue[i];
+            if (obj.IsAlive) obj.MarkDestroyed();
+        }
+        _destroyQueue.Clear();
+        Components.Compact();
+    }
+
+    private void Guard(Action action, string what)
+    {
+        try { action(); }
+        catch (Exception ex) { Log.Error($"{what} threw", ex); }
+    }
+
+    // ----- finding objects -----
+
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var scene in Scenes.LoadedScenes)
+            foreach (var root in scene.RootObjects)
+            {
+                var found = FindWithTag(root, tag);
+                if (found is not null) return found;
+            }
+        return null;
+    }
+
+    private static SceneObject? FindWithTag(SceneObject obj, string tag)
+    {
+        if (obj.ActiveInHierarchy && obj.Tag == tag) return obj;
+        foreach (var child in obj.Transform.Children)
+        {
+            var f = FindWithTag(child.SceneObject, tag);
+            if (f is not null) return f;
+        }
+        return null;
+    }
+
+    /// <summary>The first live component of type T on an active object, in hierarchy order.</summary>
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var scene in Scenes.LoadedScenes)
+            foreach (var root in scene.RootObjects)
+            {
+                var found = root.GetComponentInChildren<T>(includeInactive);
+                if (found is not null) return found;
+            }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var scene in Scenes.LoadedScenes)
+            foreach (var root in scene.RootObjects)
+                list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+        return list;
+    }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace Huebook.Engine.Input;
+
+/// <summary>
+/// Input written by a test or the autoplay: hold a finger at a point, move it, lift it, cancel
+/// it, press back. The state holds until changed, like a real finger.
+/// </summary>
+public sealed class ScriptedInputSource : IInputSource
+{
+    private readonly PointerTouchMapper _mapper = new();
+    private bool _held;
+    private bool _cancelNext;
+    private bool _backNext;
+    private bool? _focusNext;
+
+    public Vector2 Position { get; private set; }
+    public bool IsHeld => _held;
+
+    public void Press(Vector2 screenPosition) { Position = screenPosition; _held = true; }
+    public void MoveTo(Vector2 screenPosition) => Position = screenPosition;
+    public void Release() => _held = false;
+    public void Cancel() { _cancelNext = true; _held = false; }
+    public void PressBack() => _backNext = true;
+    public void SetFocus(bool focused) => _focusNext = focused;
+
+    public void Poll(InputFrame frame)
+    {
+        if (_cancelNext) { _mapper.Cancel(Position, frame); _cancelNext = false; }
+        else _mapper.Map(_held, Position, frame);
+        if (_backNext) { frame.BackPressed = true; _backNext = false; }
+        if (_focusNext is { } f) { frame.FocusChanged = f; _focusNext = null; }
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Huebook.Engine.Mathematics;
+
+namespace Huebook.Engine.Rendering;
+
+public enum DrawKind : byte
+{
+    /// <summary>Start drawing into <see cref="DrawCommand.Target"/> (null: the screen) and clear it to <see cref="DrawCommand.Color"/>.</summary>
+    BeginTarget,
+    /// <summary>A textured quad (or a flat one when the texture is null).</summary>
+    Quad,
+    /// <summary>A polyline of <see cref="DrawCommand.PointCount"/> points from the shared point buffer.</summary>
+    Line,
+    /// <summary>One line of text.</summary>
+    Text,
+}
+
+/// <summary>
+/// One draw, already projected into the target's pixels (origin top-left, y down) and in
+/// final order. Quads give four corners in the order top-left, top-right, bottom-right,
+/// bottom-left with texture coordinates from <see cref="Uv0"/> (top-left) to <see cref="Uv1"/>
+/// (bottom-right), row 0 of a texture being its top row.
+/// </summary>
+public struct DrawCommand
+{
+    public DrawKind Kind;
+    public ITexture? Texture;
+    public Color Color;
+    public Vector2 P0, P1, P2, P3;
+    public Vector2 Uv0, Uv1;
+
+    /// <summary>For masked quads: the mask texture, whose alpha limits where the quad shows.</summary>
+    public ITexture? Mask;
+
+    /// <summary>For masked quads: maps a target pixel to the mask's texture coordinates (0..1, v down).</summary>
+    public Matrix3x2 PixelToMaskUv;
+
+    /// <summary>For BeginTarget: the render texture, or null for the screen.</summary>
+    public RenderTexture? Target;
+
+    // Lines
+    public int PointStart, PointCount;
+    public float Width;
+
+    // Text: drawn with its top-left at P0 before rotation about P1 by Rotation degrees.
+    public string? Text;
+    public float FontSize;
+    public float Rotation;
+}
+
+/// <summary>
+/// The frame's draws, built by the engine's renderer and executed by a backend. Buffers are
+/// reused from frame to frame, so a steady frame allocates nothing.
+/// </summary>
+public sealed class DrawList
+{
+    private DrawCommand[] _commands = new DrawCommand[256];
+    private Vector2[] _points = new Vector2[256];
+
+    public int Count { get; private set; }
+    public int PointCount { get; private set; }
+    public ReadOnlySpan<DrawCommand> Commands => _commands.AsSpan(0, Count);
+    public ReadOnlySpan<Vector2> Points => _points.AsSpan(0, PointCount);
+
+    public void Clear()
+    {
+        // Drop references so textures of destroyed objects can be collected.
+        Array.Clear(_commands, 0, Count);
+        Count = 0;
+        PointCount = 0;
+    }
+
+    public ref DrawCommand Add(DrawKind kind)
+    {
+        if (Count == _commands.Length) Array.Resize(ref _commands, _commands.Length * 2);
+        ref var c = ref _commands[Count++];
+        c = default;
+        c.Kind = kind;
+        return ref c;
+    }
+
+    public void BeginTarget(RenderTexture? target, Color clear)
+    {
+        ref var c = ref Add(DrawKind.BeginTarget);
+        c.Target = target;
+        c.Color = clear;
+    }
+
+    public ref DrawCommand Quad(ITexture? texture, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, Vector2 uv0, Vector2 uv1, Color color)
+    {
+        ref var c = ref Add(DrawKind.Quad);
+        c.Texture = texture;
+        c.P0 = tl; c.P1 = tr; c.P2 = br; c.P3 = bl;
+        c.Uv0 = uv0; c.Uv1 = uv1;
+        c.Color = color;
+        return ref c;
+    }
+
+    public void Line(ReadOnlySpan<Vector2> points, float width, Color color)
+    {
+        if (points.Length < 2) return;
+        while (PointCount + points.Length > _points.Length) Array.Resize(ref _points, _points.Length * 2);
+        ref var c = ref Add(DrawKind.Line);
+        c.PointStart = PointCount;
+        c.PointCount = points.Length;
+        c.Width = width;
+        c.Color = color;
+        points.CopyTo(_points.AsSpan(PointCount));
+        PointCount += points.Length;
+    }
+
+    public void Text(string text, Vector2 topLeft, float fontSize, Color color, float rotationDegrees = 0f, Vector2 pivot = default)
+    {
+        ref var c = ref Add(DrawKind.Text);
+        c.Text = text;
+        c.P0 = topLeft;
+        c.P1 = pivot;
+        c.FontSize = fontSize;
+        c.Color = color;
+        c.Rotation = rotationDegrees;
+    }
+}

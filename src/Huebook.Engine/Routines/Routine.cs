@@ -1,0 +1,37 @@
+using System.Collections;
+
+namespace Huebook.Engine;
+
+/// <summary>
+/// A timed routine: an iterator that yields what it waits for — null (the next frame),
+/// <see cref="WaitForSeconds"/>, <see cref="WaitForSecondsRealtime"/>,
+/// <see cref="WaitForFixedUpdate"/>, <see cref="WaitUntil"/>, <see cref="WaitWhile"/>, another
+/// <see cref="Routine"/> or nested iterator, an <see cref="IAsyncWait"/> or a Task. It belongs
+/// to a component and stops when that component's object is destroyed or deactivated.
+/// </summary>
+public sealed class Routine : IAsyncWait
+{
+    internal readonly Stack<IEnumerator> Stack = new();
+    internal object? Wait;
+    internal double WaitUntilTime;
+    internal int WaitFrame;
+
+    internal Routine(Component? owner, IEnumerator body)
+    {
+        Owner = owner;
+        Stack.Push(body);
+    }
+
+    public Component? Owner { get; }
+    public bool IsRunning { get; private set; } = true;
+    public bool IsDone => !IsRunning;
+
+    public void Stop()
+    {
+        IsRunning = false;
+        Stack.Clear();
+        Wait = null;
+    }
+
+    internal void Finish() => Stop();
+}

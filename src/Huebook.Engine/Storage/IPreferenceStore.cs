@@ -1,0 +1,22 @@
+namespace Huebook.Engine.Storage;
+
+/// <summary>
+/// The persistent key-value store of ints, floats and strings. Each key holds one value of
+/// one kind; reading a key as another kind gives the default (and a warning in the log).
+/// Every write is stored for good before the call returns: there is nothing to flush or save.
+/// Failures are logged, never thrown.
+/// </summary>
+public interface IPreferenceStore
+{
+    int GetInt(string key, int defaultValue = 0);
+    float GetFloat(string key, float defaultValue = 0f);
+    string GetString(string key, string defaultValue = "");
+
+    void SetInt(string key, int value);
+    void SetFloat(string key, float value);
+    void SetString(string key, string value);
+
+    bool HasKey(string key);
+    void DeleteKey(string key);
+    void DeleteAll();
+}

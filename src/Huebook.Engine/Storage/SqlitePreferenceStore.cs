@@ -1,0 +1,399 @@
+using System.Globalization;
+using Huebook.Engine;
+using Huebook.Engine.Diagnostics;
+using Microsoft.Data.Sqlite;
+
+namespace Huebook.Engine.Storage;
+
+/// <summary>
+/// The preference store as a SQLite database, <c>prefs.db</c> in the data folder, with one
+/// table anyone can read in the sqlite3 shell:
+/// <c>prefs(key TEXT PRIMARY KEY, kind 'int'|'float'|'string', value)</c>.
+/// <para>
+/// Durability: the journal is a write-ahead log with full synchronisation, and each write is
+/// its own transaction, so a value is on disk before the setter returns; a process killed in
+/// the middle of a write leaves the previous value whole.
+/// </para>
+/// <para>
+/// Recovery: a file that cannot be opened, is not a database, fails its integrity check or
+/// has a table of another shape is moved aside (with its -wal, -shm and -journal files) under
+/// a name carrying the UTC time, <c>prefs.corrupt-20260101T120000Z.db</c>, never deleted;
+/// the error is logged and a new store is started. A file held by another process is left
+/// alone. When no file can be used at all the store keeps its values in memory for this run.
+/// </para>
+/// One open connection and prepared statements keep a write to a single fsync'd commit.
+/// Calls are serialised by a lock, so loader threads may use it too.
+/// </summary>
+public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
+{
+    public const string FileName = "prefs.db";
+
+    private const string Schema =
+        "CREATE TABLE IF NOT EXISTS prefs (" +
+        "key TEXT PRIMARY KEY NOT NULL, " +
+        "kind TEXT NOT NULL CHECK (kind IN ('int', 'float', 'string')), " +
+        "value)";
+
+    private readonly object _gate = new();
+    private readonly Log _log;
+    private readonly Statements _db;
+    private bool _disposed;
+
+    /// <summary>Opens (or creates) <c>prefs.db</c> in <paramref name="folder"/>, recovering from a broken file.</summary>
+    public SqlitePreferenceStore(string folder, Log log, IUtcClock? clock = null)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        ArgumentNullException.ThrowIfNull(log);
+        _log = log;
+        FilePath = System.IO.Path.Combine(System.IO.Path.GetFullPath(folder), FileName);
+        _db = OpenWithRecovery(folder, clock ?? SystemUtcClock.Instance);
+    }
+
+    /// <summary>Where the database lives (even when the store fell back to memory).</summary>
+    public string FilePath { get; }
+
+    /// <summary>False when no file could be used and values last only for this run.</summary>
+    public bool IsPersistent { get; private set; }
+
+    /// <summary>Where a broken store file was moved at start-up, if one was.</summary>
+    public string? MovedAsidePath { get; private set; }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        lock (_gate)
+        {
+            if (!Find(key, PreferenceKind.Int, out var reader)) return defaultValue;
+            using (reader)
+            {
+                var stored = reader!.IsDBNull(1) ? (long?)null : reader.GetInt64(1);
+                if (stored is >= int.MinValue and <= int.MaxValue) return (int)stored.Value;
+                _log.Warning($"Preference \"{key}\" holds an int out of range; returning the default.");
+                return defaultValue;
+            }
+        }
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        lock (_gate)
+        {
+            if (!Find(key, PreferenceKind.Float, out var reader)) return defaultValue;
+            // SQLite has no NaN: it is kept as NULL.
+            using (reader) return reader!.IsDBNull(1) ? float.NaN : (float)reader.GetDouble(1);
+        }
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        lock (_gate)
+        {
+            if (!Find(key, PreferenceKind.String, out var reader)) return defaultValue;
+            using (reader) return reader!.IsDBNull(1) ? defaultValue : reader.GetString(1);
+        }
+    }
+
+    public void SetInt(string key, int value) => Put(key, PreferenceKind.Int, value);
+
+    public void SetFloat(string key, float value) =>
+        Put(key, PreferenceKind.Float, float.IsNaN(value) ? DBNull.Value : (double)value);
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Put(key, PreferenceKind.String, value);
+    }
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            CheckOpen();
+            try
+            {
+                _db.ExistsKey.Value = key;
+                return _db.Exists.ExecuteScalar() is not null;
+            }
+            catch (Exception ex)
+            {
+                _log.Error($"Preference store: checking \"{key}\" failed", ex);
+                return false;
+            }
+        }
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            CheckOpen();
+            try
+            {
+                _db.DeleteKey.Value = key;
+                _db.Delete.ExecuteNonQuery();
+            }
+            catch (Exception ex) { _log.Error($"Preference store: deleting \"{key}\" failed", ex); }
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (_gate)
+        {
+            CheckOpen();
+            try { _db.DeleteAll.ExecuteNonQuery(); }
+            catch (Exception ex) { _log.Error("Preference store: deleting every key failed", ex); }
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            if (_disposed) return;
+            _disposed = true;
+            _db.Dispose();
+        }
+    }
+
+    private void Put(string key, PreferenceKind kind, object value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            CheckOpen();
+            try
+            {
+                _db.UpsertKey.Value = key;
+                _db.UpsertKind.Value = kind.ToText();
+                _db.UpsertValue.Value = value;
+                _db.Upsert.ExecuteNonQuery();
+            }
+            catch (Exception ex) { _log.Error($"Preference store: writing \"{key}\" failed", ex); }
+        }
+    }
+
+    /// <summary>Positions a reader on the key's row when it exists and holds the asked kind.</summary>
+    private bool Find(string key, PreferenceKind asked, out SqliteDataReader? reader)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        CheckOpen();
+        reader = null;
+        try
+        {
+            _db.SelectKey.Value = key;
+            reader = _db.Select.ExecuteReader();
+            if (!reader.Read()) { reader.Dispose(); reader = null; return false; }
+            var kindText = reader.GetString(0);
+            if (PreferenceKinds.TryParse(kindText, out var stored) && stored == asked) return true;
+            _log.Warning(PreferenceKinds.TryParse(kindText, out stored)
+                ? PreferenceKinds.MismatchWarning(key, stored, asked)
+                : $"Preference \"{key}\" has the unknown kind \"{kindText}\"; returning the default.");
+        }
+        catch (Exception ex)
+        {
+            _log.Error($"Preference store: reading \"{key}\" failed", ex);
+        }
+        reader?.Dispose();
+        reader = null;
+        return false;
+    }
+
+    private void CheckOpen() => ObjectDisposedException.ThrowIf(_disposed, this);
+
+    private Statements OpenWithRecovery(string folder, IUtcClock clock)
+    {
+        string reason;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var first = TryOpen(FilePath, out reason, out var damaged);
+            if (first is not null) { IsPersistent = true; return first; }
+            if (damaged)
+            {
+                var movedTo = MoveAside(FilePath, clock);
+                MovedAsidePath = movedTo;
+                _log.Error($"The preference store \"{FilePath}\" could not be used ({reason}). " +
+                           $"It was moved aside to \"{movedTo}\" and a new, empty store was started.");
+                var fresh = TryOpen(FilePath, out reason, out _);
+                if (fresh is not null) { IsPersistent = true; return fresh; }
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or SqliteException)
+        {
+            reason = ex.Message.TrimEnd('.');
+        }
+        _log.Error($"The preference store \"{FilePath}\" could not be opened ({reason}). " +
+                   "Preferences are kept in memory for this run only.");
+        return TryOpen(":memory:", out _, out _)
+               ?? throw new InvalidOperationException("SQLite cannot open even an in-memory database: " + reason);
+    }
+
+    /// <summary>Opens a database and checks it whole; null with the reason when it cannot be used.</summary>
+    private Statements? TryOpen(string dataSource, out string reason, out bool damaged)
+    {
+        reason = "";
+        damaged = false;
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = dataSource,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // No pool may hold the file open: a broken file has to be movable at once.
+            Pooling = false,
+        }.ToString());
+        try
+        {
+            connection.Open();
+
+            // Look before touching: until the file is known to be sound, closing must not
+            // checkpoint or delete its -wal file, so a broken store is moved aside as found.
+            KeepLogOnClose(connection, true);
+            var problem = IntegrityProblems(connection) ?? ShapeProblems(connection);
+            if (problem is not null)
+            {
+                reason = problem;
+                damaged = true;
+                connection.Dispose();
+                return null;
+            }
+            KeepLogOnClose(connection, false);
+
+            var journal = Scalar(connection, "PRAGMA journal_mode=WAL") as string;
+            if (dataSource != ":memory:" && !string.Equals(journal, "wal", StringComparison.OrdinalIgnoreCase))
+                _log.Warning($"Preference store: the write-ahead log is unavailable here (journal mode \"{journal}\").");
+            Scalar(connection, "PRAGMA synchronous=FULL");
+            Scalar(connection, Schema);
+            return new Statements(connection);
+        }
+        catch (SqliteException ex)
+        {
+            reason = ex.Message.TrimEnd('.');
+            damaged = IsDamage(ex.SqliteErrorCode, dataSource);
+            connection.Dispose();
+            return null;
+        }
+    }
+
+    private static void KeepLogOnClose(SqliteConnection connection, bool keep)
+    {
+        const int NoCheckpointOnClose = 1006; // SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE
+        SQLitePCL.raw.sqlite3_db_config(connection.Handle, NoCheckpointOnClose, keep ? 1 : 0, out _);
+    }
+
+    /// <summary>Null when the file has no <c>prefs</c> table yet or one of our shape.</summary>
+    private static string? ShapeProblems(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT name FROM pragma_table_info('prefs') ORDER BY cid";
+        using var reader = command.ExecuteReader();
+        var columns = new List<string>();
+        while (reader.Read()) columns.Add(reader.GetString(0));
+        return columns is [] or ["key", "kind", "value"]
+            ? null
+            : $"its table \"prefs\" has the columns ({string.Join(", ", columns)}), not (key, kind, value)";
+    }
+
+    /// <summary>
+    /// A locked or busy file belongs to another running process and a full disk is not the
+    /// file's fault: those are left in place. Every other failure counts as a broken file.
+    /// </summary>
+    private static bool IsDamage(int code, string dataSource)
+    {
+        const int Busy = 5, Locked = 6, NoMem = 7, Interrupt = 9, Full = 13, CantOpen = 14;
+        return code switch
+        {
+            Busy or Locked or NoMem or Interrupt or Full => false,
+            CantOpen => File.Exists(dataSource),
+            _ => true,
+        };
+    }
+
+    private static string? IntegrityProblems(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA integrity_check(5)";
+        using var reader = command.ExecuteReader();
+        var problems = new List<string>();
+        while (reader.Read()) problems.Add(reader.IsDBNull(0) ? "?" : reader.GetString(0));
+        return problems is ["ok"] ? null
+            : "integrity check failed: " + (problems.Count == 0 ? "no answer" : string.Join("; ", problems));
+    }
+
+    private static object? Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
+    /// <summary>Renames the file and its side files under a free timestamped name; returns the new path.</summary>
+    private static string MoveAside(string path, IUtcClock clock)
+    {
+        // Nothing may still hold the file: pooled connections elsewhere in the process would
+        // keep it open (and on Windows block the rename).
+        SqliteConnection.ClearAllPools();
+        var folder = System.IO.Path.GetDirectoryName(path)!;
+        var stamp = clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string[] sides = ["-wal", "-shm", "-journal"];
+        var target = System.IO.Path.Combine(folder, $"prefs.corrupt-{stamp}.db");
+        for (var n = 2; File.Exists(target) || sides.Any(s => File.Exists(target + s)); n++)
+            target = System.IO.Path.Combine(folder, $"prefs.corrupt-{stamp}-{n}.db");
+
+        // The main file first: if it cannot move, its log must stay with it. A side file left
+        // behind would be replayed into the new store, so a failure there stops the new file.
+        if (File.Exists(path)) File.Move(path, target);
+        foreach (var side in sides)
+            if (File.Exists(path + side)) File.Move(path + side, target + side);
+        return target;
+    }
+
+    /// <summary>The open connection and its prepared statements, bound once and reused.</summary>
+    private sealed class Statements : IDisposable
+    {
+        private readonly SqliteConnection _connection;
+
+        public Statements(SqliteConnection connection)
+        {
+            _connection = connection;
+            Select = Prepare("SELECT kind, value FROM prefs WHERE key = $key", out SelectKey);
+            Exists = Prepare("SELECT 1 FROM prefs WHERE key = $key", out ExistsKey);
+            Delete = Prepare("DELETE FROM prefs WHERE key = $key", out DeleteKey);
+            Upsert = Command(
+                "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
+                "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value",
+                out UpsertKey);
+            UpsertKind = Upsert.Parameters.Add("$kind", SqliteType.Text);
+            // No declared type: the value's own type decides how it is stored (INTEGER, REAL or TEXT).
+            UpsertValue = Upsert.Parameters.AddWithValue("$value", DBNull.Value);
+            Upsert.Prepare();
+            DeleteAll = _connection.CreateCommand();
+            DeleteAll.CommandText = "DELETE FROM prefs";
+            DeleteAll.Prepare();
+        }
+
+        public readonly SqliteCommand Select, Exists, Delete, Upsert, DeleteAll;
+        public readonly SqliteParameter SelectKey, ExistsKey, DeleteKey, UpsertKey, UpsertKind, UpsertValue;
+
+        private SqliteCommand Prepare(string sql, out SqliteParameter key)
+        {
+            var command = Command(sql, out key);
+            command.Prepare();
+            return command;
+        }
+
+        private SqliteCommand Command(string sql, out SqliteParameter key)
+        {
+            var command = _connection.CreateCommand();
+            command.CommandText = sql;
+            key = command.Parameters.Add("$key", SqliteType.Text);
+            return command;
+        }
+
+        public void Dispose()
+        {
+            Select.Dispose(); Exists.Dispose(); Delete.Dispose(); Upsert.Dispose(); DeleteAll.Dispose();
+            _connection.Dispose();
+        }
+    }
+}

@@ -1,0 +1,55 @@
+using Huebook.Engine;
+
+namespace Huebook.Game.Scripts.AdsControl;
+
+/// <summary>
+/// The base of components that exist once and survive scene changes. The first instance wins;
+/// a later one destroys its own object at creation. <see cref="Instance"/> finds or makes one.
+/// </summary>
+public abstract class MonoSingleton<T> : Component where T : MonoSingleton<T>, new()
+{
+    private static T? instance;
+
+    /// <summary>The host that makes an instance on demand when none exists.</summary>
+    public static Host? DefaultHost { get; set; }
+
+    public static T Instance
+    {
+        get
+        {
+            if (instance is { IsAlive: true }) return instance;
+            var host = DefaultHost ?? throw new InvalidOperationException($"no host to make a {typeof(T).Name} in");
+            instance = host.FindObjectOfType<T>();
+            if (instance is null)
+            {
+                var obj = new SceneObject(host, typeof(T).Name);
+                instance = obj.GetComponent<T>() ?? obj.AddComponent<T>();
+            }
+            return instance;
+        }
+    }
+
+    /// <summary>True when an instance exists, without making one.</summary>
+    public static bool HasInstance => instance is { IsAlive: true };
+
+    protected override void Awake()
+    {
+        if (instance is not { IsAlive: true })
+        {
+            instance = (T)this;
+            Host.Scenes.DontDestroyOnLoad(SceneObject);
+        }
+        else if (instance != this)
+        {
+            SceneObject.Destroy(SceneObject);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Forgets the instance (tests start each game afresh).</summary>
+    public static void ResetForTests() => instance = null;
+}

@@ -1,0 +1,88 @@
+using Huebook.Engine.Mathematics;
+using Huebook.Game.Scripts.Controllers;
+
+namespace Huebook.Game.Scripts.Database;
+
+/// <summary>One recorded colour of a level.</summary>
+public sealed class LevelDetail
+{
+    public int step;
+    public Color color;
+}
+
+/// <summary>The recorded colours of one level; its id is held as a float.</summary>
+public sealed class ColoredLevel
+{
+    public float id;
+    public List<LevelDetail>? levelDetails = new();
+}
+
+/// <summary>
+/// The colours given to each region, per level ("Database/ColoredLevelDB"). The mini levels
+/// paint their figures with them. Changes live in memory for the run only.
+/// </summary>
+public sealed class ColorStepDatabase
+{
+    public List<ColoredLevel> coloredLevels = new();
+
+    public void SaveLevel(int id, int step, Color color)
+    {
+        var details = FindOrAdd(id);
+        foreach (var d in details)
+        {
+            if (d.step != step) continue;
+            d.color = color;
+            return;
+        }
+        details.Add(new LevelDetail { step = step, color = color });
+    }
+
+    /// <summary>Replaces the level's record with the true colours of its regions, under steps L+1 … L+P.</summary>
+    public void SaveSkipedLevel(int id, int linedStep, int coloringStep, List<ColorsInStep> colors)
+    {
+        var details = FindOrAdd(id);
+        details.Clear();
+        for (int index = 0; index < coloringStep; index++)
+        {
+            var color = Color.White;
+            if (index < colors.Count)
+            {
+                foreach (var swatch in colors[index].colorPaint)
+                {
+                    if (!swatch.trueColor) continue;
+                    color = swatch.color;
+                    break;
+                }
+            }
+            details.Add(new LevelDetail { step = linedStep + index + 1, color = color });
+        }
+    }
+
+    /// <summary>The level's list itself (not a copy), or a new empty list.</summary>
+    public List<LevelDetail> GetLevelDetailListById(int id)
+    {
+        var record = Find(id);
+        return record?.levelDetails ?? new List<LevelDetail>();
+    }
+
+    public void SortLevelDBByID() => coloredLevels = coloredLevels.OrderBy(l => l.id).ToList();
+
+    private ColoredLevel? Find(int id)
+    {
+        float key = id;
+        foreach (var level in coloredLevels)
+            if (level.id == key) return level;
+        return null;
+    }
+
+    private List<LevelDetail> FindOrAdd(int id)
+    {
+        var record = Find(id);
+        if (record is null)
+        {
+            record = new ColoredLevel { id = id };
+            coloredLevels.Add(record);
+        }
+        return record.levelDetails ??= new List<LevelDetail>();
+    }
+}
