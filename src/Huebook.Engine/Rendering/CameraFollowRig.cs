@@ -26,6 +26,9 @@ public sealed class CameraFollowRig : Component
     /// <summary>The camera driven; the host's main camera when null.</summary>
     public Camera? Camera { get; set; }
 
+    /// <summary>When set, the driven camera's half-height follows it too.</summary>
+    public float? OrthographicSize { get; set; }
+
     public void SetFollow(Transform? target) => Follow = target;
 
     public void ClearFollow() => Follow = null;
@@ -61,5 +64,6 @@ public sealed class CameraFollowRig : Component
         var camera = Camera ?? Rendering.Camera.Main(Host);
         if (camera is null || !camera.IsAlive || camera.Transform == Transform) return;
         camera.Transform.SetPositionAndRotation(Transform.Position, Transform.Rotation);
+        if (OrthographicSize is { } size) camera.OrthographicSize = size;
     }
 }

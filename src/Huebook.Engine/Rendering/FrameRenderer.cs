@@ -9,7 +9,8 @@ namespace Huebook.Engine.Rendering;
 /// enabled renderer its culling mask lets through, in sorting order (sorting layer, order in
 /// layer, farther first, creation order; a sorting group sorts its renderers as one unit).
 /// Then the UI passes draw onto the screen. Buffers are kept from frame to frame, so a steady
-/// frame allocates nothing.
+/// frame allocates nothing. Each host has one, at <c>RenderWorld.Of(host).FrameRenderer</c>;
+/// a backend calls <see cref="Build"/> from its Render and executes the list.
 /// </summary>
 public sealed class FrameRenderer
 {
@@ -95,7 +96,7 @@ public sealed class FrameRenderer
             if ((culling & (1 << r.SceneObject.Layer)) == 0) continue;
             try
             {
-                if (r.MaskInteraction == SpriteMaskInteraction.None) { r.Draw(plain); continue; }
+                if (r.MaskInteraction == SpriteMaskInteraction.None || !r.CanBeMasked) { r.Draw(plain); continue; }
                 for (int m = 0; m < masks; m++)
                 {
                     ref var mask = ref _masks[m];

@@ -55,6 +55,8 @@ public sealed class LineRenderer : Renderer
 
     public ReadOnlySpan<Vector3> Positions => _positions.AsSpan(0, _count);
 
+    protected internal override bool CanBeMasked => false;
+
     protected internal override void Draw(in RenderContext context)
     {
         if (_count < 2 || Width <= 0) return;

@@ -10,21 +10,21 @@ public sealed class RenderWorld : IFrameSystem
     private readonly List<SpriteMask> _masks = new();
     private readonly List<Camera> _cameras = new();
 
-    private RenderWorld(Host host) => FrameRenderer = new FrameRenderer();
+    private RenderWorld() { }
 
     public static RenderWorld Of(Host host)
     {
         var world = host.GetSystem<RenderWorld>();
         if (world is null)
         {
-            world = new RenderWorld(host);
+            world = new RenderWorld();
             host.AddSystem(world);
         }
         return world;
     }
 
     /// <summary>Draws this host's frame into a draw list; backends call its Build.</summary>
-    public FrameRenderer FrameRenderer { get; }
+    public FrameRenderer FrameRenderer { get; } = new();
 
     public IReadOnlyList<Renderer> Renderers => _renderers;
     public IReadOnlyList<SpriteMask> Masks => _masks;

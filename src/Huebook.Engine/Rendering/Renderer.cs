@@ -3,7 +3,8 @@ namespace Huebook.Engine.Rendering;
 /// <summary>
 /// Base of everything the world cameras draw. A renderer takes part while it is enabled on an
 /// active object; it sorts by sorting layer, then order in layer, then distance (farther
-/// first), then creation order — inside its sorting groups, if any.
+/// first), then creation order — inside its sorting groups, if any. Subclasses that override
+/// OnEnable or OnDisable call the base, which enters and leaves the host's render world.
 /// </summary>
 public abstract class Renderer : Component
 {
@@ -18,6 +19,9 @@ public abstract class Renderer : Component
     public int SortingOrder { get; set; }
 
     public SpriteMaskInteraction MaskInteraction { get; set; }
+
+    /// <summary>False for renderers whose draws cannot be clipped by a mask (they draw once, unclipped).</summary>
+    protected internal virtual bool CanBeMasked => true;
 
     protected internal override void OnEnable() => RenderWorld.Of(Host).Add(this);
 

@@ -99,9 +99,11 @@ public sealed class MaskAndTargetTests
 
         var ui = new RecordingUiPass();
         RenderWorld.Of(f.Host).FrameRenderer.AddUiPass(ui);
-        f.Build();
+        var backend = new DrawListRenderBackend();
+        f.Host.Renderer = backend;
+        f.Host.RunFrames(1);
 
-        var c = f.List.Commands.ToArray();
+        var c = backend.List.Commands.ToArray();
         Assert.Equal(5, c.Length);
         Assert.Equal((DrawKind.BeginTarget, texture, Color.Clear), (c[0].Kind, c[0].Target, c[0].Color));
         // 256 px for 4 units of height: the 1-unit sprite is 64 px wide around the texture's centre.
