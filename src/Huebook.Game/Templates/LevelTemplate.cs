@@ -94,11 +94,21 @@ public sealed class LevelTemplate(int levelId, string levelsDirectory, LevelArtL
             var region = art.Regions[k];
             var panel = control.paintSketchs[k];
             panel.Transform.LocalPosition = PictureLayout.ToSketch(region.Center, art.Canvas);
-            panel.paintableTexture?.StartClear(region.Shape.Width, region.Shape.Height);
-            if (panel.counterEvent is { } counter)
+            if (panel.paintableTexture is { } paintable)
             {
-                counter.Mask = region.Shape;
-                counter.Range = (0f, art.FillRatio);
+                paintable.StartClear(region.Shape.Width, region.Shape.Height);
+                panel.counterEvent = paintable.AddCounter(region.Shape, 0f, art.FillRatio);
+            }
+            // Each region's mask clips only its own paint, not its neighbours'.
+            int order = 10 + 2 * k;
+            if (panel.mesh is { } mesh) mesh.SortingOrder = order;
+            if (panel.GetComponent<SpriteMask>() is { } spriteMask)
+            {
+                spriteMask.IsCustomRangeActive = true;
+                spriteMask.FrontSortingLayerName = SortingLayerNames.Picture;
+                spriteMask.FrontSortingOrder = order;
+                spriteMask.BackSortingLayerName = SortingLayerNames.Picture;
+                spriteMask.BackSortingOrder = order - 1;
             }
             // The authored swatches replace the builder's placeholders.
             var step = control.colors[k];

@@ -10,7 +10,7 @@ namespace Huebook.Game.Templates;
 /// One region of a picture: the white region sprite and a sprite mask of the same shape on the
 /// root, the painted surface (child 0: a unit quad showing a paintable texture that starts
 /// transparent, drawn only inside the mask) and the paint mask (child 1) that keeps paint
-/// within the region; a channel counter measures how much of it is painted.
+/// within the region. The level's builder adds the channel counter once the texture's size is known.
 /// </summary>
 public sealed class PaintPanelTemplate : ObjectTemplate
 {
@@ -36,17 +36,13 @@ public sealed class PaintPanelTemplate : ObjectTemplate
         surface.SetActive(false);
 
         var maskObject = root.CreateChild("mask");
-        maskObject.AddComponent<PaintMask>();
+        maskObject.AddComponent(new RegionMask { target = paintable });
         maskObject.SetActive(false);
-
-        var counter = root.AddComponent<ChannelCounter>();
-        counter.Target = paintable;
 
         var panels = root.AddComponent<Panels>();
         panels.paintableTexture = paintable;
         panels.mesh = mesh;
         panels.spriteRenderer = sprite;
-        panels.counterEvent = counter;
         panels.mask = maskObject;
         _ = spriteMask;
         return root;

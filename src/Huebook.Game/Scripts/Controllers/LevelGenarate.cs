@@ -52,8 +52,8 @@ public sealed class LevelGenarate : Component
             obj.Name = sprite.Name + "  [PAINT]";
             if (obj.GetComponent<SpriteRenderer>() is { } renderer) renderer.Sprite = sprite;
             if (obj.GetComponent<SpriteMask>() is { } spriteMask) spriteMask.Sprite = sprite;
-            if (obj.Transform.ChildCount > 1 && obj.Transform.GetChild(1).SceneObject.GetComponent<PaintMask>() is { } paintMask)
-                paintMask.Texture = sprite.Texture2D;
+            if (obj.Transform.ChildCount > 1 && obj.Transform.GetChild(1).SceneObject.GetComponent<RegionMask>() is { } paintMask)
+                paintMask.texture = sprite.Texture2D;
             if (obj.GetComponent<Panels>() is { } panel) lc.paintSketchs.Add(panel);
         }
     }

@@ -17,7 +17,15 @@ public sealed class Panels : Component
     {
         if (mesh?.Material is { } material && paintableTexture?.Texture is { } texture)
             material.SetTexture(Material.MainTextureSlot, texture);
-        if (counterEvent is not null) counterEvent.OutsideRange += OnCounterOutsideRange;
+        ListenToCounter();
+    }
+
+    /// <summary>Sends the counter's outside-range event to the level (done at creation, or when the counter arrives later).</summary>
+    public void ListenToCounter()
+    {
+        if (counterEvent is null) return;
+        counterEvent.OutsideRange -= OnCounterOutsideRange;
+        counterEvent.OutsideRange += OnCounterOutsideRange;
     }
 
     protected override void OnDestroy()
@@ -25,7 +33,7 @@ public sealed class Panels : Component
         if (counterEvent is not null) counterEvent.OutsideRange -= OnCounterOutsideRange;
     }
 
-    private static void OnCounterOutsideRange() => LevelControl.Instance?.OutCouterPaintting();
+    private static void OnCounterOutsideRange(ChannelCounter _) => LevelControl.Instance?.OutCouterPaintting();
 
     /// <summary>Hides the stroke-path object once its line is traced.</summary>
     public void HidenLineToDraw() => SceneObject.Transform.GetChild(0).SceneObject.SetActive(false);

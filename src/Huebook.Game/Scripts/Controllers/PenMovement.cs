@@ -52,7 +52,7 @@ public sealed partial class PenMovement : Component
 
     protected override void Start()
     {
-        cam ??= Camera.FindMain(Host);
+        cam ??= Camera.Main(Host);
         statePenMove = EStatePenMove.BeginMove;
     }
 
