@@ -39,6 +39,15 @@ public sealed class LevelArtLoaderTests : IClassFixture<FixtureLevel>
     }
 
     [Fact]
+    public void Svg_points_map_to_local_world_positions_with_y_up_around_the_canvas_centre()
+    {
+        Assert.Equal(Vector2.Zero, _art.ToLocal(new Vector2(512, 512)));
+        Assert.Equal(new Vector2(-2.62f, 2.62f), _art.ToLocal(Region("left-square").Center));
+        Assert.Equal(new Vector2(3.88f, -4.48f), _art.ToLocal(_art.PenRest));
+        Assert.Equal(100f, _art.SpritePixelsPerUnit());
+    }
+
+    [Fact]
     public void Five_point_polyline_gives_evenly_spaced_points_from_end_to_end()
     {
         // Segments of 120, 60, 120 and 60 units: at a 12-unit spacing every point falls on
