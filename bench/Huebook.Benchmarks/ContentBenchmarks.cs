@@ -6,7 +6,7 @@ namespace Huebook.Benchmarks;
 /// <summary>
 /// One level's art: made cold (read, check, rasterise every stroke and region, icon and
 /// silhouette) against read back from the disk cache. Uses the repository's content when it is
-/// there (HUEBOOK_CONTENT or ./content), else a generated level of the same shape.
+/// there (HUEBOOK_CONTENT, or a content/ folder here or above), else a generated level of the same shape.
 /// </summary>
 [MemoryDiagnoser]
 public class ContentBenchmarks
@@ -43,7 +43,12 @@ public class ContentBenchmarks
 
     private string FindLevels()
     {
-        foreach (var root in new[] { Environment.GetEnvironmentVariable("HUEBOOK_CONTENT"), Path.Combine(Environment.CurrentDirectory, "content"), Path.Combine(AppContext.BaseDirectory, "content") })
+        var roots = new List<string?> { Environment.GetEnvironmentVariable("HUEBOOK_CONTENT") };
+        // BenchmarkDotNet runs from a folder inside the build output: look upwards for the repository's content.
+        foreach (var start in new[] { Environment.CurrentDirectory, AppContext.BaseDirectory })
+            for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
+                roots.Add(Path.Combine(dir.FullName, "content"));
+        foreach (var root in roots)
         {
             if (string.IsNullOrEmpty(root)) continue;
             var levels = Path.Combine(root, "levels");

@@ -39,4 +39,21 @@ public sealed record LevelArt
 
     /// <summary>SHA-256 of the source files and the pipeline's settings: the cache key.</summary>
     public required string ContentHash { get; init; }
+
+    /// <summary>SVG units per world unit by default: the 1024 canvas spans 10.24 world units.</summary>
+    public const float DefaultUnitsPerWorldUnit = 100f;
+
+    /// <summary>
+    /// An SVG point as a local position relative to the canvas's centre, in world units with y
+    /// UP (the scene's convention): where a sprite centred on <see cref="StrokeArt.Center"/> sits,
+    /// or a path point the pen follows.
+    /// </summary>
+    public Vector2 ToLocal(Vector2 svgPoint, float unitsPerWorldUnit = DefaultUnitsPerWorldUnit)
+    {
+        var c = Canvas.Center;
+        return new Vector2((svgPoint.X - c.X) / unitsPerWorldUnit, (c.Y - svgPoint.Y) / unitsPerWorldUnit);
+    }
+
+    /// <summary>The sprites' pixels per world unit that keep them to the scale of <see cref="ToLocal"/>.</summary>
+    public float SpritePixelsPerUnit(float unitsPerWorldUnit = DefaultUnitsPerWorldUnit) => unitsPerWorldUnit * Scale;
 }

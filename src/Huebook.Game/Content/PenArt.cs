@@ -8,7 +8,8 @@ namespace Huebook.Game.Content;
 /// cover the whole pen canvas (0 0 200 800) so they stack exactly: <see cref="Body"/> underneath,
 /// <see cref="Tint"/> (white, multiplied by the chosen paint colour; the skin's second child) and
 /// <see cref="Outline"/> on top. <see cref="Pivot"/> is the nib tip in SVG units (y down);
-/// <see cref="PivotPixels"/> the same point in layer texture pixels from the top-left.
+/// <see cref="PivotPixels"/> the same point in layer texture pixels from the top-left;
+/// <see cref="SpritePivot"/> the same point as an engine sprite's pivot.
 /// </summary>
 public sealed record PenArt
 {
@@ -33,6 +34,9 @@ public sealed record PenArt
     public Vector2 Pivot => NibTip;
     public Vector2 PivotPixels => (NibTip - new Vector2(Canvas.X, Canvas.Y)) * Scale;
 
-    /// <summary>The pivot as a share of the layer size from the top-left (0.5, 0.9875 for the standard canvas).</summary>
-    public Vector2 PivotNormalized => new((NibTip.X - Canvas.X) / Canvas.Width, (NibTip.Y - Canvas.Y) / Canvas.Height);
+    /// <summary>
+    /// The pivot as a sprite takes it: 0..1 of the layer from its BOTTOM-left, y up
+    /// ((0.5, 0.0125) for the standard canvas).
+    /// </summary>
+    public Vector2 SpritePivot => new((NibTip.X - Canvas.X) / Canvas.Width, 1f - (NibTip.Y - Canvas.Y) / Canvas.Height);
 }

@@ -66,7 +66,7 @@ public sealed class SvgSource
 
     /// <summary>
     /// A document that draws only <paramref name="element"/> (and its subtree), under the same
-    /// view box, with every definition of the source and the attributes of every enclosing
+    /// view box, with every definition and style sheet of the source and the attributes of every enclosing
     /// group (transforms, inherited paint), so it lands where it sits in the full picture.
     /// <paramref name="restyle"/> may change the copied element (e.g. paint it white).
     /// </summary>
@@ -87,8 +87,9 @@ public sealed class SvgSource
 
         var root = new XElement(Root.Name, Root.Attributes());
         SetCanvas(root);
-        foreach (var defs in Root.Descendants().Where(e => e.Name.LocalName == "defs"))
-            root.Add(new XElement(defs));
+        // Definitions (gradients, clip paths) and style sheets may be referenced from anywhere.
+        foreach (var shared in Root.Descendants().Where(e => e.Name.LocalName is "defs" or "style"))
+            root.Add(new XElement(shared));
         root.Add(inner);
         return root.ToString(SaveOptions.DisableFormatting);
     }
@@ -120,15 +121,16 @@ public sealed class SvgSource
         return null;
     }
 
-    /// <summary>Sets a presentation attribute on an element, removing any style declaration of it.</summary>
+    /// <summary>
+    /// Sets a presentation property on an element, both as an attribute and in its inline style
+    /// (which outranks style-sheet rules), replacing any earlier declaration of it.
+    /// </summary>
     public static void SetPresentation(XElement element, string name, string value)
     {
-        var style = (string?)element.Attribute("style");
-        if (!string.IsNullOrEmpty(style))
-        {
-            var kept = style.Split(';').Where(p => { var c = p.IndexOf(':'); return c <= 0 || p[..c].Trim() != name; });
-            element.SetAttributeValue("style", string.Join(';', kept));
-        }
+        var style = (string?)element.Attribute("style") ?? "";
+        var kept = style.Split(';', StringSplitOptions.RemoveEmptyEntries)
+            .Where(p => { var c = p.IndexOf(':'); return c <= 0 || p[..c].Trim() != name; });
+        element.SetAttributeValue("style", string.Join(';', kept.Append($"{name}:{value}")));
         element.SetAttributeValue(name, value);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Huebook.Engine.Diagnostics;
 using Huebook.Engine.Mathematics;
 using Huebook.Game.Content;
 using Xunit;
@@ -36,6 +37,15 @@ public sealed class LevelArtLoaderTests : IClassFixture<FixtureLevel>
         Assert.Equal(0, disc.AdIndex);
         Assert.Equal(3, Region("left-square").AdIndex);
         Assert.Equal(1, Region("frame").AdIndex);
+    }
+
+    [Fact]
+    public void Svg_points_map_to_local_world_positions_with_y_up_around_the_canvas_centre()
+    {
+        Assert.Equal(Vector2.Zero, _art.ToLocal(new Vector2(512, 512)));
+        Assert.Equal(new Vector2(-2.62f, 2.62f), _art.ToLocal(Region("left-square").Center));
+        Assert.Equal(new Vector2(3.88f, -4.48f), _art.ToLocal(_art.PenRest));
+        Assert.Equal(100f, _art.SpritePixelsPerUnit());
     }
 
     [Fact]
@@ -131,17 +141,43 @@ public sealed class LevelArtLoaderTests : IClassFixture<FixtureLevel>
     }
 
     [Fact]
-    public async Task Loading_runs_off_the_calling_thread_and_in_parallel()
+    public void Loading_runs_off_the_calling_thread()
+    {
+        // The tolerated faults of this fixture are logged from inside the load: the sink sees its thread.
+        var log = new Log();
+        var sink = new ThreadRecordingSink();
+        log.AddSink(sink);
+        var loader = new LevelArtLoader(log: log);
+        int gameThread = -1;
+        var thread = new Thread(() =>
+        {
+            gameThread = Environment.CurrentManagedThreadId;
+            var task = loader.LoadAsync(FixturePaths.Broken("stroke-one-point.svg"), FixturePaths.Broken("good.json"));
+            using var done = new ManualResetEventSlim();
+            task.ContinueWith(_ => done.Set(), TaskScheduler.Default); // waits without running the load here
+            done.Wait();
+        });
+        thread.Start();
+        thread.Join();
+        Assert.NotEmpty(sink.Threads);
+        Assert.DoesNotContain(gameThread, sink.Threads);
+    }
+
+    [Fact]
+    public async Task Parallel_loads_sharing_a_cache_agree()
     {
         var loader = new LevelArtLoader(cacheDirectory: FixturePaths.NewScratchDir());
-        int caller = Environment.CurrentManagedThreadId;
-        int worker = -1;
-        var tasks = Enumerable.Range(0, 4).Select(_ => loader.LoadLevelAsync(FixturePaths.LevelsDir, 1)).ToList();
-        tasks.Add(Task.Run(() => { worker = Environment.CurrentManagedThreadId; return loader.LoadLevel(FixturePaths.LevelsDir, 1); }));
-        var all = await Task.WhenAll(tasks);
-        Assert.NotEqual(caller, worker);
+        var all = await Task.WhenAll(Enumerable.Range(0, 6).Select(_ => loader.LoadLevelAsync(FixturePaths.LevelsDir, 1)));
         Assert.All(all, a => Assert.Equal(_art.Regions[2].Shape.Pixels, a.Regions[2].Shape.Pixels));
-        Assert.Equal(5, loader.RasterizedCount + loader.CacheHitCount);
+        Assert.All(all, a => Assert.Equal(_art.Strokes[1].Points, a.Strokes[1].Points));
+        Assert.Equal(6, loader.RasterizedCount + loader.CacheHitCount);
+    }
+
+    private sealed class ThreadRecordingSink : ILogSink
+    {
+        private readonly List<int> _threads = new();
+        public IReadOnlyList<int> Threads { get { lock (_threads) return _threads.ToArray(); } }
+        public void Write(in LogEntry entry) { lock (_threads) _threads.Add(Environment.CurrentManagedThreadId); }
     }
 
     private static Color32 Sample(RegionArt r, float x, float y) =>

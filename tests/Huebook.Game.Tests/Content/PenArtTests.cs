@@ -14,7 +14,8 @@ public sealed class PenArtTests
         Assert.Equal((0, "Test Pen", 0), (pen.Id, pen.Name, pen.Condition));
         Assert.All(new[] { pen.Body, pen.Tint, pen.Outline }, t => Assert.Equal((200, 800), (t.Width, t.Height)));
         Assert.Equal(new Vector2(100, 790), pen.PivotPixels);
-        Assert.Equal(new Vector2(0.5f, 790f / 800f), pen.PivotNormalized);
+        Assert.Equal(0.5f, pen.SpritePivot.X);
+        Assert.Equal(10f / 800f, pen.SpritePivot.Y, 5);   // sprites measure pivots from the bottom, y up
 
         Assert.Equal(Color32.White, pen.Tint.GetPixel(100, 650));     // the nib takes the paint colour
         Assert.Equal(0, pen.Tint.GetPixel(100, 300).A);               // the barrel does not
