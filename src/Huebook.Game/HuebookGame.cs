@@ -45,5 +45,11 @@ public static class HuebookGame
         RemoteConfig.ResetToDefaults();
         AnalyticsTracking.Sent.Clear();
         PlayerDataManager.Instance = null;
+        AudioManager.Instance = null;
+        UIManager.Instance = null;
+        GamePlayManager.Instance = null;
+        Scripts.UIControl.GamePlayUIControl.Instance = null;
+        Scripts.Controllers.LevelControl.Instance = null;
+        Scripts.Controllers.PenControl.Instance = null;
     }
 }

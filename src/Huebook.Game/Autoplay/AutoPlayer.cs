@@ -26,6 +26,7 @@ public sealed class AutoPlayer
     private int _paintStep = -1;
     private int _scrubIndex;
     private readonly List<Vector3> _scrub = new();
+    private Vector3 _fingerWorld;
 
     /// <summary>Seconds between deliberate lifts while tracing.</summary>
     public const double LiftEvery = 1.3;
@@ -151,11 +152,15 @@ public sealed class AutoPlayer
             Enter(Phase.Scrub);
             BuildScrub(pen);
             _scrubIndex = 0;
-            _input.Press(ToScreen(cam, _scrub[0]));
+            _fingerWorld = pen.Transform.Position;
+            _input.Press(ToScreen(cam, _fingerWorld));
             return;
         }
+        // The pen follows the finger's movement, not its place: move the finger by what the
+        // pen still lacks to reach the next point of the rows, so clamping never drifts it.
         _scrubIndex = (_scrubIndex + 1) % _scrub.Count;
-        _input.MoveTo(ToScreen(cam, _scrub[_scrubIndex]));
+        _fingerWorld += _scrub[_scrubIndex] - pen.Transform.Position;
+        _input.MoveTo(ToScreen(cam, _fingerWorld));
         _ = level;
     }
 

@@ -15,7 +15,7 @@ public static class LoadingScene
     {
         var data = new SceneObject(host, "PlayerDataManager");
         data.AddComponent<PlayerDataManager>();
-        data.AddComponent<AudioManager>();
+        new SceneObject(host, "AudioManager").AddComponent<AudioManager>();
         new SceneObject(host, "Loader").AddComponent<SceneLoader>();
     }
 

@@ -38,7 +38,7 @@ internal sealed class GameBoot
     public LevelControl WaitForLevel(double maxSeconds = 30)
     {
         if (!Host.RunUntil(() => LevelControl.Instance is { state: ELevelState.LINE }, maxSeconds))
-            throw new TimeoutException("no level arrived: " + string.Join("\n", Log.Entries.Select(e => e.Message)));
+            throw new TimeoutException($"no level arrived (scene {Host.Scenes.ActiveScene.BuildIndex}, roots {string.Join(",", Host.Scenes.ActiveScene.RootObjects.Select(o => o.Name))}, kept {string.Join(",", Host.Scenes.PersistentScene.RootObjects.Select(o => o.Name))}): " + string.Join("\n", Log.Entries.Select(e => e.Message)));
         // Let the pen's set-up tween settle beside the first point.
         Host.Step(0.3);
         return LevelControl.Instance!;
