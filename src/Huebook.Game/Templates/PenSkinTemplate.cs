@@ -30,11 +30,9 @@ public sealed class PenSkinTemplate(PenArt art) : ObjectTemplate
     private void Layer(SceneObject root, string name, Texture2D texture, int order)
     {
         var child = root.CreateChild(name);
-        var pivot = Art.PivotNormalized;
         float ppu = texture.Height / PenHeight;
         var renderer = child.AddComponent<SpriteRenderer>();
-        // Sprite pivots run from the bottom-left; the nib is measured from the top-left.
-        renderer.Sprite = new Sprite(texture, null, new Vector2(pivot.X, 1f - pivot.Y), ppu, $"{Name}/{name}");
+        renderer.Sprite = new Sprite(texture, null, Art.SpritePivot, ppu, $"{Name}/{name}");
         renderer.SortingLayerName = SortingLayerNames.Pen;
         renderer.SortingOrder = order;
     }
