@@ -1,0 +1,34 @@
+using System.Numerics;
+using Huebook.Game.Scripts.AdsControl;
+using Huebook.Game.Scripts.UIControl;
+
+namespace Huebook.Game.Scripts.Managers;
+
+/// <summary>Fixes the frame rate, decides when the rate popup opens, and tells touches over the UI apart.</summary>
+public sealed class GameManager : MonoSingleton<GameManager>
+{
+    private int numberComplete;
+
+    /// <summary>Answers whether a screen point lies over a UI element on the layer "UI"; the UI sets it.</summary>
+    public static Func<Vector2, bool>? PointerOverUi;
+
+    protected override void Awake()
+    {
+        Host.Application.TargetFrameRate = 60;
+        numberComplete = 0;
+        base.Awake();
+    }
+
+    public void CheckShowPopupRate()
+    {
+        int n = RemoteConfig.numberLevelToShowPopupRate;
+        if (n <= 0 || PlayerDataManager.Instance is not { } pdm || pdm._playerData.rated) return;
+        numberComplete += 1;
+        if (numberComplete != n) return;
+        UIManager.Instance?.ShowPopup(EPopupShow.PopupRate);
+        numberComplete = 0;
+    }
+
+    public static bool IsPointerOverUIElement(Vector3 position) =>
+        PointerOverUi?.Invoke(new Vector2(position.X, position.Y)) ?? false;
+}
