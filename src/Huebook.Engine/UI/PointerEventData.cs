@@ -28,7 +28,7 @@ public sealed class PointerEventData
     public RaycastResult PointerPressRaycast { get; set; }
 
     /// <summary>The camera of the press. The canvases draw over the screen, so it is always null.</summary>
-    public object? PressEventCamera => null;
+    public Rendering.Camera? PressEventCamera => null;
 
     public bool EligibleForClick { get; set; }
     public bool Dragging { get; set; }

@@ -29,6 +29,13 @@ public static class RectTransformUtility
         return true;
     }
 
+    /// <summary>The same, for callers that pass the event's press camera (null for canvases over the screen).</summary>
+    public static bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screenPoint, Rendering.Camera? camera, out Vector2 localPoint)
+    {
+        _ = camera;
+        return ScreenPointToLocalPointInRectangle(rect, screenPoint, out localPoint);
+    }
+
     /// <summary>Whether a screen point lies inside the rectangle.</summary>
     public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screenPoint) =>
         ScreenPointToLocalPointInRectangle(rect, screenPoint, out var local) && rect.Rect.Contains(local);

@@ -8,7 +8,7 @@ namespace Huebook.Engine.UI;
 /// list, in screen pixels (origin top-left, y down), canvases by sort order and children
 /// after parents, with canvas-group alpha applied.
 /// </summary>
-public sealed class UiRenderer
+public sealed class UiRenderer : IUiPass
 {
     public void Draw(Host host, DrawList list)
     {

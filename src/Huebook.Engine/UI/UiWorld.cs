@@ -29,6 +29,7 @@ public sealed class UiWorld : IFrameSystem
         EventSystem = new EventSystem(this);
         Renderer = new UiRenderer();
         Shapes = new UiShapes();
+        RenderWorld.Of(host).FrameRenderer.AddUiPass(Renderer);
     }
 
     public static UiWorld Of(Host host)
@@ -51,8 +52,8 @@ public sealed class UiWorld : IFrameSystem
     /// <summary>Procedural rounded-rectangle, circle and shadow sprites, made once per size.</summary>
     public UiShapes Shapes { get; }
 
-    /// <summary>Measures text as the backend draws it; the desktop sets its font's, headless keeps the estimate.</summary>
-    public ITextMeasurer TextMeasurer { get; set; } = new EstimatedTextMeasurer();
+    /// <summary>The host's text measurer (the window's font, or the estimate headless).</summary>
+    public ITextMeasurer TextMeasurer => Host.TextMeasurer;
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
 

@@ -162,4 +162,22 @@ public sealed class DrawTests
         Assert.Equal(-90f, text.Rotation, 2);
         _ = label;
     }
+
+    [Fact]
+    public void The_frame_renderer_draws_the_UI_over_the_screen_after_the_world()
+    {
+        var ui = new UiFixture(540, 960);
+        UiFactory.Image(ui.Root, "image", new Vector2(1080, 200), Color.White);
+        var list = new DrawList();
+
+        RenderWorld.Of(ui.Host).FrameRenderer.Build(ui.Host, list);
+
+        var commands = list.Commands;
+        Assert.Equal(DrawKind.BeginTarget, commands[0].Kind);
+        Assert.Null(commands[0].Target);
+        var quad = commands[^1];
+        Assert.Equal(DrawKind.Quad, quad.Kind);
+        Assert.Equal(new Vector2(0, 430), quad.P0);   // half scale: 1080 × 200 becomes 540 × 100, centred
+        Assert.Equal(new Vector2(540, 530), quad.P2);
+    }
 }
