@@ -42,6 +42,8 @@ public sealed class Canvas : Component
     {
         RectTransform.Canvas = this;
         UiWorld.Of(Host).Register(this);
+        // Sized at once, so what is built under it lays out against the real screen.
+        if (IsRootCanvas) FitToScreen(Host.Screen);
     }
 
     protected internal override void OnDisable()

@@ -172,7 +172,15 @@ public sealed class RectTransform : Component
         Apply();
     }
 
-    protected internal override void Awake() => Apply();
+    /// <summary>Keeps where the object already is: its local position becomes the anchored position.</summary>
+    protected internal override void Awake()
+    {
+        if (DrivenSize.HasValue) return;
+        var local = new Vector2(Transform.LocalPosition.X, Transform.LocalPosition.Y);
+        var reference = AnchorReference();
+        _anchoredPosition = local - reference;
+        Record(local, reference);
+    }
 
     /// <summary>The rectangle element of an object, added when it has none.</summary>
     public static RectTransform Of(SceneObject obj) => obj.GetComponent<RectTransform>() ?? obj.AddComponent<RectTransform>();

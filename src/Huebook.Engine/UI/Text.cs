@@ -38,8 +38,11 @@ public sealed class Text : Graphic
     /// <summary>Lays the text out now, at the canvas's current scale.</summary>
     public TextLayout Layout()
     {
-        var canvas = SceneObject.GetComponentInParent<Canvas>();
-        return Layout(canvas?.ScaleFactor ?? 1f);
+        // The outermost canvas scales; nested ones take its scale.
+        float scale = 1f;
+        for (var t = Transform; t is not null; t = t.Parent)
+            if (t.SceneObject.GetComponent<Canvas>() is { IsActiveAndEnabled: true } c) scale = c.ScaleFactor;
+        return Layout(scale);
     }
 
     internal TextLayout Layout(float scale)
