@@ -45,7 +45,8 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     protected internal override void OnDisable()
     {
         IsPressed = false;
-        ApplyTint();
+        // A control that is switched off leaves its graphic as it found it.
+        if (TargetGraphic is { } g) g.Tint = Color.White;
         if (_rect is not null && _rect.PressFeedback == this) _rect.PressFeedback = null;
     }
 
