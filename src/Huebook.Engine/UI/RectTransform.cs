@@ -172,10 +172,13 @@ public sealed class RectTransform : Component
         Apply();
     }
 
-    /// <summary>Keeps where the object already is: its local position becomes the anchored position.</summary>
+    /// <summary>
+    /// Keeps where the object already is: its local position becomes the anchored position —
+    /// unless a template already set the rectangle's values before waking it.
+    /// </summary>
     protected internal override void Awake()
     {
-        if (DrivenSize.HasValue) return;
+        if (DrivenSize.HasValue || _applied) return;
         var local = new Vector2(Transform.LocalPosition.X, Transform.LocalPosition.Y);
         var reference = AnchorReference();
         _anchoredPosition = local - reference;

@@ -123,4 +123,23 @@ public sealed class LayoutTests
         Assert.Equal(40f, local.X, 3);  // screen up is the turned rectangle's +x
         Assert.Equal(0f, local.Y, 3);
     }
+
+    [Fact]
+    public void A_template_may_size_the_parent_after_anchoring_the_child()
+    {
+        var ui = new UiFixture();
+        var badge = ui.Host.Build(() =>
+        {
+            var panel = UiFactory.Rect(ui.Root, "panel", new Vector2(100, 100));
+            var b = UiFactory.Rect(panel.Transform, "badge", new Vector2(20, 20));
+            b.AnchorMin = b.AnchorMax = Vector2.One;
+            b.AnchoredPosition = new Vector2(-10, -10);
+            panel.SizeDelta = new Vector2(600, 400);
+            return b;
+        });
+        ui.Host.RunFrames(1);
+
+        Assert.Equal(new Vector2(-10, -10), badge.AnchoredPosition);
+        Assert.Equal(new Vector3(290, 190, 0), badge.Transform.LocalPosition);
+    }
 }
