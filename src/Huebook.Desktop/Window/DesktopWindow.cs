@@ -45,17 +45,12 @@ public sealed class DesktopWindow : IDisposable
     /// </summary>
     public static DesktopWindow? Open(Host host, int width, int height, bool fullscreen, string? fontSetting, Action<Host, DrawList> buildFrame)
     {
+        if (DisplayProbe.WhyNoDisplay() is { } why) return NoWindow(why);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, "Huebook");
-        // Without a display the next raylib call would crash the process.
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("Huebook: no window could be opened (is there a display? DISPLAY="
-                + (Environment.GetEnvironmentVariable("DISPLAY") ?? "unset")
-                + "). Run with --headless to play without one, or under xvfb-run.");
-            return null;
-        }
+        // Without a window the next raylib call would crash the process.
+        if (!Raylib.IsWindowReady()) return NoWindow("the window could not be created");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         Raylib.SetWindowMinSize(135, 240);
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
@@ -70,6 +65,12 @@ public sealed class DesktopWindow : IDisposable
         window.FitView();
         host.Log.Info($"window {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, OpenGL {Rlgl.GetVersion()}");
         return window;
+    }
+
+    private static DesktopWindow? NoWindow(string why)
+    {
+        Console.Error.WriteLine($"Huebook: no window can be opened: {why}. Run with --headless to play without one, or under xvfb-run.");
+        return null;
     }
 
     /// <summary>Runs one frame of the game with the real time elapsed since the previous one.</summary>

@@ -36,7 +36,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>Where the game's screen sits in the window (set by the window before each frame).</summary>
     public Letterbox View { get; set; } = Letterbox.Fit(540, 960);
 
-    /// <summary>When set, the next frame is saved to this PNG before it is shown.</summary>
+    /// <summary>When set, the next frame is saved to this PNG (the whole window, as a person sees it) before it is shown.</summary>
     public string? CapturePath { get; set; }
 
     /// <summary>Frames put on screen so far.</summary>
@@ -231,8 +231,6 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            var v = View;
-            Raylib.ImageCrop(ref image, new Rectangle(v.X, v.Y, v.Width, v.Height));
             int size = 0;
             byte* png;
             fixed (byte* type = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
@@ -247,7 +245,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
                 if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
                 using var file = File.Create(path);
                 file.Write(new ReadOnlySpan<byte>(png, size));
-                host.Log.Info($"screenshot saved to {path} ({v.Width}x{v.Height})");
+                host.Log.Info($"screenshot saved to {path} ({image.Width}x{image.Height})");
             }
             finally { Raylib.MemFree(png); }
         }
