@@ -56,6 +56,9 @@ public sealed class Host
     /// <summary>Real dates, for the few rules that need them.</summary>
     public IUtcClock Clock { get; set; } = SystemUtcClock.Instance;
 
+    /// <summary>Measures text as the backend draws it (a fixed estimate headless; the window's real font).</summary>
+    public Rendering.ITextMeasurer TextMeasurer { get; set; } = new Rendering.EstimatedTextMeasurer();
+
     /// <summary>Data assets by resource path, from the content folder.</summary>
     public Assets.AssetDatabase Assets { get; set; } = new(Huebook.Engine.Assets.AssetDatabase.DefaultContentRoot);
 
