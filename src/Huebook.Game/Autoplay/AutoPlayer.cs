@@ -2,6 +2,7 @@ using System.Numerics;
 using Huebook.Engine;
 using Huebook.Engine.Input;
 using Huebook.Engine.Rendering;
+using Huebook.Engine.UI;
 using Huebook.Game.Scripts.Controllers;
 using Huebook.Game.Scripts.Managers;
 using Huebook.Game.Scripts.UIControl;
@@ -10,9 +11,10 @@ namespace Huebook.Game.Autoplay;
 
 /// <summary>
 /// Plays levels the way a player would, through the input layer: holds a finger while the pen
-/// traces (lifting and touching again now and then), picks a swatch, scrubs the region in
-/// rows until the finish button would show, finishes, and moves on to the next level. Call
-/// <see cref="BeforeFrame"/> once before each frame.
+/// traces (lifting and touching again now and then), taps a swatch of the picker, scrubs the
+/// region in rows until the finish button shows, taps it, and at the end taps the win popup's
+/// Next and the new-pen popup's Next — every tap at the button's place on the screen, through
+/// the UI's event system. Call <see cref="BeforeFrame"/> once before each frame.
 /// </summary>
 public sealed class AutoPlayer
 {
@@ -27,6 +29,8 @@ public sealed class AutoPlayer
     private int _scrubIndex;
     private readonly List<Vector3> _scrub = new();
     private Vector3 _fingerWorld;
+    private bool _liftNext;
+    private Button? _lastClicked;
 
     /// <summary>Seconds between deliberate lifts while tracing.</summary>
     public const double LiftEvery = 1.3;
@@ -46,12 +50,18 @@ public sealed class AutoPlayer
     /// <summary>Chances of picking the true swatch (the rest go to a plain decoy).</summary>
     public float TruePickChance { get; set; } = 0.75f;
 
-    private enum Phase { WaitForLevel, Trace, Pick, WaitForPen, Scrub, Finish, Won }
+    private enum Phase { WaitForLevel, Trace, Pick, WaitForPen, Scrub, Finish, Pressed, Won }
 
     private double Now => _host.Time.UnscaledTime;
 
     public void BeforeFrame()
     {
+        if (_liftNext)
+        {
+            _liftNext = false;
+            _input.Release();
+            return;
+        }
         var level = LevelControl.Instance;
         if (level is null || !level.IsAlive)
         {
@@ -113,37 +123,43 @@ public sealed class AutoPlayer
     private void Begin(LevelControl level)
     {
         Release();
-        var hud = GamePlayUIControl.Instance;
-        if (hud is null || !hud.PickerShown || level.step == _paintStep) return;
-        if (Now - _phaseStart < 0.2 && _phase == Phase.Pick) return;
+        var picker = GamePlayUIControl.Instance?.selectColor;
+        if (picker is not { IsOpen: true } || level.step == _paintStep) return;
+        // Wait for the tray to settle, as a player's eye would.
+        if (picker.rectTransform is { } tray && _host.Tweens.IsTweening(tray)) return;
         if (_phase != Phase.Pick) { Enter(Phase.Pick); return; }
+        if (Now - _phaseStart < 0.2) return;
+        int index = ChooseSwatch(picker);
+        if (index >= picker.btnSelect.Count) return;
         _paintStep = level.step;
-        hud.ClickFunction(ChooseSwatch(hud));
+        Click(picker.btnSelect[index].RectTransform);
         Enter(Phase.WaitForPen);
     }
 
-    private int ChooseSwatch(GamePlayUIControl hud)
+    private int ChooseSwatch(SelectColorUI picker)
     {
-        int count = hud.OfferedColors.Count;
-        if (_random.Value < TruePickChance) return hud.TrueIndex;
+        int count = picker.btnSelect.Count;
+        if (_random.Value < TruePickChance) return picker.indexTrueColor;
+        // A decoy that is not behind an ad (the ad swatch would wait for a reward).
         for (int i = 0; i < count; i++)
-            if (i != hud.TrueIndex && i + 1 != hud.AdIndex) return i;
-        return hud.TrueIndex;
+            if (i != picker.indexTrueColor && i + 1 != picker.indexShowAds) return i;
+        return picker.indexTrueColor;
     }
 
     private void Paint(LevelControl level)
     {
         var hud = GamePlayUIControl.Instance;
-        if (hud is { FinishShown: true })
+        if (hud is { FinishShown: true, btnFinishStep: { } finish })
         {
             Release();
             if (_phase != Phase.Finish) { Enter(Phase.Finish); return; }
-            if (Now - _phaseStart < 0.25) return;
-            hud.FinishStep();
-            Enter(Phase.WaitForPen);
+            // The button pops in with a spring; press it once it has settled.
+            if (Now - _phaseStart < 0.6) return;
+            Click(finish.RectTransform);
+            Enter(Phase.Pressed);
             return;
         }
-        if (_phase == Phase.Finish) return; // the pen is flying out
+        if (_phase == Phase.Pressed) return; // the pen is flying out
         var pen = PenControl.Instance?.penMovement;
         var cam = Camera.Main(_host);
         if (pen is null || cam is null) return;
@@ -195,14 +211,33 @@ public sealed class AutoPlayer
             LevelsCompleted++;
             return;
         }
-        if (Now - _phaseStart < 0.5) return;
-        // The win popup's Next, until the popup exists: advance and spawn the next level.
-        var manager = GamePlayManager.Instance;
-        if (manager is null) return;
-        _level = null;
-        manager.RiseLevel();
-        manager.SpawnCurrentLevel();
-        Enter(Phase.WaitForLevel);
+        // The win popup's Next, then the new-pen popup's Next, each once it has grown in;
+        // the new-pen popup's fade-out then spawns the next level.
+        var next = ShownButton(_host.FindObjectOfType<PopupNewPen>()?.btnNext) ?? ShownButton(_host.FindObjectOfType<PopupWin>()?.btnNext);
+        if (next is null || next == _lastClicked) return;
+        if (Now - _phaseStart < 0.3) return;
+        _lastClicked = next;
+        Click(next.RectTransform);
+        _phaseStart = Now;
+    }
+
+    /// <summary>A button that is showing at full size and taking presses.</summary>
+    private Button? ShownButton(Button? button)
+    {
+        if (button is not { IsAlive: true } || !button.SceneObject.ActiveInHierarchy || !button.IsInteractable()) return null;
+        if (_host.Tweens.IsTweening(button.Transform) || button.Transform.LocalScale.X < 0.99f) return null;
+        return button;
+    }
+
+    /// <summary>A tap on the middle of a UI rectangle, pressed this frame and lifted the next.</summary>
+    private void Click(RectTransform rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        var centre = (corners[0] + corners[2]) * 0.5f;
+        Release();
+        _input.Press(new Vector2(centre.X, centre.Y));
+        _liftNext = true;
     }
 
     private void Release()

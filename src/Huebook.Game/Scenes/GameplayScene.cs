@@ -3,10 +3,10 @@ using Huebook.Engine;
 using Huebook.Engine.Mathematics;
 using Huebook.Engine.Painting;
 using Huebook.Engine.Rendering;
+using Huebook.Engine.UI;
 using Huebook.Game.Content;
 using Huebook.Game.Scripts.Controllers;
 using Huebook.Game.Scripts.Managers;
-using Huebook.Game.Scripts.UIControl;
 using Huebook.Game.Templates;
 
 namespace Huebook.Game.Scenes;
@@ -36,8 +36,26 @@ public static class GameplayScene
         BuildFollowRig(host, mainCamera);
         BuildLevelManager(host);
         PenTemplate.Instance.Build(host, null);
-        new SceneObject(host, "UIManager").AddComponent<UIManager>();
-        new SceneObject(host, "GamePlayUI").AddComponent<GamePlayUIControl>();
+        GamePlayHudTemplate.Instance.Instantiate(host);
+        BuildPopupLayer(host);
+    }
+
+    /// <summary>Draw order of the popup layer's canvas: over the HUD.</summary>
+    public const int PopupSortOrder = 10;
+
+    /// <summary>The popup manager on its own canvas over the HUD, with the popups it opens and the balloon.</summary>
+    private static void BuildPopupLayer(Host host)
+    {
+        host.Build(() =>
+        {
+            var canvas = UiFactory.Canvas(host, "UIManager", PopupSortOrder);
+            var manager = canvas.SceneObject.AddComponent<UIManager>();
+            manager.popupWin = PopupWinTemplate.Instance;
+            manager.popupNewPen = PopupNewPenTemplate.Instance;
+            manager.popupTakePen = PopupTakePenTemplate.Instance;
+            manager.btnBaloon = BalloonTemplate.Instance.Build(host, canvas.Transform).GetComponent<Button>();
+            return manager;
+        });
     }
 
     private static Camera BuildCamera(Host host)

@@ -19,7 +19,7 @@ public sealed class LevelPlayTests
         Assert.Equal(3, level.paintSketchs.Count);
         var player = new AutoPlayer(game.Host, game.Finger, game.Host.Random);
         var ui = UIManager.Instance!;
-        Assert.True(game.Host.RunUntil(() => { player.BeforeFrame(); return ui.Requested.Contains(EPopupShow.PopupWin); }, 120),
+        Assert.True(game.Host.RunUntil(() => { player.BeforeFrame(); return game.Host.FindObjectOfType<PopupWin>() is not null; }, 120),
             $"level 1 did not complete: step {LevelControl.Instance?.step} state {LevelControl.Instance?.state} pen {PenControl.Instance?.penMovement?.statePenMove} picker {GamePlayUIControl.Instance?.PickerShown} finish {GamePlayUIControl.Instance?.FinishShown} ratio {LevelControl.Instance?.paintSketchs.Select(p => $"{p.counterEvent?.Painted}of{p.counterEvent?.Total}").Aggregate((a, b) => a + "/" + b)} world {Huebook.Engine.Painting.PaintWorld.Of(game.Host).BrushCount}b{Huebook.Engine.Painting.PaintWorld.Of(game.Host).TargetCount}t point {PenControl.Instance?.paintPooling?.paint?.ActiveInHierarchy} tex {LevelControl.Instance?.paintSketchs[0].paintableTexture?.Texture?.Version} local {LevelControl.Instance?.paintSketchs[0].paintableTexture?.Transform.InverseTransformPoint(PenControl.Instance!.paintPooling!.paint!.Transform.Position)} lossy {LevelControl.Instance?.paintSketchs[0].paintableTexture?.Transform.LossyScale} takes {LevelControl.Instance?.paintSketchs[0].paintableTexture?.TakesPaint} surf {LevelControl.Instance?.paintSketchs[0].paintableTexture?.Surface?.Enabled} mask {LevelControl.Instance?.paintSketchs[0].paintableTexture?.Surface?.Mask?.Texture?.Width} pos {PenControl.Instance?.Transform.Position} range {PenControl.Instance?.penMovement?.minX},{PenControl.Instance?.penMovement?.maxX},{PenControl.Instance?.penMovement?.minY},{PenControl.Instance?.penMovement?.maxY}\n" + string.Join("\n", game.Log.Entries.Where(e => e.Level != Huebook.Engine.Diagnostics.LogLevel.Info).Select(e => e.Message).Take(5)));
 
         Assert.Equal("""{"currentLevel":1,"levelDoneCounts":1,"currentPen":0,"currentUnlockPen":1,"currentTakePen":-1,"rated":false,"musicEnable":true,"soundEnable":true,"vibrateEnable":false}""",
@@ -38,7 +38,8 @@ public sealed class LevelPlayTests
             """{"NORMAL":{"1":"{"PAINT":"4"}"}}""",
             """{"NORMAL":{"1":"{"COMPLETE":"0"}"}}""",
         }, steps);
-        Assert.Equal(1, ui.BalloonOffers);
+        // No pen is offered before a level is done, so the balloon stayed hidden.
+        Assert.False(ui.balloonShowed);
         Assert.Equal(new[] { 2, 3, 4 }, PlayerDataManager.Instance!.coloredDB.GetLevelDetailListById(1).Select(d => d.step));
     }
 }

@@ -25,7 +25,8 @@ public sealed class PenPaintingTests
             return false;
         }, 60));
         if (game.Finger.IsHeld) game.Finger.Release();
-        GamePlayUIControl.Instance!.ClickFunction(GamePlayUIControl.Instance.TrueIndex);
+        var picker = GamePlayUIControl.Instance!.selectColor!;
+        picker.ClickFunction(picker.indexTrueColor);
         Assert.True(game.Host.RunUntil(() => LevelControl.Instance!.state == ELevelState.PAINT, 2));
         return (game, PenControl.Instance!.penMovement!);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Huebook.Engine.UI;
 using Huebook.Game.Scripts.AdsControl;
 using Huebook.Game.Scripts.UIControl;
 
@@ -8,9 +9,6 @@ namespace Huebook.Game.Scripts.Managers;
 public sealed class GameManager : MonoSingleton<GameManager>
 {
     private int numberComplete;
-
-    /// <summary>Answers whether a screen point lies over a UI element on the layer "UI"; the UI sets it.</summary>
-    public static Func<Vector2, bool>? PointerOverUi;
 
     protected override void Awake()
     {
@@ -29,6 +27,7 @@ public sealed class GameManager : MonoSingleton<GameManager>
         numberComplete = 0;
     }
 
+    /// <summary>Whether a screen point lies over a hit-testable UI element on the layer "UI" (a touch there is the UI's, not the pen's).</summary>
     public static bool IsPointerOverUIElement(Vector3 position) =>
-        PointerOverUi?.Invoke(new Vector2(position.X, position.Y)) ?? false;
+        EventSystem.Of(Instance.Host).IsPointerOverUI(new Vector2(position.X, position.Y));
 }

@@ -1,34 +1,166 @@
+using System.Collections;
 using Huebook.Engine;
+using Huebook.Engine.Assets;
+using Huebook.Engine.UI;
+using Huebook.Game.Scripts.AdsControl;
 using Huebook.Game.Scripts.UIControl;
 
 namespace Huebook.Game.Scripts.Managers;
 
-/// <summary>Opens popups by kind. Until the popups exist, opening one is logged and opens nothing.</summary>
+/// <summary>
+/// The popup manager of the gameplay scene: opens popups by kind as children of its own
+/// object, keeps the popups the back key may close (oldest first), answers the back key, and
+/// owns the balloon that offers a free pen while a level is being painted. A kind whose
+/// template is not there yet is logged and opens nothing.
+/// </summary>
 public sealed class UIManager : Component
 {
     public static UIManager? Instance;
 
-    /// <summary>Every popup asked for, in order (the autoplay and tests read it).</summary>
-    public readonly List<EPopupShow> Requested = new();
+    /// <summary>How often the balloon looks for a change of the offered pen, and how long it lingers once told to hide.</summary>
+    public const float BalloonRefreshSeconds = 0.1f;
+    public const float BalloonLingerSeconds = 51f;
 
-    public int BalloonOffers { get; private set; }
+    private static readonly WaitForSeconds BalloonRefresh = new(BalloonRefreshSeconds);
 
-    protected override void Awake() => Instance = this;
+    public ObjectTemplate? popupWin;
+    public ObjectTemplate? popupNewPen;
+    public ObjectTemplate? popupShop;
+    public ObjectTemplate? popupSetting;
+    public ObjectTemplate? popupRate;
+    public ObjectTemplate? popupNoConnect;
+    public ObjectTemplate? popupTakePen;
+    public ObjectTemplate? popupExit;
+    public Button? btnBaloon;
+    public SceneObject? popup;
+    public List<SceneObject> listPopupShowed = new();
+    public bool balloonShowed;
+    public int idTakePen = -1;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        btnBaloon?.OnClick.AddListener(() => ShowPopup(EPopupShow.PopupTakePen));
+    }
 
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
     }
 
-    public void ShowPopup(EPopupShow kind)
+    protected override void Update()
     {
-        Requested.Add(kind);
-        Log.Info($"popup {kind} is not there yet");
+        if (Input.BackPressed) CloseByPressEsc();
     }
+
+    public void ShowPopup(EPopupShow ePopup)
+    {
+        var template = TemplateOf(ePopup);
+        if (template is null)
+        {
+            Log.Info($"popup {ePopup} is not there yet");
+            return;
+        }
+        var root = template.Instantiate(Host, Transform);
+        popup = root;
+        bool listed = true;
+        switch (ePopup)
+        {
+            case EPopupShow.PopupWin:
+                root.GetComponent<PopupWin>()?.InitPopup();
+                HideBalloon();
+                listed = false;
+                break;
+            case EPopupShow.PopupNewPen:
+                root.GetComponent<PopupNewPen>()?.InitPopup();
+                listed = false;
+                break;
+            case EPopupShow.PopupTakePen:
+                root.GetComponent<PopupTakePen>()?.InitPopup(idTakePen);
+                break;
+            case EPopupShow.DragDropLevelControler:
+                listed = false;
+                break;
+        }
+        if (listed) listPopupShowed.Add(root);
+        root.SetActive(true);
+    }
+
+    private ObjectTemplate? TemplateOf(EPopupShow kind) => kind switch
+    {
+        EPopupShow.PopupWin => popupWin,
+        EPopupShow.PopupNewPen => popupNewPen,
+        EPopupShow.PopupShop => popupShop,
+        EPopupShow.PopupSetting => popupSetting,
+        EPopupShow.PopupRate => popupRate,
+        EPopupShow.PopupNoConnect => popupNoConnect,
+        EPopupShow.PopupTakePen => popupTakePen,
+        EPopupShow.Exit => popupExit,
+        EPopupShow.DragDropLevelControler => PlayerDataManager.Instance?.GetDragLevelById(
+            PlayerDataManager.Instance._playerData.currentLevel / 5),
+        _ => null,
+    };
+
+    /// <summary>The back key: closes the newest listed popup at once (no fade), or opens the exit popup; then asks for an interstitial.</summary>
+    public void CloseByPressEsc()
+    {
+        if (listPopupShowed.Count > 0)
+        {
+            var last = listPopupShowed[^1];
+            listPopupShowed.RemoveAt(listPopupShowed.Count - 1);
+            SceneObject.DestroyImmediate(last);
+        }
+        else
+        {
+            ShowPopup(EPopupShow.Exit);
+        }
+        StartRoutine(AdvertisementManager.Instance.ShowInterstitial(null, null, null));
+    }
+
+    /// <summary>A popup that finished fading out leaves the list.</summary>
+    public void ClosePopup(SceneObject closed) => listPopupShowed.Remove(closed);
 
     public void ShowBalloon()
     {
-        BalloonOffers++;
-        Log.Info("balloon offer is not there yet");
+        var pdm = PlayerDataManager.Instance;
+        idTakePen = pdm?._playerData.currentTakePen ?? -1;
+        if (idTakePen < 0 || balloonShowed || btnBaloon is null) return;
+        balloonShowed = true;
+        btnBaloon.SceneObject.SetActive(true);
+        ShowBalloonIcon();
+        StartRoutine(BalloonRoutine());
+    }
+
+    private IEnumerator BalloonRoutine()
+    {
+        while (true)
+        {
+            yield return BalloonRefresh;
+            var pdm = PlayerDataManager.Instance;
+            if (pdm is not null && idTakePen != pdm._playerData.currentTakePen)
+            {
+                pdm.CheckCurrentTakePen();
+                idTakePen = pdm._playerData.currentTakePen;
+                // With no pen left to offer there is nothing to press the balloon for.
+                if (idTakePen < 0) HideBalloon();
+                else ShowBalloonIcon();
+            }
+            if (!balloonShowed) break;
+        }
+        yield return new WaitForSeconds(BalloonLingerSeconds);
+        HideBalloon();
+    }
+
+    private void ShowBalloonIcon()
+    {
+        if (btnBaloon is null || btnBaloon.Transform.ChildCount == 0 || PlayerDataManager.Instance is not { } pdm) return;
+        if (btnBaloon.Transform.GetChild(0).SceneObject.GetComponent<Image>() is { } icon)
+            icon.Sprite = pdm.shopDB.GetItemShop(idTakePen).icon;
+    }
+
+    public void HideBalloon()
+    {
+        balloonShowed = false;
+        btnBaloon?.SceneObject.SetActive(false);
     }
 }

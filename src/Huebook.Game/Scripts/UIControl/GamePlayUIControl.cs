@@ -1,73 +1,196 @@
+using System.Globalization;
+using System.Numerics;
 using Huebook.Engine;
 using Huebook.Engine.Mathematics;
 using Huebook.Engine.Rendering;
+using Huebook.Engine.Tweens;
+using Huebook.Engine.UI;
+using Huebook.Game.Scripts.AdsControl;
+using Huebook.Game.Scripts.Controllers;
+using Huebook.Game.Scripts.Database;
+using Huebook.Game.Scripts.Managers;
 
 namespace Huebook.Game.Scripts.UIControl;
 
 /// <summary>
-/// The gameplay HUD. Until the HUD's screens exist it keeps what it was told (the title, the
-/// offered swatches, whether the finish button would show) so the autoplay and tests can act
-/// on it as a player would on the real buttons.
+/// The gameplay HUD: the level title that slides in from the top, the button group (settings,
+/// shop, skip, more games) that fades in, the colour picker that slides up at each paint step,
+/// and the finish button that pops in when a region is painted enough.
 /// </summary>
 public sealed class GamePlayUIControl : Component
 {
     public static GamePlayUIControl? Instance;
 
+    /// <summary>The title's anchored place when shown, and above the screen when hidden.</summary>
+    public static readonly Vector2 TitleShown = new(0f, -165f);
+    public static readonly Vector2 TitleHidden = new(0f, 360f);
+
+    public static readonly Vector3 FinishHiddenScale = new(0.8f, 0.8f, 1f);
+
+    public SceneObject? groupButton;
+    public RectTransform? titleLevel;
+    public Button? btnSetting;
+    public Button? btnShop;
+    public Button? btnGallery;
+    public Button? btnBackStep;
+    public Button? btnBack;
+    public Button? btnSkip;
+    public Button? btnMoreGame;
+    public SelectColorUI? selectColor;
+    public Button? btnFinishStep;
+    public Image? iconLevel;
+    public Text? txtLevelIndex;
+    public Text? txtLevelName;
+    public LevelDatabase? levelDB;
+    public UIFadeFx? fadeFx;
+    public int step;
     public int lineCount;
     public int paintCount;
 
-    public Sprite? LevelIcon { get; private set; }
-    public List<Color> OfferedColors { get; } = new();
-    public int TrueIndex { get; private set; }
-    public int AdIndex { get; private set; }
-    public bool PickerShown { get; private set; }
-    public bool FinishShown { get; private set; }
-    public bool ButtonsShown { get; private set; }
+    /// <summary>The store's scheme and host, and the other game's store id (settings of the build).</summary>
+    public string storeAddress = "https://play.google.com";
+    public string otherGameStoreId = "com.huebook.dotjoin";
 
-    protected override void Awake() => Instance = this;
+    private Action? showSetting, showShop, skip, finish, moreGames;
+
+    /// <summary>The picker is up and taking a choice.</summary>
+    public bool PickerShown => selectColor is { IsOpen: true };
+
+    /// <summary>The finish button is showing.</summary>
+    public bool FinishShown => btnFinishStep is { SceneObject.ActiveSelf: true };
+
+    protected override void Awake()
+    {
+        Instance = this;
+        CheckShowBtnSkip();
+    }
 
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
     }
 
-    public void ChangeLevelTitle(Sprite? icon) => LevelIcon = icon;
+    protected override void OnEnable()
+    {
+        if (titleLevel is not null) titleLevel.AnchoredPosition = TitleHidden;
+        fadeFx?.ResetTransition();
+        showSetting ??= ShowPopupSetting;
+        showShop ??= ShowPopupShop;
+        skip ??= Skip;
+        finish ??= FinishStep;
+        moreGames ??= RedirectToOtherGame;
+        btnSetting?.OnClick.AddListener(showSetting);
+        btnShop?.OnClick.AddListener(showShop);
+        btnSkip?.OnClick.AddListener(skip);
+        btnFinishStep?.OnClick.AddListener(finish);
+        btnMoreGame?.OnClick.AddListener(moreGames);
+        if (selectColor?.rectTransform is { } picker) picker.AnchoredPosition = SelectColorUI.HiddenPosition;
+        if (btnFinishStep is not null) btnFinishStep.Transform.LocalScale = FinishHiddenScale;
+    }
 
-    public void ShowListButton() => ButtonsShown = true;
+    protected override void OnDisable()
+    {
+        if (showSetting is not null) btnSetting?.OnClick.RemoveListener(showSetting);
+        if (showShop is not null) btnShop?.OnClick.RemoveListener(showShop);
+        if (skip is not null) btnSkip?.OnClick.RemoveListener(skip);
+        if (finish is not null) btnFinishStep?.OnClick.RemoveListener(finish);
+        if (moreGames is not null) btnMoreGame?.OnClick.RemoveListener(moreGames);
+    }
+
+    public void CheckShowBtnSkip()
+    {
+        if (!AdvertisementManager.Instance.IsNoAds) btnSkip?.SceneObject.SetActive(true);
+    }
+
+    public void ChangeLevelTitle(Sprite? icon)
+    {
+        var pdm = PlayerDataManager.Instance;
+        int done = pdm?._playerData.levelDoneCounts ?? 0;
+        if (txtLevelIndex is not null) txtLevelIndex.Value = "LEVEL " + (done + 1).ToString(CultureInfo.InvariantCulture);
+        var db = levelDB ?? pdm?.levelDB;
+        if (db is not null && pdm is not null)
+        {
+            var name = db.GetLevel(pdm._playerData.currentLevel).name;
+            if (!string.IsNullOrEmpty(name) && txtLevelName is not null) txtLevelName.Value = name;
+        }
+        if (iconLevel is not null) iconLevel.Sprite = icon;
+    }
+
+    public void ShowListButton()
+    {
+        titleLevel?.SceneObject.SetActive(true);
+        groupButton?.SetActive(true);
+        if (titleLevel is not null)
+        {
+            Host.Tweens.Kill(titleLevel);
+            titleLevel.TweenAnchorPos(TitleShown, 0.5f);
+        }
+        fadeFx?.Transition();
+    }
 
     public void HidenButton()
     {
-        ButtonsShown = false;
-        PickerShown = false;
-        FinishShown = false;
+        if (titleLevel is { } title)
+        {
+            Host.Tweens.Kill(title);
+            title.TweenAnchorPos(TitleHidden, 0.5f).OnComplete(() =>
+            {
+                title.SceneObject.SetActive(false);
+                title.AnchoredPosition = TitleHidden;
+                fadeFx?.ResetTransition();
+            });
+        }
+        selectColor?.Hidden();
+        HideButtonFinish();
     }
 
     public void ShowButtonSelectColor(List<Color> colors, int trueColor, int adsIndex)
     {
-        OfferedColors.Clear();
-        OfferedColors.AddRange(colors);
-        TrueIndex = trueColor;
-        AdIndex = adsIndex;
-        PickerShown = true;
+        if (selectColor is null) return;
+        selectColor.Init(colors, trueColor, adsIndex);
+        selectColor.Show();
     }
 
-    /// <summary>A swatch chosen: the colour goes to the level, the picker hides.</summary>
-    public void ClickFunction(int index)
+    public void ShowButtonFinish()
     {
-        if (!PickerShown || index < 0 || index >= OfferedColors.Count) return;
-        PickerShown = false;
-        Controllers.LevelControl.Instance?.SetColorPainting(OfferedColors[index], index == TrueIndex);
+        if (btnFinishStep is null) return;
+        var t = btnFinishStep.Transform;
+        Host.Tweens.Kill(t);
+        btnFinishStep.SceneObject.SetActive(true);
+        t.TweenScale(Vector3.One, 0.5f).SetEase(Ease.OutElastic);
     }
 
-    public void ShowButtonFinish() => FinishShown = true;
+    public void HideButtonFinish()
+    {
+        if (btnFinishStep is null) return;
+        Host.Tweens.Kill(btnFinishStep.Transform);
+        btnFinishStep.SceneObject.SetActive(false);
+        btnFinishStep.Transform.LocalScale = FinishHiddenScale;
+    }
 
     /// <summary>The finish button pressed: the sound, the region filled, the pen sent away.</summary>
     public void FinishStep()
     {
         if (!FinishShown) return;
-        Managers.AudioManager.Instance?.Play("StepDone");
-        Managers.GamePlayManager.Instance?.PaintAll();
-        Controllers.PenControl.Instance?.MoveAfterPaint();
-        FinishShown = false;
+        AudioManager.Instance?.Play("StepDone");
+        GamePlayManager.Instance?.PaintAll();
+        PenControl.Instance?.MoveAfterPaint();
+        HideButtonFinish();
     }
+
+    private void ShowPopupSetting() => UIManager.Instance?.ShowPopup(EPopupShow.PopupSetting);
+
+    private void ShowPopupShop() => UIManager.Instance?.ShowPopup(EPopupShow.PopupShop);
+
+    private void Skip()
+    {
+        step = LevelControl.Instance?.step ?? 0;
+        StartRoutine(AdvertisementManager.Instance.ShowRewardedVideo(() =>
+        {
+            if (GamePlayManager.Instance is { } manager) manager.SkipLevel();
+        }, null, "SKIP LEVEL"));
+    }
+
+    private void RedirectToOtherGame() =>
+        Host.Application.OpenUrl($"{storeAddress}/store/apps/details?id={Uri.EscapeDataString(otherGameStoreId)}");
 }

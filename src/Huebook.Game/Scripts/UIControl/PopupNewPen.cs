@@ -1,0 +1,170 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Huebook.Engine;
+using Huebook.Engine.Tweens;
+using Huebook.Engine.UI;
+using Huebook.Game.Scripts.AdsControl;
+using Huebook.Game.Scripts.Controllers;
+using Huebook.Game.Scripts.Managers;
+
+namespace Huebook.Game.Scripts.UIControl;
+
+/// <summary>
+/// After a level: a bar and a pen picture revealed by its fill show how close the next locked
+/// pen is. At its milestone the pen is unlocked and Get offers it for a rewarded ad; Next
+/// always follows and spawns the next level once the popup has faded out.
+/// </summary>
+public sealed class PopupNewPen : PopupBase
+{
+    public const string AllUnlockedText = "All Unlocked!";
+
+    public CanvasGroup? canvasGroup;
+    public Image? iconPen;
+    public Image? iconPenBlack;
+    public Text? txtProgress;
+    public Image? progress;
+    public Button? btnGet;
+    public Button? btnNext;
+    public bool unlockAll;
+    public float fill;
+    public Vector3 scaleThresholdForPenAnimation = new(0.9f, 0.9f, 0f);
+    public float condition;
+    public float current;
+
+    /// <summary>The panel that grows in with the fade.</summary>
+    public RectTransform? panel;
+
+    private bool closing;
+
+    private bool MilestoneReached => fill == 1f && !unlockAll;
+
+    protected override void OnEnable()
+    {
+        btnGet?.OnClick.AddListener(GetPen);
+        btnNext?.OnClick.AddListener(Next);
+    }
+
+    protected override void OnDisable()
+    {
+        btnGet?.OnClick.RemoveListener(GetPen);
+        btnNext?.OnClick.RemoveListener(Next);
+    }
+
+    public void InitPopup()
+    {
+        unlockAll = false;
+        btnGet?.SceneObject.SetActive(false);
+        btnNext?.SceneObject.SetActive(false);
+        iconPen?.SceneObject.SetActive(false);
+        iconPenBlack?.SceneObject.SetActive(false);
+        var small = new Vector3(0.8f, 0.8f, 0.8f);
+        if (iconPen is not null) { iconPen.Transform.LocalScale = small; iconPen.FillAmount = 0f; }
+        if (iconPenBlack is not null) iconPenBlack.Transform.LocalScale = small;
+        if (progress is not null) progress.FillAmount = 0f;
+        if (txtProgress is not null) txtProgress.Value = "0%";
+        fill = 1f;
+
+        var pdm = PlayerDataManager.Instance;
+        int target = pdm is null ? -1 : pdm.CheckCurrentUnlockPen() ? pdm._playerData.currentUnlockPen : pdm.GetCurrentUnlockPen();
+        if (target == -1 || pdm is null)
+        {
+            unlockAll = true;
+        }
+        else
+        {
+            var shop = pdm.shopDB;
+            int id = pdm._playerData.currentUnlockPen;
+            var pen = shop.GetItemShop(id);
+            var previous = shop.GetItemShopByIndex(shop.GetIndexItem(id) - 1);
+            int done = pdm._playerData.levelDoneCounts;
+            if (iconPen is not null) iconPen.Sprite = pen.icon;
+            if (iconPenBlack is not null) iconPenBlack.Sprite = pen.icon;
+            if (done + 5 < pen.condition)
+            {
+                condition = pen.condition;
+                current = done;
+            }
+            else
+            {
+                condition = pen.condition - previous.condition;
+                current = done - previous.condition;
+            }
+            fill = current / condition;
+        }
+        if (MilestoneReached) pdm?.ChangeDataPen(pdm._playerData.currentUnlockPen, 0);
+        if (canvasGroup is null) return;
+        GrowIn(panel);
+        InitPopup(canvasGroup, null, PlayAnim);
+    }
+
+    public void PlayAnim()
+    {
+        foreach (var image in new[] { iconPen, iconPenBlack })
+        {
+            if (image is null) continue;
+            image.SceneObject.SetActive(true);
+            image.Transform.TweenScale(Vector3.One, 1f);
+        }
+        if (unlockAll)
+        {
+            if (iconPen is not null) iconPen.FillAmount = fill;
+            if (progress is not null) progress.FillAmount = fill;
+            if (txtProgress is not null) txtProgress.Value = AllUnlockedText;
+            StartRoutine(ShowButton(0f));
+            return;
+        }
+        float shown = 0f;
+        Host.Tweens.To(() => shown, v => shown = v, fill, 1f)
+            .OnUpdate(() =>
+            {
+                if (iconPen is not null) iconPen.FillAmount = shown;
+                if (progress is not null) progress.FillAmount = shown;
+                if (txtProgress is not null) txtProgress.Value = ((int)(shown * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+            })
+            .OnComplete(() => StartRoutine(ShowButton(1f)))
+            .SetTarget(this);
+    }
+
+    private IEnumerator ShowButton(float timeDelay)
+    {
+        yield return new WaitForSeconds(timeDelay);
+        if (MilestoneReached)
+        {
+            yield return new WaitForSeconds(0.5f);
+            btnGet?.SceneObject.SetActive(true);
+            yield return new WaitForSeconds(3f);
+        }
+        btnNext?.SceneObject.SetActive(true);
+    }
+
+    public void GetPen()
+    {
+        if (closing || PlayerDataManager.Instance is not { } pdm) return;
+        int id = pdm._playerData.currentUnlockPen;
+        StartRoutine(AdvertisementManager.Instance.ShowRewardedVideo(() =>
+        {
+            pdm._playerData.currentPen = id;
+            pdm.SavePlayerData();
+            PenControl.Instance?.ChangeCurrentSkin();
+            pdm.ChangeDataPen(id, 1);
+            Next();
+        }, null, "Popup-New-Pen"));
+    }
+
+    public void Next()
+    {
+        if (closing || canvasGroup is null) return;
+        closing = true;
+        // The rectangle banner it would hide has not been built yet.
+        ClosePopup(canvasGroup, null, () => GamePlayManager.Instance?.SpawnCurrentLevel());
+    }
+
+    public void ClosePopup()
+    {
+        if (closing || canvasGroup is null) return;
+        closing = true;
+        if (MilestoneReached) PlayerDataManager.Instance?.ChangeCurrentUnlockPen();
+        ClosePopup(canvasGroup);
+    }
+}

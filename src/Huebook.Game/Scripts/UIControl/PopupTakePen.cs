@@ -1,0 +1,70 @@
+using System.Globalization;
+using Huebook.Engine.UI;
+using Huebook.Game.Scripts.AdsControl;
+using Huebook.Game.Scripts.Controllers;
+using Huebook.Game.Scripts.Managers;
+
+namespace Huebook.Game.Scripts.UIControl;
+
+/// <summary>The balloon's offer: the offered pen, given for a rewarded ad; closing it leaves the balloon up.</summary>
+public sealed class PopupTakePen : PopupBase
+{
+    public CanvasGroup? canvasGroup;
+    public Image? icon;
+    public int idPen;
+
+    public Button? btnTake;
+    public Button? btnClose;
+
+    /// <summary>The panel that grows in with the fade.</summary>
+    public RectTransform? panel;
+
+    private bool closing;
+
+    protected override void OnEnable()
+    {
+        btnTake?.OnClick.AddListener(UnlockPen);
+        btnClose?.OnClick.AddListener(ClosePopup);
+    }
+
+    protected override void OnDisable()
+    {
+        btnTake?.OnClick.RemoveListener(UnlockPen);
+        btnClose?.OnClick.RemoveListener(ClosePopup);
+    }
+
+    public void InitPopup(int idPen)
+    {
+        if (canvasGroup is not null)
+        {
+            GrowIn(panel);
+            InitPopup(canvasGroup);
+        }
+        this.idPen = idPen;
+        if (icon is not null && PlayerDataManager.Instance is { } pdm) icon.Sprite = pdm.shopDB.GetItemShop(idPen).icon;
+    }
+
+    public void UnlockPen()
+    {
+        if (closing) return;
+        int id = idPen;
+        StartRoutine(AdvertisementManager.Instance.ShowRewardedVideo(() =>
+        {
+            if (PlayerDataManager.Instance is not { } pdm) return;
+            pdm.ChangeDataPen(id, 1);
+            pdm.CheckCurrentTakePen();
+            pdm._playerData.currentPen = id;
+            PenControl.Instance?.ChangeCurrentSkin();
+            UIManager.Instance?.HideBalloon();
+            pdm.SavePlayerData();
+            ClosePopup();
+        }, null, "Balloon-take-pen-" + id.ToString(CultureInfo.InvariantCulture)));
+    }
+
+    public void ClosePopup()
+    {
+        if (closing || canvasGroup is null) return;
+        closing = true;
+        ClosePopup(canvasGroup);
+    }
+}

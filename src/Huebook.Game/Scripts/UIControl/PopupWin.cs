@@ -1,0 +1,143 @@
+using System.Globalization;
+using System.Numerics;
+using Huebook.Engine;
+using Huebook.Engine.Rendering;
+using Huebook.Engine.Tweens;
+using Huebook.Engine.UI;
+using Huebook.Game.Scripts.Controllers;
+using Huebook.Game.Scripts.Managers;
+
+namespace Huebook.Game.Scripts.UIControl;
+
+/// <summary>
+/// The win popup: the finished picture (the win camera's view, or the level's icon for a
+/// skipped level) flies into place while the accuracy counts up; then Next shows. Replay plays
+/// the level again once the popup has faded out; Next hands over to the next popup as the
+/// fade-out starts. The back key never closes it.
+/// </summary>
+public sealed class PopupWin : PopupBase
+{
+    public CanvasGroup? canvasGroup;
+    public Image? drawImage;
+    public Image? iconDemo;
+    public SceneObject? camTexture;
+    public SceneObject? offlineAd;
+    public Button? btnReplay;
+    public Button? btnNext;
+    public Slider? slAccuracy;
+    public Text? txtAccuracyProgress;
+    public Transform? mainContentPosition;
+    public Material? winCamMaterial;
+    public Camera? winGameCamera;
+    public Vector3 iconStartPos = new(110f, 100f, 0f);
+    public Vector3 iconTargetPos = new(20f, -99f, 0f);
+
+    /// <summary>The panel that grows in with the fade.</summary>
+    public RectTransform? panel;
+
+    private bool closing;
+
+    /// <summary>The share of paint steps given their true colour, in percent (100 for a skipped level).</summary>
+    public float Accuracy
+    {
+        get
+        {
+            if (GamePlayManager.Instance is { skipLevel: true }) return 100f;
+            var level = LevelControl.Instance;
+            if (level is null || level.paintSketchs.Count == 0) return 0f;
+            return (float)level.score / level.paintSketchs.Count * 100f;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        btnReplay?.OnClick.AddListener(Replay);
+        btnNext?.OnClick.AddListener(Next);
+    }
+
+    protected override void OnDestroy()
+    {
+        btnReplay?.OnClick.RemoveListener(Replay);
+        btnNext?.OnClick.RemoveListener(Next);
+    }
+
+    public void InitPopup()
+    {
+        if (iconDemo is not null) iconDemo.Sprite = LevelControl.Instance?.iconLevel;
+        if (GamePlayManager.Instance is { skipLevel: true } && drawImage is not null) drawImage.Sprite = iconDemo?.Sprite;
+        if (txtAccuracyProgress is not null) txtAccuracyProgress.Value = "0%";
+        if (canvasGroup is null) return;
+        GrowIn(panel);
+        InitPopup(canvasGroup, () => AudioManager.Instance?.Play("Win"), PlayAnim);
+    }
+
+    public void PlayAnim()
+    {
+        var picture = GamePlayManager.Instance is { skipLevel: true } ? drawImage?.SceneObject : camTexture;
+        if (picture is not null)
+        {
+            picture.Transform.LocalPosition = iconStartPos;
+            picture.SetActive(true);
+            var rect = RectTransform.Of(picture);
+            var sequence = Host.Tweens.Sequence().SetTarget(rect);
+            sequence.Append(rect.TweenAnchorPos(new Vector2(iconTargetPos.X, iconTargetPos.Y), 0.9f, snapping: true));
+            sequence.Join(picture.Transform.TweenLocalRotate(Vector3.Zero, 1f));
+        }
+        float accuracy = Accuracy;
+        float shown = 0f;
+        Host.Tweens.To(() => shown, v => shown = v, accuracy, 1f)
+            .OnUpdate(() =>
+            {
+                if (slAccuracy is not null) slAccuracy.Value = shown;
+                if (txtAccuracyProgress is not null) txtAccuracyProgress.Value = Percent(shown);
+            })
+            .OnComplete(() => btnNext?.SceneObject.SetActive(true))
+            .SetTarget(this);
+    }
+
+    /// <summary>The value truncated towards zero, followed by "%".</summary>
+    public static string Percent(float value) => ((int)value).ToString(CultureInfo.InvariantCulture) + "%";
+
+    public void Replay()
+    {
+        if (closing || canvasGroup is null) return;
+        closing = true;
+        ClosePopup(canvasGroup, null, () => GamePlayManager.Instance?.Replay());
+    }
+
+    public void Next()
+    {
+        if (closing || canvasGroup is null) return;
+        closing = true;
+        ClosePopup(canvasGroup, () =>
+        {
+            var ui = UIManager.Instance;
+            if (IsDragLevel())
+            {
+                ui?.ShowPopup(EPopupShow.DragDropLevelControler);
+                return;
+            }
+            ui?.ShowPopup(EPopupShow.PopupNewPen);
+            LevelControl.Instance?.HidenSketch();
+            GamePlayManager.Instance?.RiseLevel();
+        });
+    }
+
+    public void ClosePopup()
+    {
+        if (closing || canvasGroup is null) return;
+        closing = true;
+        ClosePopup(canvasGroup);
+    }
+
+    /// <summary>Every fifth level is followed by a drag-and-drop level, when one is authored for it.</summary>
+    public bool IsDragLevel()
+    {
+        var pdm = PlayerDataManager.Instance;
+        if (pdm is null) return false;
+        int level = pdm._playerData.currentLevel;
+        return level % 5 == 0 && pdm.GetDragLevelById(level / 5) is not null;
+    }
+
+    public Vector3 GetPosMainContent() => drawImage?.Transform.Position ?? Vector3.Zero;
+}

@@ -1,0 +1,168 @@
+using System.Numerics;
+using Huebook.Engine;
+using Huebook.Engine.Assets;
+using Huebook.Engine.Mathematics;
+using Huebook.Engine.Tweens;
+using Huebook.Engine.UI;
+using Huebook.Game.Content;
+using Huebook.Game.Scripts.UIControl;
+
+namespace Huebook.Game.Templates;
+
+/// <summary>
+/// The gameplay HUD on its own canvas: the level title panel (hidden above the screen), the
+/// round buttons in the top corners (settings and more games on the left, shop and skip on the
+/// right, each fading in in turn), the colour picker's tray of three swatches (hidden below the
+/// screen) with its hand hint, and the finish button at the bottom.
+/// </summary>
+public sealed class GamePlayHudTemplate : ObjectTemplate
+{
+    public static readonly GamePlayHudTemplate Instance = new();
+
+    public const float ButtonDiameter = 160f;
+    public const float SwatchDiameter = 200f;
+    public const float SwatchGap = 48f;
+
+    public override string Name => "GamePlayUI";
+
+    public override SceneObject Build(Host host, Transform? parent)
+    {
+        var canvas = UiFactory.Canvas(host, Name, sortOrder: 0);
+        var root = canvas.SceneObject;
+        var hud = root.AddComponent<GamePlayUIControl>();
+        var fade = root.AddComponent<UIFadeFx>();
+        fade.delayTimerStart = 0.2f;
+        hud.fadeFx = fade;
+
+        BuildTitle(root.Transform, hud);
+        BuildButtons(root.Transform, hud, fade);
+        BuildPicker(root.Transform, hud);
+        BuildFinish(root.Transform, hud);
+        return root;
+    }
+
+    private static void BuildTitle(Transform root, GamePlayUIControl hud)
+    {
+        var panel = UiFactory.Panel(root, "Title", new Vector2(600f, 200f), UiPalette.Panel, UiPalette.PanelCorner, UiPalette.Shadow);
+        panel.RaycastTarget = false;
+        var rect = panel.RectTransform;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
+        rect.AnchoredPosition = GamePlayUIControl.TitleHidden;
+
+        var frame = UiFactory.Panel(panel.Transform, "Icon Frame", new Vector2(152f, 152f), UiPalette.Paper, 36, null, new Vector2(-200f, 0f));
+        frame.RaycastTarget = false;
+        var icon = UiFactory.Image(frame.Transform, "Icon", new Vector2(136f, 136f), Color.White);
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+
+        var index = UiFactory.Text(panel.Transform, "Level Index", "LEVEL 1", new Vector2(380f, 76f), UiPalette.ButtonText, UiPalette.Ink,
+            TextAnchor.MiddleLeft, new Vector2(78f, 34f));
+        var name = UiFactory.Text(panel.Transform, "Level Name", "", new Vector2(380f, 56f), UiPalette.Body, UiPalette.Muted,
+            TextAnchor.MiddleLeft, new Vector2(78f, -42f));
+
+        hud.titleLevel = rect;
+        hud.iconLevel = icon;
+        hud.txtLevelIndex = index;
+        hud.txtLevelName = name;
+        panel.SceneObject.SetActive(false);
+    }
+
+    private static void BuildButtons(Transform root, GamePlayUIControl hud, UIFadeFx fade)
+    {
+        var group = UiFactory.Fill(root, "Buttons");
+        var t = group.Transform;
+        var left = new Vector2(0f, 1f);
+        var right = new Vector2(1f, 1f);
+        float side = 48f + ButtonDiameter / 2f;
+        var setting = UiKit.RoundIconButton(t, "Setting", UiArt.Settings, ButtonDiameter, UiPalette.Panel, UiPalette.Ink, UiPalette.Locked, left, new Vector2(side, -165f));
+        var shop = UiKit.RoundIconButton(t, "Shop", UiArt.Shop, ButtonDiameter, UiPalette.Primary, Color.White, UiPalette.PrimaryPressed, right, new Vector2(-side, -165f));
+        var more = UiKit.RoundIconButton(t, "More Games", UiArt.MoreGames, ButtonDiameter, UiPalette.Panel, UiPalette.Secondary, UiPalette.Locked, left, new Vector2(side, -365f));
+        var skip = UiKit.RoundIconButton(t, "Skip", UiArt.Skip, ButtonDiameter, UiPalette.Secondary, Color.White, UiPalette.SecondaryPressed, right, new Vector2(-side, -365f));
+        AdBadge(skip.Transform, ButtonDiameter);
+        skip.SceneObject.SetActive(false);
+
+        // Kept in the layout for the screens that will use them; they do nothing yet.
+        var gallery = UiKit.RoundIconButton(t, "Gallery", UiArt.MoreGames, ButtonDiameter, UiPalette.Panel, UiPalette.Ink, UiPalette.Locked, left, new Vector2(side, -565f));
+        var backStep = UiKit.RoundIconButton(t, "Back Step", UiArt.Replay, ButtonDiameter, UiPalette.Panel, UiPalette.Ink, UiPalette.Locked, left, new Vector2(side, -765f));
+        var back = UiKit.RoundIconButton(t, "Back", UiArt.Close, ButtonDiameter, UiPalette.Panel, UiPalette.Ink, UiPalette.Locked, left, new Vector2(side, -965f));
+        foreach (var unused in new[] { gallery, backStep, back }) unused.SceneObject.SetActive(false);
+
+        foreach (var b in new[] { setting, shop, more, skip })
+        {
+            UiKit.Clicks(b, b == skip ? EtypeOnClick.OnlySound : EtypeOnClick.SoundAndAds);
+            fade.listAlpha.Add(b.SceneObject.GetComponent<CanvasGroup>()!);
+        }
+
+        hud.groupButton = group.SceneObject;
+        hud.btnSetting = setting;
+        hud.btnShop = shop;
+        hud.btnMoreGame = more;
+        hud.btnSkip = skip;
+        hud.btnGallery = gallery;
+        hud.btnBackStep = backStep;
+        hud.btnBack = back;
+        group.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The small coral badge with a play glyph that marks what costs a rewarded ad.</summary>
+    public static SceneObject AdBadge(Transform parent, float parentDiameter)
+    {
+        float offset = parentDiameter * 0.36f;
+        var badge = UiFactory.Circle(parent, "Ad Badge", 72f, UiPalette.Primary, new Vector2(offset, offset));
+        badge.RaycastTarget = false;
+        badge.Shadow = UiWorld.Of(parent.SceneObject.Host).Shapes.SoftShadow(36, UiPalette.Shadow, 12, 4f);
+        UiKit.Icon(badge.Transform, "Play", UiArt.Play, 36f, Color.White, new Vector2(3f, 0f));
+        return badge.SceneObject;
+    }
+
+    private static void BuildPicker(Transform root, GamePlayUIControl hud)
+    {
+        var picker = UiFactory.Rect(root, "Select Color", new Vector2(1080f, 400f));
+        picker.AnchorMin = picker.AnchorMax = new Vector2(0.5f, 0f);
+        picker.Pivot = new Vector2(0.5f, 0f);
+        picker.AnchoredPosition = SelectColorUI.HiddenPosition;
+        var select = picker.SceneObject.AddComponent<SelectColorUI>();
+        select.rectTransform = picker;
+
+        float trayWidth = 3 * SwatchDiameter + 2 * SwatchGap + 2 * 72f;
+        var tray = UiFactory.Panel(picker.Transform, "Tray", new Vector2(trayWidth, 300f), UiPalette.Panel, UiPalette.PanelCorner, UiPalette.Shadow, new Vector2(0f, 10f));
+        for (int i = 0; i < 3; i++)
+        {
+            float x = (i - 1) * (SwatchDiameter + SwatchGap);
+            var ring = UiFactory.Circle(tray.Transform, $"Swatch {i + 1}", SwatchDiameter, UiPalette.Paper, new Vector2(x, 0f));
+            ring.Shadow = UiWorld.Of(root.SceneObject.Host).Shapes.SoftShadow((int)(SwatchDiameter / 2), UiPalette.Shadow, 16, 6f);
+            var button = ring.SceneObject.AddComponent<Button>();
+            button.TargetGraphic = ring;
+            button.PressedScale = 0.92f;
+            UiKit.Clicks(button, EtypeOnClick.OnlySound, colour: true);
+            var fill = UiFactory.Circle(ring.Transform, "Color", SwatchDiameter - 28f, Color.White);
+            fill.RaycastTarget = false;
+            var badge = AdBadge(ring.Transform, SwatchDiameter);
+            badge.SetActive(false);
+            select.btnSelect.Add(button);
+            select.imgColors.Add(fill);
+            select.adIcons.Add(badge);
+        }
+
+        var hand = UiKit.Icon(picker.Transform, "Hand", UiArt.Hand, 170f, Color.White, new Vector2(70f, 70f));
+        hand.SceneObject.AddComponent<Bob>().amplitude = new Vector3(18f, -18f, 0f);
+        hand.SceneObject.SetActive(false);
+        select.handTutotial = hand.SceneObject;
+        var tutorial = picker.SceneObject.AddComponent<Tutorial>();
+        tutorial.hand = hand.SceneObject;
+
+        hud.selectColor = select;
+        picker.SceneObject.SetActive(false);
+    }
+
+    private static void BuildFinish(Transform root, GamePlayUIControl hud)
+    {
+        var finish = UiKit.LabelButton(root, "Finish", "Done", new Vector2(420f, 170f), UiPalette.Success, UiPalette.SuccessPressed, Vector2.Zero, UiArt.Check);
+        var rect = finish.RectTransform;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0f);
+        rect.AnchoredPosition = new Vector2(0f, 230f);
+        finish.Transform.LocalScale = GamePlayUIControl.FinishHiddenScale;
+        hud.btnFinishStep = finish;
+        finish.SceneObject.SetActive(false);
+    }
+}

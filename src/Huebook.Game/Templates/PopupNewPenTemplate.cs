@@ -1,0 +1,68 @@
+using System.Numerics;
+using Huebook.Engine;
+using Huebook.Engine.Assets;
+using Huebook.Engine.Mathematics;
+using Huebook.Engine.UI;
+using Huebook.Game.Content;
+using Huebook.Game.Scripts.UIControl;
+
+namespace Huebook.Game.Templates;
+
+/// <summary>
+/// The new-pen popup: a heading, the next pen as a dark silhouette that its colour picture
+/// fills from the bottom up, the progress bar with its figure, then Get (for a rewarded ad)
+/// and Next.
+/// </summary>
+public sealed class PopupNewPenTemplate : ObjectTemplate
+{
+    public static readonly PopupNewPenTemplate Instance = new();
+
+    public static readonly Vector2 BarSize = new(700f, 56f);
+
+    public override string Name => "PopupNewPen";
+
+    public override SceneObject Build(Host host, Transform? parent)
+    {
+        var panelSize = new Vector2(900f, 1260f);
+        var (root, group, panel) = UiKit.PopupShell(host, parent, Name, panelSize);
+        var popup = root.AddComponent<PopupNewPen>();
+        popup.canvasGroup = group;
+        popup.panel = panel.RectTransform;
+        var p = panel.Transform;
+
+        UiKit.Heading(p, "Your next pen", panelSize.Y);
+
+        var glow = UiFactory.Image(p, "Glow", new Vector2(560f), Color.White, UiArt.Get(UiArt.Glow, 512), new Vector2(0f, 140f));
+        glow.RaycastTarget = false;
+        var black = UiFactory.Image(p, "Icon Pen Black", new Vector2(440f), UiPalette.Ink.WithAlpha(0.85f), position: new Vector2(0f, 140f));
+        black.PreserveAspect = true;
+        black.RaycastTarget = false;
+        var pen = UiFactory.Image(p, "Icon Pen", new Vector2(440f), Color.White, position: new Vector2(0f, 140f));
+        pen.PreserveAspect = true;
+        pen.RaycastTarget = false;
+        pen.Type = ImageType.Filled;
+        pen.FillMethod = FillMethod.Vertical;
+        pen.FillOrigin = 0;
+
+        var track = UiFactory.Image(p, "Progress Track", BarSize, UiPalette.Locked.WithAlpha(0.55f), UiKit.Bar(BarSize), new Vector2(0f, -200f));
+        track.RaycastTarget = false;
+        var bar = UiFactory.Image(track.Transform, "Progress", BarSize, UiPalette.Primary, UiKit.Bar(BarSize));
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.RaycastTarget = false;
+        var text = UiFactory.Text(p, "Progress Text", "0%", new Vector2(700f, 80f), UiPalette.ButtonText, UiPalette.Ink, position: new Vector2(0f, -290f));
+
+        var get = UiKit.LabelButton(p, "Get", "Get it", new Vector2(360f, 160f), UiPalette.Primary, UiPalette.PrimaryPressed, new Vector2(-200f, -490f), UiArt.Play);
+        UiKit.GrowsIn(get);
+        var next = UiKit.LabelButton(p, "Next", "Next", new Vector2(360f, 160f), UiPalette.Secondary, UiPalette.SecondaryPressed, new Vector2(200f, -490f));
+        UiKit.GrowsIn(next, 0f, EtypeOnClick.SoundAndAds);
+
+        popup.iconPen = pen;
+        popup.iconPenBlack = black;
+        popup.progress = bar;
+        popup.txtProgress = text;
+        popup.btnGet = get;
+        popup.btnNext = next;
+        return root;
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Huebook.Engine;
+using Huebook.Engine.Assets;
+using Huebook.Engine.Mathematics;
+using Huebook.Engine.UI;
+using Huebook.Game.Content;
+using Huebook.Game.Scripts.UIControl;
+
+namespace Huebook.Game.Templates;
+
+/// <summary>The balloon's offer: a close button, a heading, the offered pen in a glow, and the button that takes it for a rewarded ad.</summary>
+public sealed class PopupTakePenTemplate : ObjectTemplate
+{
+    public static readonly PopupTakePenTemplate Instance = new();
+
+    public override string Name => "PopupTakePen";
+
+    public override SceneObject Build(Host host, Transform? parent)
+    {
+        var panelSize = new Vector2(860f, 1080f);
+        var (root, group, panel) = UiKit.PopupShell(host, parent, Name, panelSize);
+        var popup = root.AddComponent<PopupTakePen>();
+        popup.canvasGroup = group;
+        popup.panel = panel.RectTransform;
+        var p = panel.Transform;
+
+        UiKit.Heading(p, "A free pen for you!", panelSize.Y, 600f);
+        var close = UiKit.RoundIconButton(p, "Close", UiArt.Close, 112f, UiPalette.Locked, Color.White, UiPalette.Muted,
+            new Vector2(0.5f, 0.5f), new Vector2(panelSize.X / 2f - 80f, panelSize.Y / 2f - 80f));
+        UiKit.Clicks(close);
+
+        var glow = UiFactory.Image(p, "Glow", new Vector2(520f), Color.White, UiArt.Get(UiArt.Glow, 512), new Vector2(0f, 40f));
+        glow.RaycastTarget = false;
+        var icon = UiFactory.Image(p, "Icon", new Vector2(420f), Color.White, position: new Vector2(0f, 40f));
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+
+        var take = UiKit.LabelButton(p, "Take", "Take it", new Vector2(460f, 160f), UiPalette.Primary, UiPalette.PrimaryPressed, new Vector2(0f, -380f), UiArt.Play);
+        UiKit.GrowsIn(take, 0.2f);
+
+        popup.icon = icon;
+        popup.btnTake = take;
+        popup.btnClose = close;
+        return root;
+    }
+}

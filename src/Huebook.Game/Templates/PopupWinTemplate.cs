@@ -1,0 +1,85 @@
+using System.Numerics;
+using Huebook.Engine;
+using Huebook.Engine.Assets;
+using Huebook.Engine.Mathematics;
+using Huebook.Engine.UI;
+using Huebook.Game.Content;
+using Huebook.Game.Scripts.Managers;
+using Huebook.Game.Scripts.UIControl;
+
+namespace Huebook.Game.Templates;
+
+/// <summary>
+/// The win popup: a heading, the picture frame (the win camera's view of the finished drawing,
+/// or the level's icon for a skipped level, both flying in from the corner; the level's small
+/// icon pinned to the frame), the accuracy bar with its figure, then Replay and Next.
+/// </summary>
+public sealed class PopupWinTemplate : ObjectTemplate
+{
+    public static readonly PopupWinTemplate Instance = new();
+
+    public const float PictureSize = 640f;
+
+    public override string Name => "PopupWin";
+
+    public override SceneObject Build(Host host, Transform? parent)
+    {
+        var panelSize = new Vector2(900f, 1400f);
+        var (root, group, panel) = UiKit.PopupShell(host, parent, Name, panelSize);
+        var popup = root.AddComponent<PopupWin>();
+        popup.canvasGroup = group;
+        popup.panel = panel.RectTransform;
+        var p = panel.Transform;
+
+        UiKit.Heading(p, "Well done!", panelSize.Y);
+
+        var frame = UiFactory.Panel(p, "Picture Frame", new Vector2(PictureSize + 32f), UiPalette.Paper, 40, null, new Vector2(0f, 150f));
+        frame.RaycastTarget = false;
+        var camera = GamePlayManager.Instance?.winCam;
+        var camImage = UiFactory.Image(frame.Transform, "Cam Texture", new Vector2(PictureSize), Color.White);
+        camImage.Texture = camera?.TargetTexture;
+        camImage.RaycastTarget = false;
+        camImage.Transform.LocalEulerAngles = new Vector3(0f, 0f, -12f);
+        camImage.SceneObject.SetActive(false);
+        var drawImage = UiFactory.Image(frame.Transform, "Draw Image", new Vector2(PictureSize), Color.White);
+        drawImage.PreserveAspect = true;
+        drawImage.RaycastTarget = false;
+        drawImage.Transform.LocalEulerAngles = new Vector3(0f, 0f, -12f);
+        drawImage.SceneObject.SetActive(false);
+
+        var badge = UiFactory.Panel(frame.Transform, "Icon Demo Frame", new Vector2(150f), UiPalette.Panel, 36, UiPalette.Shadow,
+            new Vector2(-(PictureSize + 32f) / 2f + 40f, (PictureSize + 32f) / 2f - 40f));
+        badge.RaycastTarget = false;
+        var iconDemo = UiFactory.Image(badge.Transform, "Icon Demo", new Vector2(128f), Color.White);
+        iconDemo.PreserveAspect = true;
+        iconDemo.RaycastTarget = false;
+
+        var label = UiFactory.Text(p, "Accuracy Label", "Accuracy", new Vector2(360f, 60f), UiPalette.Body, UiPalette.Muted, TextAnchor.MiddleLeft, new Vector2(-206f, -268f));
+        var figure = UiFactory.Text(p, "Accuracy", "0%", new Vector2(220f, 80f), UiPalette.ButtonText, UiPalette.Ink, TextAnchor.MiddleRight, new Vector2(276f, -268f));
+        var slider = UiFactory.Slider(p, "Accuracy Bar", new Vector2(772f, 44f), UiPalette.Locked.WithAlpha(0.55f), UiPalette.Primary, new Vector2(0f, -340f));
+        slider.MinValue = 0f;
+        slider.MaxValue = 100f;
+        slider.Interactable = false;
+        slider.DisabledColor = Color.White;
+        label.RaycastTarget = false;
+
+        var replay = UiKit.LabelButton(p, "Replay", "Replay", new Vector2(330f, 160f), UiPalette.Secondary, UiPalette.SecondaryPressed, new Vector2(-221f, -560f), UiArt.Replay);
+        UiKit.Clicks(replay, EtypeOnClick.SoundAndAds);
+        var next = UiKit.LabelButton(p, "Next", "Next", new Vector2(412f, 160f), UiPalette.Primary, UiPalette.PrimaryPressed, new Vector2(180f, -560f));
+        UiKit.GrowsIn(next, 0f, EtypeOnClick.SoundAndAds);
+        next.SceneObject.SetActive(false);
+
+        popup.camTexture = camImage.SceneObject;
+        popup.drawImage = drawImage;
+        popup.iconDemo = iconDemo;
+        popup.slAccuracy = slider;
+        popup.txtAccuracyProgress = figure;
+        popup.btnReplay = replay;
+        popup.btnNext = next;
+        popup.winGameCamera = camera;
+        popup.mainContentPosition = frame.Transform;
+        // The picture lands in the middle of its frame.
+        popup.iconTargetPos = Vector3.Zero;
+        return root;
+    }
+}

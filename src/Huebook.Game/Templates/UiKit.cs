@@ -1,0 +1,118 @@
+using System.Numerics;
+using Huebook.Engine;
+using Huebook.Engine.Mathematics;
+using Huebook.Engine.Rendering;
+using Huebook.Engine.UI;
+using Huebook.Game.Content;
+using Huebook.Game.Scripts.UIControl;
+
+namespace Huebook.Game.Templates;
+
+/// <summary>The pieces the screens' templates share: round icon buttons, labelled buttons, popup shells.</summary>
+public static class UiKit
+{
+    /// <summary>An icon centred in its parent, ignored by the pointer (the button under it takes the press).</summary>
+    public static Image Icon(Transform parent, string name, string svg, float size, Color color, Vector2 position = default)
+    {
+        var image = UiFactory.Image(parent, name, new Vector2(size), color, UiArt.Get(svg, (int)MathF.Ceiling(size)), position);
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A round button with a glyph, its own canvas group (so a staggered fade can take it) and a soft shadow.</summary>
+    public static Button RoundIconButton(Transform parent, string name, string svg, float diameter, Color fill, Color glyph, Color pressed, Vector2 anchor, Vector2 position)
+    {
+        var image = UiFactory.Circle(parent, name, diameter, fill);
+        image.Shadow = UiWorld.Of(parent.SceneObject.Host).Shapes.SoftShadow((int)(diameter / 2), UiPalette.Shadow);
+        var rect = image.RectTransform;
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.AnchoredPosition = position;
+        var button = image.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.PressedColor = Tint(pressed, fill);
+        image.SceneObject.AddComponent<CanvasGroup>();
+        Icon(image.Transform, "Icon", svg, diameter * 0.5f, glyph);
+        return button;
+    }
+
+    /// <summary>A filled, rounded button with a label and, optionally, a glyph before it.</summary>
+    public static Button LabelButton(Transform parent, string name, string label, Vector2 size, Color fill, Color pressed, Vector2 position, string? svg = null)
+    {
+        var button = UiFactory.Button(parent, name, label, size, fill, Color.White, pressed, UiPalette.ButtonText,
+            UiPalette.ButtonCorner, UiPalette.Shadow, position);
+        if (svg is not null)
+        {
+            float glyph = size.Y * 0.42f;
+            Icon(button.Transform, "Icon", svg, glyph, Color.White, new Vector2(-size.X / 2f + 40f + glyph / 2f, 0f));
+            var text = button.Transform.GetChild(0).SceneObject.GetComponent<RectTransform>()!;
+            text.Stretch(40f + glyph + 16f, 0f, 32f, 0f);
+        }
+        return button;
+    }
+
+    /// <summary>What a click on a popup button adds: the click sound; the button grows in from nothing when it appears.</summary>
+    public static ButtonControl GrowsIn(Button button, float delay = 0f, EtypeOnClick click = EtypeOnClick.OnlySound)
+    {
+        var control = button.SceneObject.AddComponent<ButtonControl>();
+        control.eTypeShow = ETypeShowButton.Scale;
+        control.defaultScale = new Vector3(0f, 0f, 1f);
+        control.endScale = Vector3.One;
+        control.timeScale = 0.4f;
+        control.timeDelayScale = delay;
+        control.etypeOnClick = click;
+        return control;
+    }
+
+    /// <summary>A click that plays the button sound (and, for some, asks for an interstitial).</summary>
+    public static ButtonControl Clicks(Button button, EtypeOnClick click = EtypeOnClick.OnlySound, bool colour = false)
+    {
+        var control = button.SceneObject.AddComponent<ButtonControl>();
+        control.etypeOnClick = click;
+        control.isColorButton = colour;
+        return control;
+    }
+
+    /// <summary>
+    /// A popup's root: it fills the manager's canvas, carries the canvas group that fades, and a
+    /// scrim that dims the game and keeps the pointer off it; the white panel sits in the middle.
+    /// </summary>
+    public static (SceneObject Root, CanvasGroup Group, Image Panel) PopupShell(Host host, Transform? parent, string name, Vector2 panelSize, Vector2 panelPosition = default)
+    {
+        var root = parent is null ? host.CreateObject(name) : new SceneObject(name, parent);
+        root.Layer = Layers.UI;
+        RectTransform.Of(root).Stretch();
+        var group = root.AddComponent<CanvasGroup>();
+        var scrim = UiFactory.Image(root.Transform, "Scrim", Vector2.Zero, UiPalette.Scrim);
+        scrim.RectTransform.Stretch(-4f, -4f, -4f, -4f);
+        var panel = UiFactory.Panel(root.Transform, "Panel", panelSize, UiPalette.Panel, UiPalette.PanelCorner, UiPalette.Shadow, panelPosition);
+        return (root, group, panel);
+    }
+
+    public static Text Heading(Transform panel, string text, float panelHeight, float width = 772f)
+    {
+        var heading = UiFactory.Text(panel, "Heading", text, new Vector2(width, 96f), UiPalette.Heading, UiPalette.Ink,
+            position: new Vector2(0f, panelHeight / 2f - 64f - 48f));
+        heading.RaycastTarget = false;
+        return heading;
+    }
+
+    /// <summary>A rounded bar of exactly this size, for a fill that grows from the left.</summary>
+    public static Sprite Bar(Vector2 size)
+    {
+        int w = (int)size.X, h = (int)size.Y;
+        string svg = $"""
+            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 {w} {h}" width="{w}" height="{h}">
+              <rect x="0" y="0" width="{w}" height="{h}" rx="{h / 2}" fill="#FFFFFF"/>
+            </svg>
+            """;
+        return UiArt.Get(svg, w);
+    }
+
+    private static Color Tint(Color target, Color baseColor) => new(
+        baseColor.R > 0 ? Math.Min(1f, target.R / baseColor.R) : 1f,
+        baseColor.G > 0 ? Math.Min(1f, target.G / baseColor.G) : 1f,
+        baseColor.B > 0 ? Math.Min(1f, target.B / baseColor.B) : 1f,
+        1f);
+}
