@@ -1,0 +1,65 @@
+using Huebook.Game.Scripts.Managers;
+using Huebook.Game.Scripts.UIControl;
+using Xunit;
+
+namespace Huebook.Game.Tests.Screens;
+
+[Collection(GameCollection.Name)]
+public sealed class BackKeyTests
+{
+    private const string InterstitialAsked = "interstitial requested";
+
+    [Fact]
+    public void Back_closes_the_open_pen_offer_at_once_without_its_fade_and_asks_for_an_interstitial()
+    {
+        var game = ScreenFixture.Boot(done: 2);
+        var ui = UIManager.Instance!;
+        ui.idTakePen = 1;
+        ui.ShowPopup(EPopupShow.PopupTakePen);
+        game.Host.Step(0.2);
+        var offer = game.Find<PopupTakePen>()!;
+        Assert.Single(ui.listPopupShowed);
+        game.Log.Clear();
+
+        game.Finger.PressBack();
+        game.Host.RunFrames(1);
+
+        Assert.False(offer.IsAlive);
+        Assert.Empty(ui.listPopupShowed);
+        Assert.True(game.Logged(InterstitialAsked));
+        Assert.False(game.Logged("popup Exit"));
+    }
+
+    [Fact]
+    public void Back_with_nothing_open_asks_for_the_exit_popup_and_an_interstitial()
+    {
+        var game = ScreenFixture.Boot();
+        game.Log.Clear();
+
+        game.Finger.PressBack();
+        game.Host.RunFrames(1);
+
+        Assert.True(game.Logged("popup Exit is not there yet"));
+        Assert.True(game.Logged(InterstitialAsked));
+        Assert.Empty(UIManager.Instance!.listPopupShowed);
+    }
+
+    [Fact]
+    public void Back_leaves_the_win_popup_alone()
+    {
+        var game = ScreenFixture.Boot();
+        var ui = UIManager.Instance!;
+        ui.ShowPopup(EPopupShow.PopupWin);
+        game.Host.Step(0.6);
+        var win = game.Find<PopupWin>()!;
+        game.Log.Clear();
+
+        game.Finger.PressBack();
+        game.Host.Step(0.6);
+
+        Assert.True(win.IsAlive);
+        Assert.Equal(1f, win.canvasGroup!.Alpha);
+        Assert.True(game.Logged("popup Exit is not there yet"));
+        Assert.True(game.Logged(InterstitialAsked));
+    }
+}
