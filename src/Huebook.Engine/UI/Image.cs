@@ -45,7 +45,7 @@ public sealed class Image : Graphic
 
     public UiShadow? Shadow { get; set; }
 
-    internal override void Draw(ref UiDrawContext context)
+    protected internal override void Draw(ref UiDrawContext context)
     {
         var rect = RectTransform.Rect;
         if (Shadow is { } shadow) DrawShadow(ref context, shadow, rect);
