@@ -1,10 +1,9 @@
+using Huebook.Desktop.Demo;
+
 namespace Huebook.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        Console.WriteLine("Huebook");
-        return 0;
-    }
+    public static int Main(string[] args) =>
+        GameBootstrap.Run(args, new GameEntry { ConfigureScenes = DemoScene.Install });
 }

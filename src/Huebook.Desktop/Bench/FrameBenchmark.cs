@@ -1,0 +1,126 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Huebook.Desktop.Demo;
+using Huebook.Desktop.Window;
+using Huebook.Engine;
+using Huebook.Engine.Mathematics;
+using Huebook.Engine.Rendering;
+
+namespace Huebook.Desktop.Bench;
+
+/// <summary>
+/// <c>--bench-frames N</c>: in the real window, as fast as it will go, times N frames that
+/// draw nothing but the cleared screen against N frames of 80 sprites and 10 texts, counts
+/// what the steady frames allocate, and times a 96 × 96 dirty-rectangle upload (gathering
+/// copy included) against a full 1024 × 1024 upload. Prints one JSON line.
+/// </summary>
+public static class FrameBenchmark
+{
+    private const int Warmup = 60;
+    private const int UploadRepeats = 200;
+
+    private static readonly string[] Texts =
+    [
+        "Huebook", "Pick a colour", "Level 12", "Well done!", "Next", "Replay", "Pens 3/12", "Settings", "Music", "Sound",
+    ];
+
+    public static int Run(GameStartup startup, int frames)
+    {
+        var host = startup.Host;
+        var size = startup.Options.WindowSize ?? (DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight);
+        bool loaded = false;
+        var sprites = new Texture2D[4];
+        for (int i = 0; i < sprites.Length; i++)
+            sprites[i] = DemoArt.Flower(128, new Color32((byte)(120 + i * 40), 160, 90, 255), new Color32(232, 98, 63, 255));
+        var paper = Color.FromHex("#FBF7F0");
+        var ink = Color.FromHex("#2B2A33");
+
+        void Build(Host h, DrawList list)
+        {
+            list.Clear();
+            list.BeginTarget(null, paper);
+            if (!loaded) return;
+            float t = (float)h.Time.TimeSinceStart;
+            float w = h.Screen.Width, ht = h.Screen.Height;
+            for (int i = 0; i < 80; i++)
+            {
+                var centre = new Vector2((i % 8 + 0.5f) * w / 8, (i / 8 + 0.5f) * ht / 10);
+                var rot = Matrix3x2.CreateRotation(t + i * 0.3f, centre);
+                float r = w / 20;
+                list.Quad(sprites[i % sprites.Length],
+                    Vector2.Transform(centre + new Vector2(-r, -r), rot), Vector2.Transform(centre + new Vector2(r, -r), rot),
+                    Vector2.Transform(centre + new Vector2(r, r), rot), Vector2.Transform(centre + new Vector2(-r, r), rot),
+                    Vector2.Zero, Vector2.One, Color.White);
+            }
+            for (int i = 0; i < Texts.Length; i++)
+                list.Text(Texts[i], new Vector2(w * 0.1f, (i + 0.3f) * ht / 10), 44f * w / 1080f, ink);
+        }
+
+        using var window = DesktopWindow.Open(host, size.Width, size.Height, false,
+            startup.Settings.Get(FontFinder.SettingKey, ""), Build);
+        if (window is null) return DesktopWindow.NoDisplayExitCode;
+        window.Unthrottled = true;
+
+        var empty = TimeFrames(window, frames);
+        loaded = true;
+        long before = 0, after = 0;
+        var full = TimeFrames(window, frames, () => before = GC.GetAllocatedBytesForCurrentThread(), () => after = GC.GetAllocatedBytesForCurrentThread());
+        var (fullUpload, dirtyUpload) = TimeUploads(window);
+
+        double emptyMean = empty.Average(), fullMean = full.Average();
+        double p95 = Percentile(full, 0.95);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{{\"frames\":{frames},\"window\":\"{host.Screen.Width}x{host.Screen.Height}\",\"lpNumThreads\":\"{Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? ""}\","
+            + $"\"emptyFrameMs\":{emptyMean:F3},\"spritesTextsFrameMs\":{fullMean:F3},\"frameRatio\":{fullMean / emptyMean:F2},"
+            + $"\"spritesTextsP95Ms\":{p95:F3},\"p95BudgetShare\":{p95 / (1000.0 / 60):F3},\"steadyFramesAllocatedBytes\":{after - before},"
+            + $"\"fullUpload1024Ms\":{fullUpload:F4},\"dirtyUpload96Ms\":{dirtyUpload:F4},\"uploadRatio\":{dirtyUpload / fullUpload:F4}}}"));
+        return 0;
+    }
+
+    private static double[] TimeFrames(DesktopWindow window, int frames, Action? begin = null, Action? end = null)
+    {
+        for (int i = 0; i < Warmup; i++) window.Frame();
+        var times = new double[frames];
+        var sw = new Stopwatch();
+        begin?.Invoke();
+        for (int i = 0; i < frames; i++)
+        {
+            sw.Restart();
+            window.Frame();
+            times[i] = sw.Elapsed.TotalMilliseconds;
+        }
+        end?.Invoke();
+        return times;
+    }
+
+    private static (double Full, double Dirty) TimeUploads(DesktopWindow window)
+    {
+        var texture = new Texture2D(1024, 1024, "upload bench");
+        texture.Fill(new Color32(200, 120, 80, 255));
+        var textures = window.Renderer.Textures;
+        var gpu = textures.Upload(texture);
+        var fullRect = new RectInt(0, 0, 1024, 1024);
+        var dirtyRect = new RectInt(300, 420, 96, 96);
+        var full = new double[UploadRepeats];
+        var dirty = new double[UploadRepeats];
+        var sw = new Stopwatch();
+        for (int i = 0; i < UploadRepeats; i++)
+        {
+            sw.Restart();
+            textures.UploadRect(gpu, texture, fullRect);
+            full[i] = sw.Elapsed.TotalMilliseconds;
+            sw.Restart();
+            textures.UploadRect(gpu, texture, dirtyRect);
+            dirty[i] = sw.Elapsed.TotalMilliseconds;
+        }
+        return (Percentile(full, 0.5), Percentile(dirty, 0.5));
+    }
+
+    private static double Percentile(double[] values, double p)
+    {
+        var sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        return sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
+    }
+}

@@ -1,0 +1,35 @@
+namespace Huebook.Desktop.CommandLine;
+
+/// <summary>What the command line asked for. Every field keeps its default when the option is absent.</summary>
+public sealed class LaunchOptions
+{
+    public string? DataDir { get; set; }
+    public bool Headless { get; set; }
+
+    /// <summary>Stop once this much game time (unscaled seconds) has passed.</summary>
+    public double? ExitAfterSeconds { get; set; }
+
+    /// <summary>With <see cref="ExitAfterSeconds"/>: the PNG the last frame is saved to.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    public int? Seed { get; set; }
+    public bool NoAudio { get; set; }
+    public bool Fullscreen { get; set; }
+
+    /// <summary>The window's size in pixels, when given with <c>--size WxH</c>.</summary>
+    public (int Width, int Height)? WindowSize { get; set; }
+
+    public bool ShowHelp { get; set; }
+
+    // Tools the game fills in later; parsed here so the command line is whole.
+    public bool CheckContent { get; set; }
+    public string? ContactSheetPath { get; set; }
+    public string? ExportSoundsDir { get; set; }
+    public int? AutoplayLevels { get; set; }
+
+    /// <summary>Measure this many steady frames in the window and print one JSON line.</summary>
+    public int? BenchFrames { get; set; }
+
+    /// <summary>Print one JSON line as soon as the first frame is on screen, then exit.</summary>
+    public bool BenchStartup { get; set; }
+}

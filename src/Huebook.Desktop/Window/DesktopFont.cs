@@ -1,0 +1,129 @@
+using System.Numerics;
+using Huebook.Engine.Diagnostics;
+using Huebook.Engine.Rendering;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Huebook.Desktop.Window;
+
+/// <summary>
+/// The one font the window draws text with, loaded once at a large size and scaled with
+/// bilinear filtering to each size asked for. Measuring and drawing walk the same glyph
+/// advances, so the UI's layout matches what appears; neither allocates.
+/// </summary>
+public sealed class DesktopFont : ITextMeasurer, IDisposable
+{
+    /// <summary>The size glyphs are rasterised at; text is scaled down from it.</summary>
+    public const int BaseSize = 96;
+
+    private readonly Font _font;
+    private readonly bool _builtIn;
+    private readonly float[] _latinAdvance = new float[256];
+    private readonly int[] _latinGlyph = new int[256];
+
+    private DesktopFont(Font font, bool builtIn, string description)
+    {
+        _font = font;
+        _builtIn = builtIn;
+        Description = description;
+        for (int c = 0; c < 256; c++)
+        {
+            _latinGlyph[c] = Raylib.GetGlyphIndex(_font, c);
+            _latinAdvance[c] = AdvanceOf(_latinGlyph[c]);
+        }
+    }
+
+    /// <summary>The file the glyphs came from, or "built-in".</summary>
+    public string Description { get; }
+
+    public bool IsBuiltIn => _builtIn;
+
+    /// <summary>ASCII, Latin-1 and the punctuation a game's texts use.</summary>
+    public static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2713]);
+        return list.ToArray();
+    }
+
+    /// <summary>Loads the font file through memory (so any path works), or falls back to the built-in font.</summary>
+    public static DesktopFont Load(string? path, Log log)
+    {
+        if (path is not null)
+        {
+            try
+            {
+                var bytes = File.ReadAllBytes(path);
+                var codepoints = Codepoints();
+                var type = Path.GetExtension(path).ToLowerInvariant() == ".otf" ? ".otf" : ".ttf";
+                var font = Raylib.LoadFontFromMemory(type, bytes, BaseSize, codepoints, codepoints.Length);
+                if (font.GlyphCount > 0 && font.Texture.Id != 0)
+                {
+                    Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                    log.Info($"font: {path}");
+                    return new DesktopFont(font, builtIn: false, path);
+                }
+                log.Warning($"font {path} could not be read; using the built-in font");
+            }
+            catch (IOException ex)
+            {
+                log.Warning($"font {path} could not be read ({ex.Message}); using the built-in font");
+            }
+        }
+        else
+        {
+            log.Warning("no TrueType font found through fontconfig; using the built-in font");
+        }
+        return new DesktopFont(Raylib.GetFontDefault(), builtIn: true, "built-in");
+    }
+
+    private unsafe float AdvanceOf(int glyph)
+    {
+        var info = _font.Glyphs[glyph];
+        return info.AdvanceX != 0 ? info.AdvanceX : _font.Recs[glyph].Width;
+    }
+
+    // The built-in bitmap font is drawn with raylib's own spacing of one pixel per ten.
+    private float Spacing(float size) => _builtIn ? size / _font.BaseSize : 0f;
+
+    private float Advance(char c) => c < 256 ? _latinAdvance[c] : AdvanceOf(Raylib.GetGlyphIndex(_font, c));
+
+    public Vector2 Measure(ReadOnlySpan<char> text, float fontSize)
+    {
+        if (text.IsEmpty) return new Vector2(0, fontSize);
+        float scale = fontSize / _font.BaseSize;
+        float width = 0;
+        foreach (var c in text) width += Advance(c) * scale + Spacing(fontSize);
+        return new Vector2(width - Spacing(fontSize), fontSize);
+    }
+
+    /// <summary>Draws one line with its top-left at <paramref name="topLeft"/>, turned about <paramref name="pivot"/>.</summary>
+    public void Draw(string text, Vector2 topLeft, float fontSize, RlColor tint, float rotationDegrees, Vector2 pivot)
+    {
+        bool rotated = rotationDegrees != 0f;
+        if (rotated)
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(pivot.X, pivot.Y, 0);
+            Rlgl.Rotatef(rotationDegrees, 0, 0, 1);
+            Rlgl.Translatef(-pivot.X, -pivot.Y, 0);
+        }
+        float scale = fontSize / _font.BaseSize;
+        float x = topLeft.X;
+        float spacing = Spacing(fontSize);
+        foreach (var c in text)
+        {
+            if (c != ' ' && c != '\t' && !char.IsSurrogate(c))
+                Raylib.DrawTextCodepoint(_font, c, new Vector2(x, topLeft.Y), fontSize, tint);
+            x += Advance(c) * scale + spacing;
+        }
+        if (rotated) Rlgl.PopMatrix();
+    }
+
+    public void Dispose()
+    {
+        if (!_builtIn) Raylib.UnloadFont(_font);
+    }
+}

@@ -1,0 +1,39 @@
+using System.Runtime.InteropServices;
+
+namespace Huebook.Desktop.Window;
+
+/// <summary>
+/// Tells whether a window can be opened at all. On Linux raylib's window creation does not
+/// survive a missing X display (it goes on to call OpenGL and crashes), so the display is
+/// tried first through libX11, the library GLFW itself opens.
+/// </summary>
+public static class DisplayProbe
+{
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate IntPtr XOpenDisplay(IntPtr name);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int XCloseDisplay(IntPtr display);
+
+    /// <summary>Null when a window can be tried, else why not.</summary>
+    public static string? WhyNoDisplay()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display)) return "DISPLAY is not set";
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return "libX11.so.6 cannot be loaded";
+        try
+        {
+            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
+                return "libX11.so.6 lacks XOpenDisplay";
+            var handle = Marshal.GetDelegateForFunctionPointer<XOpenDisplay>(open)(IntPtr.Zero);
+            if (handle == IntPtr.Zero) return $"the X display {display} cannot be opened";
+            Marshal.GetDelegateForFunctionPointer<XCloseDisplay>(close)(handle);
+            return null;
+        }
+        finally
+        {
+            NativeLibrary.Free(x11);
+        }
+    }
+}

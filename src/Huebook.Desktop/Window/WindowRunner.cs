@@ -1,0 +1,37 @@
+namespace Huebook.Desktop.Window;
+
+/// <summary>
+/// Runs the game in its window until it is closed, the game quits, or <c>--exit-after</c>
+/// game seconds have passed (the last frame is then saved when <c>--screenshot</c> asks).
+/// </summary>
+public static class WindowRunner
+{
+    public static int Run(GameStartup startup, GameEntry game)
+    {
+        var host = startup.Host;
+        var o = startup.Options;
+        var size = o.WindowSize ?? (DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight);
+        // The window comes first, so the scenes measure text with the real font.
+        using var window = DesktopWindow.Open(host, size.Width, size.Height, o.Fullscreen,
+            startup.Settings.Get(FontFinder.SettingKey, ""), (h, list) => startup.BuildFrame(h, list));
+        if (window is null) return DesktopWindow.NoDisplayExitCode;
+        game.ConfigureScenes(startup);
+
+        var platform = new DesktopPlatformServices(host.Log);
+        host.Application.Platform = platform;
+
+        // The audio device opens here, once the window is up (the audio backend guards every
+        // call when there is no sound card); --no-audio skips it.
+        if (o.AutoplayLevels is { } levels) game.Autoplay?.Invoke(startup, levels);
+
+        while (!window.ShouldClose && !platform.QuitRequested)
+        {
+            bool last = o.ExitAfterSeconds is { } limit && host.Time.UnscaledTime + window.PeekDelta() >= limit - 1e-9;
+            if (last) window.Renderer.CapturePath = o.ScreenshotPath;
+            window.Frame();
+            if (last) break;
+        }
+        host.Log.Info($"window closed after {host.Time.FrameCount} frames, {host.Time.UnscaledTime:F2} s");
+        return 0;
+    }
+}

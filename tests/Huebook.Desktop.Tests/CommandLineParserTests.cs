@@ -1,0 +1,55 @@
+using Huebook.Desktop.CommandLine;
+using Xunit;
+
+namespace Huebook.Desktop.Tests;
+
+public sealed class CommandLineParserTests
+{
+    [Fact]
+    public void Every_option_is_read_in_both_spellings()
+    {
+        var o = CommandLineParser.Parse([
+            "--data-dir", "/tmp/hb dir", "--exit-after=2.5", "--screenshot", "s.png", "--seed=-7", "--no-audio",
+            "--fullscreen", "--size", "1200x700", "--autoplay", "3", "--contact-sheet=sheet.png", "--export-sounds", "snd",
+            "--check-content",
+        ]);
+        Assert.Equal("/tmp/hb dir", o.DataDir);
+        Assert.Equal(2.5, o.ExitAfterSeconds);
+        Assert.Equal("s.png", o.ScreenshotPath);
+        Assert.Equal(-7, o.Seed);
+        Assert.True(o.NoAudio && o.Fullscreen && o.CheckContent);
+        Assert.Equal((1200, 700), o.WindowSize);
+        Assert.Equal(3, o.AutoplayLevels);
+        Assert.Equal("sheet.png", o.ContactSheetPath);
+        Assert.Equal("snd", o.ExportSoundsDir);
+        Assert.False(o.Headless);
+    }
+
+    [Theory]
+    [InlineData("unknown option --bogus", "--bogus")]
+    [InlineData("unexpected argument \"level3\"", "level3")]
+    [InlineData("--seed needs a value", "--seed")]
+    [InlineData("--seed expects a whole number", "--seed", "1.5")]
+    [InlineData("--exit-after expects a number of seconds", "--exit-after", "-1")]
+    [InlineData("--exit-after expects a number of seconds", "--exit-after", "NaN")]
+    [InlineData("--size expects WIDTHxHEIGHT", "--size", "540")]
+    [InlineData("--size expects WIDTHxHEIGHT", "--size", "0x960")]
+    [InlineData("--autoplay expects a whole number of at least 1", "--autoplay", "0")]
+    [InlineData("--headless takes no value", "--headless=yes")]
+    [InlineData("--screenshot needs --exit-after", "--screenshot", "a.png")]
+    [InlineData("--screenshot needs the window", "--headless", "--exit-after", "1", "--screenshot", "a.png")]
+    [InlineData("--data-dir needs a non-empty value", "--data-dir", " ")]
+    public void A_bad_command_line_is_refused_with_a_message_naming_the_fault(string message, params string[] args)
+    {
+        var e = Assert.Throws<CommandLineError>(() => CommandLineParser.Parse(args));
+        Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void The_help_lists_every_option_the_parser_knows()
+    {
+        foreach (var option in new[] { "--data-dir", "--headless", "--exit-after", "--screenshot", "--seed", "--no-audio", "--fullscreen", "--size", "--check-content", "--contact-sheet", "--export-sounds", "--autoplay" })
+            Assert.Contains(option, CommandLineParser.Usage);
+        Assert.True(CommandLineParser.Parse(["--help"]).ShowHelp);
+    }
+}

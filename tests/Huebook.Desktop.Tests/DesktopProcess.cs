@@ -1,0 +1,47 @@
+using System.Diagnostics;
+
+namespace Huebook.Desktop.Tests;
+
+/// <summary>Starts the built game executable (copied beside the tests) and waits for it.</summary>
+public static class DesktopProcess
+{
+    public static string AssemblyPath => Path.Combine(AppContext.BaseDirectory, "Huebook.dll");
+
+    public sealed record Result(int ExitCode, string Output, string Errors);
+
+    /// <summary>Runs the game with <paramref name="args"/>, under xvfb-run when <paramref name="virtualScreen"/>.</summary>
+    public static Result Run(IEnumerable<string> args, bool virtualScreen, IDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
+    {
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
+        var info = new ProcessStartInfo(virtualScreen ? "xvfb-run" : dotnet)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (virtualScreen)
+        {
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", dotnet }) info.ArgumentList.Add(a);
+        }
+        info.ArgumentList.Add(AssemblyPath);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        // Software OpenGL: the same pixels on every machine, no GPU needed.
+        info.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        if (environment is not null)
+            foreach (var (k, v) in environment)
+            {
+                if (v is null) info.Environment.Remove(k);
+                else info.Environment[k] = v;
+            }
+
+        using var p = Process.Start(info) ?? throw new InvalidOperationException($"{info.FileName} did not start");
+        var output = p.StandardOutput.ReadToEndAsync();
+        var errors = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutSeconds * 1000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not exit within {timeoutSeconds} s; stderr so far: {errors}");
+        }
+        return new Result(p.ExitCode, output.Result, errors.Result);
+    }
+}
