@@ -58,6 +58,8 @@ public sealed class AutoplayRun : IFrameSystem
             long bytes = allocated - _lastAllocated;
             _allocBytes.Add(bytes);
             if (_lastWasPlay) _allocPlay.Add(bytes);
+            if (Environment.GetEnvironmentVariable("HUEBOOK_ALLOC_TRACE") == "2" && _frameMs[^1] > 1.2)
+                Console.Error.WriteLine($"SLOW {_frameMs[^1]:F2} frame {host.Time.FrameCount} state {LevelControl.Instance?.state} pen {PenControl.Instance?.penMovement?.statePenMove}");
             if (_lastWasPlay && bytes > 0 && Environment.GetEnvironmentVariable("HUEBOOK_ALLOC_TRACE") == "1")
                 Console.Error.WriteLine($"ALLOC {bytes} frame {host.Time.FrameCount} state {LevelControl.Instance?.state} pen {PenControl.Instance?.penMovement?.statePenMove} held {host.Input.TouchCount}");
         }
