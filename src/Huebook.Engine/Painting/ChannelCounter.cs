@@ -76,6 +76,9 @@ public sealed class ChannelCounter
 
     private Texture2D? EffectiveMask => _mask ?? Surface.Mask?.Texture;
 
+    /// <summary>Whether the pixels inside are those where <paramref name="mask"/>'s alpha is at least half.</summary>
+    internal bool CountsWithin(Texture2D? mask) => mask is not null && ReferenceEquals(EffectiveMask, mask);
+
     /// <summary>Counts the whole texture again and raises the event if that moved the share out of range.</summary>
     public void Recount() => Recount(raiseEvent: true);
 
