@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 using Huebook.Engine.Mathematics;
 
 namespace Huebook.Engine.Painting;
@@ -69,7 +70,7 @@ internal static class StampKernel
     }
 
     /// <summary>The arrays one stamp reads and writes.</summary>
-    private readonly struct Job(Color32[] pixels, int width, byte[]? mask, ChannelCounter? counter, bool insideFromMask,
+    private readonly struct Job(Color32[] pixels, int width, byte[]? mask, ChannelCount? counter, bool insideFromMask,
         CoverTable table, int originX, int originY)
     {
         public readonly bool InsideFromMask = insideFromMask;
@@ -113,6 +114,14 @@ internal static class StampKernel
         var delta = Vector256<int>.Zero;
         var difference = Vector256<uint>.Zero;
 
+        // The first rows, before the loop's own look-ahead reaches them.
+        for (int y = rect.Y; y < Math.Min(rect.YMax, rect.Y + PrefetchRows); y++)
+        {
+            int ahead = y * width + rect.X;
+            Prefetch(ref Unsafe.As<uint, byte>(ref Unsafe.Add(ref pixels, ahead)), rect.Width * 4);
+            if (masked) Prefetch(ref Unsafe.Add(ref mask, ahead), rect.Width);
+        }
+
         for (int y = rect.Y; y < rect.YMax; y++)
         {
             int local = y - originY;
@@ -121,7 +130,12 @@ internal static class StampKernel
             if (from >= to) continue;
             ink.BeginRow(y);
             int row = y * width;
-            if (y + 2 < rect.YMax) Prefetch(ref Unsafe.Add(ref pixels, row + 2 * width + from), to - from, ref masked ? ref Unsafe.Add(ref mask, row + 2 * width + from) : ref Unsafe.NullRef<byte>());
+            if (y + PrefetchRows < rect.YMax)
+            {
+                int ahead = row + PrefetchRows * width + from;
+                Prefetch(ref Unsafe.As<uint, byte>(ref Unsafe.Add(ref pixels, ahead)), (to - from) * 4);
+                if (masked) Prefetch(ref Unsafe.Add(ref mask, ahead), to - from);
+            }
             // Cover row start minus the origin, so cover index = coverRow + x; groups start on
             // multiples of eight and read the table's zero padding past the shape's edges.
             int coverRow = local * stride + CoverTable.Pad - originX;
@@ -165,15 +179,18 @@ internal static class StampKernel
         return difference != Vector256<uint>.Zero;
     }
 
-    /// <summary>Rows lie a texture width apart, each on its own memory page, where the
-    /// processor's own prefetching does not reach: ask for a coming row's lines early.</summary>
+    /// <summary>How many rows ahead the vector loop asks for memory.</summary>
+    private const int PrefetchRows = 4;
+
+    /// <summary>Rows lie a texture width apart, each on its own memory page on a large texture,
+    /// where the processor's own prefetching does not reach: ask for a coming row's lines early.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static unsafe void Prefetch(ref uint pixels, int count, ref byte mask)
+    private static unsafe void Prefetch(ref byte first, int bytes)
     {
-        if (!System.Runtime.Intrinsics.X86.Sse.IsSupported) return;
-        byte* p = (byte*)Unsafe.AsPointer(ref pixels);
-        for (int i = 0; i < count * 4; i += 64) System.Runtime.Intrinsics.X86.Sse.Prefetch0(p + i);
-        if (!Unsafe.IsNullRef(ref mask)) System.Runtime.Intrinsics.X86.Sse.Prefetch0(Unsafe.AsPointer(ref mask));
+        if (!Sse.IsSupported) return;
+        byte* p = (byte*)Unsafe.AsPointer(ref first);
+        for (int i = 0; i < bytes; i += 64) Sse.Prefetch0(p + i);
+        Sse.Prefetch0(p + bytes - 1);
     }
 
     private static bool StampScalar<TInk>(in Job job, RectInt rect, ref TInk ink, ref long countDelta)

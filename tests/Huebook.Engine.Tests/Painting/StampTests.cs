@@ -25,7 +25,7 @@ public class StampTests
             mask.SetPixel(x, y, new Color32(0, 0, 0, (byte)(40 + 14 * x)));
         var surface = PaintSurface.FromColor(101, 77, new Color(0.2f, 0.4f, 0.6f, 0.5f));
         surface.UseVectors = vectors;
-        surface.Mask = new PaintMask(mask);
+        surface.Mask = new SurfaceMask(mask);
         var before = (Color32[])surface.Texture.Pixels.Clone();
 
         var stroke = new PaintStroke(surface, new DecalStamp { Color = Color.Black }, new Vector2(9, 6));
@@ -114,7 +114,7 @@ public class StampTests
     public void A_disabled_surface_takes_no_paint()
     {
         var surface = PaintSurface.FromTexture(Blob(40, 40));
-        var counter = new ChannelCounter(surface);
+        var counter = new ChannelCount(surface);
         var before = (Color32[])surface.Texture.Pixels.Clone();
         int version = surface.Texture.Version;
         surface.Enabled = false;
