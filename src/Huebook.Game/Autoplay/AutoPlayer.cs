@@ -29,7 +29,7 @@ public sealed class AutoPlayer
     private Vector3 _fingerWorld;
 
     /// <summary>Seconds between deliberate lifts while tracing.</summary>
-    public const double LiftEvery = 1.3;
+    public const double LiftEvery = 3.5;
 
     /// <summary>How far the finger sweeps per fixed step while scrubbing, in world units.</summary>
     public const float ScrubStep = 0.16f;
@@ -42,6 +42,9 @@ public sealed class AutoPlayer
     }
 
     public int LevelsCompleted { get; private set; }
+
+    /// <summary>Levels completed and moved on from (the next level has been asked for).</summary>
+    public int LevelsAdvanced { get; private set; }
 
     /// <summary>Chances of picking the true swatch (the rest go to a plain decoy).</summary>
     public float TruePickChance { get; set; } = 0.75f;
@@ -202,6 +205,7 @@ public sealed class AutoPlayer
         _level = null;
         manager.RiseLevel();
         manager.SpawnCurrentLevel();
+        LevelsAdvanced++;
         Enter(Phase.WaitForLevel);
     }
 
