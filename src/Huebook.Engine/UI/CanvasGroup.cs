@@ -8,8 +8,10 @@ namespace Huebook.Engine.UI;
 public sealed class CanvasGroup : Component
 {
     private RectTransform? _rect;
+    private float _alpha = 1f;
 
-    public float Alpha { get; set; } = 1f;
+    /// <summary>0 to 1 (an easing that overshoots is held at the ends).</summary>
+    public float Alpha { get => _alpha; set => _alpha = Math.Clamp(value, 0f, 1f); }
     public bool Interactable { get; set; } = true;
     public bool BlocksRaycasts { get; set; } = true;
 

@@ -36,5 +36,5 @@ public abstract class Graphic : Component
     }
 
     /// <summary>Adds this graphic's draws to the frame.</summary>
-    internal abstract void Draw(ref UiDrawContext context);
+    protected internal abstract void Draw(ref UiDrawContext context);
 }

@@ -45,7 +45,16 @@ public sealed class Image : Graphic
 
     public UiShadow? Shadow { get; set; }
 
-    internal override void Draw(ref UiDrawContext context)
+    /// <summary>Sizes the rectangle to the sprite's pixels (at 100 pixels per unit, one pixel per canvas unit) or the texture's.</summary>
+    public void SetNativeSize()
+    {
+        if (Sprite is { } s)
+            RectTransform.SetSize(new Vector2(s.Rect.Width, s.Rect.Height) * (100f / s.PixelsPerUnit));
+        else if (Texture is { } t)
+            RectTransform.SetSize(new Vector2(t.Width, t.Height));
+    }
+
+    protected internal override void Draw(ref UiDrawContext context)
     {
         var rect = RectTransform.Rect;
         if (Shadow is { } shadow) DrawShadow(ref context, shadow, rect);

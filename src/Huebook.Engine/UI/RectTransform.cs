@@ -39,10 +39,11 @@ public sealed class RectTransform : Component
     /// <summary>Set by a root canvas: its size in canvas units.</summary>
     internal Vector2? DrivenSize;
 
-    public Vector2 AnchorMin { get => _anchorMin; set { _anchorMin = value; Apply(); } }
-    public Vector2 AnchorMax { get => _anchorMax; set { _anchorMax = value; Apply(); } }
-    public Vector2 Pivot { get => _pivot; set { _pivot = value; Apply(); } }
-    public Vector2 SizeDelta { get => _sizeDelta; set { _sizeDelta = value; Apply(); } }
+    // Each change first takes in any move of the transform, so it is not undone.
+    public Vector2 AnchorMin { get => _anchorMin; set { Sync(); _anchorMin = value; Apply(); } }
+    public Vector2 AnchorMax { get => _anchorMax; set { Sync(); _anchorMax = value; Apply(); } }
+    public Vector2 Pivot { get => _pivot; set { Sync(); _pivot = value; Apply(); } }
+    public Vector2 SizeDelta { get => _sizeDelta; set { Sync(); _sizeDelta = value; Apply(); } }
 
     public Vector2 AnchoredPosition
     {
@@ -64,6 +65,7 @@ public sealed class RectTransform : Component
     /// <summary>Sets the rectangle's width and height whatever its anchors.</summary>
     public void SetSize(Vector2 size)
     {
+        Sync();
         var parent = ParentSize();
         _sizeDelta = size - parent * (_anchorMax - _anchorMin);
         Apply();
@@ -112,12 +114,15 @@ public sealed class RectTransform : Component
         return parentRect.Min + parentRect.Size * anchor;
     }
 
-    /// <summary>Takes in a move of the transform made by someone else since our last write.</summary>
+    /// <summary>
+    /// Takes in a move of the transform made by someone else since our last write. A new
+    /// parent alone (re-parenting that keeps the local values) keeps the anchored position.
+    /// </summary>
     private void Sync()
     {
         if (!_applied || DrivenSize.HasValue) return;
         var local = new Vector2(Transform.LocalPosition.X, Transform.LocalPosition.Y);
-        if (local != _appliedLocal || Transform.Parent != _appliedParent)
+        if (local != _appliedLocal)
         {
             var reference = AnchorReference();
             _anchoredPosition = local - reference;
@@ -143,12 +148,12 @@ public sealed class RectTransform : Component
         if (!_applied) { Apply(); return; }
         var local = new Vector2(Transform.LocalPosition.X, Transform.LocalPosition.Y);
         var reference = AnchorReference();
-        if (local != _appliedLocal || Transform.Parent != _appliedParent)
+        if (local != _appliedLocal)
         {
             _anchoredPosition = local - reference;
             Record(local, reference);
         }
-        else if (reference != _appliedReference)
+        else if (reference != _appliedReference || Transform.Parent != _appliedParent)
         {
             Apply();
         }

@@ -59,22 +59,38 @@ public sealed class Text : Graphic
         return _layout;
     }
 
-    internal override void Draw(ref UiDrawContext context)
+    protected internal override void Draw(ref UiDrawContext context)
     {
-        var color = Color * Tint;
-        color = color.WithAlpha(color.A * context.Alpha);
+        var own = Color * Tint;
+        var color = own.WithAlpha(own.A * context.Alpha);
         if (color.A <= 0f || _text.Length == 0) return;
         var layout = Layout(context.CanvasScale);
         var rect = RectTransform.Rect;
         float h = Alignment.Horizontal(), v = Alignment.Vertical();
         float top = rect.YMax - (rect.Height - layout.Height) * v;
+        var comps = SceneObject.Components;
+        for (int c = 0; c < comps.Count; c++)
+        {
+            if (comps[c] is not Shadow effect || !effect.IsActiveAndEnabled) continue;
+            for (int k = 0; k < effect.CopyCount; k++)
+            {
+                // The groups' alpha fades the copies too; the effect decides about the text's own.
+                var copy = effect.CopyColor(k, own);
+                DrawLines(ref context, layout, rect, top, h, effect.CopyOffset(k), copy.WithAlpha(copy.A * context.Alpha));
+            }
+        }
+        DrawLines(ref context, layout, rect, top, h, System.Numerics.Vector2.Zero, color);
+    }
+
+    private static void DrawLines(ref UiDrawContext context, TextLayout layout, Rect rect, float top, float h, System.Numerics.Vector2 offset, Color color)
+    {
         var lines = layout.Lines;
         var widths = layout.LineWidths;
         for (int i = 0; i < lines.Count; i++)
         {
             float x = rect.X + (rect.Width - widths[i]) * h;
             float y = top - i * layout.LineHeight;
-            context.Text(lines[i], new System.Numerics.Vector2(x, y), layout.FontSize, color);
+            context.Text(lines[i], new System.Numerics.Vector2(x, y) + offset, layout.FontSize, color);
         }
     }
 }

@@ -9,12 +9,16 @@ namespace Huebook.Engine.UI;
 /// target's pixels (origin top-left, y down), the alpha of the groups above it and the
 /// canvas's scale.
 /// </summary>
-internal struct UiDrawContext
+public struct UiDrawContext
 {
-    public DrawList List;
-    public Matrix4x4 LocalToPixels;
-    public float Alpha;
-    public float CanvasScale;
+    public DrawList List { get; internal set; }
+    public Matrix4x4 LocalToPixels { get; internal set; }
+
+    /// <summary>The product of the canvas groups' alpha above the graphic.</summary>
+    public float Alpha { get; internal set; }
+
+    /// <summary>Screen pixels per canvas unit.</summary>
+    public float CanvasScale { get; internal set; }
 
     public readonly Vector2 Project(Vector2 local)
     {

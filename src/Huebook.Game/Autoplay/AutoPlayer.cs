@@ -33,7 +33,7 @@ public sealed class AutoPlayer
     private Button? _lastClicked;
 
     /// <summary>Seconds between deliberate lifts while tracing.</summary>
-    public const double LiftEvery = 1.3;
+    public const double LiftEvery = 3.5;
 
     /// <summary>How far the finger sweeps per fixed step while scrubbing, in world units.</summary>
     public const float ScrubStep = 0.16f;
@@ -46,6 +46,9 @@ public sealed class AutoPlayer
     }
 
     public int LevelsCompleted { get; private set; }
+
+    /// <summary>Levels completed and moved on from (the next level has been asked for).</summary>
+    public int LevelsAdvanced { get; private set; }
 
     /// <summary>Chances of picking the true swatch (the rest go to a plain decoy).</summary>
     public float TruePickChance { get; set; } = 0.75f;
@@ -213,11 +216,13 @@ public sealed class AutoPlayer
         }
         // The win popup's Next, then the new-pen popup's Next, each once it has grown in;
         // the new-pen popup's fade-out then spawns the next level.
-        var next = ShownButton(_host.FindObjectOfType<PopupNewPen>()?.btnNext) ?? ShownButton(_host.FindObjectOfType<PopupWin>()?.btnNext);
+        var newPenNext = ShownButton(_host.FindObjectOfType<PopupNewPen>()?.btnNext);
+        var next = newPenNext ?? ShownButton(_host.FindObjectOfType<PopupWin>()?.btnNext);
         if (next is null || next == _lastClicked) return;
         if (Now - _phaseStart < 0.3) return;
         _lastClicked = next;
         Click(next.RectTransform);
+        if (next == newPenNext) LevelsAdvanced++;
         _phaseStart = Now;
     }
 

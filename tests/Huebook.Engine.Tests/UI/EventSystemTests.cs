@@ -249,4 +249,56 @@ public sealed class EventSystemTests
         Assert.Equal(400f, Width(ui), 2);
         Assert.Equal(1f, ui.Draw()[0].Color.R, 3);
     }
+
+    /// <summary>Carries its object in the parent's space and sends it back to where it came from, as the tray's figures do.</summary>
+    private sealed class Carried : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+    {
+        public Transform? Home;
+        public GridLayoutGroup? Grid;
+
+        public void OnBeginDrag(PointerEventData e) { Grid!.Enabled = false; Home = Transform.Parent; }
+
+        public void OnDrag(PointerEventData e)
+        {
+            var parent = Transform.Parent!.SceneObject.GetComponent<RectTransform>()!;
+            RectTransformUtility.ScreenPointToLocalPointInRectangle(parent, e.Position, e.PressEventCamera, out var local);
+            Transform.LocalPosition = new Vector3(local, 0);
+        }
+
+        public void OnEndDrag(PointerEventData e)
+        {
+            Transform.SetParent(Home, worldPositionStays: false);
+            Transform.LocalPosition = Vector3.Zero;
+            Grid!.Enabled = true;
+        }
+    }
+
+    [Fact]
+    public void A_carried_figure_follows_the_pointer_and_the_tray_takes_it_back_in_line()
+    {
+        var ui = new UiFixture(540, 960);
+        var tray = UiFactory.Rect(ui.Root, "tray", new Vector2(1000, 300), new Vector2(0, -600));
+        var grid = tray.SceneObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(200, 200);
+        var first = UiFactory.Image(tray.Transform, "first", new Vector2(10, 10), Color.White);
+        var second = UiFactory.Image(tray.Transform, "second", new Vector2(10, 10), Color.White);
+        var carried = first.SceneObject.AddComponent<Carried>();
+        carried.Grid = grid;
+        ui.Host.RunFrames(1);
+        var home = first.Transform.Position;
+        var secondHome = second.Transform.Position;
+
+        var target = ui.Centre + new Vector2(0, 300);
+        ui.Finger.Press(new Vector2(home.X, home.Y));
+        ui.Host.RunFrames(1);
+        ui.Finger.MoveTo(target);
+        ui.Host.RunFrames(2);
+        Assert.Equal(target.X, first.Transform.Position.X, 2);
+        Assert.Equal(target.Y, first.Transform.Position.Y, 2);
+        Assert.Equal(secondHome, second.Transform.Position); // the tray holds still while a figure is out
+
+        ui.Finger.Release();
+        ui.Host.RunFrames(1);
+        Assert.Equal(home, first.Transform.Position);
+    }
 }

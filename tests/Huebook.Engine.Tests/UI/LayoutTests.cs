@@ -142,4 +142,27 @@ public sealed class LayoutTests
         Assert.Equal(new Vector2(-10, -10), badge.AnchoredPosition);
         Assert.Equal(new Vector3(290, 190, 0), badge.Transform.LocalPosition);
     }
+
+    [Fact]
+    public void Re_parenting_keeps_the_anchored_layout_unless_the_local_position_is_set()
+    {
+        var ui = new UiFixture();
+        var left = UiFactory.Rect(ui.Root, "left", new Vector2(200, 200), new Vector2(-300, 0));
+        var right = UiFactory.Rect(ui.Root, "right", new Vector2(400, 400), new Vector2(300, 0));
+        var item = UiFactory.Rect(left.Transform, "item", new Vector2(20, 20));
+        item.AnchorMin = item.AnchorMax = Vector2.Zero;
+        item.AnchoredPosition = new Vector2(10, 10);
+
+        item.Transform.SetParent(right.Transform, worldPositionStays: false);
+        ui.Host.RunFrames(1);
+        Assert.Equal(new Vector2(10, 10), item.AnchoredPosition);
+        Assert.Equal(new Vector3(-190, -190, 0), item.Transform.LocalPosition);
+
+        // Back home, then to the parent's pivot, as a dropped figure returns to its slot.
+        item.Transform.SetParent(left.Transform, worldPositionStays: false);
+        item.Transform.LocalPosition = Vector3.Zero;
+        ui.Host.RunFrames(1);
+        Assert.Equal(new Vector2(100, 100), item.AnchoredPosition);
+        Assert.Equal(Vector3.Zero, item.Transform.LocalPosition);
+    }
 }

@@ -89,4 +89,32 @@ public sealed class TextTests
         ui.Draw();
         Assert.Single(text.CurrentLayout.Lines);
     }
+
+    private sealed class Outline : Shadow
+    {
+        private static readonly Vector2[] Offsets = { new(2, 2), new(-2, -2) };
+        public override int CopyCount => Offsets.Length;
+        public override Vector2 CopyOffset(int index) => Offsets[index];
+    }
+
+    [Fact]
+    public void Text_effects_draw_their_copies_under_the_text_faded_with_it()
+    {
+        var ui = new UiFixture();
+        var group = ui.Root.SceneObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0.5f;
+        var text = UiFactory.Text(ui.Root, "label", "Hi", new Vector2(400, 100), 44, new Color(1, 1, 1, 0.8f), TextAnchor.UpperLeft);
+        var outline = text.SceneObject.AddComponent<Outline>();
+        outline.EffectColor = new Color(0, 0, 0, 1);
+
+        var commands = ui.Draw();
+
+        Assert.Equal(3, commands.Length);
+        var main = commands[2];
+        Assert.Equal(1f, main.Color.R);
+        Assert.Equal(0.4f, main.Color.A, 4);
+        Assert.Equal(0.4f, commands[0].Color.A, 4); // 1 × the text's 0.8 × the group's 0.5
+        Assert.Equal(main.P0 + new Vector2(2, -2), commands[0].P0); // y up in canvas units, y down on screen
+        Assert.Equal(main.P0 + new Vector2(-2, 2), commands[1].P0);
+    }
 }
