@@ -31,6 +31,7 @@ public sealed class AutoPlayer
     private Vector3 _fingerWorld;
     private bool _liftNext;
     private Button? _lastClicked;
+    private bool _advancePending;
 
     /// <summary>Seconds between deliberate lifts while tracing.</summary>
     public const double LiftEvery = 3.5;
@@ -47,7 +48,7 @@ public sealed class AutoPlayer
 
     public int LevelsCompleted { get; private set; }
 
-    /// <summary>Levels completed and moved on from (the next level has been asked for).</summary>
+    /// <summary>Levels completed and moved on from: the next level has arrived through the new-pen popup's Next.</summary>
     public int LevelsAdvanced { get; private set; }
 
     /// <summary>Chances of picking the true swatch (the rest go to a plain decoy).</summary>
@@ -73,6 +74,8 @@ public sealed class AutoPlayer
         }
         if (level != _level)
         {
+            if (_advancePending && _level is not null) LevelsAdvanced++;
+            _advancePending = false;
             _level = level;
             Enter(Phase.WaitForLevel);
             _paintStep = -1;
@@ -222,7 +225,7 @@ public sealed class AutoPlayer
         if (Now - _phaseStart < 0.3) return;
         _lastClicked = next;
         Click(next.RectTransform);
-        if (next == newPenNext) LevelsAdvanced++;
+        if (next == newPenNext) _advancePending = true;
         _phaseStart = Now;
     }
 
