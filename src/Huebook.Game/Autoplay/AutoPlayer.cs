@@ -31,6 +31,7 @@ public sealed class AutoPlayer
     private Vector3 _fingerWorld;
     private bool _liftNext;
     private Button? _lastClicked;
+    private Button? _lookingAt;
     private bool _advancePending;
 
     /// <summary>Seconds between deliberate lifts while tracing.</summary>
@@ -50,6 +51,9 @@ public sealed class AutoPlayer
 
     /// <summary>Levels completed and moved on from: the next level has arrived through the new-pen popup's Next.</summary>
     public int LevelsAdvanced { get; private set; }
+
+    /// <summary>How long the player looks at a picker, a finish button or a popup's button before tapping it.</summary>
+    public double LookSeconds { get; set; } = 2.0;
 
     /// <summary>Chances of picking the true swatch (the rest go to a plain decoy).</summary>
     public float TruePickChance { get; set; } = 0.75f;
@@ -134,7 +138,7 @@ public sealed class AutoPlayer
         // Wait for the tray to settle, as a player's eye would.
         if (picker.rectTransform is { } tray && _host.Tweens.IsTweening(tray)) return;
         if (_phase != Phase.Pick) { Enter(Phase.Pick); return; }
-        if (Now - _phaseStart < 0.2) return;
+        if (Now - _phaseStart < LookSeconds) return;
         int index = ChooseSwatch(picker);
         if (index >= picker.btnSelect.Count) return;
         _paintStep = level.step;
@@ -158,9 +162,15 @@ public sealed class AutoPlayer
         if (hud is { FinishShown: true, btnFinishStep: { } finish })
         {
             Release();
-            if (_phase != Phase.Finish) { Enter(Phase.Finish); return; }
+            if (_phase == Phase.Pressed && Now - _phaseStart < 0.25) return; // the tap is landing
+            if (_phase != Phase.Finish)
+            {
+                Enter(Phase.Finish);
+                _host.Log.Info("autoplay: the finish button shows");
+                return;
+            }
             // The button pops in with a spring; press it once it has settled.
-            if (Now - _phaseStart < 0.6) return;
+            if (Now - _phaseStart < Math.Max(0.6, LookSeconds)) return;
             Click(finish.RectTransform);
             Enter(Phase.Pressed);
             return;
@@ -222,11 +232,11 @@ public sealed class AutoPlayer
         var newPenNext = ShownButton(_host.FindObjectOfType<PopupNewPen>()?.btnNext);
         var next = newPenNext ?? ShownButton(_host.FindObjectOfType<PopupWin>()?.btnNext);
         if (next is null || next == _lastClicked) return;
-        if (Now - _phaseStart < 0.3) return;
+        if (next != _lookingAt) { _lookingAt = next; _phaseStart = Now; }
+        if (Now - _phaseStart < LookSeconds) return;
         _lastClicked = next;
         Click(next.RectTransform);
         if (next == newPenNext) _advancePending = true;
-        _phaseStart = Now;
     }
 
     /// <summary>A button that is showing at full size and taking presses.</summary>
@@ -246,6 +256,7 @@ public sealed class AutoPlayer
         Release();
         _input.Press(new Vector2(centre.X, centre.Y));
         _liftNext = true;
+        _host.Log.Info($"autoplay: tap {rect.SceneObject.Name}");
     }
 
     private void Release()

@@ -105,7 +105,7 @@ public sealed class GamePlayManager : Component
         lvObj = handle.Result;
         lvObj.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1f);
         levelControl = lvObj.GetComponent<LevelControl>();
-        levelControl?.Init(row.levelIcon);
+        levelControl?.Init(row.levelIcon ??= IconOfLevelArt(row));
         onNewLevelStart.Raise();
         if (winCam is { IsAlive: true } && levelControl?.sketch is { } sketch)
         {
@@ -113,6 +113,12 @@ public sealed class GamePlayManager : Component
             winCam.Transform.LocalPosition = new Vector3(0, 0, -3);
         }
     }
+
+    /// <summary>The level's small picture, made from its art once the template has prepared it (the catalogue row has none of its own).</summary>
+    private static Sprite? IconOfLevelArt(Level row) =>
+        (row.levelTemplateRef?.Template as Templates.LevelTemplate)?.Art?.Icon is { } icon
+            ? Sprite.Create(icon, icon.Width, $"level-{row.id}/icon")
+            : null;
 
     public void DestroyCurrentLevel()
     {
