@@ -44,10 +44,15 @@ public static class UiKit
             UiPalette.ButtonCorner, UiPalette.Shadow, position);
         if (svg is not null)
         {
-            float glyph = size.Y * 0.42f;
-            Icon(button.Transform, "Icon", svg, glyph, Color.White, new Vector2(-size.X / 2f + 40f + glyph / 2f, 0f));
+            // The glyph and the label sit together as one group in the middle of the button.
+            float glyph = size.Y * 0.42f, gap = 20f;
+            float textWidth = parent.SceneObject.Host.TextMeasurer.Measure(label, UiPalette.ButtonText).X;
+            float group = Math.Min(glyph + gap + textWidth + 8f, size.X - 64f);
+            float left = -group / 2f;
+            Icon(button.Transform, "Icon", svg, glyph, Color.White, new Vector2(left + glyph / 2f, 0f));
             var text = button.Transform.GetChild(0).SceneObject.GetComponent<RectTransform>()!;
-            text.Stretch(40f + glyph + 16f, 0f, 32f, 0f);
+            float textLeft = size.X / 2f + left + glyph + gap;
+            text.Stretch(textLeft, 0f, Math.Max(24f, size.X - textLeft - (group - glyph - gap)), 0f);
         }
         return button;
     }

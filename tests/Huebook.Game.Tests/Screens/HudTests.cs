@@ -101,6 +101,26 @@ public sealed class HudTests
     }
 
     [Fact]
+    public void The_HUD_buttons_ask_for_their_popups_and_the_other_game_s_store_page()
+    {
+        var game = ScreenFixture.Boot();
+        game.Host.Step(1);
+        var hud = GamePlayUIControl.Instance!;
+        game.Log.Clear();
+
+        game.Tap(hud.btnSetting!);
+        game.Tap(hud.btnShop!);
+        game.Tap(hud.btnMoreGame!);
+
+        Assert.True(game.Logged("popup PopupSetting is not there yet"));
+        Assert.True(game.Logged("popup PopupShop is not there yet"));
+        var platform = (Huebook.Engine.Platform.HeadlessPlatformServices)game.Host.Application.Platform;
+        Assert.Equal(new[] { "https://play.google.com/store/apps/details?id=com.huebook.dotjoin" }, platform.OpenedUrls);
+        Assert.True(game.Logged("interstitial requested"));
+        Assert.Empty(UIManager.Instance!.listPopupShowed);
+    }
+
+    [Fact]
     public void A_touch_on_a_HUD_button_is_the_UI_s_and_a_touch_on_the_picture_is_the_pen_s()
     {
         var game = ScreenFixture.Boot();
