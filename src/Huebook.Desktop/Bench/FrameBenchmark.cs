@@ -25,10 +25,9 @@ public static class FrameBenchmark
         "Huebook", "Pick a colour", "Level 12", "Well done!", "Next", "Replay", "Pens 3/12", "Settings", "Music", "Sound",
     ];
 
-    public static int Run(GameStartup startup, int frames)
+    public static int Run(GameStartup startup, int frames, DesktopWindow window)
     {
         var host = startup.Host;
-        var size = startup.Options.WindowSize ?? (DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight);
         bool loaded = false;
         var sprites = new Texture2D[4];
         for (int i = 0; i < sprites.Length; i++)
@@ -57,10 +56,9 @@ public static class FrameBenchmark
                 list.Text(Texts[i], new Vector2(w * 0.1f, (i + 0.3f) * ht / 10), 44f * w / 1080f, ink);
         }
 
-        using var window = DesktopWindow.Open(host, size.Width, size.Height, false,
-            startup.Settings.Get(FontFinder.SettingKey, ""), Build);
-        if (window is null) return DesktopWindow.NoDisplayExitCode;
+        startup.BuildFrame = Build;
         window.Unthrottled = true;
+        startup.AttachServices();
 
         var empty = TimeFrames(window, frames);
         loaded = true;

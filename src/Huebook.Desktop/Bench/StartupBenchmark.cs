@@ -10,14 +10,15 @@ namespace Huebook.Desktop.Bench;
 /// </summary>
 public static class StartupBenchmark
 {
-    public static int Run(GameStartup startup, GameEntry game)
+    public static int Run(GameStartup startup, GameEntry game, DesktopWindow window)
     {
-        var host = startup.Host;
-        using var window = DesktopWindow.Open(host, DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight, false,
-            startup.Settings.Get(FontFinder.SettingKey, ""), (h, list) => startup.BuildFrame(h, list));
-        if (window is null) return DesktopWindow.NoDisplayExitCode;
+        StartupTrace.Mark("window attached");
+        startup.AttachServices();
+        StartupTrace.Mark("preferences");
         game.ConfigureScenes(startup);
+        StartupTrace.Mark("scenes");
         window.Frame();
+        StartupTrace.Mark("first frame");
         var presented = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{{\"program\":\"huebook\",\"firstFramePresentedUnix\":{presented:F3},\"peakRssKb\":{PeakRss.Kilobytes()}}}"));

@@ -6,15 +6,11 @@ namespace Huebook.Desktop.Window;
 /// </summary>
 public static class WindowRunner
 {
-    public static int Run(GameStartup startup, GameEntry game)
+    public static int Run(GameStartup startup, GameEntry game, DesktopWindow window)
     {
         var host = startup.Host;
         var o = startup.Options;
-        var size = o.WindowSize ?? (DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight);
-        // The window comes first, so the scenes measure text with the real font.
-        using var window = DesktopWindow.Open(host, size.Width, size.Height, o.Fullscreen,
-            startup.Settings.Get(FontFinder.SettingKey, ""), (h, list) => startup.BuildFrame(h, list));
-        if (window is null) return DesktopWindow.NoDisplayExitCode;
+        startup.AttachServices();
         game.ConfigureScenes(startup);
 
         var platform = new DesktopPlatformServices(host.Log);
