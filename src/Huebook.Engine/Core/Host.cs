@@ -29,6 +29,8 @@ public sealed class Host
         Scenes = new SceneManager(this);
         Routines = new RoutineRunner(this);
         Application = new Application(this);
+        Tweens = new Tweens.TweenManager(Log);
+        AddSystem(Tweens);
     }
 
     public Log Log { get; }
@@ -41,6 +43,9 @@ public sealed class Host
     public RoutineRunner Routines { get; }
     public Application Application { get; }
     public IRenderBackend? Renderer { get; set; }
+
+    /// <summary>Tweens and delayed calls, stepped after the routines each frame.</summary>
+    public Tweens.TweenManager Tweens { get; }
 
     /// <summary>The persistent key-value store (in memory unless a backend gives a real one).</summary>
     public Storage.IPreferenceStore Preferences { get; set; } = new Storage.InMemoryPreferenceStore();

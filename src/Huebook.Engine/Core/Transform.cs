@@ -93,8 +93,22 @@ public sealed class Transform : IEngineObject
         }
     }
 
-    public Matrix4x4 WorldToLocalMatrix =>
-        Matrix4x4.Invert(LocalToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
+    /// <summary>
+    /// Maps world points to local points. Built level by level rather than by inverting the
+    /// world matrix, so a flat object (a quad scaled to zero depth) still maps x and y.
+    /// </summary>
+    public Matrix4x4 WorldToLocalMatrix
+    {
+        get
+        {
+            var inverseLocal = Matrix4x4.CreateTranslation(-_localPosition)
+                * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(_localRotation))
+                * Matrix4x4.CreateScale(SafeInverse(_localScale.X), SafeInverse(_localScale.Y), SafeInverse(_localScale.Z));
+            return Parent is null ? inverseLocal : Parent.WorldToLocalMatrix * inverseLocal;
+        }
+    }
+
+    private static float SafeInverse(float v) => MathF.Abs(v) < 1e-12f ? 0f : 1f / v;
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocalMatrix);

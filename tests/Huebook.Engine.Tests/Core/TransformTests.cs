@@ -68,4 +68,17 @@ public sealed class TransformTests
         Assert.Null(host.FindWithTag("Marker"));
         Assert.Throws<InvalidOperationException>(() => root.Transform.SetParent(a.Transform));
     }
+
+    [Fact]
+    public void A_flat_object_still_maps_world_points_to_its_plane()
+    {
+        var host = new Host();
+        var parent = new SceneObject(host, "parent");
+        parent.Transform.LocalScale = new Vector3(0.36f, 0.36f, 1);
+        var quad = parent.CreateChild("quad");
+        quad.Transform.LocalPosition = new Vector3(2, 1, 0);
+        quad.Transform.LocalScale = new Vector3(4, 2, 0); // a sprite-sized quad, no depth
+        var local = quad.Transform.InverseTransformPoint(quad.Transform.TransformPoint(new Vector3(0.25f, -0.5f, 0)));
+        Near(new Vector3(0.25f, -0.5f, 0), local);
+    }
 }

@@ -1,0 +1,73 @@
+using System.Numerics;
+
+namespace Huebook.Engine.Painting;
+
+/// <summary>
+/// A brush on a scene object: while the object is active it paints every paintable texture
+/// under it, stamping along the way from where it was last frame so a fast move leaves no gap.
+/// </summary>
+public abstract class PaintBrush : Component
+{
+    private readonly List<(PaintableTexture Target, PaintStroke Stroke)> _strokes = new();
+
+    /// <summary>Radius in world units.</summary>
+    public float Radius { get; set; } = 0.3f;
+
+    /// <summary>Distance between stamps as a share of the radius.</summary>
+    public float Spacing { get; set; } = 0.25f;
+
+    internal abstract IPaintStamp Stamp { get; }
+
+    /// <summary>The brush's half-size in world units along x and y.</summary>
+    protected virtual Vector2 WorldRadii => new(Radius, Radius);
+
+    protected internal override void OnEnable() => PaintWorld.Of(Host).Add(this);
+
+    protected internal override void OnDisable()
+    {
+        PaintWorld.Of(Host).Remove(this);
+        foreach (var (_, stroke) in _strokes) stroke.Lift();
+    }
+
+    /// <summary>Paints into one target where the brush now is (called by the paint world each frame).</summary>
+    internal void PaintInto(PaintableTexture target)
+    {
+        var surface = target.Surface!;
+        var quad = target.Transform;
+        var local = quad.InverseTransformPoint(Transform.Position);
+        var size = quad.LossyScale;
+        if (MathF.Abs(size.X) < 1e-6f || MathF.Abs(size.Y) < 1e-6f) return;
+        var radii = WorldRadii;
+        var pixelRadii = new Vector2(radii.X / MathF.Abs(size.X) * surface.Width, radii.Y / MathF.Abs(size.Y) * surface.Height);
+        var centre = new Vector2((local.X + 0.5f) * surface.Width, (0.5f - local.Y) * surface.Height);
+        var stroke = StrokeFor(target, surface);
+        stroke.Radii = pixelRadii;
+        stroke.SpacingFraction = Spacing;
+        // Far outside the texture there is nothing to stamp, but the stroke still follows,
+        // so coming back in draws from the edge rather than jumping.
+        stroke.MoveTo(centre);
+    }
+
+    /// <summary>Ends the strokes into targets the brush no longer touches.</summary>
+    internal void LiftFrom(PaintableTexture target)
+    {
+        for (int i = 0; i < _strokes.Count; i++)
+            if (_strokes[i].Target == target) _strokes[i].Stroke.Lift();
+    }
+
+    private PaintStroke StrokeFor(PaintableTexture target, PaintSurface surface)
+    {
+        for (int i = 0; i < _strokes.Count; i++)
+        {
+            if (_strokes[i].Target != target) continue;
+            var s = _strokes[i].Stroke;
+            s.Surface = surface;
+            return s;
+        }
+        var stroke = new PaintStroke(surface, Stamp, Vector2.One);
+        _strokes.Add((target, stroke));
+        return stroke;
+    }
+
+    protected internal override void OnDestroy() => _strokes.Clear();
+}

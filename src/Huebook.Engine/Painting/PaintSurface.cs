@@ -1,0 +1,55 @@
+using System.Runtime.Intrinsics;
+using Huebook.Engine.Mathematics;
+using Huebook.Engine.Rendering;
+
+namespace Huebook.Engine.Painting;
+
+/// <summary>
+/// A texture that brushes paint into. Positions on it are in texture pixels, with row 0 at the
+/// top and the centre of pixel (x, y) at (x + 0.5, y + 0.5). A disabled surface takes no paint.
+/// </summary>
+public sealed class PaintSurface
+{
+    /// <summary>Paints straight into <paramref name="texture"/>.</summary>
+    public PaintSurface(Texture2D texture) => Texture = texture;
+
+    /// <summary>A surface that starts as a copy of <paramref name="source"/>'s pixels.</summary>
+    public static PaintSurface FromTexture(Texture2D source, string? name = null) => new(source.Clone(name));
+
+    /// <summary>A surface of one colour.</summary>
+    public static PaintSurface FromColor(int width, int height, Color color, string name = "")
+    {
+        var texture = new Texture2D(width, height, name);
+        texture.Fill(color.ToColor32());
+        return new PaintSurface(texture);
+    }
+
+    public Texture2D Texture { get; }
+    public int Width => Texture.Width;
+    public int Height => Texture.Height;
+
+    /// <summary>When false, stamps leave the texture untouched.</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Limits where paint lands; none paints everywhere.</summary>
+    public PaintMask? Mask { get; set; }
+
+    /// <summary>The counter kept up to date by every stamp, if one is attached.</summary>
+    public ChannelCounter? Counter { get; private set; }
+
+    /// <summary>Whether stamps use the 256-bit vector loops (they fall back to scalar code where
+    /// the processor lacks them). Tests turn it off to hold both paths to the same pixels.</summary>
+    internal bool UseVectors { get; set; } = Vector256.IsHardwareAccelerated;
+
+    internal void Attach(ChannelCounter counter)
+    {
+        if (Counter is not null && !ReferenceEquals(Counter, counter))
+            throw new InvalidOperationException($"paint surface '{Texture.Name}' already has a channel counter");
+        Counter = counter;
+    }
+
+    internal void Detach(ChannelCounter counter)
+    {
+        if (ReferenceEquals(Counter, counter)) Counter = null;
+    }
+}

@@ -1,0 +1,72 @@
+using Huebook.Engine.Mathematics;
+using Huebook.Engine.Rendering;
+
+namespace Huebook.Engine.Painting;
+
+/// <summary>
+/// A texture on a scene object that brushes paint into. It is drawn by the object's mesh
+/// renderer (a unit quad) in the texture slot "Albedo (RGB) Alpha (A)", and brushes find it
+/// through that quad: texture pixel (0, 0) is the quad's top-left corner. Disabled, or on an
+/// inactive object, it takes no paint.
+/// </summary>
+public sealed class PaintableTexture : Component
+{
+    private PaintSurface? _surface;
+
+    /// <summary>The surface brushes stamp into (null until started).</summary>
+    public PaintSurface? Surface => _surface;
+
+    /// <summary>The texture being painted (null until started).</summary>
+    public Texture2D? Texture => _surface?.Texture;
+
+    /// <summary>Whether a brush over it would paint now.</summary>
+    public bool TakesPaint => _surface is not null && IsActiveAndEnabled;
+
+    /// <summary>Starts from a clear texture of this size.</summary>
+    public void StartClear(int width, int height) => Start(PaintSurface.FromColor(width, height, Color.Clear, $"{Name}/paint"));
+
+    /// <summary>Starts from a copy of a texture's pixels (a sprite's, say).</summary>
+    public void StartFrom(Texture2D source) => Start(PaintSurface.FromTexture(source, $"{Name}/paint"));
+
+    /// <summary>Starts from one colour.</summary>
+    public void StartColor(int width, int height, Color color) => Start(PaintSurface.FromColor(width, height, color, $"{Name}/paint"));
+
+    private void Start(PaintSurface surface)
+    {
+        _surface = surface;
+        surface.Enabled = Enabled;
+        ShowOnMesh();
+    }
+
+    /// <summary>Limits painting to a mask texture's alpha (null: anywhere).</summary>
+    public void SetMask(Texture2D? mask) { if (_surface is not null) _surface.Mask = mask is null ? null : new PaintMask(mask); }
+
+    /// <summary>Counts the painted share of a channel within <paramref name="mask"/>; its event fires when the share leaves [min, max].</summary>
+    public ChannelCounter AddCounter(Texture2D? mask, float minRatio, float maxRatio, ColorChannel channel = ColorChannel.A)
+    {
+        var surface = _surface ?? throw new InvalidOperationException($"{this} has no texture yet");
+        var counter = new ChannelCounter(surface, channel) { Mask = mask };
+        counter.SetRange(minRatio, maxRatio);
+        return counter;
+    }
+
+    protected internal override void Awake() => ShowOnMesh();
+
+    protected internal override void OnEnable()
+    {
+        if (_surface is not null) _surface.Enabled = true;
+        PaintWorld.Of(Host).Add(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (_surface is not null) _surface.Enabled = false;
+        PaintWorld.Of(Host).Remove(this);
+    }
+
+    private void ShowOnMesh()
+    {
+        if (_surface is not null && GetComponent<MeshRenderer>()?.Material is { } material)
+            material.SetTexture(Material.MainTextureSlot, _surface.Texture);
+    }
+}

@@ -1,0 +1,25 @@
+namespace Huebook.Engine.Physics;
+
+/// <summary>The enabled 2-D colliders of one host, in the order they were enabled.</summary>
+public sealed class PhysicsWorld2D : IFrameSystem
+{
+    private readonly List<Collider2D> _colliders = new();
+
+    public static PhysicsWorld2D Of(Host host)
+    {
+        var world = host.GetSystem<PhysicsWorld2D>();
+        if (world is null)
+        {
+            world = new PhysicsWorld2D();
+            host.AddSystem(world);
+        }
+        return world;
+    }
+
+    public IReadOnlyList<Collider2D> Colliders => _colliders;
+
+    void IFrameSystem.Update(Host host) { }
+
+    internal void Add(Collider2D c) => _colliders.Add(c);
+    internal void Remove(Collider2D c) => _colliders.Remove(c);
+}

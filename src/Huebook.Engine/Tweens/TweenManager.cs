@@ -1,0 +1,193 @@
+using System.Numerics;
+using Huebook.Engine.Diagnostics;
+using Huebook.Engine.Mathematics;
+
+namespace Huebook.Engine.Tweens;
+
+/// <summary>
+/// Creates and runs the host's tweens, sequences and delayed calls. The frame loop calls
+/// <see cref="Update"/> once a frame, after the timed routines.
+/// </summary>
+/// <remarks>
+/// A tween made outside <see cref="Update"/> (in a component's update, say) gets its first
+/// update in the same frame's Update, with that frame's delta. A tween made inside Update (in
+/// a tween callback) joins at the end of that Update and is first updated in the next frame.
+/// Killed tweens leave the list at the end of Update; killing takes effect at once
+/// (<see cref="Tween.IsActive"/> turns false and the tween is never updated again).
+/// Tweens are updated in the order they were made. Steady frames allocate nothing.
+/// </remarks>
+public sealed class TweenManager : IFrameSystem
+{
+    private readonly List<Tween> _tweens = new(64);
+    private bool _updating;
+
+    public TweenManager(Log log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        Log = log;
+    }
+
+    public Log Log { get; }
+
+    /// <summary>The ease of tweens that name none (out-quad), read when a tween is made.</summary>
+    public Ease DefaultEase { get; set; } = Ease.OutQuad;
+
+    /// <summary>Room reserved for this many tweens and sequences; only a hint, the lists grow as needed.</summary>
+    public int Capacity
+    {
+        get => _tweens.Capacity;
+        set { if (value > _tweens.Capacity) _tweens.Capacity = value; }
+    }
+
+    public void SetCapacity(int tweens, int sequences) => Capacity = tweens + sequences;
+
+    /// <summary>Tweens and sequences alive at top level (not those inside a sequence).</summary>
+    public int ActiveCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _tweens.Count; i++) if (IsTopLevel(_tweens[i])) n++;
+            return n;
+        }
+    }
+
+    /// <summary>Advances every tween: by <paramref name="deltaTime"/>, or by <paramref name="unscaledDeltaTime"/> for those ignoring the time scale.</summary>
+    public void Update(float deltaTime, float unscaledDeltaTime)
+    {
+        if (_updating) return;
+        _updating = true;
+        try
+        {
+            int count = _tweens.Count; // tweens made during this update wait for the next one
+            for (int i = 0; i < count; i++)
+            {
+                var tween = _tweens[i];
+                if (!IsTopLevel(tween)) continue;
+                try { tween.Tick(tween.IgnoreTimeScaleSetting ? unscaledDeltaTime : deltaTime); }
+                catch (Exception ex)
+                {
+                    Log.Error($"tween update threw, tween dropped ({tween.Describe()})", ex);
+                    tween.KillQuietly();
+                }
+            }
+        }
+        finally
+        {
+            _updating = false;
+            Compact();
+        }
+    }
+
+    void IFrameSystem.Update(Host host) => Update(host.Time.FrameDeltaTime, host.Time.UnscaledDeltaTime);
+
+    // ----- making tweens -----
+
+    public Tweener<float> To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
+        Add(new Tweener<float>(this, getter, setter, endValue, duration, FloatMath.Instance));
+
+    public Tweener<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration) =>
+        Add(new Tweener<Vector2>(this, getter, setter, endValue, duration, Vector2Math.Instance));
+
+    public Tweener<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration) =>
+        Add(new Tweener<Vector3>(this, getter, setter, endValue, duration, Vector3Math.Instance));
+
+    public Tweener<Color> To(Func<Color> getter, Action<Color> setter, Color endValue, float duration) =>
+        Add(new Tweener<Color>(this, getter, setter, endValue, duration, ColorMath.Instance));
+
+    /// <summary>
+    /// Turns Euler angles (degrees) to <paramref name="endDegrees"/>, each axis the short way
+    /// round (at most half a turn) unless the tween is relative.
+    /// </summary>
+    public Tweener<Vector3> ToEuler(Func<Vector3> getterDegrees, Action<Vector3> setterDegrees, Vector3 endDegrees, float duration) =>
+        Add(new Tweener<Vector3>(this, getterDegrees, setterDegrees, endDegrees, duration, EulerMath.Instance));
+
+    /// <summary>A rotation read and written as a quaternion, turned through Euler angles the short way (see <see cref="ToEuler"/>).</summary>
+    public Tweener<Vector3> ToRotation(Func<Quaternion> getter, Action<Quaternion> setter, Vector3 endDegrees, float duration) =>
+        ToEuler(() => EulerAngles3.FromQuaternion(getter()), v => setter(EulerAngles3.ToQuaternion(v)), endDegrees, duration);
+
+    /// <summary>A path from the current position through <paramref name="waypoints"/> (see <see cref="PathTween"/>).</summary>
+    public PathTween ToPath(Func<Vector3> getter, Action<Vector3> setter, ReadOnlySpan<Vector3> waypoints, float duration) =>
+        Add(new PathTween(this, getter, setter, waypoints, duration));
+
+    /// <summary>Runs <paramref name="callback"/> after <paramref name="delay"/> seconds; kill the handle to cancel it.</summary>
+    public Tween DelayedCall(float delay, Action callback, bool ignoreTimeScale = false)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        var call = new DelayedCall(this, delay, callback) { IgnoreTimeScaleSetting = ignoreTimeScale };
+        return Add(call);
+    }
+
+    public Sequence Sequence() => Add(new Sequence(this));
+
+    // ----- controlling many -----
+
+    /// <summary>Kills every top-level tween whose target is <paramref name="target"/>; returns how many.</summary>
+    public int Kill(object target, bool complete = false)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        int killed = 0;
+        int count = _tweens.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var tween = _tweens[i];
+            if (!IsTopLevel(tween) || !ReferenceEquals(tween.Target, target)) continue;
+            tween.Kill(complete);
+            killed++;
+        }
+        CompactIfIdle();
+        return killed;
+    }
+
+    public int KillAll(bool complete = false)
+    {
+        int killed = 0;
+        int count = _tweens.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var tween = _tweens[i];
+            if (!IsTopLevel(tween)) continue;
+            tween.Kill(complete);
+            killed++;
+        }
+        CompactIfIdle();
+        return killed;
+    }
+
+    /// <summary>True when a live top-level tween targets <paramref name="target"/>.</summary>
+    public bool IsTweening(object target, bool alsoPaused = false)
+    {
+        for (int i = 0; i < _tweens.Count; i++)
+        {
+            var tween = _tweens[i];
+            if (IsTopLevel(tween) && ReferenceEquals(tween.Target, target) && (alsoPaused || tween.IsPlaying())) return true;
+        }
+        return false;
+    }
+
+    private T Add<T>(T tween) where T : Tween
+    {
+        _tweens.Add(tween);
+        return tween;
+    }
+
+    private static bool IsTopLevel(Tween tween) => !tween.IsKilled && tween.Parent is null;
+
+    private void CompactIfIdle()
+    {
+        if (!_updating) Compact();
+    }
+
+    private void Compact()
+    {
+        int write = 0;
+        for (int read = 0; read < _tweens.Count; read++)
+        {
+            var tween = _tweens[read];
+            if (!IsTopLevel(tween)) continue;
+            if (write != read) _tweens[write] = tween;
+            write++;
+        }
+        if (write < _tweens.Count) _tweens.RemoveRange(write, _tweens.Count - write);
+    }
+}

@@ -1,0 +1,126 @@
+using System.Text.Json;
+using Huebook.Engine.Assets;
+using Huebook.Engine.Diagnostics;
+using Huebook.Engine.Rendering;
+using Huebook.Game.Scripts.Database;
+using Huebook.Game.Templates;
+
+namespace Huebook.Game.Content;
+
+/// <summary>
+/// Loads the catalogues from the content folder: the levels found under levels/ (ids 1 … N,
+/// each with its template made from its art), the pens of pens/pens.json, the drag-and-drop
+/// levels and the authored coloured steps.
+/// </summary>
+public sealed class Catalogues
+{
+    private readonly string _contentRoot;
+    private readonly LevelArtLoader _artLoader;
+    private readonly Log _log;
+
+    public Catalogues(string contentRoot, LevelArtLoader artLoader, Log log)
+    {
+        _contentRoot = contentRoot;
+        _artLoader = artLoader;
+        _log = log;
+    }
+
+    public string LevelsDirectory => Path.Combine(_contentRoot, "levels");
+    public string PensDirectory => Path.Combine(_contentRoot, "pens");
+
+    /// <summary>Registers a loader for each catalogue's resource path.</summary>
+    public void Register(AssetDatabase assets)
+    {
+        assets.RegisterLoader((_, _) => LoadLevels());
+        assets.RegisterLoader((_, _) => LoadPens());
+        assets.RegisterLoader((_, _) => LoadDragLevels());
+        assets.RegisterLoader((db, path) => LoadColoredSteps(db, path));
+    }
+
+    public LevelDatabase LoadLevels()
+    {
+        var db = new LevelDatabase();
+        if (!Directory.Exists(LevelsDirectory))
+        {
+            _log.Error($"no level folder at {LevelsDirectory}");
+            return db;
+        }
+        for (int id = 1; File.Exists(LevelArtLoader.JsonPath(LevelsDirectory, id)); id++)
+        {
+            string name = "";
+            try
+            {
+                using var doc = JsonDocument.Parse(File.ReadAllText(LevelArtLoader.JsonPath(LevelsDirectory, id)));
+                if (doc.RootElement.TryGetProperty("name", out var n)) name = n.GetString() ?? "";
+            }
+            catch (Exception ex) when (ex is JsonException or IOException)
+            {
+                _log.Error($"level {id}: {LevelArtLoader.JsonPath(LevelsDirectory, id)} cannot be read: {ex.Message}");
+            }
+            var template = new LevelTemplate(id, LevelsDirectory, _artLoader);
+            db.levelNormals.Add(new Level { id = id, name = name, levelTemplateRef = new AssetReference(template) });
+        }
+        return db;
+    }
+
+    public ShopDatabase LoadPens()
+    {
+        var db = new ShopDatabase { log = _log };
+        try
+        {
+            foreach (var art in PenArtLoader.LoadAll(PensDirectory))
+            {
+                db.penlist.Add(new ItemData
+                {
+                    id = art.Id,
+                    namePen = art.Name,
+                    condition = art.Condition,
+                    penTemplate = new PenSkinTemplate(art),
+                    icon = Sprite.Create(art.Icon, art.Icon.Width, $"pen-{art.Id}/icon"),
+                });
+            }
+        }
+        catch (Exception ex)
+        {
+            _log.Error($"the pens in {PensDirectory} cannot be loaded", ex);
+        }
+        return db;
+    }
+
+    public DragLevelDatabase LoadDragLevels()
+    {
+        var db = new DragLevelDatabase();
+        var file = Path.Combine(_contentRoot, "drag-levels", "drag-levels.json");
+        try
+        {
+            var rows = JsonSerializer.Deserialize<List<DragLevelJson?>>(File.ReadAllText(file), LevelJson.Options) ?? new();
+            foreach (var row in rows)
+            {
+                if (row?.Id is not { } id) continue;
+                db.dragLevels.Add(new DragLevel { id = id, figures = row.Figures ?? new List<int>() });
+            }
+        }
+        catch (Exception ex)
+        {
+            _log.Error($"the drag-and-drop levels in {file} cannot be loaded", ex);
+        }
+        return db;
+    }
+
+    private ColorStepDatabase LoadColoredSteps(AssetDatabase assets, string path)
+    {
+        var db = new ColorStepDatabase();
+        if (!assets.Exists(path, ".json")) return db;
+        try
+        {
+            var text = assets.ReadText(path, ".json");
+            var stored = JsonSerializer.Deserialize<ColorStepDatabase>(text, new JsonSerializerOptions { IncludeFields = true });
+            if (stored is not null) db = stored;
+        }
+        catch (Exception ex) when (ex is JsonException or IOException)
+        {
+            _log.Error($"the coloured steps {path}.json cannot be read: {ex.Message}");
+        }
+        return db;
+    }
+}

@@ -1,0 +1,16 @@
+using System.Numerics;
+
+namespace Huebook.Game.Content;
+
+/// <summary>
+/// A level's authored content read and checked, not yet rasterised: the parsed SVG, the
+/// strokes in tracing order, the regions in painting order and the JSON's values.
+/// </summary>
+public sealed record LevelDefinition(
+    int Id,
+    string Name,
+    Vector2 PenRest,
+    float FillRatio,
+    SvgSource Svg,
+    IReadOnlyList<StrokeDefinition> Strokes,
+    IReadOnlyList<RegionDefinition> Regions);

@@ -1,0 +1,198 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using System.Xml.Linq;
+using SkiaSharp;
+
+namespace Huebook.Game.Content;
+
+/// <summary>
+/// The geometry of an SVG shape element as a Skia path in SVG units (y down), with the
+/// transforms of the element and of every enclosing group applied.
+/// </summary>
+public static class SvgGeometry
+{
+    /// <summary>Tags whose outline the pipeline can follow.</summary>
+    public static readonly IReadOnlySet<string> ShapeTags = new HashSet<string> { "path", "line", "polyline", "polygon", "rect", "circle", "ellipse" };
+
+    /// <summary>The element's outline in document units, or null with a reason when it has none.</summary>
+    public static SKPath? ToPath(XElement element, out string? problem)
+    {
+        problem = null;
+        string? data;
+        try
+        {
+            data = PathData(element);
+        }
+        catch (FormatException ex)
+        {
+            problem = ex.Message;
+            return null;
+        }
+        if (data is null)
+        {
+            problem = $"<{element.Name.LocalName}> is not a shape (use path, line, polyline, polygon, rect, circle or ellipse)";
+            return null;
+        }
+        var path = SKPath.ParseSvgPathData(data);
+        if (path is null)
+        {
+            problem = "its path data could not be read";
+            return null;
+        }
+        var matrix = TransformOf(element);
+        if (!matrix.IsIdentity) path.Transform(matrix);
+        return path;
+    }
+
+    /// <summary>
+    /// Points along the outline, evenly spaced by arc length at most <paramref name="spacing"/>
+    /// apart, first and last exactly at the ends of each sub-path; sub-paths follow one another
+    /// in the order they are written (the pen crosses between them in a straight move).
+    /// </summary>
+    public static List<Vector2> SamplePoints(SKPath path, float spacing)
+    {
+        if (!(spacing > 0)) throw new ArgumentOutOfRangeException(nameof(spacing), "point spacing must be positive");
+        var points = new List<Vector2>();
+        using var measure = new SKPathMeasure(path, false, 1f);
+        do
+        {
+            float length = measure.Length;
+            if (!(length > 0)) continue;
+            int segments = Math.Max(1, (int)MathF.Ceiling(length / spacing - 1e-4f));
+            for (int i = 0; i <= segments; i++)
+            {
+                float distance = i == segments ? length : length * i / segments;
+                if (!measure.GetPosition(distance, out var p)) continue;
+                var v = new Vector2(p.X, p.Y);
+                if (points.Count > 0 && Vector2.DistanceSquared(points[^1], v) < 1e-6f) continue;
+                points.Add(v);
+            }
+        }
+        while (measure.NextContour());
+        return points;
+    }
+
+    /// <summary>The product of the transforms of the element and its ancestors (outermost first).</summary>
+    public static SKMatrix TransformOf(XElement element)
+    {
+        var m = SKMatrix.Identity;
+        for (var e = element; e is not null; e = e.Parent)
+        {
+            var t = (string?)e.Attribute("transform");
+            if (!string.IsNullOrWhiteSpace(t)) m = SKMatrix.Concat(ParseTransform(t), m);
+        }
+        return m;
+    }
+
+    /// <summary>Parses an SVG transform list (matrix, translate, scale, rotate, skewX, skewY).</summary>
+    public static SKMatrix ParseTransform(string text)
+    {
+        var m = SKMatrix.Identity;
+        int i = 0;
+        while (i < text.Length)
+        {
+            while (i < text.Length && (char.IsWhiteSpace(text[i]) || text[i] == ',')) i++;
+            if (i >= text.Length) break;
+            int nameStart = i;
+            while (i < text.Length && char.IsLetter(text[i])) i++;
+            var name = text[nameStart..i];
+            while (i < text.Length && char.IsWhiteSpace(text[i])) i++;
+            if (i >= text.Length || text[i] != '(') throw new FormatException($"transform '{text}' cannot be read");
+            int close = text.IndexOf(')', i);
+            if (close < 0) throw new FormatException($"transform '{text}' cannot be read");
+            var args = Numbers(text[(i + 1)..close]);
+            i = close + 1;
+            m = SKMatrix.Concat(m, One(name, args, text));
+        }
+        return m;
+    }
+
+    private static SKMatrix One(string name, float[] a, string text)
+    {
+        float Arg(int k, float fallback) => k < a.Length ? a[k] : fallback;
+        return name switch
+        {
+            "matrix" when a.Length == 6 => new SKMatrix(a[0], a[2], a[4], a[1], a[3], a[5], 0, 0, 1),
+            "translate" when a.Length is 1 or 2 => SKMatrix.CreateTranslation(a[0], Arg(1, 0)),
+            "scale" when a.Length is 1 or 2 => SKMatrix.CreateScale(a[0], Arg(1, a[0])),
+            "rotate" when a.Length == 1 => SKMatrix.CreateRotationDegrees(a[0]),
+            "rotate" when a.Length == 3 => SKMatrix.CreateRotationDegrees(a[0], a[1], a[2]),
+            "skewX" when a.Length == 1 => SKMatrix.CreateSkew(MathF.Tan(a[0] * MathF.PI / 180f), 0),
+            "skewY" when a.Length == 1 => SKMatrix.CreateSkew(0, MathF.Tan(a[0] * MathF.PI / 180f)),
+            _ => throw new FormatException($"transform '{text}' cannot be read"),
+        };
+    }
+
+    private static string? PathData(XElement e)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        float F(string attr) => Number(e, attr);
+        switch (e.Name.LocalName)
+        {
+            case "path":
+                return (string?)e.Attribute("d") ?? "";
+            case "line":
+                return string.Create(inv, $"M{F("x1")} {F("y1")}L{F("x2")} {F("y2")}");
+            case "polyline":
+            case "polygon":
+            {
+                var n = Numbers((string?)e.Attribute("points") ?? "");
+                if (n.Length < 2) return "";
+                var sb = new StringBuilder();
+                for (int k = 0; k + 1 < n.Length; k += 2)
+                    sb.Append(k == 0 ? 'M' : 'L').Append(n[k].ToString(inv)).Append(' ').Append(n[k + 1].ToString(inv));
+                if (e.Name.LocalName == "polygon") sb.Append('Z');
+                return sb.ToString();
+            }
+            case "rect":
+            {
+                float x = F("x"), y = F("y"), w = F("width"), h = F("height");
+                if (w <= 0 || h <= 0) return "";
+                bool hasRx = e.Attribute("rx") is not null, hasRy = e.Attribute("ry") is not null;
+                float rx = hasRx ? F("rx") : hasRy ? F("ry") : 0;
+                float ry = hasRy ? F("ry") : rx;
+                rx = Math.Min(rx, w / 2); ry = Math.Min(ry, h / 2);
+                if (rx <= 0 || ry <= 0)
+                    return string.Create(inv, $"M{x} {y}H{x + w}V{y + h}H{x}Z");
+                return string.Create(inv,
+                    $"M{x + rx} {y}H{x + w - rx}A{rx} {ry} 0 0 1 {x + w} {y + ry}V{y + h - ry}A{rx} {ry} 0 0 1 {x + w - rx} {y + h}" +
+                    $"H{x + rx}A{rx} {ry} 0 0 1 {x} {y + h - ry}V{y + ry}A{rx} {ry} 0 0 1 {x + rx} {y}Z");
+            }
+            case "circle":
+            case "ellipse":
+            {
+                float cx = F("cx"), cy = F("cy");
+                float rx = e.Name.LocalName == "circle" ? F("r") : F("rx");
+                float ry = e.Name.LocalName == "circle" ? rx : F("ry");
+                if (rx <= 0 || ry <= 0) return "";
+                // Starts at the rightmost point and runs clockwise on screen, as SVG draws it.
+                return string.Create(inv,
+                    $"M{cx + rx} {cy}A{rx} {ry} 0 0 1 {cx} {cy + ry}A{rx} {ry} 0 0 1 {cx - rx} {cy}A{rx} {ry} 0 0 1 {cx} {cy - ry}A{rx} {ry} 0 0 1 {cx + rx} {cy}Z");
+            }
+            default:
+                return null;
+        }
+    }
+
+    private static float Number(XElement e, string attribute)
+    {
+        var text = (string?)e.Attribute(attribute);
+        if (string.IsNullOrWhiteSpace(text)) return 0;
+        var t = text.Trim();
+        if (t.EndsWith("px", StringComparison.Ordinal)) t = t[..^2];
+        if (!float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out var v))
+            throw new FormatException($"{attribute}=\"{text}\" is not a number");
+        return v;
+    }
+
+    private static float[] Numbers(string text)
+    {
+        var parts = text.Split([' ', ',', '\t', '\n', '\r'], StringSplitOptions.RemoveEmptyEntries);
+        var result = new float[parts.Length];
+        for (int k = 0; k < parts.Length; k++)
+            if (!float.TryParse(parts[k], NumberStyles.Float, CultureInfo.InvariantCulture, out result[k]))
+                throw new FormatException($"'{text}' is not a list of numbers");
+        return result;
+    }
+}

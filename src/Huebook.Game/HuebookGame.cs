@@ -1,0 +1,55 @@
+using Huebook.Engine;
+using Huebook.Game.Content;
+using Huebook.Game.Scenes;
+using Huebook.Game.Scripts.AdsControl;
+using Huebook.Game.Scripts.Managers;
+
+namespace Huebook.Game;
+
+/// <summary>Wires the game into a host: its content, its scenes and the statics its managers publish through.</summary>
+public static class HuebookGame
+{
+    /// <summary>
+    /// Prepares <paramref name="host"/> to run the game; <paramref name="cacheDirectory"/> keeps
+    /// rasterised art between runs (null: rasterise every time).
+    /// </summary>
+    public static Catalogues Configure(Host host, string? cacheDirectory)
+    {
+        ResetStatics();
+        AnalyticsTracking.Log = host.Log;
+        SetDefaultHost(host);
+        var loader = new LevelArtLoader(cacheDirectory: cacheDirectory, log: host.Log);
+        var catalogues = new Catalogues(host.Assets.ContentRoot, loader, host.Log);
+        catalogues.Register(host.Assets);
+        host.Scenes.Register(LoadingScene.BuildIndex, "Loading", _ => LoadingScene.Build(host));
+        host.Scenes.Register(GameplayScene.BuildIndex, "GamePlay", _ => GameplayScene.Build(host));
+        return catalogues;
+    }
+
+    /// <summary>Loads the first scene; the game runs from there.</summary>
+    public static void Start(Host host) => host.Scenes.LoadScene(LoadingScene.BuildIndex);
+
+    private static void SetDefaultHost(Host host)
+    {
+        MonoSingleton<GameManager>.DefaultHost = host;
+        MonoSingleton<AdvertisementManager>.DefaultHost = host;
+        MonoSingleton<AppBannerCollapseAdManager>.DefaultHost = host;
+    }
+
+    /// <summary>Forgets every published instance and tuned value, so a new game in the same process starts clean.</summary>
+    public static void ResetStatics()
+    {
+        MonoSingleton<GameManager>.ResetForTests();
+        MonoSingleton<AdvertisementManager>.ResetForTests();
+        MonoSingleton<AppBannerCollapseAdManager>.ResetForTests();
+        RemoteConfig.ResetToDefaults();
+        AnalyticsTracking.Sent.Clear();
+        PlayerDataManager.Instance = null;
+        AudioManager.Instance = null;
+        UIManager.Instance = null;
+        GamePlayManager.Instance = null;
+        Scripts.UIControl.GamePlayUIControl.Instance = null;
+        Scripts.Controllers.LevelControl.Instance = null;
+        Scripts.Controllers.PenControl.Instance = null;
+    }
+}

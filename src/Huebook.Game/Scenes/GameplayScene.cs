@@ -1,0 +1,139 @@
+using System.Numerics;
+using Huebook.Engine;
+using Huebook.Engine.Mathematics;
+using Huebook.Engine.Painting;
+using Huebook.Engine.Rendering;
+using Huebook.Game.Content;
+using Huebook.Game.Scripts.Controllers;
+using Huebook.Game.Scripts.Managers;
+using Huebook.Game.Scripts.UIControl;
+using Huebook.Game.Templates;
+
+namespace Huebook.Game.Scenes;
+
+/// <summary>
+/// The gameplay scene (build index 1): the main camera and the rig that follows the panel being
+/// worked on, the level manager with its shared effects and the win camera, the pen, and the
+/// managers of the screens.
+/// </summary>
+public static class GameplayScene
+{
+    public const int BuildIndex = 1;
+    public const string MainCameraTag = "MainCamera";
+
+    /// <summary>The paper the book is printed on.</summary>
+    public static readonly Color Paper = Color.FromHex("#FBF7F0");
+
+    /// <summary>Half the height of the portrait view in world units (1920 px at 100 px per unit).</summary>
+    public const float ViewHalfHeight = 9.6f;
+
+    /// <summary>The picture the win camera films, in pixels.</summary>
+    public const int WinPictureSize = 768;
+
+    public static void Build(Host host)
+    {
+        var mainCamera = BuildCamera(host);
+        BuildFollowRig(host, mainCamera);
+        BuildLevelManager(host);
+        PenTemplate.Instance.Build(host, null);
+        new SceneObject(host, "UIManager").AddComponent<UIManager>();
+        new SceneObject(host, "GamePlayUI").AddComponent<GamePlayUIControl>();
+    }
+
+    private static Camera BuildCamera(Host host)
+    {
+        var obj = new SceneObject(host, "Main Camera") { Tag = MainCameraTag };
+        obj.Transform.Position = new Vector3(0, 0, -10);
+        var camera = obj.AddComponent<Camera>();
+        camera.OrthographicSize = ViewHalfHeight;
+        camera.BackgroundColor = Paper;
+        return camera;
+    }
+
+    private static void BuildFollowRig(Host host, Camera camera)
+    {
+        var obj = new SceneObject(host, "FollowCamera") { Tag = LevelControl.FollowCameraTag };
+        obj.Transform.Position = new Vector3(0, 0, -10);
+        var rig = obj.AddComponent<CameraFollowRig>();
+        rig.Camera = camera;
+        rig.DampingTime = 0.6f;
+    }
+
+    private static void BuildLevelManager(Host host)
+    {
+        var root = new SceneObject(host, "GamePlayManager");
+        var manager = root.AddComponent<GamePlayManager>();
+
+        manager.fxDoneStep = Burst(root, "fx done step", GameArt.Get(GameArt.Sparkle, 0.5f, "sparkle"), 14, new Color(1f, 0.85f, 0.35f, 1f));
+        manager.fxText = Burst(manager.fxDoneStep.SceneObject, "fx praise", GameArt.Get(GameArt.Praise[0], 1.2f, "praise-0"), 1, Color.White);
+        manager.fxText.Emitter.StartSpeed = 1.2f;
+        manager.fxText.Emitter.StartLifetime = 0.9f;
+        manager.fxText.Emitter.StartSize = 1.2f;
+        for (int i = 0; i < GameArt.Praise.Length; i++) manager.textIcons.Add(GameArt.Get(GameArt.Praise[i], 1.2f, $"praise-{i}"));
+        manager.fxCompleteLv = Burst(root, "fx complete", GameArt.Get(GameArt.Dot, 0.3f, "dot"), 60, Color.FromHex("#FF7A59"));
+        manager.fxCompleteLv.Emitter.StartSpeed = new ParticleRange(4f, 9f);
+        manager.fxCompleteLv.Emitter.Gravity = new Vector2(0, -9f);
+
+        var slash = root.CreateChild("slash");
+        var glow = slash.AddComponent<SpriteRenderer>();
+        glow.Sprite = GameArt.Get(GameArt.Slash, 12f, "slash");
+        glow.SortingLayerName = SortingLayerNames.Picture;
+        glow.SortingOrder = -5;
+        slash.SetActive(false);
+        manager.slash = slash;
+
+        manager.startPoint = Marker(root, "start point", GameArt.StartMarker, "start-marker");
+        manager.endPoint = Marker(root, "end point", GameArt.EndMarker, "end-marker");
+
+        var paintAll = root.CreateChild("paint all");
+        var brush = paintAll.AddComponent<DecalBrush>();
+        // Wide enough to cover any region of the view; only the current region takes paint.
+        brush.Radius = 20f;
+        paintAll.SetActive(false);
+        manager.paintAll = brush;
+
+        var win = root.CreateChild("win camera");
+        var winCamera = win.AddComponent<Camera>();
+        winCamera.OrthographicSize = PictureLayout.CanvasSketchUnits * PictureLayout.SketchScale * 1.2f * 0.55f;
+        winCamera.BackgroundColor = Paper;
+        winCamera.TargetTexture = new RenderTexture(WinPictureSize, WinPictureSize, "win picture");
+        winCamera.Depth = -1;
+        win.Transform.LocalPosition = new Vector3(0, 0, -3);
+        manager.winCam = winCamera;
+    }
+
+    private static ParticleEffect Burst(SceneObject parent, string name, Sprite sprite, int count, Color color)
+    {
+        var obj = parent.CreateChild(name);
+        var fx = obj.AddComponent<ParticleEffect>();
+        fx.SortingLayerName = SortingLayerNames.Effects;
+        var e = fx.Emitter;
+        e.Duration = 0.2f;
+        e.StartLifetime = new ParticleRange(0.5f, 0.9f);
+        e.StartSpeed = new ParticleRange(1.5f, 3.5f);
+        e.StartSize = new ParticleRange(0.2f, 0.45f);
+        e.StartColor = color;
+        e.EndTint = color.WithAlpha(0f);
+        e.EndSizeFactor = 0.4f;
+        e.Bursts.Add(new ParticleBurst(0f, count));
+        e.TextureSheet.AddSprite(sprite);
+        return fx;
+    }
+
+    private static PointControl Marker(SceneObject parent, string name, string svg, string artName)
+    {
+        var obj = parent.CreateChild(name);
+        var dot = obj.AddComponent<SpriteRenderer>();
+        dot.Sprite = GameArt.Get(svg, 0.9f, artName);
+        dot.SortingLayerName = SortingLayerNames.Effects;
+        var ring = obj.CreateChild("ring");
+        var ringRenderer = ring.AddComponent<SpriteRenderer>();
+        ringRenderer.Sprite = GameArt.Get(GameArt.MarkerRing, 0.9f, "marker-ring");
+        ringRenderer.Color = new Color(1f, 1f, 1f, 0.9f);
+        ringRenderer.SortingLayerName = SortingLayerNames.Effects;
+        ringRenderer.SortingOrder = 1;
+        var control = obj.AddComponent<PointControl>();
+        obj.SetActive(false);
+        return control;
+    }
+}

@@ -1,0 +1,221 @@
+using System.Globalization;
+using System.Numerics;
+using Huebook.Engine;
+using Huebook.Engine.Mathematics;
+using Huebook.Engine.Rendering;
+using Huebook.Game.Scripts.AdsControl;
+using Huebook.Game.Scripts.Managers;
+using Huebook.Game.Scripts.UIControl;
+
+namespace Huebook.Game.Scripts.Controllers;
+
+/// <summary>
+/// Runs one level as a fixed sequence of steps: a line step per stroke, then a paint step per
+/// region, then completion. Aims the camera rig at the panel being worked on and keeps the
+/// score (regions given their true colour).
+/// </summary>
+[ExecutionOrder(-50)]
+public sealed class LevelControl : Component
+{
+    public const string FollowCameraTag = "FollowCamera";
+
+    public static LevelControl? Instance;
+
+    public int step;
+    public ELevelState state = ELevelState.BEGIN;
+    public List<Sprite> lines = new();
+    public List<Sprite> paints = new();
+    public SceneObject? sketch;
+    public SceneObject? lined;
+    public List<Panels> lineSketchs = new();
+    public List<Panels> paintSketchs = new();
+    public List<ColorsInStep> colors = new();
+    public Sprite? iconLevel;
+    private Color currentColor = Color.White;
+    public int score;
+    public SceneObject? defaultPenPos;
+    private SceneObject? virtualCamera;
+    private CameraFollowRig? followRig;
+    private SceneObject? currentlyPlayingObject;
+    private string id = "";
+
+    /// <summary>The colour chosen for the current paint step.</summary>
+    public Color CurrentColor => currentColor;
+
+    public SceneObject? CurrentlyPlayingObject => currentlyPlayingObject;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        id = (PlayerDataManager.Instance?._playerData.currentLevel ?? 0).ToString(CultureInfo.InvariantCulture);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void Init(Sprite? icon)
+    {
+        virtualCamera = Host.FindWithTag(FollowCameraTag);
+        followRig = virtualCamera?.GetComponent<CameraFollowRig>();
+        iconLevel = icon;
+        GamePlayUIControl.Instance?.ChangeLevelTitle(iconLevel);
+        step = 0;
+        state = ELevelState.BEGIN;
+        SetUpLine(0);
+        if (GamePlayUIControl.Instance is { } hud)
+        {
+            hud.lineCount = lineSketchs.Count;
+            hud.paintCount = paintSketchs.Count;
+        }
+    }
+
+    public void SetUpLine(int index)
+    {
+        if (index < 0 || index >= lineSketchs.Count) return;
+        state = ELevelState.LINE;
+        var panel = lineSketchs[index];
+        var sizeSprite = lines[index];
+        var texture = panel.spriteRenderer?.Sprite?.Texture2D;
+        currentlyPlayingObject = panel.SceneObject;
+        SetCameraOnObject(currentlyPlayingObject);
+        if (panel.spriteRenderer is not null) panel.spriteRenderer.Enabled = false;
+        var pathObject = panel.Transform.GetChild(0).SceneObject;
+        pathObject.SetActive(true);
+        var points = pathObject.GetComponent<LineMaking>()?.points ?? new List<Vector3>();
+        var pen = PenControl.Instance;
+        pen?.SetMovePath(points);
+        pen?.SetUpDrawLine(defaultPenPos?.Transform.Position ?? Vector3.Zero);
+        if (texture is not null) pen?.ChangeTexturePenLine(texture, Color.Black);
+        if (panel.mesh is { } mesh)
+        {
+            var extents = sizeSprite.Bounds.Extents;
+            mesh.Transform.LocalScale = new Vector3(2 * extents.X, 2 * extents.Y, 2 * extents.Z);
+            mesh.Transform.LocalPosition = Vector3.Zero;
+            mesh.SceneObject.SetActive(true);
+            if (panel.paintableTexture?.Texture is { } shown) mesh.Material?.SetTexture(Material.MainTextureSlot, shown);
+        }
+    }
+
+    public void SetUpPaint(int overallStep)
+    {
+        state = ELevelState.BEGIN;
+        int k = overallStep - lineSketchs.Count;
+        if (k < 0 || k >= paintSketchs.Count) return;
+        var panel = paintSketchs[k];
+        currentlyPlayingObject = panel.SceneObject;
+        SetCameraOnObject(currentlyPlayingObject);
+        var sizeSprite = paints[k];
+        var extents = sizeSprite.Bounds.Extents;
+        var size = new Vector3(2 * extents.X, 2 * extents.Y, 2 * extents.Z);
+        var child0 = panel.Transform.GetChild(0);
+        var child1 = panel.Transform.GetChild(1);
+        child0.LocalScale = size;
+        child1.LocalScale = size;
+        child0.SceneObject.SetActive(true);
+        child1.SceneObject.SetActive(true);
+        PenControl.Instance?.SetUpPainting(child1.LocalScale);
+        GamePlayManager.Instance?.ShowSlash(panel.Transform);
+
+        var offered = new List<Color>();
+        int trueIndex = 0, adIndex = 0;
+        if (k < colors.Count)
+        {
+            var swatches = colors[k].colorPaint;
+            for (int i = 0; i < swatches.Count; i++)
+            {
+                offered.Add(swatches[i].color);
+                if (swatches[i].trueColor) trueIndex = i;
+                if (swatches[i].isAd) adIndex = i + 1;
+            }
+        }
+        GamePlayUIControl.Instance?.ShowButtonSelectColor(offered, trueIndex, adIndex);
+        PenControl.Instance?.SetRangePenMove(sizeSprite.Bounds, panel.Transform.LocalPosition);
+    }
+
+    public void SetColorPainting(Color color, bool trueColor)
+    {
+        currentColor = color;
+        if (trueColor) score += 1;
+        PenControl.Instance?.ChangeColorPaint(color);
+        if (currentlyPlayingObject is { IsAlive: true } target) PenControl.Instance?.MoveToRangePainting(target.Transform.Position);
+        GamePlayManager.Instance?.SetColorPaintAll(color);
+    }
+
+    public void OutCouterPaintting() => GamePlayUIControl.Instance?.ShowButtonFinish();
+
+    public void StepDone()
+    {
+        int s = step;
+        int l = lineSketchs.Count, p = paintSketchs.Count;
+        if (s < l)
+        {
+            var panel = lineSketchs[s];
+            if (panel.paintableTexture is not null) panel.paintableTexture.Enabled = false;
+            panel.HidenLineToDraw();
+            if (panel.spriteRenderer is not null) panel.spriteRenderer.Enabled = true;
+        }
+        else if (s < l + p)
+        {
+            var panel = paintSketchs[s - l];
+            if (panel.paintableTexture is not null) panel.paintableTexture.Enabled = false;
+            panel.TurnOffMask();
+            PlayerDataManager.Instance?.SaveColoredLevelData(s, currentColor);
+        }
+        step = s + 1;
+        if (step == l)
+        {
+            lined?.SetActive(true);
+            UIManager.Instance?.ShowBalloon();
+        }
+        if (step < l)
+        {
+            SetUpLine(step);
+            AnalyticsTracking.LevelTracking("NORMAL", id, "LINE", step);
+        }
+        if (step >= l && step < l + p)
+        {
+            SetUpPaint(step);
+            AnalyticsTracking.LevelTracking("NORMAL", id, "PAINT", step);
+        }
+        if (step == l + p)
+        {
+            LevelComplete();
+            AnalyticsTracking.LevelTracking("NORMAL", id, "COMPLETE", 0);
+        }
+    }
+
+    public void SaveSkippedLevel() =>
+        PlayerDataManager.Instance?.SaveSkipColoredLevelData(lines.Count, paints.Count, colors);
+
+    public void LevelComplete()
+    {
+        if (sketch?.GetComponent<SortingGroup>() is { } group)
+        {
+            group.SortingLayerName = "UI";
+            group.SortingOrder = 100;
+        }
+        GamePlayManager.Instance?.CompletedLevel();
+        GamePlayManager.Instance?.HideSlash();
+        PenControl.Instance?.HidenPen();
+        state = ELevelState.COMPLETED;
+        SetCameraToDefault();
+        if (sketch is not null) sketch.Transform.LocalPosition = new Vector3(0, 50, 0);
+    }
+
+    public void HidenSketch() => sketch?.SetActive(false);
+
+    public void SetCameraOnObject(SceneObject? obj)
+    {
+        if (followRig is null) return;
+        followRig.SetFollow(obj?.Transform);
+    }
+
+    public void SetCameraToDefault()
+    {
+        if (followRig is null || virtualCamera is null) return;
+        followRig.ClearFollow();
+        virtualCamera.Transform.Position = new Vector3(0, 0, -10);
+    }
+}

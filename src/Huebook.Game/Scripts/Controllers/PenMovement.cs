@@ -1,0 +1,362 @@
+using System.Collections;
+using System.Numerics;
+using Huebook.Engine;
+using Huebook.Engine.Input;
+using Huebook.Engine.Rendering;
+using Huebook.Engine.Tweens;
+using Huebook.Game.Scripts.Managers;
+
+namespace Huebook.Game.Scripts.Controllers;
+
+/// <summary>
+/// Turns the player's finger into pen motion. Tracing a stroke: while a finger is held the pen
+/// travels the stroke's path by itself; lifting parks it beside the line; touching again brings
+/// it back to where it stopped. Painting a region: the pen follows the finger's movement inside
+/// the paint range. Touches are read once per fixed step, the first touch only.
+/// </summary>
+public sealed partial class PenMovement : Component
+{
+    public PenControl? penControl;
+    public SceneObject? pen;
+    public Camera? cam;
+    public float scale = 1.2f;
+    public EStatePenMove statePenMove = EStatePenMove.BeginMove;
+    public float moveSpeed = 5f;
+    public Tween? movePath;
+    public Tween? moveDefaultPos;
+    public Tween? moveCurrentPos;
+    public Tween? penRotate;
+    public Vector3 currentPosition;
+    public AnimationCurve curve = AnimationCurve.EaseInOut(0, 0, 1, 1);
+    public float maxDistanceMove = 2f;
+    public int drawCount;
+    public float minX, maxX, minY, maxY;
+    public Vector3 distanceFromOriginalPos = new(0.1f, -0.2f, 0f);
+    public Vector3[] pathLine = Array.Empty<Vector3>();
+    public bool isTouch;
+    public bool isMouseUp;
+    public bool isStarMove;
+    public bool isMoveToCurrent;
+    public bool isMovePath;
+    public bool isOnAnimationMovingPath { get; private set; }
+    public Vector3 defautlPos;
+    public Vector3 cachedPenPos;
+    public bool setupLineDone;
+    public bool stepDone;
+    public Vector3 posUp, posDown;
+
+    /// <summary>How long the path waits after a touch before it starts.</summary>
+    private const float PathStartDelay = 0.08f;
+
+    private TweenManager Tweens => Host.Tweens;
+
+    protected override void Start()
+    {
+        cam ??= Camera.Main(Host);
+        statePenMove = EStatePenMove.BeginMove;
+    }
+
+    protected override void FixedUpdate()
+    {
+        var level = LevelControl.Instance;
+        if (level is null) return;
+        if (Input.TouchCount > 0)
+        {
+            var touch = Input.GetTouch(0);
+            switch (level.state)
+            {
+                case ELevelState.LINE: MoveToDrawLine(touch); break;
+                case ELevelState.PAINT: MoveToPaint(touch); break;
+                default: return;
+            }
+        }
+        if (!isTouch && !isMouseUp && level.state == ELevelState.LINE) OnNoMoreTouch();
+    }
+
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (hasFocus || movePath is null || !movePath.IsPlaying()) return;
+        try { OnNoMoreTouch(); }
+        catch (Exception ex)
+        {
+            Log.Error("pen: handling the loss of focus failed", ex);
+            throw;
+        }
+    }
+
+    // ----- tracing -----
+
+    public void SetMovePath(List<Vector3> path)
+    {
+        statePenMove = EStatePenMove.BeginMove;
+        pathLine = path.ToArray();
+        if (pathLine.Length > 0) GamePlayManager.Instance?.ShowStarPoint(pathLine[0]);
+    }
+
+    public void MoveToDrawLine(Touch touch)
+    {
+        if (touch.Phase != TouchPhase.Ended && GameManager.IsPointerOverUIElement(new Vector3(Input.MousePosition, 0))) return;
+        switch (touch.Phase)
+        {
+            case TouchPhase.Moved:
+            case TouchPhase.Stationary:
+                isTouch = true;
+                OnTouching();
+                break;
+            case TouchPhase.Ended:
+                OnNoMoreTouch();
+                break;
+        }
+    }
+
+    private void OnTouching()
+    {
+        isMouseUp = false;
+        penControl?.ChangeAnimation(PenControl.ON_TOUCH);
+        switch (statePenMove)
+        {
+            case EStatePenMove.ToDefaut:
+                moveDefaultPos?.Kill();
+                MoveToCurrentPos();
+                break;
+            case EStatePenMove.BeginMove:
+                StartMove();
+                break;
+        }
+    }
+
+    private void OnNoMoreTouch()
+    {
+        isMouseUp = true;
+        AudioManager.Instance?.StopSoundLine();
+        penControl?.ChangeAnimation(PenControl.NO_TOUCH);
+        penControl?.SetActiveDrawLine(false);
+        switch (statePenMove)
+        {
+            case EStatePenMove.BeginMove:
+                if (!setupLineDone) return;
+                isStarMove = false;
+                MoveToDefaultPos();
+                break;
+            case EStatePenMove.MovingPath:
+                currentPosition = Transform.Position;
+                movePath?.Pause();
+                MoveToDefaultPos();
+                break;
+            case EStatePenMove.ToCurrent:
+                moveCurrentPos?.Kill();
+                isMoveToCurrent = false;
+                MoveToDefaultPos();
+                break;
+            case EStatePenMove.Done:
+                StepDone();
+                break;
+        }
+    }
+
+    private void MoveToDefaultPos()
+    {
+        statePenMove = EStatePenMove.ToDefaut;
+        penControl?.SetActiveDrawLine(false);
+        if (cachedPenPos.LengthSquared() < 1e-10f && pathLine.Length > 0) cachedPenPos = pathLine[0];
+        if (isOnAnimationMovingPath)
+        {
+            cachedPenPos = PenBodyPosition;
+            isOnAnimationMovingPath = false;
+        }
+        if (LevelControl.Instance?.state == ELevelState.PAINT) return;
+        // A previous rest tween is deliberately left running; the last one applied in a frame wins.
+        moveDefaultPos = Transform.TweenMove(cachedPenPos + distanceFromOriginalPos, moveSpeed * 0.5f)
+            .SetSpeedBased()
+            .SetEase(Tweens.DefaultEase);
+    }
+
+    public void MoveToCurrentPos()
+    {
+        if (isMoveToCurrent) return;
+        isMoveToCurrent = true;
+        statePenMove = EStatePenMove.ToCurrent;
+        moveCurrentPos = Transform.TweenMove(currentPosition, 0.15f)
+            .SetEase(curve)
+            .OnComplete(() =>
+            {
+                if (isMouseUp) return;
+                isMoveToCurrent = false;
+                statePenMove = EStatePenMove.MovingPath;
+                AudioManager.Instance?.PlaySoundDrawLine();
+                if (movePath is { } path && path.IsActive())
+                {
+                    penControl?.SetActiveDrawLine(true);
+                    path.Play();
+                }
+                else
+                {
+                    isMovePath = false;
+                    MovePath();
+                }
+            });
+    }
+
+    public void StartMove()
+    {
+        if (isStarMove) return;
+        isStarMove = true;
+        statePenMove = EStatePenMove.BeginMove;
+        if (pathLine.Length == 0) { MovePath(); return; }
+        var start = pathLine[0];
+        Tween? startTween = null;
+        startTween = Transform.TweenMove(start + distanceFromOriginalPos, 0.5f)
+            .SetEase(curve)
+            .OnUpdate(() =>
+            {
+                if (!isMouseUp) return;
+                startTween?.Pause();
+                MoveToDefaultPos();
+            })
+            .OnComplete(() =>
+            {
+                isStarMove = false;
+                MovePath();
+            })
+            // Keeps a rest move that comes before the first pause beside the start of the line.
+            .OnKill(() => cachedPenPos = start);
+        moveCurrentPos = startTween;
+    }
+
+    /// <summary>Starts the path tween 80 ms from now (the call itself returns at once).</summary>
+    public void MovePath()
+    {
+        if (pathLine.Length == 0)
+        {
+            var level = LevelControl.Instance;
+            level?.SetUpLine(level.step);
+        }
+        if (isMovePath) return;
+        StartRoutine(MovePathAfterDelay());
+    }
+
+    private IEnumerator MovePathAfterDelay()
+    {
+        yield return new WaitForSecondsRealtime(PathStartDelay);
+        if (isMovePath || pathLine.Length == 0) yield break;
+        isMovePath = true;
+        statePenMove = EStatePenMove.MovingPath;
+        AudioManager.Instance?.PlaySoundDrawLine();
+        GamePlayManager.Instance?.HideStartPoint();
+        GamePlayManager.Instance?.ShowEndPoint(pathLine[^1]);
+        penControl?.SetActiveDrawLine(true);
+        movePath = Transform.TweenPath(pathLine, moveSpeed)
+            .SetSpeedBased()
+            .SetEase(curve)
+            .OnStart(() => isOnAnimationMovingPath = true)
+            .OnPlay(() => isOnAnimationMovingPath = true)
+            .OnUpdate(() =>
+            {
+                if (isMouseUp) OnNoMoreTouch();
+            })
+            .OnPause(() =>
+            {
+                cachedPenPos = PenBodyPosition;
+                if (Host.Random.Range(0, 4) % 2 == 0) RotatePen();
+            })
+            .OnComplete(() =>
+            {
+                isMovePath = false;
+                GamePlayManager.Instance?.HideEndPoint();
+                AudioManager.Instance?.StopSoundLine();
+                MovePathDone();
+            });
+    }
+
+    private void MovePathDone()
+    {
+        statePenMove = EStatePenMove.EndPathToDefault;
+        penControl?.SetActiveDrawLine(false);
+        GamePlayManager.Instance?.PlayFxStepDone(Transform.Position);
+        RotatePen();
+        statePenMove = EStatePenMove.Done;
+        StepDone();
+    }
+
+    /// <summary>Reports the finished line once, and only when the finger is up.</summary>
+    public void StepDone()
+    {
+        if (stepDone || !isMouseUp) return;
+        movePath = null;
+        stepDone = true;
+        LevelControl.Instance?.StepDone();
+    }
+
+    public void MoveToDefaultPositon(Vector3 defaultPos, bool gonnaPaintNext)
+    {
+        Vector3 target;
+        if (pathLine.Length >= 2 && !gonnaPaintNext)
+        {
+            currentPosition = pathLine[0];
+            target = pathLine[0] + distanceFromOriginalPos;
+        }
+        else
+        {
+            target = defaultPos;
+        }
+        defautlPos = target;
+        setupLineDone = false;
+        stepDone = false;
+        Transform.TweenMove(target, 0.15f)
+            .SetEase(curve)
+            .OnComplete(() =>
+            {
+                statePenMove = EStatePenMove.ToDefaut;
+                setupLineDone = true;
+            });
+    }
+
+    public void ClearAllTween()
+    {
+        movePath?.Kill();
+        moveDefaultPos?.Kill();
+        moveCurrentPos?.Kill();
+        currentPosition = defautlPos;
+        movePath = null;
+        pathLine = Array.Empty<Vector3>();
+    }
+
+    public void SetDefaultState()
+    {
+        stepDone = false;
+        isMouseUp = false;
+        isStarMove = false;
+        isMoveToCurrent = false;
+        isMovePath = false;
+        statePenMove = EStatePenMove.BeginMove;
+    }
+
+    // ----- tilts -----
+
+    public void RotatePen()
+    {
+        if (pen is not { IsAlive: true }) return;
+        if (drawCount % 2 == 0) RotatePenDown(); else RotatePenUp();
+        drawCount++;
+    }
+
+    public void RotatePenDown()
+    {
+        posDown.Z = -6f;
+        Tilt(posDown);
+    }
+
+    public void RotatePenUp()
+    {
+        posUp.Z = 6f;
+        Tilt(posUp);
+    }
+
+    private void Tilt(Vector3 euler)
+    {
+        penRotate?.Kill();
+        penRotate = pen!.Transform.TweenRotate(new Vector3(0, 0, euler.Z), 0.5f).SetEase(Ease.InOutSine);
+    }
+
+    private Vector3 PenBodyPosition => pen is { IsAlive: true } ? pen.Transform.Position : Transform.Position;
+}

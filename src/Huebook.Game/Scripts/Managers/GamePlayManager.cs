@@ -1,0 +1,214 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Huebook.Engine;
+using Huebook.Engine.Assets;
+using Huebook.Engine.Mathematics;
+using Huebook.Engine.Painting;
+using Huebook.Engine.Rendering;
+using Huebook.Game.Scripts.AdsControl;
+using Huebook.Game.Scripts.Controllers;
+using Huebook.Game.Scripts.Database;
+using Huebook.Game.Scripts.Events;
+using Huebook.Game.Scripts.UIControl;
+
+namespace Huebook.Game.Scripts.Managers;
+
+/// <summary>
+/// Owns the life of one level at a time: spawns the current level's object from its catalogue
+/// row, tears the previous one down, completes, skips and replays levels. Holds the effects
+/// several parts share: the step-done burst, the level-complete burst, the slash highlight, the
+/// stroke's start and end markers, the paint-all brush and the win camera.
+/// </summary>
+public sealed class GamePlayManager : Component
+{
+    public static GamePlayManager? Instance;
+
+    public LevelControl? levelControl;
+    public ParticleEffect? fxDoneStep;
+    public ParticleEffect? fxText;
+    public ParticleEffect? fxCompleteLv;
+    public DecalBrush? paintAll;
+    public bool skipLevel;
+    public SceneObject? slash;
+    public PointControl? startPoint, endPoint;
+    public Camera? winCam;
+    public GameEvent onNewLevelStart = new("onNewLevelStart");
+    public List<Sprite> textIcons = new();
+    private SceneObject? lvObj;
+    private Level lvDb = new();
+    private Sprite? currentTextSprite;
+
+    /// <summary>How long the paint-all brush fills a finished region.</summary>
+    public const float PaintAllSeconds = 0.3f;
+
+    /// <summary>The level object shown now (null while one is on its way).</summary>
+    public SceneObject? LevelObject => lvObj is { IsAlive: true } ? lvObj : null;
+
+    /// <summary>Raised when a spawn's template failed to arrive.</summary>
+    public bool LastSpawnFailed { get; private set; }
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void Start()
+    {
+        DestroyCurrentLevel();
+        SpawnCurrentLevel();
+        HideSlash();
+        AppBannerCollapseAdManager.Instance.ShowBannerCollapse();
+    }
+
+    public void SpawnCurrentLevel()
+    {
+        GameManager.Instance.CheckShowPopupRate();
+        DestroyCurrentLevel();
+        GamePlayUIControl.Instance?.ShowListButton();
+        var pdm = PlayerDataManager.Instance;
+        int current = pdm?._playerData.currentLevel ?? 1;
+        lvDb = pdm?.levelDB.GetLevel(current) ?? new Level();
+        LastSpawnFailed = false;
+        if (lvDb.levelTemplateRef is { } reference)
+        {
+            var spawning = lvDb;
+            reference.InstantiateAsync(Host, Transform).Completed += handle => OnLevelArrived(handle, spawning);
+        }
+        else
+        {
+            LastSpawnFailed = true;
+            Log.Error($"loading level {current} failed: the catalogue has no template for it");
+        }
+        AudioManager.Instance?.Play("StartLevel");
+        AnalyticsTracking.LevelTracking("NORMAL", current.ToString(CultureInfo.InvariantCulture), "PLAY", 0);
+        if ((pdm?._playerData.levelDoneCounts ?? 0) < RemoteConfig.levelStartCollapseAd)
+            AppBannerCollapseAdManager.Instance.LoadAndShowBanner();
+    }
+
+    private void OnLevelArrived(AsyncOperationHandle<SceneObject> handle, Level row)
+    {
+        if (handle.Status != AsyncOperationStatus.Succeeded || handle.Result is null)
+        {
+            LastSpawnFailed = true;
+            Log.Error($"loading level {row.id} failed: {handle.OperationException?.Message ?? "no object"}");
+            return;
+        }
+        // A spawn asked for after this one already replaced it.
+        if (row != lvDb)
+        {
+            AssetReference.ReleaseInstance(handle.Result);
+            return;
+        }
+        lvObj = handle.Result;
+        lvObj.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1f);
+        levelControl = lvObj.GetComponent<LevelControl>();
+        levelControl?.Init(row.levelIcon);
+        onNewLevelStart.Raise();
+        if (winCam is { IsAlive: true } && levelControl?.sketch is { } sketch)
+        {
+            winCam.Transform.SetParent(sketch.Transform, worldPositionStays: true);
+            winCam.Transform.LocalPosition = new Vector3(0, 0, -3);
+        }
+    }
+
+    public void DestroyCurrentLevel()
+    {
+        if (lvObj is { IsAlive: true }) AssetReference.ReleaseInstance(lvObj);
+        if (winCam is { IsAlive: true }) winCam.Transform.SetParent(Transform, worldPositionStays: true);
+        if (levelControl is { IsAlive: true }) SceneObject.DestroyImmediate(levelControl.SceneObject);
+    }
+
+    public void CompletedLevel()
+    {
+        GamePlayUIControl.Instance?.HidenButton();
+        PlayerDataManager.Instance?.CompleteCurrentLevel();
+        PenControl.Instance?.HidenPen();
+        fxCompleteLv?.Play();
+        UIManager.Instance?.ShowPopup(EPopupShow.PopupWin);
+    }
+
+    public void SkipLevel()
+    {
+        PlayerDataManager.Instance?.CompleteCurrentLevel();
+        skipLevel = true;
+        fxCompleteLv?.Play();
+        if (levelControl is { IsAlive: true } level)
+        {
+            level.HidenSketch();
+            level.state = ELevelState.COMPLETED;
+        }
+        GamePlayUIControl.Instance?.HidenButton();
+        UIManager.Instance?.ShowPopup(EPopupShow.PopupWin);
+        PenControl.Instance?.HidenPen();
+        HideEndPoint();
+        HideStartPoint();
+        HideSlash();
+        PenControl.Instance?.HidenPointPaint();
+        if (levelControl is { IsAlive: true } skipped) skipped.SaveSkippedLevel();
+    }
+
+    public void RiseLevel()
+    {
+        skipLevel = false;
+        PlayerDataManager.Instance?.RiseCurrentLevel();
+    }
+
+    public void Replay()
+    {
+        skipLevel = false;
+        SpawnCurrentLevel();
+    }
+
+    public void SetColorPaintAll(Color color)
+    {
+        if (paintAll is not null) paintAll.Color = color;
+    }
+
+    public void PaintAll() => StartRoutine(PaintAllRoutine());
+
+    private IEnumerator PaintAllRoutine()
+    {
+        paintAll?.SceneObject.SetActive(true);
+        yield return new WaitForSeconds(PaintAllSeconds);
+        paintAll?.SceneObject.SetActive(false);
+    }
+
+    public void PlayFxStepDone(Vector3 position)
+    {
+        if (fxDoneStep is not null) fxDoneStep.Transform.Position = position;
+        currentTextSprite = textIcons.Count == 0 ? null : textIcons[Host.Random.Range(0, textIcons.Count)];
+        if (currentTextSprite is not null) fxText?.TextureSheet.SetSprite(0, currentTextSprite);
+        fxDoneStep?.Play();
+        AudioManager.Instance?.Play("DoneLine");
+    }
+
+    public void ShowSlash(Transform parent)
+    {
+        if (slash is not { IsAlive: true }) return;
+        slash.Transform.SetParent(parent, worldPositionStays: false);
+        slash.Transform.LocalPosition = Vector3.Zero;
+        slash.SetActive(true);
+    }
+
+    public void HideSlash()
+    {
+        if (slash is not { IsAlive: true }) return;
+        slash.Transform.SetParent(Transform, worldPositionStays: false);
+        slash.SetActive(false);
+    }
+
+    public void ShowStarPoint(Vector3 p) => Show(startPoint, p);
+    public void ShowEndPoint(Vector3 p) => Show(endPoint, p);
+    public void HideStartPoint() => startPoint?.SceneObject.SetActive(false);
+    public void HideEndPoint() => endPoint?.SceneObject.SetActive(false);
+
+    private static void Show(PointControl? marker, Vector3 p)
+    {
+        if (marker is null) return;
+        marker.SceneObject.SetActive(true);
+        marker.Transform.Position = p;
+    }
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Huebook.Engine;
+using Huebook.Engine.Assets;
+using Huebook.Engine.Geometry;
+using Huebook.Engine.Mathematics;
+using Huebook.Engine.Painting;
+using Huebook.Engine.Rendering;
+using Huebook.Game.Content;
+using Huebook.Game.Scripts.Controllers;
+
+namespace Huebook.Game.Templates;
+
+/// <summary>
+/// A level object, assembled from its SVG art: the root carries the step controller and the
+/// panel builder; the sketch holds one line panel per stroke and one paint panel per region,
+/// each placed at its shape's centre; `lined` (a soft shadow of the whole picture) shows once
+/// every stroke is traced; `defaultPenPos` marks the pen's rest point. The art is rasterised
+/// (or read from the cache) off the game thread before the first build.
+/// </summary>
+public sealed class LevelTemplate(int levelId, string levelsDirectory, LevelArtLoader loader) : ObjectTemplate
+{
+    private LevelArt? _art;
+
+    public int LevelId { get; } = levelId;
+    public override string Name => LevelArtLoader.FileStem(LevelId);
+
+    /// <summary>The level's art once prepared.</summary>
+    public LevelArt? Art => _art;
+
+    public override async Task PrepareAsync(CancellationToken cancellation)
+    {
+        _art ??= await loader.LoadLevelAsync(levelsDirectory, LevelId, cancellation).ConfigureAwait(false);
+    }
+
+    public override SceneObject Build(Host host, Transform? parent)
+    {
+        var art = _art ?? throw new InvalidOperationException($"level {LevelId} was built before its art was prepared");
+        var root = parent is null ? new SceneObject(host, Name) : new SceneObject(Name, parent);
+        var control = root.AddComponent<LevelControl>();
+        var generate = root.AddComponent<LevelGenarate>();
+        generate.levelControl = control;
+        generate.lineTemplate = LinePanelTemplate.Instance;
+        generate.paintTemplate = PaintPanelTemplate.Instance;
+        generate.colorRandom = new SeededRandomSource((ulong)LevelId);
+
+        var sketch = root.CreateChild("sketch");
+        sketch.Transform.LocalScale = new Vector3(PictureLayout.SketchScale, PictureLayout.SketchScale, 1f);
+        var group = sketch.AddComponent<SortingGroup>();
+        group.SortingLayerName = SortingLayerNames.Picture;
+
+        var lined = sketch.CreateChild("lined");
+        var shadow = lined.AddComponent<SpriteRenderer>();
+        shadow.Sprite = Sprite.Create(art.Silhouette, art.Silhouette.Width / PictureLayout.CanvasSketchUnits, "silhouette");
+        shadow.Color = new Color(0.17f, 0.16f, 0.2f, 0.10f);
+        shadow.SortingLayerName = SortingLayerNames.Picture;
+        shadow.SortingOrder = -10;
+        lined.Transform.LocalPosition = new Vector3(0.25f, -0.35f, 0f);
+        lined.SetActive(false);
+
+        var penRest = sketch.CreateChild("defaultPenPos");
+        penRest.Transform.LocalPosition = PictureLayout.ToSketch(art.PenRest, art.Canvas);
+
+        float ppu = PictureLayout.PixelsPerUnit(art.Canvas, art.Scale);
+        control.sketch = sketch;
+        control.lined = lined;
+        control.defaultPenPos = penRest;
+        control.lines = art.Strokes.Select(s => Sprite.Create(s.Texture, ppu, s.Name)).ToList();
+        control.paints = art.Regions.Select(r => Sprite.Create(r.Shape, ppu, r.Name)).ToList();
+
+        generate.GenLevel();
+        PlaceStrokes(art, control);
+        PlaceRegions(art, control, ppu);
+        return root;
+    }
+
+    private static void PlaceStrokes(LevelArt art, LevelControl control)
+    {
+        for (int i = 0; i < art.Strokes.Count && i < control.lineSketchs.Count; i++)
+        {
+            var stroke = art.Strokes[i];
+            var panel = control.lineSketchs[i];
+            var centre = PictureLayout.ToSketch(stroke.Center, art.Canvas);
+            panel.Transform.LocalPosition = centre;
+            var spline = panel.Transform.GetChild(0).SceneObject.GetComponent<Spline>()!;
+            spline.SetLocalPoints(stroke.Points.Select(p => PictureLayout.ToSketch(p, art.Canvas) - centre));
+            panel.paintableTexture?.StartClear(stroke.Texture.Width, stroke.Texture.Height);
+        }
+    }
+
+    private static void PlaceRegions(LevelArt art, LevelControl control, float ppu)
+    {
+        for (int k = 0; k < art.Regions.Count && k < control.paintSketchs.Count; k++)
+        {
+            var region = art.Regions[k];
+            var panel = control.paintSketchs[k];
+            panel.Transform.LocalPosition = PictureLayout.ToSketch(region.Center, art.Canvas);
+            if (panel.paintableTexture is { } paintable)
+            {
+                paintable.StartClear(region.Shape.Width, region.Shape.Height);
+                panel.counterEvent = paintable.AddCounter(region.Shape, 0f, art.FillRatio);
+            }
+            // Each region's mask clips only its own paint, not its neighbours'.
+            int order = 10 + 2 * k;
+            if (panel.mesh is { } mesh) mesh.SortingOrder = order;
+            if (panel.GetComponent<SpriteMask>() is { } spriteMask)
+            {
+                spriteMask.IsCustomRangeActive = true;
+                spriteMask.FrontSortingLayerName = SortingLayerNames.Picture;
+                spriteMask.FrontSortingOrder = order;
+                spriteMask.BackSortingLayerName = SortingLayerNames.Picture;
+                spriteMask.BackSortingOrder = order - 1;
+            }
+            // The authored swatches replace the builder's placeholders.
+            var step = control.colors[k];
+            for (int s = 0; s < step.colorPaint.Count && s < region.Swatches.Count; s++)
+            {
+                var swatch = region.Swatches[s];
+                step.colorPaint[s].color = swatch.Color;
+                step.colorPaint[s].trueColor = swatch.IsTrue;
+                step.colorPaint[s].isAd = swatch.IsAd;
+            }
+        }
+        _ = ppu;
+    }
+}

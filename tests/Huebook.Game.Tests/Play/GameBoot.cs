@@ -1,0 +1,46 @@
+using Huebook.Engine;
+using Huebook.Engine.Assets;
+using Huebook.Engine.Diagnostics;
+using Huebook.Engine.Input;
+using Huebook.Engine.Storage;
+using Huebook.Game.Scripts.Controllers;
+
+namespace Huebook.Game.Tests.Play;
+
+/// <summary>The real game on a headless host, with the shipped content, a scripted finger and an in-memory save.</summary>
+internal sealed class GameBoot
+{
+    /// <summary>Rasterised art shared by every test of the run, so only the first spawn of a level rasterises.</summary>
+    private static readonly string ArtCache = Path.Combine(Path.GetTempPath(), "huebook-test-art-cache");
+
+    public readonly Host Host;
+    public readonly ScriptedInputSource Finger = new();
+    public readonly CaptureLogSink Log = new();
+    public readonly InMemoryPreferenceStore Prefs;
+
+    public GameBoot(InMemoryPreferenceStore? prefs = null, ulong seed = 7)
+    {
+        var log = new Log();
+        log.AddSink(Log);
+        Prefs = prefs ?? new InMemoryPreferenceStore();
+        Host = new Host(log)
+        {
+            Preferences = Prefs,
+            Random = new SeededRandomSource(seed),
+            Assets = new AssetDatabase(AssetDatabase.DefaultContentRoot),
+        };
+        Host.Input.Source = Finger;
+        HuebookGame.Configure(Host, ArtCache);
+        HuebookGame.Start(Host);
+    }
+
+    /// <summary>Runs until the first line step of a level is under way.</summary>
+    public LevelControl WaitForLevel(double maxSeconds = 30)
+    {
+        if (!Host.RunUntil(() => LevelControl.Instance is { state: ELevelState.LINE }, maxSeconds))
+            throw new TimeoutException($"no level arrived (scene {Host.Scenes.ActiveScene.BuildIndex}, roots {string.Join(",", Host.Scenes.ActiveScene.RootObjects.Select(o => o.Name))}, kept {string.Join(",", Host.Scenes.PersistentScene.RootObjects.Select(o => o.Name))}): " + string.Join("\n", Log.Entries.Select(e => e.Message)));
+        // Let the pen's set-up tween settle beside the first point.
+        Host.Step(0.3);
+        return LevelControl.Instance!;
+    }
+}
