@@ -38,8 +38,8 @@ public sealed class GameStartup : IDisposable
     /// <summary>The window's font, being found and rasterised in the background (null headless).</summary>
     internal Task<DesktopFont.Prepared?>? Font { get; }
 
-    /// <summary>Fills a frame's draw list; the window calls it once a frame.</summary>
-    public Action<Host, DrawList> BuildFrame { get; set; } = static (_, list) => list.Clear();
+    /// <summary>Fills a frame's draw list; the window calls it once a frame. The engine's frame renderer unless replaced.</summary>
+    public Action<Host, DrawList> BuildFrame { get; set; } = static (host, list) => RenderWorld.Of(host).FrameRenderer.Build(host, list);
 
     /// <summary>
     /// Builds the host and its services: the log (console and huebook.log in the data folder),

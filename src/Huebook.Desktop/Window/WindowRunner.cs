@@ -1,3 +1,6 @@
+using Huebook.Desktop.Audio;
+using Huebook.Engine.Audio;
+
 namespace Huebook.Desktop.Window;
 
 /// <summary>
@@ -11,13 +14,13 @@ public static class WindowRunner
         var host = startup.Host;
         var o = startup.Options;
         startup.AttachServices();
-        game.ConfigureScenes(startup);
-
         var platform = new DesktopPlatformServices(host.Log);
         host.Application.Platform = platform;
-
-        // The audio device opens here, once the window is up (the audio backend guards every
-        // call when there is no sound card); --no-audio skips it.
+        // The sound device, before the scenes so their sources play through it; with none (or
+        // --no-audio) the game runs silent.
+        using var audio = DesktopAudio.CreateBackend(o.NoAudio, host.Log);
+        host.AddSystem(new AudioSystem(audio));
+        game.ConfigureScenes(startup);
         if (o.AutoplayLevels is { } levels) game.Autoplay?.Invoke(startup, levels);
 
         while (!window.ShouldClose && !platform.QuitRequested)
