@@ -42,4 +42,26 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Equal(0x000000FFu, png.At(889, 240));
         Assert.Equal(0xFBF7F0FFu, png.At(320, 4));
     }
+
+    [DisplayFact(Needs = "xdotool")]
+    public void The_mouse_held_on_the_button_presses_it_through_the_letterbox()
+    {
+        // 900 × 480: the view is 270 × 480 from x 315, so the button (540, 1690 of 1080 × 1920)
+        // sits at (450, 422) in the window.
+        var shot = Path.Combine(_dataDir, "pressed.png");
+        var script = $"""
+            eval "$GAME --exit-after 3 --screenshot '{shot}' --data-dir '{_dataDir}' --size 900x480 --no-audio" 2>'{_dataDir}/err' &
+            game=$!
+            w=$(xdotool search --sync --name '^Huebook$' | head -1)
+            xdotool mousemove --window "$w" 450 422 sleep 0.2 mousedown 1
+            wait $game
+            """;
+        var run = DesktopProcess.RunScript(script, virtualScreen: Screen.Kind == ScreenKind.Virtual);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
+        var png = PngPixels.Read(shot);
+        // Pressed coral, not the resting one; the bar and paper around it are untouched.
+        Assert.Equal(0xE8623FFFu, png.At(400, 422));
+        Assert.Equal(0xFBF7F0FFu, png.At(320, 470));
+    }
 }

@@ -103,7 +103,9 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
             Raylib.UnloadImage(prepared.Atlas);
             if (texture.Id != 0)
             {
-                Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+                // Mipmaps keep small text smooth when scaled far down from the base size.
+                Raylib.GenTextureMipmaps(ref texture);
+                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
                 var font = new Font
                 {
                     BaseSize = BaseSize,
