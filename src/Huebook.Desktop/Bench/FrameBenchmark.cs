@@ -97,7 +97,7 @@ public static class FrameBenchmark
         var texture = new Texture2D(1024, 1024, "upload bench");
         texture.Fill(new Color32(200, 120, 80, 255));
         var textures = window.Renderer.Textures;
-        var gpu = textures.Upload(texture);
+        var gpu = textures.UploadTexture(texture);
         var fullRect = new RectInt(0, 0, 1024, 1024);
         var dirtyRect = new RectInt(300, 420, 96, 96);
         var full = new double[UploadRepeats];

@@ -4,7 +4,8 @@ using Huebook.Desktop.Window;
 namespace Huebook.Desktop.Bench;
 
 /// <summary>
-/// <c>--bench-startup</c>: opens the window with the game set up, shows one frame, prints one
+/// <c>--bench-startup</c>: starts exactly as a normal run does (window, services, sound device,
+/// scenes), shows one frame, prints one
 /// JSON line with the wall-clock time that frame was presented and the peak resident memory,
 /// and exits. bench/MinimalRaylib prints the same line for a bare raylib window.
 /// </summary>
@@ -13,10 +14,8 @@ public static class StartupBenchmark
     public static int Run(GameStartup startup, GameEntry game, DesktopWindow window)
     {
         StartupTrace.Mark("window attached");
-        startup.AttachServices();
-        StartupTrace.Mark("preferences");
-        game.ConfigureScenes(startup);
-        StartupTrace.Mark("scenes");
+        using var session = WindowRunner.Begin(startup, game);
+        StartupTrace.Mark("services, sound and scenes");
         window.Frame();
         StartupTrace.Mark("first frame");
         var presented = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0;

@@ -13,17 +13,8 @@ public static class WindowRunner
     {
         var host = startup.Host;
         var o = startup.Options;
-        startup.AttachServices();
-        var platform = new DesktopPlatformServices(host.Log);
-        host.Application.Platform = platform;
-        // The sound device, before the scenes so their sources play through it; with none (or
-        // --no-audio) the game runs silent.
-        using var audio = DesktopAudio.CreateBackend(o.NoAudio, host.Log);
-        host.AddSystem(new AudioSystem(audio));
-        game.ConfigureScenes(startup);
-        if (o.AutoplayLevels is { } levels) game.Autoplay?.Invoke(startup, levels);
-
-        while (!window.ShouldClose && !platform.QuitRequested)
+        using var session = Begin(startup, game);
+        while (!window.ShouldClose && !session.Platform.QuitRequested)
         {
             bool last = o.ExitAfterSeconds is { } limit && host.Time.UnscaledTime + window.PeekDelta() >= limit - 1e-9;
             if (last) window.Renderer.CapturePath = o.ScreenshotPath;
@@ -32,5 +23,31 @@ public static class WindowRunner
         }
         host.Log.Info($"window closed after {host.Time.FrameCount} frames, {host.Time.UnscaledTime:F2} s");
         return 0;
+    }
+
+    /// <summary>What a running window session holds on to until it ends.</summary>
+    public sealed class Session(DesktopPlatformServices platform, IAudioBackend audio) : IDisposable
+    {
+        public DesktopPlatformServices Platform { get; } = platform;
+        public void Dispose() => audio.Dispose();
+    }
+
+    /// <summary>
+    /// Everything between the window opening and the first frame: the preference store, the
+    /// platform services, the sound device, then the game's scenes.
+    /// </summary>
+    public static Session Begin(GameStartup startup, GameEntry game)
+    {
+        var host = startup.Host;
+        startup.AttachServices();
+        var platform = new DesktopPlatformServices(host.Log);
+        host.Application.Platform = platform;
+        // The sound device, before the scenes so their sources play through it; with none (or
+        // --no-audio) the game runs silent.
+        var audio = DesktopAudio.CreateBackend(startup.Options.NoAudio, host.Log);
+        host.AddSystem(new AudioSystem(audio));
+        game.ConfigureScenes(startup);
+        if (startup.Options.AutoplayLevels is { } levels) game.Autoplay?.Invoke(startup, levels);
+        return new Session(platform, audio);
     }
 }
