@@ -19,7 +19,7 @@ exec xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
 set -euo pipefail
 data=$(mktemp -d)
 trap "rm -rf $data" EXIT
-frames=$(bench/Desktop/out/game/Huebook --bench-frames "$FRAMES" --data-dir "$data" 2>/dev/null)
+frames=$(bench/Desktop/out/game/Huebook --bench-frames "$FRAMES" --data-dir "$data" 2>/dev/null | grep "^{")
 echo "$frames"
 
 startup() { # program args... -> "seconds peakKb" per line

@@ -1,6 +1,8 @@
+using Huebook.Desktop.Audio;
 using Huebook.Desktop.CommandLine;
 using Huebook.Desktop.Window;
 using Huebook.Engine;
+using Huebook.Engine.Audio;
 using Huebook.Engine.Diagnostics;
 using Huebook.Engine.Platform;
 using Huebook.Engine.Rendering;
@@ -19,8 +21,9 @@ public sealed class GameStartup : IDisposable
     private readonly Task<SqlitePreferenceStore> _preferences;
 
     private GameStartup(Host host, Settings settings, LaunchOptions options, string dataFolder, FileLogSink fileLog,
-        Task<SqlitePreferenceStore> preferences, Task<DesktopFont.Prepared?>? font)
+        Task<SqlitePreferenceStore> preferences, Task<DesktopFont.Prepared?>? font, Task<IAudioBackend>? audio)
     {
+        Audio = audio;
         Host = host;
         Settings = settings;
         Options = options;
@@ -38,13 +41,16 @@ public sealed class GameStartup : IDisposable
     /// <summary>The window's font, being found and rasterised in the background (null headless).</summary>
     internal Task<DesktopFont.Prepared?>? Font { get; }
 
+    /// <summary>The window's sound device (or silence), being opened in the background (null headless).</summary>
+    internal Task<IAudioBackend>? Audio { get; }
+
     /// <summary>Fills a frame's draw list; the window calls it once a frame. The engine's frame renderer unless replaced.</summary>
     public Action<Host, DrawList> BuildFrame { get; set; } = static (host, list) => RenderWorld.Of(host).FrameRenderer.Build(host, list);
 
     /// <summary>
     /// Builds the host and its services: the log (console and huebook.log in the data folder),
     /// the settings beside the executable, the seeded random source, and — in the background —
-    /// the preference store and, for the window, the font. Throws <see cref="IOException"/>
+    /// the preference store and, for the window, the font and the sound device. Throws <see cref="IOException"/>
     /// (or <see cref="UnauthorizedAccessException"/>) when the data folder cannot be used.
     /// </summary>
     public static GameStartup Create(LaunchOptions options, bool forWindow)
@@ -60,9 +66,11 @@ public sealed class GameStartup : IDisposable
         var preferences = Task.Run(() => new SqlitePreferenceStore(dataFolder, log));
         var fontSetting = settings.Get(FontFinder.SettingKey, "");
         var font = forWindow ? Task.Run(() => DesktopFont.Prepare(FontFinder.Find(fontSetting, log), log)) : null;
+        // The sound device needs no window either; with none (or --no-audio) the game runs silent.
+        var audio = forWindow ? Task.Run(() => DesktopAudio.CreateBackend(options.NoAudio, log)) : null;
         host.Random = new SeededRandomSource(options.Seed is { } seed ? unchecked((ulong)seed) : (ulong)Environment.TickCount64);
         log.Info($"Huebook starting; data folder {dataFolder}" + (options.Seed is { } s ? $", seed {s}" : ""));
-        return new GameStartup(host, settings, options, dataFolder, fileLog, preferences, font);
+        return new GameStartup(host, settings, options, dataFolder, fileLog, preferences, font, audio);
     }
 
     /// <summary>Waits for the preference store opened in the background and gives it to the host.</summary>

@@ -92,24 +92,28 @@ public static class FrameBenchmark
         return times;
     }
 
+    // Through the same path a frame takes: mark what changed, then let the backend upload it.
     private static (double Full, double Dirty) TimeUploads(DesktopWindow window)
     {
         var texture = new Texture2D(1024, 1024, "upload bench");
         texture.Fill(new Color32(200, 120, 80, 255));
         var textures = window.Renderer.Textures;
-        var gpu = textures.UploadTexture(texture);
-        var fullRect = new RectInt(0, 0, 1024, 1024);
-        var dirtyRect = new RectInt(300, 420, 96, 96);
+        textures.UploadTexture(texture);
         var full = new double[UploadRepeats];
         var dirty = new double[UploadRepeats];
         var sw = new Stopwatch();
         for (int i = 0; i < UploadRepeats; i++)
         {
+            texture.MarkDirty();
             sw.Restart();
-            textures.UploadRect(gpu, texture, fullRect);
+            textures.UploadTexture(texture);
             full[i] = sw.Elapsed.TotalMilliseconds;
+        }
+        for (int i = 0; i < UploadRepeats; i++)
+        {
+            texture.MarkDirty(new RectInt(300 + i % 7, 420, 96, 96));
             sw.Restart();
-            textures.UploadRect(gpu, texture, dirtyRect);
+            textures.UploadTexture(texture);
             dirty[i] = sw.Elapsed.TotalMilliseconds;
         }
         return (Percentile(full, 0.5), Percentile(dirty, 0.5));

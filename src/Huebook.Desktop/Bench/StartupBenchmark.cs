@@ -5,9 +5,9 @@ namespace Huebook.Desktop.Bench;
 
 /// <summary>
 /// <c>--bench-startup</c>: starts exactly as a normal run does (window, services, sound device,
-/// scenes), shows one frame, prints one
-/// JSON line with the wall-clock time that frame was presented and the peak resident memory,
-/// and exits. bench/MinimalRaylib prints the same line for a bare raylib window.
+/// scenes), shows one frame, prints one JSON line with the wall-clock time that frame was
+/// presented and the peak resident memory, and exits. bench/MinimalRaylib prints the same
+/// line for a bare raylib window.
 /// </summary>
 public static class StartupBenchmark
 {

@@ -10,7 +10,7 @@ namespace Huebook.Desktop.Window;
 /// </summary>
 public sealed class AtlasPage : IDisposable
 {
-    public const int Size = 2048;
+    public const int Size = 1024;
     public const int Gutter = 2;
 
     private readonly List<(int Y, int Height, int X)> _shelves = new();

@@ -89,6 +89,9 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
         }
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
+        // Mipmaps keep small text smooth when scaled far down from the base size; made here on
+        // the CPU, since the software renderer would make them slowly on the game thread.
+        Raylib.ImageMipmaps(&atlas);
         return new Prepared { Path = path, Glyphs = glyphs, Recs = recs, Count = codepoints.Length, Atlas = atlas };
     }
 
@@ -103,9 +106,7 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
             Raylib.UnloadImage(prepared.Atlas);
             if (texture.Id != 0)
             {
-                // Mipmaps keep small text smooth when scaled far down from the base size.
-                Raylib.GenTextureMipmaps(ref texture);
-                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+                Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
                 var font = new Font
                 {
                     BaseSize = BaseSize,

@@ -18,7 +18,7 @@ namespace Huebook.Desktop.Window;
 public sealed class GpuTextures : IDisposable
 {
     /// <summary>Textures up to this size on both sides go into an atlas page.</summary>
-    public const int AtlasMaxSide = 512;
+    public const int AtlasMaxSide = 256;
 
     private const int SweepEveryFrames = 300;
 

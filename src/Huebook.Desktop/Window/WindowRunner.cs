@@ -1,4 +1,3 @@
-using Huebook.Desktop.Audio;
 using Huebook.Engine.Audio;
 
 namespace Huebook.Desktop.Window;
@@ -42,9 +41,8 @@ public static class WindowRunner
         startup.AttachServices();
         var platform = new DesktopPlatformServices(host.Log);
         host.Application.Platform = platform;
-        // The sound device, before the scenes so their sources play through it; with none (or
-        // --no-audio) the game runs silent.
-        var audio = DesktopAudio.CreateBackend(startup.Options.NoAudio, host.Log);
+        // The sound device, before the scenes so their sources play through it.
+        var audio = startup.Audio?.Result ?? new SilentAudioBackend();
         host.AddSystem(new AudioSystem(audio));
         game.ConfigureScenes(startup);
         if (startup.Options.AutoplayLevels is { } levels) game.Autoplay?.Invoke(startup, levels);
