@@ -19,13 +19,13 @@ exec xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
 set -euo pipefail
 data=$(mktemp -d)
 trap "rm -rf $data" EXIT
-frames=$(bench/Desktop/out/game/Huebook --bench-frames "$FRAMES" --data-dir "$data" 2>/dev/null | grep "^{")
+frames=$(bench/Desktop/out/game/Huebook --bench-frames "$FRAMES" --data-dir "$data" 2>/dev/null | grep -o "{.*}")
 echo "$frames"
 
 startup() { # program args... -> "seconds peakKb" per line
   for i in $(seq "$RUNS"); do
     t0=$(date +%s.%N)
-    line=$("$@" 2>/dev/null | grep firstFramePresentedUnix)
+    line=$("$@" 2>/dev/null | grep -o "{.*firstFramePresentedUnix.*}")
     echo "$line" | jq -r --arg t0 "$t0" "\"\(.firstFramePresentedUnix - (\$t0|tonumber)) \(.peakRssKb)\""
   done
 }

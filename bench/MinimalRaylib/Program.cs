@@ -16,7 +16,7 @@ long peakKb = -1;
 foreach (var line in File.ReadLines("/proc/self/status"))
     if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
         peakKb = long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture);
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"{{\"program\":\"minimal\",\"firstFramePresentedUnix\":{presented:F3},\"peakRssKb\":{peakKb}}}"));
+Console.Out.Write(string.Create(CultureInfo.InvariantCulture,
+    $"{{\"program\":\"minimal\",\"firstFramePresentedUnix\":{presented:F3},\"peakRssKb\":{peakKb}}}\n"));
 Raylib.CloseWindow();
 return 0;

@@ -61,6 +61,7 @@ public sealed class GameStartup : IDisposable
         var fileLog = new FileLogSink(Path.Combine(dataFolder, "huebook.log"));
         log.AddSink(fileLog);
 
+        if (forWindow) RaylibLog.AttachTo(log);
         var host = new Host(log);
         var settings = Settings.LoadBesideExecutable(log);
         var preferences = Task.Run(() => new SqlitePreferenceStore(dataFolder, log));

@@ -68,11 +68,11 @@ public static class FrameBenchmark
 
         double emptyMean = empty.Average(), fullMean = full.Average();
         double p95 = Percentile(full, 0.95);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        Console.Out.Write(string.Create(CultureInfo.InvariantCulture,
             $"{{\"frames\":{frames},\"window\":\"{host.Screen.Width}x{host.Screen.Height}\",\"lpNumThreads\":\"{Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? ""}\","
             + $"\"emptyFrameMs\":{emptyMean:F3},\"spritesTextsFrameMs\":{fullMean:F3},\"frameRatio\":{fullMean / emptyMean:F2},"
             + $"\"spritesTextsP95Ms\":{p95:F3},\"p95BudgetShare\":{p95 / (1000.0 / 60):F3},\"steadyFramesAllocatedBytes\":{after - before},"
-            + $"\"fullUpload1024Ms\":{fullUpload:F4},\"dirtyUpload96Ms\":{dirtyUpload:F4},\"uploadRatio\":{dirtyUpload / fullUpload:F4}}}"));
+            + $"\"fullUpload1024Ms\":{fullUpload:F4},\"dirtyUpload96Ms\":{dirtyUpload:F4},\"uploadRatio\":{dirtyUpload / fullUpload:F4}}}\n"));
         return 0;
     }
 

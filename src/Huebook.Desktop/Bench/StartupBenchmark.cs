@@ -19,8 +19,8 @@ public static class StartupBenchmark
         window.Frame();
         StartupTrace.Mark("first frame");
         var presented = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{{\"program\":\"huebook\",\"firstFramePresentedUnix\":{presented:F3},\"peakRssKb\":{PeakRss.Kilobytes()}}}"));
+        Console.Out.Write(string.Create(CultureInfo.InvariantCulture,
+            $"{{\"program\":\"huebook\",\"firstFramePresentedUnix\":{presented:F3},\"peakRssKb\":{PeakRss.Kilobytes()}}}\n"));
         return 0;
     }
 }

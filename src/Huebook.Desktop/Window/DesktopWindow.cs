@@ -46,7 +46,7 @@ public sealed class DesktopWindow : IDisposable
     public static bool Create(int width, int height, bool fullscreen)
     {
         if (DisplayProbe.WhyNoDisplay() is { } why) return NoWindow(why);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, "Huebook");
         // Without a window the next raylib call would crash the process.
