@@ -29,7 +29,7 @@ public class BrushBenchmarks
     private Vector2[] _centres = [];
     private RectInt[] _footprints = [];
     private PaintSurface _decalSurface = null!, _sphereSurface = null!, _scalarSurface = null!, _uncountedSurface = null!;
-    private ChannelCounter _decalCounter = null!;
+    private ChannelCount _decalCounter = null!;
     private DecalStamp _decal = null!;
     private SphereStamp _sphere = null!;
     private SKBitmap _bitmap = null!;
@@ -45,9 +45,9 @@ public class BrushBenchmarks
         PaintSurface Surface(bool counted, bool vectors = true)
         {
             var s = PaintSurface.FromColor(Size, Size, Color.Clear, "region");
-            s.Mask = new PaintMask(mask);
+            s.Mask = new SurfaceMask(mask);
             s.UseVectors = vectors;
-            if (counted) new ChannelCounter(s).SetRange(0f, 0.9f);
+            if (counted) new ChannelCount(s).SetRange(0f, 0.9f);
             return s;
         }
         _decalSurface = Surface(counted: true);

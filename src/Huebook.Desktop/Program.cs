@@ -1,9 +1,10 @@
-using Huebook.Desktop.Demo;
-
 namespace Huebook.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) =>
-        GameBootstrap.Run(args, new GameEntry { ConfigureScenes = DemoScene.Install });
+    public static int Main(string[] args)
+    {
+        int code = GameBootstrap.Run(args, HuebookEntry.Create());
+        return code != 0 ? code : HuebookEntry.ExitCode;
+    }
 }

@@ -1,4 +1,5 @@
 using Huebook.Engine;
+using Huebook.Game.Audio;
 using Huebook.Game.Content;
 using Huebook.Game.Scenes;
 using Huebook.Game.Scripts.AdsControl;
@@ -10,18 +11,21 @@ namespace Huebook.Game;
 public static class HuebookGame
 {
     /// <summary>
-    /// Prepares <paramref name="host"/> to run the game; <paramref name="cacheDirectory"/> keeps
-    /// rasterised art between runs (null: rasterise every time).
+    /// Prepares <paramref name="host"/> to run the game. <paramref name="cacheDirectory"/> keeps
+    /// rasterised art and synthesised sounds between runs (null: make them every time).
     /// </summary>
     public static Catalogues Configure(Host host, string? cacheDirectory)
     {
         ResetStatics();
         AnalyticsTracking.Log = host.Log;
         SetDefaultHost(host);
-        var loader = new LevelArtLoader(cacheDirectory: cacheDirectory, log: host.Log);
+        var loader = new LevelArtLoader(cacheDirectory: cacheDirectory is null ? null : Path.Combine(cacheDirectory, "level-art"), log: host.Log);
         var catalogues = new Catalogues(host.Assets.ContentRoot, loader, host.Log);
         catalogues.Register(host.Assets);
-        host.Scenes.Register(LoadingScene.BuildIndex, "Loading", _ => LoadingScene.Build(host));
+        // Sounds are made off the game thread while the first scene loads.
+        var clips = ClipLibrary.BuildAsync(cacheDirectory, host.Log);
+        host.TrackBackground(clips);
+        host.Scenes.Register(LoadingScene.BuildIndex, "Loading", _ => LoadingScene.Build(host, clips));
         host.Scenes.Register(GameplayScene.BuildIndex, "GamePlay", _ => GameplayScene.Build(host));
         return catalogues;
     }

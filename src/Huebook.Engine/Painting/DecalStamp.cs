@@ -10,7 +10,7 @@ namespace Huebook.Engine.Painting;
 /// </summary>
 public sealed class DecalStamp : IPaintStamp
 {
-    private readonly ShapeTable _table = new();
+    private readonly CoverTable _cover = new();
 
     public Color Color { get; set; } = Color.White;
 
@@ -30,25 +30,17 @@ public sealed class DecalStamp : IPaintStamp
     /// <summary>Stamps at <paramref name="centre"/> with <see cref="Radii"/> as pixels.</summary>
     public void StampAt(PaintSurface surface, Vector2 centre) => Stamp(surface, centre, Radii);
 
-    public RectInt Footprint(Vector2 centre, Vector2 radii) =>
-        Decal is null ? StampFootprint.OfEllipse(centre, radii) : StampFootprint.OfBox(centre, radii);
+    /// <summary>The box the decal is laid on: whole pixels, so every stamp of one size reuses one cover table.</summary>
+    public RectInt Footprint(Vector2 centre, Vector2 radii) => StampFootprint.OfBox(centre, radii);
 
     public void Stamp(PaintSurface surface, Vector2 centre, Vector2 radii)
     {
         if (!surface.Enabled) return;
-        var footprint = Footprint(centre, radii);
-        if (footprint.IsEmpty) return;
+        var box = Footprint(centre, radii);
+        if (box.IsEmpty) return;
+        if (Decal is null) _cover.UseSoftRound(box.Width, box.Height, radii.X, radii.Y);
+        else _cover.UseTexture(box.Width, box.Height, Decal);
         var ink = new SolidInk(Color.ToColor32());
-        if (Decal is null)
-        {
-            var shape = new SoftRoundShape(centre.X, centre.Y, radii.X, radii.Y);
-            StampKernel.Stamp(surface, footprint, ref shape, ref ink);
-        }
-        else
-        {
-            _table.Update(Decal, footprint.Width, footprint.Height);
-            var shape = new TableShape(_table, footprint.X, footprint.Y);
-            StampKernel.Stamp(surface, footprint, ref shape, ref ink);
-        }
+        StampKernel.Stamp(surface, _cover, box.X, box.Y, ref ink);
     }
 }

@@ -32,23 +32,23 @@ public sealed class PaintSurface
     public bool Enabled { get; set; } = true;
 
     /// <summary>Limits where paint lands; none paints everywhere.</summary>
-    public PaintMask? Mask { get; set; }
+    public SurfaceMask? Mask { get; set; }
 
     /// <summary>The counter kept up to date by every stamp, if one is attached.</summary>
-    public ChannelCounter? Counter { get; private set; }
+    public ChannelCount? Counter { get; private set; }
 
     /// <summary>Whether stamps use the 256-bit vector loops (they fall back to scalar code where
     /// the processor lacks them). Tests turn it off to hold both paths to the same pixels.</summary>
     internal bool UseVectors { get; set; } = Vector256.IsHardwareAccelerated;
 
-    internal void Attach(ChannelCounter counter)
+    internal void Attach(ChannelCount counter)
     {
         if (Counter is not null && !ReferenceEquals(Counter, counter))
             throw new InvalidOperationException($"paint surface '{Texture.Name}' already has a channel counter");
         Counter = counter;
     }
 
-    internal void Detach(ChannelCounter counter)
+    internal void Detach(ChannelCount counter)
     {
         if (ReferenceEquals(Counter, counter)) Counter = null;
     }

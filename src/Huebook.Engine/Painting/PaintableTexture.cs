@@ -39,13 +39,13 @@ public sealed class PaintableTexture : Component
     }
 
     /// <summary>Limits painting to a mask texture's alpha (null: anywhere).</summary>
-    public void SetMask(Texture2D? mask) { if (_surface is not null) _surface.Mask = mask is null ? null : new PaintMask(mask); }
+    public void SetMask(Texture2D? mask) { if (_surface is not null) _surface.Mask = mask is null ? null : new SurfaceMask(mask); }
 
     /// <summary>Counts the painted share of a channel within <paramref name="mask"/>; its event fires when the share leaves [min, max].</summary>
-    public ChannelCounter AddCounter(Texture2D? mask, float minRatio, float maxRatio, ColorChannel channel = ColorChannel.A)
+    public ChannelCount AddCounter(Texture2D? mask, float minRatio, float maxRatio, ColorChannel channel = ColorChannel.A)
     {
         var surface = _surface ?? throw new InvalidOperationException($"{this} has no texture yet");
-        var counter = new ChannelCounter(surface, channel) { Mask = mask };
+        var counter = new ChannelCount(surface, channel) { Mask = mask };
         counter.SetRange(minRatio, maxRatio);
         return counter;
     }

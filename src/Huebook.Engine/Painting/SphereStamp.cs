@@ -12,6 +12,7 @@ namespace Huebook.Engine.Painting;
 public sealed class SphereStamp : IPaintStamp
 {
     private readonly TintedPicture _blend = new();
+    private readonly CoverTable _cover = new();
 
     public Color Color { get; set; } = Color.White;
 
@@ -26,25 +27,26 @@ public sealed class SphereStamp : IPaintStamp
 
     public void StampAt(PaintSurface surface, Vector2 centre) => Stamp(surface, centre, new Vector2(Radius));
 
-    public RectInt Footprint(Vector2 centre, Vector2 radii) => StampFootprint.OfEllipse(centre, radii);
+    /// <summary>The box the disc is laid on: whole pixels, so every stamp of one size reuses one cover table.</summary>
+    public RectInt Footprint(Vector2 centre, Vector2 radii) => StampFootprint.OfBox(centre, radii);
 
     public void Stamp(PaintSurface surface, Vector2 centre, Vector2 radii)
     {
         if (!surface.Enabled) return;
-        var footprint = Footprint(centre, radii);
-        if (footprint.IsEmpty) return;
+        var box = Footprint(centre, radii);
+        if (box.IsEmpty) return;
         float edge = MathF.Min(radii.X, radii.Y) * (1f - Math.Clamp(Hardness, 0f, 1f));
-        var shape = new DiscShape(centre.X, centre.Y, radii.X, radii.Y, edge);
+        _cover.UseDisc(box.Width, box.Height, radii.X, radii.Y, edge);
         if (BlendTexture is null)
         {
             var ink = new SolidInk(Color.ToColor32());
-            StampKernel.Stamp(surface, footprint, ref shape, ref ink);
+            StampKernel.Stamp(surface, _cover, box.X, box.Y, ref ink);
         }
         else
         {
             var pixels = _blend.Update(BlendTexture, BlendColor.ToColor32(), surface.Width, surface.Height);
             var ink = new PictureInk(pixels, surface.Width);
-            StampKernel.Stamp(surface, footprint, ref shape, ref ink);
+            StampKernel.Stamp(surface, _cover, box.X, box.Y, ref ink);
         }
     }
 }

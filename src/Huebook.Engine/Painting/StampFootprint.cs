@@ -5,17 +5,6 @@ namespace Huebook.Engine.Painting;
 
 internal static class StampFootprint
 {
-    /// <summary>The pixels whose centres lie strictly within the ellipse of the radii.</summary>
-    public static RectInt OfEllipse(Vector2 centre, Vector2 radii)
-    {
-        if (!(radii.X > 0f && radii.Y > 0f)) return RectInt.Empty;
-        int x0 = ToInt(Math.Floor((double)centre.X - radii.X - 0.5)) + 1;
-        int x1 = ToInt(Math.Ceiling((double)centre.X + radii.X - 0.5));
-        int y0 = ToInt(Math.Floor((double)centre.Y - radii.Y - 0.5)) + 1;
-        int y1 = ToInt(Math.Ceiling((double)centre.Y + radii.Y - 0.5));
-        return x1 <= x0 || y1 <= y0 ? RectInt.Empty : new RectInt(x0, y0, x1 - x0, y1 - y0);
-    }
-
     /// <summary>The box a decal texture is laid on: whole pixels, at least one each way.</summary>
     public static RectInt OfBox(Vector2 centre, Vector2 radii)
     {

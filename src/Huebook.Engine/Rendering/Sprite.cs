@@ -31,6 +31,9 @@ public sealed class Sprite
 
     public float PixelsPerUnit { get; }
 
+    /// <summary>Nine-slice borders in pixels (left, bottom, right, top): corners a sliced UI image keeps unstretched.</summary>
+    public Vector4 Border { get; init; }
+
     /// <summary>The CPU texture behind the sprite, when it has one.</summary>
     public Texture2D? Texture2D => Texture as Texture2D;
 

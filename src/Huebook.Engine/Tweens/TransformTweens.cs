@@ -16,6 +16,10 @@ public static class TransformTweens
     public static Tweener<Vector3> TweenScale(this Transform t, Vector3 end, float duration) =>
         Manager(t).To(() => t.LocalScale, v => t.LocalScale = v, end, duration).SetTarget(t);
 
+    /// <summary>The same scale on all three axes.</summary>
+    public static Tweener<Vector3> TweenScale(this Transform t, float end, float duration) =>
+        t.TweenScale(new Vector3(end), duration);
+
     /// <summary>Turns to world Euler angles (degrees), the short way round.</summary>
     public static Tweener<Vector3> TweenRotate(this Transform t, Vector3 endDegrees, float duration) =>
         Manager(t).ToRotation(() => t.Rotation, q => t.Rotation = q, endDegrees, duration).SetTarget(t);

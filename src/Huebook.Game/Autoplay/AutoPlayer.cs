@@ -27,9 +27,10 @@ public sealed class AutoPlayer
     private int _scrubIndex;
     private readonly List<Vector3> _scrub = new();
     private Vector3 _fingerWorld;
+    private int _scrubDirection = 1;
 
     /// <summary>Seconds between deliberate lifts while tracing.</summary>
-    public const double LiftEvery = 1.3;
+    public const double LiftEvery = 3.5;
 
     /// <summary>How far the finger sweeps per fixed step while scrubbing, in world units.</summary>
     public const float ScrubStep = 0.16f;
@@ -42,6 +43,9 @@ public sealed class AutoPlayer
     }
 
     public int LevelsCompleted { get; private set; }
+
+    /// <summary>Levels completed and moved on from (the next level has been asked for).</summary>
+    public int LevelsAdvanced { get; private set; }
 
     /// <summary>Chances of picking the true swatch (the rest go to a plain decoy).</summary>
     public float TruePickChance { get; set; } = 0.75f;
@@ -151,17 +155,28 @@ public sealed class AutoPlayer
         {
             Enter(Phase.Scrub);
             BuildScrub(pen);
-            _scrubIndex = 0;
+            _scrubIndex = NearestScrubPoint(pen.Transform.Position);
+            _scrubDirection = 1;
             _fingerWorld = pen.Transform.Position;
             _input.Press(ToScreen(cam, _fingerWorld));
             return;
         }
         // The pen follows the finger's movement, not its place: move the finger by what the
         // pen still lacks to reach the next point of the rows, so clamping never drifts it.
-        _scrubIndex = (_scrubIndex + 1) % _scrub.Count;
+        // Back and forth along the rows, as a hand scrubs, never jumping from the end to the start.
+        if (_scrubIndex + _scrubDirection < 0 || _scrubIndex + _scrubDirection >= _scrub.Count) _scrubDirection = -_scrubDirection;
+        _scrubIndex = Math.Clamp(_scrubIndex + _scrubDirection, 0, _scrub.Count - 1);
         _fingerWorld += _scrub[_scrubIndex] - pen.Transform.Position;
         _input.MoveTo(ToScreen(cam, _fingerWorld));
         _ = level;
+    }
+
+    private int NearestScrubPoint(Vector3 p)
+    {
+        int best = 0;
+        for (int i = 1; i < _scrub.Count; i++)
+            if (Vector3.DistanceSquared(_scrub[i], p) < Vector3.DistanceSquared(_scrub[best], p)) best = i;
+        return best;
     }
 
     /// <summary>Rows across the paint range, one pen-width apart, walked back and forth.</summary>
@@ -202,6 +217,7 @@ public sealed class AutoPlayer
         _level = null;
         manager.RiseLevel();
         manager.SpawnCurrentLevel();
+        LevelsAdvanced++;
         Enter(Phase.WaitForLevel);
     }
 

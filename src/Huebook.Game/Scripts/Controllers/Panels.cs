@@ -10,7 +10,7 @@ public sealed class Panels : Component
     public PaintableTexture? paintableTexture;
     public MeshRenderer? mesh;
     public SpriteRenderer? spriteRenderer;
-    public ChannelCounter? counterEvent;
+    public ChannelCount? counterEvent;
     public SceneObject? mask;
 
     protected override void Awake()
@@ -33,7 +33,7 @@ public sealed class Panels : Component
         if (counterEvent is not null) counterEvent.OutsideRange -= OnCounterOutsideRange;
     }
 
-    private static void OnCounterOutsideRange(ChannelCounter _) => LevelControl.Instance?.OutCouterPaintting();
+    private static void OnCounterOutsideRange(ChannelCount _) => LevelControl.Instance?.OutCouterPaintting();
 
     /// <summary>Hides the stroke-path object once its line is traced.</summary>
     public void HidenLineToDraw() => SceneObject.Transform.GetChild(0).SceneObject.SetActive(false);

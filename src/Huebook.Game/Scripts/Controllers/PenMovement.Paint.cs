@@ -33,11 +33,13 @@ public sealed partial class PenMovement
     {
         Transform.TweenMove(pos, 0.3f)
             .SetEase(Ease.OutQuint)
-            .OnComplete(() =>
-            {
-                if (LevelControl.Instance is { } level) level.state = ELevelState.PAINT;
-                penControl?.ShowPointPaint();
-            });
+            .OnComplete(_onFlyInComplete);
+    }
+
+    private void OnFlyInComplete()
+    {
+        if (LevelControl.Instance is { } level) level.state = ELevelState.PAINT;
+        penControl?.ShowPointPaint();
     }
 
     public void MoveToPaint(Touch touch)
@@ -103,11 +105,13 @@ public sealed partial class PenMovement
         if (penControl?.penColor is { } tint) tint.TweenColor(Color.White, 0.3f);
         Transform.TweenMove(PaintDoneParking, 0.5f)
             .SetEase(curve)
-            .OnComplete(() =>
-            {
-                penControl?.HidenPointPaint();
-                ClearAllTween();
-                LevelControl.Instance?.StepDone();
-            });
+            .OnComplete(_onFlyOutComplete);
+    }
+
+    private void OnFlyOutComplete()
+    {
+        penControl?.HidenPointPaint();
+        ClearAllTween();
+        LevelControl.Instance?.StepDone();
     }
 }

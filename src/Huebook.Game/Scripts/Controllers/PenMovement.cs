@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Huebook.Engine;
 using Huebook.Engine.Input;
@@ -48,12 +47,44 @@ public sealed partial class PenMovement : Component
     /// <summary>How long the path waits after a touch before it starts.</summary>
     private const float PathStartDelay = 0.08f;
 
+    /// <summary>When the path tween is due to start (real seconds), or NaN when none is waiting.</summary>
+    private double _pathStartAt = double.NaN;
+
+    // Callbacks made once, so starting a motion allocates no delegates.
+    private readonly Action _onReturnComplete, _onStartUpdate, _onStartComplete, _onStartKill, _onPathPlay,
+        _onPathUpdate, _onPathPause, _onPathComplete, _onSetupComplete, _onFlyInComplete, _onFlyOutComplete;
+    private Vector3 _startPoint;
+
+    public PenMovement()
+    {
+        _onReturnComplete = OnReturnComplete;
+        _onStartUpdate = OnStartUpdate;
+        _onStartComplete = OnStartComplete;
+        _onStartKill = OnStartKill;
+        _onPathPlay = OnPathPlay;
+        _onPathUpdate = OnPathUpdate;
+        _onPathPause = OnPathPause;
+        _onPathComplete = OnPathComplete;
+        _onSetupComplete = OnSetupComplete;
+        _onFlyInComplete = OnFlyInComplete;
+        _onFlyOutComplete = OnFlyOutComplete;
+    }
+
     private TweenManager Tweens => Host.Tweens;
 
     protected override void Start()
     {
         cam ??= Camera.Main(Host);
         statePenMove = EStatePenMove.BeginMove;
+    }
+
+    protected override void Update()
+    {
+        if (!double.IsNaN(_pathStartAt) && Time.UnscaledTime >= _pathStartAt - 1e-9)
+        {
+            _pathStartAt = double.NaN;
+            StartPathTween();
+        }
     }
 
     protected override void FixedUpdate()
@@ -178,23 +209,25 @@ public sealed partial class PenMovement : Component
         statePenMove = EStatePenMove.ToCurrent;
         moveCurrentPos = Transform.TweenMove(currentPosition, 0.15f)
             .SetEase(curve)
-            .OnComplete(() =>
-            {
-                if (isMouseUp) return;
-                isMoveToCurrent = false;
-                statePenMove = EStatePenMove.MovingPath;
-                AudioManager.Instance?.PlaySoundDrawLine();
-                if (movePath is { } path && path.IsActive())
-                {
-                    penControl?.SetActiveDrawLine(true);
-                    path.Play();
-                }
-                else
-                {
-                    isMovePath = false;
-                    MovePath();
-                }
-            });
+            .OnComplete(_onReturnComplete);
+    }
+
+    private void OnReturnComplete()
+    {
+        if (isMouseUp) return;
+        isMoveToCurrent = false;
+        statePenMove = EStatePenMove.MovingPath;
+        AudioManager.Instance?.PlaySoundDrawLine();
+        if (movePath is { } path && path.IsActive())
+        {
+            penControl?.SetActiveDrawLine(true);
+            path.Play();
+        }
+        else
+        {
+            isMovePath = false;
+            MovePath();
+        }
     }
 
     public void StartMove()
@@ -203,25 +236,29 @@ public sealed partial class PenMovement : Component
         isStarMove = true;
         statePenMove = EStatePenMove.BeginMove;
         if (pathLine.Length == 0) { MovePath(); return; }
-        var start = pathLine[0];
-        Tween? startTween = null;
-        startTween = Transform.TweenMove(start + distanceFromOriginalPos, 0.5f)
+        _startPoint = pathLine[0];
+        moveCurrentPos = Transform.TweenMove(_startPoint + distanceFromOriginalPos, 0.5f)
             .SetEase(curve)
-            .OnUpdate(() =>
-            {
-                if (!isMouseUp) return;
-                startTween?.Pause();
-                MoveToDefaultPos();
-            })
-            .OnComplete(() =>
-            {
-                isStarMove = false;
-                MovePath();
-            })
-            // Keeps a rest move that comes before the first pause beside the start of the line.
-            .OnKill(() => cachedPenPos = start);
-        moveCurrentPos = startTween;
+            .OnUpdate(_onStartUpdate)
+            .OnComplete(_onStartComplete)
+            .OnKill(_onStartKill);
     }
+
+    private void OnStartUpdate()
+    {
+        if (!isMouseUp) return;
+        moveCurrentPos?.Pause();
+        MoveToDefaultPos();
+    }
+
+    private void OnStartComplete()
+    {
+        isStarMove = false;
+        MovePath();
+    }
+
+    // Keeps a rest move that comes before the first pause beside the start of the line.
+    private void OnStartKill() => cachedPenPos = _startPoint;
 
     /// <summary>Starts the path tween 80 ms from now (the call itself returns at once).</summary>
     public void MovePath()
@@ -232,13 +269,12 @@ public sealed partial class PenMovement : Component
             level?.SetUpLine(level.step);
         }
         if (isMovePath) return;
-        StartRoutine(MovePathAfterDelay());
+        _pathStartAt = Time.UnscaledTime + PathStartDelay;
     }
 
-    private IEnumerator MovePathAfterDelay()
+    private void StartPathTween()
     {
-        yield return new WaitForSecondsRealtime(PathStartDelay);
-        if (isMovePath || pathLine.Length == 0) yield break;
+        if (isMovePath || pathLine.Length == 0) return;
         isMovePath = true;
         statePenMove = EStatePenMove.MovingPath;
         AudioManager.Instance?.PlaySoundDrawLine();
@@ -248,24 +284,33 @@ public sealed partial class PenMovement : Component
         movePath = Transform.TweenPath(pathLine, moveSpeed)
             .SetSpeedBased()
             .SetEase(curve)
-            .OnStart(() => isOnAnimationMovingPath = true)
-            .OnPlay(() => isOnAnimationMovingPath = true)
-            .OnUpdate(() =>
-            {
-                if (isMouseUp) OnNoMoreTouch();
-            })
-            .OnPause(() =>
-            {
-                cachedPenPos = PenBodyPosition;
-                if (Host.Random.Range(0, 4) % 2 == 0) RotatePen();
-            })
-            .OnComplete(() =>
-            {
-                isMovePath = false;
-                GamePlayManager.Instance?.HideEndPoint();
-                AudioManager.Instance?.StopSoundLine();
-                MovePathDone();
-            });
+            .OnStart(_onPathPlay)
+            .OnPlay(_onPathPlay)
+            .OnUpdate(_onPathUpdate)
+            .OnPause(_onPathPause)
+            .OnComplete(_onPathComplete);
+    }
+
+    private void OnPathPlay() => isOnAnimationMovingPath = true;
+
+    // Catches a finger that left while the path tween was being made.
+    private void OnPathUpdate()
+    {
+        if (isMouseUp) OnNoMoreTouch();
+    }
+
+    private void OnPathPause()
+    {
+        cachedPenPos = PenBodyPosition;
+        if (Host.Random.Range(0, 4) % 2 == 0) RotatePen();
+    }
+
+    private void OnPathComplete()
+    {
+        isMovePath = false;
+        GamePlayManager.Instance?.HideEndPoint();
+        AudioManager.Instance?.StopSoundLine();
+        MovePathDone();
     }
 
     private void MovePathDone()
@@ -304,11 +349,13 @@ public sealed partial class PenMovement : Component
         stepDone = false;
         Transform.TweenMove(target, 0.15f)
             .SetEase(curve)
-            .OnComplete(() =>
-            {
-                statePenMove = EStatePenMove.ToDefaut;
-                setupLineDone = true;
-            });
+            .OnComplete(_onSetupComplete);
+    }
+
+    private void OnSetupComplete()
+    {
+        statePenMove = EStatePenMove.ToDefaut;
+        setupLineDone = true;
     }
 
     public void ClearAllTween()
@@ -319,6 +366,7 @@ public sealed partial class PenMovement : Component
         currentPosition = defautlPos;
         movePath = null;
         pathLine = Array.Empty<Vector3>();
+        _pathStartAt = double.NaN;
     }
 
     public void SetDefaultState()

@@ -84,6 +84,8 @@ public sealed class PlayerDataManager : Component
         }
         CheckDiffDataLevel();
         CheckDiffDataShop();
+        AudioManager.Instance?.CheckPlayMusic();
+        AudioManager.Instance?.music?.Play();
     }
 
     /// <summary>

@@ -7,11 +7,11 @@ namespace Huebook.Engine.Painting;
 /// strength of the mask's alpha, and not at all where it is clear. The mask may be of any size;
 /// it is laid over the painted texture by UV.
 /// </summary>
-public sealed class PaintMask
+public sealed class SurfaceMask
 {
     private readonly PixelMask _pixels = new(binary: false);
 
-    public PaintMask(Texture2D? texture = null) => Texture = texture;
+    public SurfaceMask(Texture2D? texture = null) => Texture = texture;
 
     /// <summary>The mask's shape; none means the mask limits nothing.</summary>
     public Texture2D? Texture { get; set; }

@@ -15,14 +15,14 @@ namespace Huebook.Engine.Painting;
 /// <see cref="OutsideRange"/> is raised once when the share leaves
 /// [<see cref="MinRatio"/>, <see cref="MaxRatio"/>] and again only after it has come back.
 /// </summary>
-public sealed class ChannelCounter
+public sealed class ChannelCount
 {
     private readonly PixelMask _inside = new(binary: true);
     private Texture2D? _mask;
     private int _seenVersion;
     private bool _reportedOutside;
 
-    public ChannelCounter(PaintSurface surface, ColorChannel channel = ColorChannel.A, byte threshold = 128)
+    public ChannelCount(PaintSurface surface, ColorChannel channel = ColorChannel.A, byte threshold = 128)
     {
         if (threshold == 0) throw new ArgumentOutOfRangeException(nameof(threshold), "a threshold of 0 counts every pixel as painted");
         Surface = surface;
@@ -58,7 +58,7 @@ public sealed class ChannelCounter
     public bool IsOutsideRange => Ratio < MinRatio || Ratio > MaxRatio;
 
     /// <summary>Raised when the share leaves the ratio range (once per departure).</summary>
-    public event Action<ChannelCounter>? OutsideRange;
+    public event Action<ChannelCount>? OutsideRange;
 
     public void SetRange(float minRatio, float maxRatio)
     {
@@ -75,6 +75,9 @@ public sealed class ChannelCounter
     internal byte[] InsideBytes => _inside.Data;
 
     private Texture2D? EffectiveMask => _mask ?? Surface.Mask?.Texture;
+
+    /// <summary>Whether the pixels inside are those where <paramref name="mask"/>'s alpha is at least half.</summary>
+    internal bool CountsWithin(Texture2D? mask) => mask is not null && ReferenceEquals(EffectiveMask, mask);
 
     /// <summary>Counts the whole texture again and raises the event if that moved the share out of range.</summary>
     public void Recount() => Recount(raiseEvent: true);

@@ -7,7 +7,7 @@ using static Huebook.Engine.Tests.Painting.PaintFixtures;
 
 namespace Huebook.Engine.Tests.Painting;
 
-public class ChannelCounterTests
+public class ChannelCountTests
 {
     public static TheoryData<int, int, int, int, float, int> Cases => new()
     {
@@ -38,15 +38,15 @@ public class ChannelCounterTests
         PaintSurface NewSurface(bool vectors)
         {
             var s = PaintSurface.FromColor(width, height, Color.Clear);
-            s.Mask = mask is null ? null : new PaintMask(mask);
+            s.Mask = mask is null ? null : new SurfaceMask(mask);
             s.UseVectors = vectors;
             return s;
         }
         var fast = NewSurface(vectors: true);
         var slow = NewSurface(vectors: false);
         var channel = (ColorChannel)(seed % 4);
-        var fastCounter = new ChannelCounter(fast, channel, threshold: 100);
-        var slowCounter = new ChannelCounter(slow, channel, threshold: 100);
+        var fastCounter = new ChannelCount(fast, channel, threshold: 100);
+        var slowCounter = new ChannelCount(slow, channel, threshold: 100);
 
         for (int stroke = 0; stroke < 40; stroke++)
         {
@@ -90,7 +90,7 @@ public class ChannelCounterTests
     public void Outside_range_event_fires_once_per_crossing()
     {
         var surface = PaintSurface.FromColor(64, 64, Color.Clear);
-        var counter = new ChannelCounter(surface);
+        var counter = new ChannelCount(surface);
         counter.SetRange(0f, 0.3f);
         int fired = 0;
         counter.OutsideRange += c => { fired++; Assert.True(c.Ratio > 0.3f); };
@@ -116,13 +116,13 @@ public class ChannelCounterTests
     public void Changes_made_behind_the_counters_back_are_recounted_before_the_next_stamp()
     {
         var surface = PaintSurface.FromColor(32, 32, Color.Clear);
-        var counter = new ChannelCounter(surface);
+        var counter = new ChannelCount(surface);
         surface.Texture.Fill(Color32.White);
         new SphereStamp { Color = Color.Clear, Radius = 4 }.StampAt(surface, new Vector2(16, 16));
         Assert.Equal(BruteCount(surface.Texture, null, ColorChannel.A, 128), counter.Painted);
 
         var mask = Blob(10, 10);
-        surface.Mask = new PaintMask(mask);
+        surface.Mask = new SurfaceMask(mask);
         new SphereStamp { Color = Color.Clear, Radius = 2 }.StampAt(surface, new Vector2(3, 3));
         Assert.Equal(BruteCount(surface.Texture, mask, ColorChannel.A, 128), counter.Painted);
     }

@@ -1,0 +1,127 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Huebook.Engine;
+using Huebook.Engine.Input;
+using Huebook.Game.Autoplay;
+using Huebook.Game.Scripts.Controllers;
+
+namespace Huebook.Desktop;
+
+/// <summary>
+/// <c>--autoplay N</c>: a scripted player plays N levels through the input layer while each
+/// frame's CPU time and allocations are measured; at the end one JSON line goes to standard
+/// output and the game quits. A level that does not complete within a generous bound of game
+/// time ends the run with a non-zero exit code and the reason.
+/// </summary>
+public sealed class AutoplayRun : IFrameSystem
+{
+    /// <summary>Game seconds a level may take before the run counts as stalled.</summary>
+    public const double SecondsPerLevel = 240;
+
+    private readonly AutoPlayer _player;
+    private readonly int _levels;
+    private readonly List<double> _frameMs = new(1 << 16);
+    private readonly List<long> _allocBytes = new(1 << 16);
+    private readonly List<long> _allocPlay = new(1 << 16);
+    private long _lastTimestamp;
+    private long _lastAllocated;
+    private bool _lastWasPlay;
+    private double _levelStarted;
+    private int _completedSeen;
+    private bool _finished;
+
+    private AutoplayRun(Host host, int levels)
+    {
+        var finger = new ScriptedInputSource();
+        host.Input.Source = finger;
+        _player = new AutoPlayer(host, finger, host.Random);
+        _levels = levels;
+    }
+
+    public static void Attach(GameStartup startup, int levels)
+    {
+        var run = new AutoplayRun(startup.Host, Math.Max(1, levels));
+        startup.Host.AddSystem(run);
+        startup.Host.Log.Info($"autoplay: {levels} levels");
+    }
+
+    public void Update(Host host)
+    {
+        if (_finished) return;
+        long now = Stopwatch.GetTimestamp();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        if (_lastTimestamp != 0)
+        {
+            // One sample per whole frame, from this point of one frame to the same point of the next.
+            _frameMs.Add(Stopwatch.GetElapsedTime(_lastTimestamp, now).TotalMilliseconds);
+            long bytes = allocated - _lastAllocated;
+            _allocBytes.Add(bytes);
+            if (_lastWasPlay) _allocPlay.Add(bytes);
+            if (Environment.GetEnvironmentVariable("HUEBOOK_ALLOC_TRACE") == "2" && _frameMs[^1] > 1.2)
+                Console.Error.WriteLine($"SLOW {_frameMs[^1]:F2} frame {host.Time.FrameCount} state {LevelControl.Instance?.state} pen {PenControl.Instance?.penMovement?.statePenMove}");
+            if (_lastWasPlay && bytes > 0 && Environment.GetEnvironmentVariable("HUEBOOK_ALLOC_TRACE") == "1")
+                Console.Error.WriteLine($"ALLOC {bytes} frame {host.Time.FrameCount} state {LevelControl.Instance?.state} pen {PenControl.Instance?.penMovement?.statePenMove} held {host.Input.TouchCount}");
+        }
+        _lastWasPlay = LevelControl.Instance is { state: ELevelState.LINE or ELevelState.PAINT };
+
+        _player.BeforeFrame();
+        if (_player.LevelsCompleted != _completedSeen)
+        {
+            _completedSeen = _player.LevelsCompleted;
+            _levelStarted = host.Time.UnscaledTime;
+        }
+        if (_player.LevelsAdvanced >= _levels)
+        {
+            Finish(host, null);
+            return;
+        }
+        if (host.Time.UnscaledTime - _levelStarted > SecondsPerLevel)
+        {
+            Finish(host, $"level {_completedSeen + 1} of the run did not complete within {SecondsPerLevel} s of game time " +
+                $"(state {LevelControl.Instance?.state.ToString() ?? "no level"}, step {LevelControl.Instance?.step})");
+            return;
+        }
+        // Measure from here, after the player's own work, so the sample covers the engine's frame.
+        _lastTimestamp = Stopwatch.GetTimestamp();
+        _lastAllocated = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    private void Finish(Host host, string? failure)
+    {
+        _finished = true;
+        if (failure is not null)
+        {
+            host.Log.Error("autoplay: " + failure);
+            Console.Error.WriteLine("autoplay failed: " + failure);
+            HuebookEntry.ExitCode = 1;
+        }
+        Console.WriteLine(Summary(host));
+        host.Application.Quit();
+    }
+
+    private string Summary(Host host)
+    {
+        var sb = new StringBuilder();
+        sb.Append("{\"levels\":").Append(_player.LevelsCompleted.ToString(CultureInfo.InvariantCulture));
+        sb.Append(",\"frames\":").Append(host.Time.FrameCount.ToString(CultureInfo.InvariantCulture));
+        sb.Append(",\"frame_ms\":");
+        Stats(sb, _frameMs.ConvertAll(v => v), "F3");
+        sb.Append(",\"alloc_bytes\":");
+        Stats(sb, _allocBytes.ConvertAll(v => (double)v), "F0");
+        sb.Append(",\"alloc_bytes_play\":");
+        Stats(sb, _allocPlay.ConvertAll(v => (double)v), "F0");
+        sb.Append('}');
+        return sb.ToString();
+    }
+
+    private static void Stats(StringBuilder sb, List<double> values, string format)
+    {
+        values.Sort();
+        double At(double q) => values.Count == 0 ? 0 : values[Math.Min(values.Count - 1, (int)Math.Ceiling(q * values.Count) - 1 < 0 ? 0 : (int)Math.Ceiling(q * values.Count) - 1)];
+        sb.Append("{\"p50\":").Append(At(0.5).ToString(format, CultureInfo.InvariantCulture));
+        sb.Append(",\"p99\":").Append(At(0.99).ToString(format, CultureInfo.InvariantCulture));
+        sb.Append(",\"max\":").Append((values.Count == 0 ? 0 : values[^1]).ToString(format, CultureInfo.InvariantCulture));
+        sb.Append('}');
+    }
+}

@@ -1,0 +1,62 @@
+using Huebook.Engine.Assets;
+using Huebook.Engine.Audio;
+using Huebook.Engine.Rendering;
+using Huebook.Game;
+using Huebook.Game.Audio;
+using Huebook.Game.Content;
+using Huebook.Game.Platform;
+using Huebook.Game.Scripts.Controllers;
+using Huebook.Desktop.Audio;
+
+namespace Huebook.Desktop;
+
+/// <summary>The game as the executable runs it: its scenes, its services on the desktop, and its command-line tools.</summary>
+public static class HuebookEntry
+{
+    /// <summary>Set by a run that must end with a failure the loop itself cannot report (an autoplay that stalled).</summary>
+    public static int ExitCode { get; internal set; }
+
+    public static GameEntry Create() => new()
+    {
+        ConfigureScenes = Configure,
+        CheckContent = _ => ContentCheck.Run(AssetDatabase.DefaultContentRoot, Console.Out),
+        ContactSheet = (_, file) => RenderContactSheet(file),
+        ExportSounds = (startup, dir) => ExportSounds(dir),
+        Autoplay = (startup, levels) => AutoplayRun.Attach(startup, levels),
+    };
+
+    private static void Configure(GameStartup startup)
+    {
+        var host = startup.Host;
+        bool windowed = !startup.Options.Headless;
+        host.AddSystem(new AudioSystem(windowed ? DesktopAudio.CreateBackend(startup.Options.NoAudio, host.Log) : new SilentAudioBackend()));
+        if (!windowed) host.Log.Info("Audio: headless run, silent");
+        if (windowed)
+        {
+            var shaker = new ScreenShakeVibrator();
+            host.AddSystem(shaker);
+            Vibrate.Use(shaker);
+        }
+        else
+        {
+            Vibrate.Use(new HeadlessVibrator());
+        }
+        HuebookGame.Configure(host, Path.Combine(startup.DataFolder, "cache"));
+        var frames = RenderWorld.Of(host).FrameRenderer;
+        startup.BuildFrame = frames.Build;
+        HuebookGame.Start(host);
+    }
+
+    private static int RenderContactSheet(string file)
+    {
+        int count = ContactSheet.Render(AssetDatabase.DefaultContentRoot, file);
+        Console.WriteLine($"contact sheet of {count} levels written to {file}");
+        return count > 0 ? 0 : 1;
+    }
+
+    private static int ExportSounds(string dir)
+    {
+        foreach (var sound in SoundExport.ExportAll(dir)) Console.WriteLine(SoundExport.Describe(sound));
+        return 0;
+    }
+}
