@@ -1,5 +1,6 @@
 using Huebook.Desktop.Bench;
 using Huebook.Desktop.CommandLine;
+using Huebook.Desktop.Demo;
 using Huebook.Desktop.Headless;
 using Huebook.Desktop.Window;
 
@@ -30,6 +31,7 @@ public static class GameBootstrap
             return 0;
         }
 
+        if (options.Demo) game = DemoScene.Entry;
         bool tool = options.CheckContent || options.ContactSheetPath is not null || options.ExportSoundsDir is not null;
         bool windowed = !options.Headless && !tool;
         var services = Task.Run(() => GameStartup.Create(options, windowed));

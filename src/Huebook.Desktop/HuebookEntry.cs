@@ -1,12 +1,10 @@
 using Huebook.Engine.Assets;
-using Huebook.Engine.Audio;
 using Huebook.Engine.Rendering;
 using Huebook.Game;
 using Huebook.Game.Audio;
 using Huebook.Game.Content;
 using Huebook.Game.Platform;
 using Huebook.Game.Scripts.Controllers;
-using Huebook.Desktop.Audio;
 
 namespace Huebook.Desktop;
 
@@ -29,8 +27,8 @@ public static class HuebookEntry
     {
         var host = startup.Host;
         bool windowed = !startup.Options.Headless;
-        host.AddSystem(new AudioSystem(windowed ? DesktopAudio.CreateBackend(startup.Options.NoAudio, host.Log) : new SilentAudioBackend()));
-        if (!windowed) host.Log.Info("Audio: headless run, silent");
+        // The runner has attached the host's audio already: the sound device in the window
+        // (opened while the window was being created), silence headless.
         if (windowed)
         {
             var shaker = new ScreenShakeVibrator();

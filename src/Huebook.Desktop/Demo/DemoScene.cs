@@ -1,35 +1,46 @@
 using System.Numerics;
 using Huebook.Engine;
-using Huebook.Engine.Input;
 using Huebook.Engine.Mathematics;
 using Huebook.Engine.Rendering;
+using Huebook.Engine.UI;
 
 namespace Huebook.Desktop.Demo;
 
 /// <summary>
 /// A small scene that shows every kind of draw the window executes: a sprite, a masked
 /// sprite and a line in the world; a second camera filming into a texture; and, on top, a UI
-/// with a text, the filmed texture, a half-filled image and a button with pressed feedback.
-/// The world follows the game's camera (half-height 9.6 units); the UI is laid out on the
-/// 1080 × 1920 reference and scaled to the screen.
+/// canvas with texts, the filmed texture, a half-filled image and a button that presses down
+/// and counts its clicks. The world follows the game's camera (half-height 9.6 units); the UI
+/// is laid out on the 1080 × 1920 reference and scales to the screen.
 /// </summary>
 public static class DemoScene
 {
     public static readonly Color Paper = Color.FromHex("#FBF7F0");
     public static readonly Color Ink = Color.FromHex("#2B2A33");
     private static readonly Color Blue = Color.FromHex("#5B8DEF");
+    private static readonly Color Muted = Color.FromHex("#7A7485");
+    private static readonly Color Coral = Color.FromHex("#FF7A59");
+    private static readonly Color CoralPressed = Color.FromHex("#E8623F");
+    private static readonly Color Locked = Color.FromHex("#C9C3D1");
+    private static readonly Color Success = Color.FromHex("#3CC486");
+
+    /// <summary>The demo in the game's place (<c>--demo</c>).</summary>
+    public static GameEntry Entry { get; } = new() { ConfigureScenes = Install };
 
     /// <summary>Registers the demo as scene 0 and loads it.</summary>
     public static void Install(GameStartup startup)
     {
         var host = startup.Host;
         var film = new RenderTexture(256, 256, "demo camera");
-        host.Scenes.Register(0, "Demo", _ => Build(host, film));
+        host.Scenes.Register(0, "Demo", _ =>
+        {
+            BuildWorld(host, film);
+            BuildUi(host, film);
+        });
         host.Scenes.LoadScene(0);
-        RenderWorld.Of(host).FrameRenderer.AddUiPass(new DemoUiPass(film));
     }
 
-    private static void Build(Host host, RenderTexture film)
+    private static void BuildWorld(Host host, RenderTexture film)
     {
         var main = host.CreateObject("Main Camera");
         main.Tag = "MainCamera";
@@ -73,82 +84,30 @@ public static class DemoScene
         filmCamera.BackgroundColor = Color.FromHex("#DCE8FF");
         filmCamera.TargetTexture = film;
     }
-}
 
-/// <summary>
-/// The demo's UI, drawn straight into the screen's pixels after the world: a title, the
-/// filmed texture, a half-filled bar and a button that presses down while held.
-/// </summary>
-public sealed class DemoUiPass(RenderTexture film) : IUiPass
-{
-    private static readonly Color Muted = Color.FromHex("#7A7485");
-    private static readonly Color Coral = Color.FromHex("#FF7A59");
-    private static readonly Color CoralPressed = Color.FromHex("#E8623F");
-    private static readonly Color Locked = Color.FromHex("#C9C3D1");
-    private static readonly Color Success = Color.FromHex("#3CC486");
-
-    private readonly Texture2D _rounded = DemoArt.RoundedRect(120, 60, 24);
-    private readonly string[] _labels = ["Press me", "Pressed 1", "Pressed 2", "Pressed 3", "Pressed many"];
-    private bool _pressed;
-    private int _clicks;
-
-    public void Draw(Host host, DrawList list)
+    // Positions are from the canvas centre, y up, in reference pixels.
+    private static void BuildUi(Host host, RenderTexture film)
     {
-        float s = host.Screen.Width / 1080f;
-        float t = (float)host.Time.TimeSinceStart;
-        TrackButton(host, s);
+        var canvas = UiFactory.Canvas(host, "Demo UI").Transform;
+        UiFactory.Text(canvas, "Title", "Huebook", new Vector2(900, 120), 96, Ink, TextAnchor.MiddleLeft, new Vector2(0, 810));
+        UiFactory.Text(canvas, "Subtitle", "every piece the window draws", new Vector2(900, 60), 44, Muted, TextAnchor.MiddleLeft, new Vector2(0, 720));
 
-        list.Text("Huebook", new Vector2(90 * s, 90 * s), 96 * s, DemoScene.Ink);
-        list.Text("every piece the window draws", new Vector2(90 * s, 200 * s), 44 * s, Muted);
+        var shown = UiFactory.Image(canvas, "Film", new Vector2(380, 380), Color.White, Sprite.Create(film, name: "film"), new Vector2(0, -210));
+        shown.Transform.LocalEulerAngles = new Vector3(0, 0, 5);
+        shown.RaycastTarget = false;
+        UiFactory.Text(canvas, "Caption", "camera", new Vector2(300, 50), 36, Muted, position: new Vector2(0, -435));
 
-        Quad(list, film, new Vector2(540 * s, 1170 * s), new Vector2(380 * s), 6f * MathF.Sin(t), Color.White);
-        list.Text("camera", new Vector2(470 * s, 1370 * s), 36 * s, Muted);
+        UiFactory.Image(canvas, "Bar", new Vector2(700, 56), Locked, position: new Vector2(0, -528)).RaycastTarget = false;
+        var fill = UiFactory.Image(canvas, "Bar Fill", new Vector2(700, 56), Success, position: new Vector2(0, -528));
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0.5f;
+        fill.RaycastTarget = false;
 
-        // A half-filled image: the fill shows the left half of its texture.
-        var barTopLeft = new Vector2(190 * s, 1460 * s);
-        var barSize = new Vector2(700 * s, 56 * s);
-        Quad(list, null, barTopLeft + barSize / 2, barSize, 0, Locked);
-        const float fill = 0.5f;
-        var fillSize = new Vector2(barSize.X * fill, barSize.Y);
-        list.Quad(null, barTopLeft, barTopLeft + new Vector2(fillSize.X, 0), barTopLeft + fillSize, barTopLeft + new Vector2(0, fillSize.Y),
-            Vector2.Zero, new Vector2(fill, 1), Success);
-
-        float scale = _pressed ? 0.95f : 1f;
-        var centre = new Vector2(540 * s, 1690 * s);
-        Quad(list, _rounded, centre, new Vector2(600 * s, 160 * s) * scale, 0, _pressed ? CoralPressed : Coral);
-        var label = _labels[Math.Min(_clicks, _labels.Length - 1)];
-        float size = 56 * s * scale;
-        float width = host.TextMeasurer.Measure(label, size).X;
-        list.Text(label, centre - new Vector2(width / 2, size / 2), size, Color.White);
-    }
-
-    // A click is a press and a lift both on the button.
-    private void TrackButton(Host host, float s)
-    {
-        var centre = new Vector2(540 * s, 1690 * s);
-        var half = new Vector2(300 * s, 80 * s);
-        bool over = false, held = false, lifted = false;
-        for (int i = 0; i < host.Input.TouchCount; i++)
-        {
-            var touch = host.Input.GetTouch(i);
-            var p = new Vector2(touch.Position.X, host.Screen.Height - touch.Position.Y);
-            over = MathF.Abs(p.X - centre.X) <= half.X && MathF.Abs(p.Y - centre.Y) <= half.Y;
-            held = !touch.IsLift;
-            lifted = touch.Phase == TouchPhase.Ended;
-        }
-        if (lifted && over && _pressed) _clicks++;
-        _pressed = held && over;
-    }
-
-    private static void Quad(DrawList list, ITexture? texture, Vector2 centre, Vector2 size, float degrees, Color tint)
-    {
-        var rotation = Matrix3x2.CreateRotation(degrees * MathF.PI / 180f, centre);
-        var h = size / 2;
-        list.Quad(texture,
-            Vector2.Transform(centre + new Vector2(-h.X, -h.Y), rotation),
-            Vector2.Transform(centre + new Vector2(h.X, -h.Y), rotation),
-            Vector2.Transform(centre + new Vector2(h.X, h.Y), rotation),
-            Vector2.Transform(centre + new Vector2(-h.X, h.Y), rotation),
-            Vector2.Zero, Vector2.One, tint);
+        var button = UiFactory.Button(canvas, "Button", "Press me", new Vector2(600, 160), Coral, Color.White, CoralPressed,
+            shadow: Ink.WithAlpha(0.12f), position: new Vector2(0, -730));
+        var label = button.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<Text>()!;
+        int clicks = 0;
+        button.OnClick.AddListener(() => label.Value = $"Pressed {++clicks}");
     }
 }
