@@ -92,4 +92,22 @@ public sealed class WindowSmokeTests : IDisposable
         Near(0xE8623FFFu, png.At(400, 422));
         Assert.Equal(0xFBF7F0FFu, png.At(320, 470));
     }
+
+    [DisplayFact(Needs = "xdotool")]
+    public void Escape_in_the_window_reaches_the_game_as_the_back_key_and_does_not_close_it()
+    {
+        var script = $"""
+            eval "$GAME --demo --exit-after 3 --data-dir '{_dataDir}' --no-audio" &
+            game=$!
+            w=$(xdotool search --sync --name '^Huebook$' | head -1)
+            xdotool mousemove --window "$w" 20 20 sleep 0.3 keydown Escape sleep 0.1 keyup Escape
+            wait $game
+            """;
+        var run = DesktopProcess.RunScript(script, virtualScreen: Screen.Kind == ScreenKind.Virtual);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
+        Assert.Contains("demo: the back key arrived", run.Errors);
+        Assert.Contains("window closed after", run.Errors); // ran to --exit-after, not closed by Escape
+        Assert.Contains(", 3.0", run.Errors);
+    }
 }

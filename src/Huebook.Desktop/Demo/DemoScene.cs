@@ -90,7 +90,8 @@ public static class DemoScene
     {
         var canvas = UiFactory.Canvas(host, "Demo UI").Transform;
         UiFactory.Text(canvas, "Title", "Huebook", new Vector2(900, 120), 96, Ink, TextAnchor.MiddleLeft, new Vector2(0, 810));
-        UiFactory.Text(canvas, "Subtitle", "every piece the window draws", new Vector2(900, 60), 44, Muted, TextAnchor.MiddleLeft, new Vector2(0, 720));
+        var subtitle = UiFactory.Text(canvas, "Subtitle", "every piece the window draws", new Vector2(900, 60), 44, Muted, TextAnchor.MiddleLeft, new Vector2(0, 720));
+        subtitle.SceneObject.AddComponent<DemoBackKey>().Label = subtitle;
 
         var shown = UiFactory.Image(canvas, "Film", new Vector2(380, 380), Color.White, Sprite.Create(film, name: "film"), new Vector2(0, -210));
         shown.Transform.LocalEulerAngles = new Vector3(0, 0, 5);
