@@ -188,25 +188,12 @@ public sealed class GpuTextures : IDisposable
         Send(e.Texture, e.X + x0, e.Y + y0, x1 - x0, y1 - y0, data, texture.Name);
     }
 
-    /// <summary>Copies pixels [x0, x1) × [y0, y1) into the staging buffer, clamping coordinates outside the image to its edge.</summary>
+    /// <summary>Copies pixels [x0, x1) × [y0, y1) into the staging buffer, edge pixels standing in outside the image.</summary>
     private ReadOnlySpan<byte> Gather(EngineTexture texture, int x0, int y0, int x1, int y1)
     {
-        int w = x1 - x0, h = y1 - y0;
-        int rowBytes = w * 4;
-        int needed = rowBytes * h;
+        int needed = (x1 - x0) * (y1 - y0) * 4;
         if (_staging.Length < needed) _staging = new byte[Math.Max(needed, _staging.Length * 2)];
-        var all = texture.Bytes;
-        int stride = texture.Width * 4;
-        int inX0 = Math.Max(x0, 0), inX1 = Math.Min(x1, texture.Width);
-        for (int row = 0; row < h; row++)
-        {
-            int sy = Math.Clamp(y0 + row, 0, texture.Height - 1);
-            var dst = _staging.AsSpan(row * rowBytes, rowBytes);
-            var src = all.Slice(sy * stride, stride);
-            src.Slice(inX0 * 4, (inX1 - inX0) * 4).CopyTo(dst.Slice((inX0 - x0) * 4));
-            for (int x = x0; x < inX0; x++) src[..4].CopyTo(dst.Slice((x - x0) * 4, 4));
-            for (int x = inX1; x < x1; x++) src.Slice(stride - 4, 4).CopyTo(dst.Slice((x - x0) * 4, 4));
-        }
+        PixelRegion.Copy(texture.Bytes, texture.Width, texture.Height, x0, y0, x1, y1, _staging);
         return _staging.AsSpan(0, needed);
     }
 
