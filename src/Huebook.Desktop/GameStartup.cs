@@ -65,7 +65,7 @@ public sealed class GameStartup : IDisposable
         var host = new Host(log);
         var settings = Settings.LoadBesideExecutable(log);
         var preferences = Task.Run(() => new SqlitePreferenceStore(dataFolder, log));
-        var fontSetting = settings.Get(FontFinder.SettingKey, "");
+        var fontSetting = forWindow ? settings.Get(FontFinder.SettingKey, "") : null;
         var font = forWindow ? Task.Run(() => DesktopFont.Prepare(FontFinder.Find(fontSetting, log), log)) : null;
         // The sound device needs no window either; with none (or --no-audio) the game runs silent.
         var audio = forWindow ? Task.Run(() => DesktopAudio.CreateBackend(options.NoAudio, log)) : null;
