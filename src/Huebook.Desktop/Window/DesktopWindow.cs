@@ -34,7 +34,7 @@ public sealed class DesktopWindow : IDisposable
     public RaylibRenderBackend Renderer { get; }
     public RaylibInputSource Input { get; }
 
-    /// <summary>Zero means as fast as possible (the benchmarks); otherwise the host's target rate.</summary>
+    /// <summary>Frames as fast as the machine runs them (the benchmarks) instead of at the host's target rate.</summary>
     public bool Unthrottled { get; set; }
 
     public bool ShouldClose => Raylib.WindowShouldClose();
