@@ -168,8 +168,21 @@ public sealed class TweenManager : IFrameSystem
     private T Add<T>(T tween) where T : Tween
     {
         _tweens.Add(tween);
+        tween.Listed = true;
         return tween;
     }
+
+    /// <summary>
+    /// Whether <paramref name="tween"/>, a handle its owner is about to replace, may be reused:
+    /// it must be dead and out of the list, outside any sequence, and made by the same shortcut
+    /// for the same target. Owners that hold no other reference to it can then move or turn
+    /// things again and again without allocating.
+    /// </summary>
+    internal bool CanReuse(Tween? tween, object key, object target) =>
+        tween is { IsKilled: true, Listed: false, Parent: null } && tween.Manager == this
+        && ReferenceEquals(tween.ReuseKey, key) && ReferenceEquals(tween.Target, target);
+
+    internal T Readd<T>(T tween) where T : Tween => Add(tween);
 
     private static bool IsTopLevel(Tween tween) => !tween.IsKilled && tween.Parent is null;
 
@@ -184,7 +197,11 @@ public sealed class TweenManager : IFrameSystem
         for (int read = 0; read < _tweens.Count; read++)
         {
             var tween = _tweens[read];
-            if (!IsTopLevel(tween)) continue;
+            if (!IsTopLevel(tween))
+            {
+                tween.Listed = false;
+                continue;
+            }
             if (write != read) _tweens[write] = tween;
             write++;
         }
