@@ -8,7 +8,7 @@ namespace Huebook.Engine.Painting;
 /// </summary>
 public abstract class PaintBrush : Component
 {
-    private readonly List<(PaintableTexture Target, PaintStroke Stroke)> _strokes = new();
+    private readonly List<(PaintableTexture? Target, PaintStroke Stroke)> _strokes = new();
 
     /// <summary>Radius in world units.</summary>
     public float Radius { get; set; } = 0.3f;
@@ -48,21 +48,37 @@ public abstract class PaintBrush : Component
         stroke.MoveTo(centre);
     }
 
-    /// <summary>Ends the strokes into targets the brush no longer touches.</summary>
+    /// <summary>Ends the stroke into a target that stopped taking paint; its slot serves the next target.</summary>
     internal void LiftFrom(PaintableTexture target)
-    {
-        for (int i = 0; i < _strokes.Count; i++)
-            if (_strokes[i].Target == target) _strokes[i].Stroke.Lift();
-    }
-
-    private PaintStroke StrokeFor(PaintableTexture target, PaintSurface surface)
     {
         for (int i = 0; i < _strokes.Count; i++)
         {
             if (_strokes[i].Target != target) continue;
+            _strokes[i].Stroke.Lift();
+            _strokes[i] = (null, _strokes[i].Stroke);
+        }
+    }
+
+    private PaintStroke StrokeFor(PaintableTexture target, PaintSurface surface)
+    {
+        int free = -1;
+        for (int i = 0; i < _strokes.Count; i++)
+        {
+            if (_strokes[i].Target is null) { if (free < 0) free = i; continue; }
+            if (_strokes[i].Target != target) continue;
             var s = _strokes[i].Stroke;
             s.Surface = surface;
             return s;
+        }
+        // A brush meets region after region: reuse a stroke freed by the last one, so painting
+        // a new region allocates nothing.
+        if (free >= 0)
+        {
+            var reused = _strokes[free].Stroke;
+            reused.Lift();
+            reused.Surface = surface;
+            _strokes[free] = (target, reused);
+            return reused;
         }
         var stroke = new PaintStroke(surface, Stamp, Vector2.One);
         _strokes.Add((target, stroke));

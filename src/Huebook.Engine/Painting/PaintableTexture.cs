@@ -31,6 +31,9 @@ public sealed class PaintableTexture : Component
     /// <summary>Starts from one colour.</summary>
     public void StartColor(int width, int height, Color color) => Start(PaintSurface.FromColor(width, height, color, $"{Name}/paint"));
 
+    /// <summary>Starts with a surface made beforehand (off the game thread, for instance).</summary>
+    public void StartWith(PaintSurface surface) => Start(surface);
+
     private void Start(PaintSurface surface)
     {
         _surface = surface;
@@ -45,6 +48,12 @@ public sealed class PaintableTexture : Component
     public ChannelCount AddCounter(Texture2D? mask, float minRatio, float maxRatio, ColorChannel channel = ColorChannel.A)
     {
         var surface = _surface ?? throw new InvalidOperationException($"{this} has no texture yet");
+        return CountOn(surface, mask, minRatio, maxRatio, channel);
+    }
+
+    /// <summary>A counter on a surface not yet given to a component (made off the game thread).</summary>
+    public static ChannelCount CountOn(PaintSurface surface, Texture2D? mask, float minRatio, float maxRatio, ColorChannel channel = ColorChannel.A)
+    {
         var counter = new ChannelCount(surface, channel) { Mask = mask };
         counter.SetRange(minRatio, maxRatio);
         return counter;
