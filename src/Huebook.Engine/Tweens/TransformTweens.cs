@@ -19,7 +19,12 @@ public static class TransformTweens
     public static Tweener<Vector3> TweenMove(this Transform t, Vector3 end, float duration, Tween? reuse)
     {
         var manager = Manager(t);
-        if (manager.CanReuse(reuse, MoveKey, t)) return ((Tweener<Vector3>)reuse!).Reuse(end, duration);
+        return manager.CanReuse(reuse, MoveKey, t) ? ((Tweener<Vector3>)reuse!).Reuse(end, duration) : NewMove(manager, t, end, duration);
+    }
+
+    // Kept apart so the lambdas' captured transform is allocated only when a tween is made.
+    private static Tweener<Vector3> NewMove(TweenManager manager, Transform t, Vector3 end, float duration)
+    {
         var tween = manager.To(() => t.Position, v => t.Position = v, end, duration).SetTarget(t);
         tween.ReuseKey = MoveKey;
         return tween;
@@ -42,7 +47,11 @@ public static class TransformTweens
     public static Tweener<Vector3> TweenRotate(this Transform t, Vector3 endDegrees, float duration, Tween? reuse)
     {
         var manager = Manager(t);
-        if (manager.CanReuse(reuse, RotateKey, t)) return ((Tweener<Vector3>)reuse!).Reuse(endDegrees, duration);
+        return manager.CanReuse(reuse, RotateKey, t) ? ((Tweener<Vector3>)reuse!).Reuse(endDegrees, duration) : NewRotate(manager, t, endDegrees, duration);
+    }
+
+    private static Tweener<Vector3> NewRotate(TweenManager manager, Transform t, Vector3 endDegrees, float duration)
+    {
         var tween = manager.ToRotation(() => t.Rotation, q => t.Rotation = q, endDegrees, duration).SetTarget(t);
         tween.ReuseKey = RotateKey;
         return tween;

@@ -178,9 +178,17 @@ public sealed class TweenManager : IFrameSystem
     /// for the same target. Owners that hold no other reference to it can then move or turn
     /// things again and again without allocating.
     /// </summary>
-    internal bool CanReuse(Tween? tween, object key, object target) =>
-        tween is { IsKilled: true, Listed: false, Parent: null } && tween.Manager == this
-        && ReferenceEquals(tween.ReuseKey, key) && ReferenceEquals(tween.Target, target);
+    internal bool CanReuse(Tween? tween, object key, object target)
+    {
+        if (tween is not { IsKilled: true, Parent: null } || tween.Manager != this
+            || !ReferenceEquals(tween.ReuseKey, key) || !ReferenceEquals(tween.Target, target)) return false;
+        if (!tween.Listed) return true;
+        // Killed since the last update and still listed: take it out now, unless a walk of the list is under way.
+        if (_updating) return false;
+        _tweens.Remove(tween);
+        tween.Listed = false;
+        return true;
+    }
 
     internal T Readd<T>(T tween) where T : Tween => Add(tween);
 
