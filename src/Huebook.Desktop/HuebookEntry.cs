@@ -31,9 +31,10 @@ public static class HuebookEntry
         bool windowed = !startup.Options.Headless;
         host.AddSystem(new AudioSystem(windowed ? DesktopAudio.CreateBackend(startup.Options.NoAudio, host.Log) : new SilentAudioBackend()));
         if (!windowed) host.Log.Info("Audio: headless run, silent");
+        ScreenShakeVibrator? shaker = null;
         if (windowed)
         {
-            var shaker = new ScreenShakeVibrator();
+            shaker = new ScreenShakeVibrator();
             host.AddSystem(shaker);
             Vibrate.Use(shaker);
         }
@@ -43,7 +44,12 @@ public static class HuebookEntry
         }
         HuebookGame.Configure(host, Path.Combine(startup.DataFolder, "cache"));
         var frames = RenderWorld.Of(host).FrameRenderer;
-        startup.BuildFrame = frames.Build;
+        startup.BuildFrame = (h, list) =>
+        {
+            frames.Build(h, list);
+            // The desktop's vibration: the view shakes a little for the pulse's length.
+            if (shaker is { IsShaking: true }) list.Translate(shaker.Offset * (h.Screen.Width / 1080f));
+        };
         HuebookGame.Start(host);
     }
 
