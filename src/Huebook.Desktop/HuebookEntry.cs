@@ -29,9 +29,10 @@ public static class HuebookEntry
         bool windowed = !startup.Options.Headless;
         // The runner has attached the host's audio already: the sound device in the window
         // (opened while the window was being created), silence headless.
+        ScreenShakeVibrator? shaker = null;
         if (windowed)
         {
-            var shaker = new ScreenShakeVibrator();
+            shaker = new ScreenShakeVibrator();
             host.AddSystem(shaker);
             Vibrate.Use(shaker);
         }
@@ -41,7 +42,12 @@ public static class HuebookEntry
         }
         HuebookGame.Configure(host, Path.Combine(startup.DataFolder, "cache"));
         var frames = RenderWorld.Of(host).FrameRenderer;
-        startup.BuildFrame = frames.Build;
+        startup.BuildFrame = (h, list) =>
+        {
+            frames.Build(h, list);
+            // The desktop's vibration: the view shakes a little for the pulse's length.
+            if (shaker is { IsShaking: true }) list.Translate(shaker.Offset * (h.Screen.Width / 1080f));
+        };
         HuebookGame.Start(host);
     }
 

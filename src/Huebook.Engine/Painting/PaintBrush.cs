@@ -26,7 +26,12 @@ public abstract class PaintBrush : Component
     protected internal override void OnDisable()
     {
         PaintWorld.Of(Host).Remove(this);
-        foreach (var (_, stroke) in _strokes) stroke.Lift();
+        // Lifted and freed: whatever the brush paints next reuses these strokes.
+        for (int i = 0; i < _strokes.Count; i++)
+        {
+            _strokes[i].Stroke.Lift();
+            _strokes[i] = (null, _strokes[i].Stroke);
+        }
     }
 
     /// <summary>Paints into one target where the brush now is (called by the paint world each frame).</summary>

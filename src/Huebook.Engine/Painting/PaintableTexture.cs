@@ -41,8 +41,20 @@ public sealed class PaintableTexture : Component
         ShowOnMesh();
     }
 
-    /// <summary>Limits painting to a mask texture's alpha (null: anywhere).</summary>
-    public void SetMask(Texture2D? mask) { if (_surface is not null) _surface.Mask = mask is null ? null : new SurfaceMask(mask); }
+    private readonly SurfaceMask _mask = new();
+
+    /// <summary>
+    /// Limits painting to a mask texture's alpha (null: anywhere). The mask's table is made
+    /// here, so the first stroke inside it costs no more than the next.
+    /// </summary>
+    public void SetMask(Texture2D? mask)
+    {
+        if (_surface is null) return;
+        if (mask is null) { _surface.Mask = null; return; }
+        _mask.Texture = mask;
+        _mask.Resolve(_surface.Width, _surface.Height);
+        _surface.Mask = _mask;
+    }
 
     /// <summary>Counts the painted share of a channel within <paramref name="mask"/>; its event fires when the share leaves [min, max].</summary>
     public ChannelCount AddCounter(Texture2D? mask, float minRatio, float maxRatio, ColorChannel channel = ColorChannel.A)
