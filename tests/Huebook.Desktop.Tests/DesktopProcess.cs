@@ -53,7 +53,27 @@ public static class DesktopProcess
         return Wait(info, timeoutSeconds);
     }
 
+    /// <summary>One virtual screen at a time: xvfb-run -a can hand two runs started together the same display.</summary>
+    private static readonly object VirtualScreenGate = new();
+
     private static Result Wait(ProcessStartInfo info, int timeoutSeconds)
+    {
+        if (info.FileName != "xvfb-run") return WaitOnce(info, timeoutSeconds);
+        lock (VirtualScreenGate)
+        {
+            // A virtual screen that another program on the machine took first fails to open;
+            // that says nothing about the game, so it is tried again on a fresh display.
+            var result = WaitOnce(info, timeoutSeconds);
+            for (int attempt = 1; attempt < 4 && result.Errors.Contains("Failed to open display", StringComparison.Ordinal); attempt++)
+            {
+                Thread.Sleep(500 * attempt);
+                result = WaitOnce(info, timeoutSeconds);
+            }
+            return result;
+        }
+    }
+
+    private static Result WaitOnce(ProcessStartInfo info, int timeoutSeconds)
     {
         using var p = Process.Start(info) ?? throw new InvalidOperationException($"{info.FileName} did not start");
         var output = p.StandardOutput.ReadToEndAsync();
