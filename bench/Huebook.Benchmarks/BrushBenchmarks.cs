@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using BenchmarkDotNet.Attributes;
 using Huebook.Engine.Mathematics;
 using Huebook.Engine.Painting;

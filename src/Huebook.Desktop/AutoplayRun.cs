@@ -30,6 +30,7 @@ public sealed class AutoplayRun : IFrameSystem
     private double _levelStarted;
     private int _completedSeen;
     private bool _finished;
+    private int _waitedFrames;
 
     private AutoplayRun(Host host, int levels)
     {
@@ -51,6 +52,9 @@ public sealed class AutoplayRun : IFrameSystem
         if (_finished) return;
         long now = Stopwatch.GetTimestamp();
         long allocated = GC.GetAllocatedBytesForCurrentThread();
+        // A headless frame that first waited for art being rasterised off the game thread
+        // measures the machine's rasterising, not the frame: it is left out (and counted).
+        if (host.LastFrameWaited) { _waitedFrames++; _lastTimestamp = 0; }
         if (_lastTimestamp != 0)
         {
             // One sample per whole frame, from this point of one frame to the same point of the next.
@@ -97,6 +101,7 @@ public sealed class AutoplayRun : IFrameSystem
             HuebookEntry.ExitCode = 1;
         }
         Console.WriteLine(Summary(host));
+        host.Log.Info($"autoplay: {_waitedFrames} frames waited for background work and were left out of frame_ms");
         host.Application.Quit();
     }
 

@@ -1,19 +1,15 @@
 using Huebook.Desktop.Bench;
 using Huebook.Desktop.CommandLine;
+using Huebook.Desktop.Demo;
 using Huebook.Desktop.Headless;
 using Huebook.Desktop.Window;
-using Huebook.Engine;
-using Huebook.Engine.Diagnostics;
-using Huebook.Engine.Platform;
-using Huebook.Engine.Storage;
 
 namespace Huebook.Desktop;
 
 /// <summary>
-/// Starts the executable: reads the command line, builds the host with its services (log to
-/// the console and to huebook.log in the data folder, the preference store there, the
-/// settings beside the executable, the seeded random source), lets the game set up its
-/// scenes, then runs the window or the headless loop.
+/// Starts the executable: reads the command line, opens the window (the slowest step, so the
+/// host and its services are built meanwhile on a worker), lets the game set up its scenes,
+/// then runs the window or the headless loop.
 /// </summary>
 public static class GameBootstrap
 {
@@ -21,6 +17,7 @@ public static class GameBootstrap
 
     public static int Run(string[] args, GameEntry game)
     {
+        StartupTrace.Mark("main");
         LaunchOptions options;
         try { options = CommandLineParser.Parse(args); }
         catch (CommandLineError e)
@@ -34,42 +31,54 @@ public static class GameBootstrap
             return 0;
         }
 
-        string dataFolder;
-        try { dataFolder = DataFolders.UserDataFolder(options.DataDir); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            Console.Error.WriteLine($"Huebook: the data folder cannot be used: {e.Message}");
-            return UsageExitCode;
-        }
-
-        var log = new Log();
-        log.AddSink(new ConsoleLogSink());
-        using var fileLog = new FileLogSink(Path.Combine(dataFolder, "huebook.log"));
-        log.AddSink(fileLog);
-
-        var host = new Host(log);
-        var settings = Settings.LoadBesideExecutable(log);
-        using var preferences = new SqlitePreferenceStore(dataFolder, log);
-        host.Preferences = preferences;
-        host.Random = new SeededRandomSource(options.Seed is { } seed ? unchecked((ulong)seed) : (ulong)Environment.TickCount64);
-        log.Info($"Huebook starting; data folder {dataFolder}" + (options.Seed is { } s ? $", seed {s}" : ""));
-
-        var startup = new GameStartup(host, settings, options, dataFolder);
+        if (options.Demo) game = DemoScene.Entry;
+        bool tool = options.CheckContent || options.ContactSheetPath is not null || options.ExportSoundsDir is not null;
+        bool windowed = !options.Headless && !tool;
+        var services = Task.Run(() => GameStartup.Create(options, windowed));
+        bool windowOpen = false;
         try
         {
-            if (options.CheckContent) return RunTool(game.CheckContent, "--check-content", f => f(startup));
-            if (options.ContactSheetPath is { } sheet) return RunTool(game.ContactSheet, "--contact-sheet", f => f(startup, sheet));
-            if (options.ExportSoundsDir is { } sounds) return RunTool(game.ExportSounds, "--export-sounds", f => f(startup, sounds));
+            if (windowed)
+            {
+                var size = options.WindowSize ?? (DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight);
+                windowOpen = DesktopWindow.Create(size.Width, size.Height, options.Fullscreen);
+                StartupTrace.Mark("window created");
+                if (!windowOpen)
+                {
+                    try { services.Result.Dispose(); } catch (AggregateException) { }
+                    return DesktopWindow.NoDisplayExitCode;
+                }
+            }
 
-            if (options.Headless) return HeadlessRunner.Run(startup, game);
-            if (options.BenchStartup) return StartupBenchmark.Run(startup, game);
-            if (options.BenchFrames is { } frames) return FrameBenchmark.Run(startup, frames);
-            return WindowRunner.Run(startup, game);
+            GameStartup startup;
+            try { startup = services.Result; }
+            catch (AggregateException e) when (e.InnerException is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                Console.Error.WriteLine($"Huebook: the data folder cannot be used: {e.InnerException.Message}");
+                return UsageExitCode;
+            }
+            StartupTrace.Mark("services");
+
+            using (startup)
+            {
+                if (!windowed)
+                {
+                    startup.AttachServices();
+                    if (options.CheckContent) return RunTool(game.CheckContent, "--check-content", f => f(startup));
+                    if (options.ContactSheetPath is { } sheet) return RunTool(game.ContactSheet, "--contact-sheet", f => f(startup, sheet));
+                    if (options.ExportSoundsDir is { } sounds) return RunTool(game.ExportSounds, "--export-sounds", f => f(startup, sounds));
+                    return HeadlessRunner.Run(startup, game);
+                }
+                using var window = DesktopWindow.Attach(startup);
+                windowOpen = false; // the window object closes it from here on
+                if (options.BenchStartup) return StartupBenchmark.Run(startup, game, window);
+                if (options.BenchFrames is { } frames) return FrameBenchmark.Run(startup, frames, window);
+                return WindowRunner.Run(startup, game, window);
+            }
         }
         finally
         {
-            settings.LogEffective(log);
-            log.RemoveSink(fileLog);
+            if (windowOpen) DesktopWindow.CloseUnattached();
         }
     }
 

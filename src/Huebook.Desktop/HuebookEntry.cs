@@ -1,12 +1,10 @@
 using Huebook.Engine.Assets;
-using Huebook.Engine.Audio;
 using Huebook.Engine.Rendering;
 using Huebook.Game;
 using Huebook.Game.Audio;
 using Huebook.Game.Content;
 using Huebook.Game.Platform;
 using Huebook.Game.Scripts.Controllers;
-using Huebook.Desktop.Audio;
 
 namespace Huebook.Desktop;
 
@@ -29,11 +27,12 @@ public static class HuebookEntry
     {
         var host = startup.Host;
         bool windowed = !startup.Options.Headless;
-        host.AddSystem(new AudioSystem(windowed ? DesktopAudio.CreateBackend(startup.Options.NoAudio, host.Log) : new SilentAudioBackend()));
-        if (!windowed) host.Log.Info("Audio: headless run, silent");
+        // The runner has attached the host's audio already: the sound device in the window
+        // (opened while the window was being created), silence headless.
+        ScreenShakeVibrator? shaker = null;
         if (windowed)
         {
-            var shaker = new ScreenShakeVibrator();
+            shaker = new ScreenShakeVibrator();
             host.AddSystem(shaker);
             Vibrate.Use(shaker);
         }
@@ -43,7 +42,12 @@ public static class HuebookEntry
         }
         HuebookGame.Configure(host, Path.Combine(startup.DataFolder, "cache"));
         var frames = RenderWorld.Of(host).FrameRenderer;
-        startup.BuildFrame = frames.Build;
+        startup.BuildFrame = (h, list) =>
+        {
+            frames.Build(h, list);
+            // The desktop's vibration: the view shakes a little for the pulse's length.
+            if (shaker is { IsShaking: true }) list.Translate(shaker.Offset * (h.Screen.Width / 1080f));
+        };
         HuebookGame.Start(host);
     }
 

@@ -9,6 +9,22 @@ public static class DesktopProcess
 
     public sealed record Result(int ExitCode, string Output, string Errors);
 
+    /// <summary>
+    /// Runs a bash script (with $GAME as the command that starts the game) on the test's
+    /// screen, so tools like xdotool reach the game's window.
+    /// </summary>
+    public static Result RunScript(string script, bool virtualScreen, int timeoutSeconds = 120)
+    {
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
+        var info = new ProcessStartInfo(virtualScreen ? "xvfb-run" : "bash") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (virtualScreen) foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "bash" }) info.ArgumentList.Add(a);
+        info.ArgumentList.Add("-c");
+        info.ArgumentList.Add(script);
+        info.Environment["GAME"] = $"\"{dotnet}\" \"{AssemblyPath}\"";
+        info.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        return Wait(info, timeoutSeconds);
+    }
+
     /// <summary>Runs the game with <paramref name="args"/>, under xvfb-run when <paramref name="virtualScreen"/>.</summary>
     public static Result Run(IEnumerable<string> args, bool virtualScreen, IDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
     {
@@ -34,6 +50,31 @@ public static class DesktopProcess
                 else info.Environment[k] = v;
             }
 
+        return Wait(info, timeoutSeconds);
+    }
+
+    /// <summary>One virtual screen at a time: xvfb-run -a can hand two runs started together the same display.</summary>
+    private static readonly object VirtualScreenGate = new();
+
+    private static Result Wait(ProcessStartInfo info, int timeoutSeconds)
+    {
+        if (info.FileName != "xvfb-run") return WaitOnce(info, timeoutSeconds);
+        lock (VirtualScreenGate)
+        {
+            // A virtual screen that another program on the machine took first fails to open;
+            // that says nothing about the game, so it is tried again on a fresh display.
+            var result = WaitOnce(info, timeoutSeconds);
+            for (int attempt = 1; attempt < 4 && result.Errors.Contains("Failed to open display", StringComparison.Ordinal); attempt++)
+            {
+                Thread.Sleep(500 * attempt);
+                result = WaitOnce(info, timeoutSeconds);
+            }
+            return result;
+        }
+    }
+
+    private static Result WaitOnce(ProcessStartInfo info, int timeoutSeconds)
+    {
         using var p = Process.Start(info) ?? throw new InvalidOperationException($"{info.FileName} did not start");
         var output = p.StandardOutput.ReadToEndAsync();
         var errors = p.StandardError.ReadToEndAsync();

@@ -9,10 +9,24 @@ namespace Huebook.Desktop.Tests;
 /// </summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
+    private string? _needs;
+
     public DisplayFactAttribute()
     {
         if (Screen.Kind == ScreenKind.None)
             Skip = $"no display can be had: {Screen.Reason}, and xvfb-run is not installed (.ci/run installs it)";
+    }
+
+    /// <summary>A program the test also needs on the PATH (it is skipped without it).</summary>
+    public string? Needs
+    {
+        get => _needs;
+        set
+        {
+            _needs = value;
+            if (Skip is null && value is not null && !Screen.OnPath(value))
+                Skip = $"{value} is not installed (.ci/run installs it)";
+        }
     }
 }
 
@@ -33,7 +47,7 @@ public static class Screen
         return OnPath("xvfb-run") ? (ScreenKind.Virtual, why) : (ScreenKind.None, why);
     }
 
-    private static bool OnPath(string program) =>
+    public static bool OnPath(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
             .Any(dir => dir.Length > 0 && File.Exists(Path.Combine(dir, program)));
 }

@@ -10,7 +10,7 @@ public sealed class WindowSmokeTests : IDisposable
     public void Dispose() => Directory.Delete(_dataDir, recursive: true);
 
     [DisplayFact]
-    public void Window_renders_the_demo_and_saves_a_screenshot_that_is_not_blank()
+    public void The_game_renders_in_the_window_and_saves_a_screenshot_that_is_not_blank()
     {
         var shot = Path.Combine(_dataDir, "shots", "last frame.png");
         var run = DesktopProcess.Run(["--exit-after", "3", "--screenshot", shot, "--data-dir", _dataDir, "--no-audio"],
@@ -20,18 +20,46 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(File.Exists(shot), $"no screenshot at {shot}\nstderr:\n{run.Errors}");
         var png = PngPixels.Read(shot);
         Assert.Equal((540, 960), (png.Width, png.Height));
-        // Paper, ink, coral, blue, green, the camera's sky and their edges: a real picture has many.
-        Assert.True(png.DistinctColours >= 16, $"only {png.DistinctColours} distinct colours: the frame looks blank");
-        // The paper background fills the corners: the view is the whole window at this size.
-        Assert.Equal(0xFBF7F0FFu, png.At(4, 4));
+        Assert.True(png.DistinctColours >= 8, $"only {png.DistinctColours} distinct colours: the frame looks blank");
         Assert.True(File.Exists(Path.Combine(_dataDir, "huebook.log")), "the log belongs in the data folder");
+        Assert.Empty(run.Output.Trim()); // standard output stays free for machine-read results
+    }
+
+    [DisplayFact]
+    public void The_demo_draws_sprites_masks_lines_camera_textures_texts_and_the_ui()
+    {
+        var shot = Path.Combine(_dataDir, "demo.png");
+        var run = DesktopProcess.Run(["--demo", "--exit-after", "1", "--screenshot", shot, "--data-dir", _dataDir, "--no-audio"],
+            virtualScreen: Screen.Kind == ScreenKind.Virtual);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\nstderr:\n{run.Errors}");
+        var png = PngPixels.Read(shot);
+        Assert.True(png.DistinctColours >= 16, $"only {png.DistinctColours} distinct colours: the frame looks blank");
+        Assert.Equal(0xFBF7F0FFu, png.At(4, 4)); // paper fills the view: the window is exactly the view at this size
+        // The stripes show inside the round mask (centre 395, 250; radius 85) and nowhere past it.
+        Assert.NotEqual(0xFBF7F0FFu, png.At(395, 250));
+        Assert.Equal(0xFBF7F0FFu, png.At(320, 175));
+        // The second camera's sky, filmed into a texture and shown in the UI, upright.
+        Near(0xDCE8FFFFu, png.At(200, 515));
+        // The half-filled bar: success green on the left half, the locked grey on the right.
+        Near(0x3CC486FFu, png.At(150, 744));
+        Near(0xC9C3D1FFu, png.At(400, 744));
+    }
+
+    private static void Near(uint expected, uint actual, int tolerance = 3)
+    {
+        for (int shift = 8; shift < 32; shift += 8)
+        {
+            int e = (int)(expected >> shift) & 0xFF, a = (int)(actual >> shift) & 0xFF;
+            Assert.True(Math.Abs(e - a) <= tolerance, $"expected about #{expected >> 8:X6}, got #{actual >> 8:X6}");
+        }
     }
 
     [DisplayFact]
     public void A_wide_window_letterboxes_the_portrait_view_between_black_bars()
     {
         var shot = Path.Combine(_dataDir, "wide.png");
-        var run = DesktopProcess.Run(["--exit-after", "0.5", "--screenshot", shot, "--data-dir", _dataDir, "--size", "900x480"],
+        var run = DesktopProcess.Run(["--demo", "--exit-after", "0.5", "--screenshot", shot, "--data-dir", _dataDir, "--size", "900x480", "--no-audio"],
             virtualScreen: Screen.Kind == ScreenKind.Virtual);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\nstderr:\n{run.Errors}");
@@ -41,5 +69,45 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Equal(0x000000FFu, png.At(10, 240));
         Assert.Equal(0x000000FFu, png.At(889, 240));
         Assert.Equal(0xFBF7F0FFu, png.At(320, 4));
+    }
+
+    [DisplayFact(Needs = "xdotool")]
+    public void The_mouse_held_on_the_button_presses_it_through_the_letterbox()
+    {
+        // 900 × 480: the view is 270 × 480 from x 315, so the button (540, 1690 of 1080 × 1920)
+        // sits at (450, 422) in the window.
+        var shot = Path.Combine(_dataDir, "pressed.png");
+        var script = $"""
+            eval "$GAME --exit-after 3 --screenshot '{shot}' --data-dir '{_dataDir}' --size 900x480 --no-audio --demo" 2>'{_dataDir}/err' &
+            game=$!
+            w=$(xdotool search --sync --name '^Huebook$' | head -1)
+            xdotool mousemove --window "$w" 450 422 sleep 0.2 mousedown 1
+            wait $game
+            """;
+        var run = DesktopProcess.RunScript(script, virtualScreen: Screen.Kind == ScreenKind.Virtual);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
+        var png = PngPixels.Read(shot);
+        // Pressed coral, not the resting one; the paper around it is untouched.
+        Near(0xE8623FFFu, png.At(400, 422));
+        Assert.Equal(0xFBF7F0FFu, png.At(320, 470));
+    }
+
+    [DisplayFact(Needs = "xdotool")]
+    public void Escape_in_the_window_reaches_the_game_as_the_back_key_and_does_not_close_it()
+    {
+        var script = $"""
+            eval "$GAME --demo --exit-after 3 --data-dir '{_dataDir}' --no-audio" &
+            game=$!
+            w=$(xdotool search --sync --name '^Huebook$' | head -1)
+            xdotool mousemove --window "$w" 20 20 sleep 0.3 keydown Escape sleep 0.1 keyup Escape
+            wait $game
+            """;
+        var run = DesktopProcess.RunScript(script, virtualScreen: Screen.Kind == ScreenKind.Virtual);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
+        Assert.Contains("demo: the back key arrived", run.Errors);
+        Assert.Contains("window closed after", run.Errors); // ran to --exit-after, not closed by Escape
+        Assert.Contains(", 3.0", run.Errors);
     }
 }

@@ -25,10 +25,9 @@ public static class FrameBenchmark
         "Huebook", "Pick a colour", "Level 12", "Well done!", "Next", "Replay", "Pens 3/12", "Settings", "Music", "Sound",
     ];
 
-    public static int Run(GameStartup startup, int frames)
+    public static int Run(GameStartup startup, int frames, DesktopWindow window)
     {
         var host = startup.Host;
-        var size = startup.Options.WindowSize ?? (DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight);
         bool loaded = false;
         var sprites = new Texture2D[4];
         for (int i = 0; i < sprites.Length; i++)
@@ -57,10 +56,9 @@ public static class FrameBenchmark
                 list.Text(Texts[i], new Vector2(w * 0.1f, (i + 0.3f) * ht / 10), 44f * w / 1080f, ink);
         }
 
-        using var window = DesktopWindow.Open(host, size.Width, size.Height, false,
-            startup.Settings.Get(FontFinder.SettingKey, ""), Build);
-        if (window is null) return DesktopWindow.NoDisplayExitCode;
+        startup.BuildFrame = Build;
         window.Unthrottled = true;
+        startup.AttachServices();
 
         var empty = TimeFrames(window, frames);
         loaded = true;
@@ -70,11 +68,11 @@ public static class FrameBenchmark
 
         double emptyMean = empty.Average(), fullMean = full.Average();
         double p95 = Percentile(full, 0.95);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        Console.Out.Write(string.Create(CultureInfo.InvariantCulture,
             $"{{\"frames\":{frames},\"window\":\"{host.Screen.Width}x{host.Screen.Height}\",\"lpNumThreads\":\"{Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? ""}\","
             + $"\"emptyFrameMs\":{emptyMean:F3},\"spritesTextsFrameMs\":{fullMean:F3},\"frameRatio\":{fullMean / emptyMean:F2},"
             + $"\"spritesTextsP95Ms\":{p95:F3},\"p95BudgetShare\":{p95 / (1000.0 / 60):F3},\"steadyFramesAllocatedBytes\":{after - before},"
-            + $"\"fullUpload1024Ms\":{fullUpload:F4},\"dirtyUpload96Ms\":{dirtyUpload:F4},\"uploadRatio\":{dirtyUpload / fullUpload:F4}}}"));
+            + $"\"fullUpload1024Ms\":{fullUpload:F4},\"dirtyUpload96Ms\":{dirtyUpload:F4},\"uploadRatio\":{dirtyUpload / fullUpload:F4}}}\n"));
         return 0;
     }
 
@@ -94,24 +92,28 @@ public static class FrameBenchmark
         return times;
     }
 
+    // Through the same path a frame takes: mark what changed, then let the backend upload it.
     private static (double Full, double Dirty) TimeUploads(DesktopWindow window)
     {
         var texture = new Texture2D(1024, 1024, "upload bench");
         texture.Fill(new Color32(200, 120, 80, 255));
         var textures = window.Renderer.Textures;
-        var gpu = textures.Upload(texture);
-        var fullRect = new RectInt(0, 0, 1024, 1024);
-        var dirtyRect = new RectInt(300, 420, 96, 96);
+        textures.UploadTexture(texture);
         var full = new double[UploadRepeats];
         var dirty = new double[UploadRepeats];
         var sw = new Stopwatch();
         for (int i = 0; i < UploadRepeats; i++)
         {
+            texture.MarkDirty();
             sw.Restart();
-            textures.UploadRect(gpu, texture, fullRect);
+            textures.UploadTexture(texture);
             full[i] = sw.Elapsed.TotalMilliseconds;
+        }
+        for (int i = 0; i < UploadRepeats; i++)
+        {
+            texture.MarkDirty(new RectInt(300 + i % 7, 420, 96, 96));
             sw.Restart();
-            textures.UploadRect(gpu, texture, dirtyRect);
+            textures.UploadTexture(texture);
             dirty[i] = sw.Elapsed.TotalMilliseconds;
         }
         return (Percentile(full, 0.5), Percentile(dirty, 0.5));

@@ -4,23 +4,23 @@ using Huebook.Desktop.Window;
 namespace Huebook.Desktop.Bench;
 
 /// <summary>
-/// <c>--bench-startup</c>: opens the window with the game set up, shows one frame, prints one
-/// JSON line with the wall-clock time that frame was presented and the peak resident memory,
-/// and exits. bench/MinimalRaylib prints the same line for a bare raylib window.
+/// <c>--bench-startup</c>: starts exactly as a normal run does (window, services, sound device,
+/// scenes), shows one frame, prints one JSON line with the wall-clock time that frame was
+/// presented and the peak resident memory, and exits. bench/MinimalRaylib prints the same
+/// line for a bare raylib window.
 /// </summary>
 public static class StartupBenchmark
 {
-    public static int Run(GameStartup startup, GameEntry game)
+    public static int Run(GameStartup startup, GameEntry game, DesktopWindow window)
     {
-        var host = startup.Host;
-        using var window = DesktopWindow.Open(host, DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight, false,
-            startup.Settings.Get(FontFinder.SettingKey, ""), (h, list) => startup.BuildFrame(h, list));
-        if (window is null) return DesktopWindow.NoDisplayExitCode;
-        game.ConfigureScenes(startup);
+        StartupTrace.Mark("window attached");
+        using var session = WindowRunner.Begin(startup, game);
+        StartupTrace.Mark("services, sound and scenes");
         window.Frame();
+        StartupTrace.Mark("first frame");
         var presented = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{{\"program\":\"huebook\",\"firstFramePresentedUnix\":{presented:F3},\"peakRssKb\":{PeakRss.Kilobytes()}}}"));
+        Console.Out.Write(string.Create(CultureInfo.InvariantCulture,
+            $"{{\"program\":\"huebook\",\"firstFramePresentedUnix\":{presented:F3},\"peakRssKb\":{PeakRss.Kilobytes()}}}\n"));
         return 0;
     }
 }

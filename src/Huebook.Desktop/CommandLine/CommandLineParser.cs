@@ -24,6 +24,7 @@ public static class CommandLineParser
           --contact-sheet FILE    render every level picture into one PNG and exit
           --export-sounds DIR     write the game's sounds as WAV files into DIR and exit
           --autoplay N            play N levels by itself
+          --demo                  show the engine's demo scene instead of the game
           --bench-frames N        measure N steady frames in the window, print one JSON line
           --bench-startup         print one JSON line once the first frame is shown, then exit
           --help                  show this text
@@ -72,6 +73,7 @@ public static class CommandLineParser
                 case "--autoplay": o.AutoplayLevels = Integer(name, Value(), 1); break;
                 case "--bench-frames": o.BenchFrames = Integer(name, Value(), 1); break;
                 case "--bench-startup": NoValue(); o.BenchStartup = true; break;
+                case "--demo": NoValue(); o.Demo = true; break;
                 case "--help" or "-h": NoValue(); o.ShowHelp = true; break;
                 default:
                     throw new CommandLineError(arg.StartsWith('-')

@@ -21,6 +21,9 @@ public sealed class LaunchOptions
 
     public bool ShowHelp { get; set; }
 
+    /// <summary>Run the engine's demo scene (every kind of draw) instead of the game.</summary>
+    public bool Demo { get; set; }
+
     // Tools the game fills in later; parsed here so the command line is whole.
     public bool CheckContent { get; set; }
     public string? ContactSheetPath { get; set; }

@@ -1,3 +1,4 @@
+using Huebook.Engine.Audio;
 using Huebook.Engine.Platform;
 
 namespace Huebook.Desktop.Headless;
@@ -13,6 +14,8 @@ public static class HeadlessRunner
         var host = startup.Host;
         var platform = new HeadlessPlatformServices();
         host.Application.Platform = platform;
+        host.AddSystem(new AudioSystem(new SilentAudioBackend()));
+        host.Log.Info("Audio: headless run, silent");
         game.ConfigureScenes(startup);
         if (startup.Options.AutoplayLevels is { } levels) game.Autoplay?.Invoke(startup, levels);
 

@@ -48,33 +48,80 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
         return list.ToArray();
     }
 
-    /// <summary>Loads the font file through memory (so any path works), or falls back to the built-in font.</summary>
-    public static DesktopFont Load(string? path, Log log)
+    /// <summary>The glyphs of a font file rasterised on the CPU, ready to become a texture.</summary>
+    public sealed unsafe class Prepared
     {
-        if (path is not null)
-        {
-            try
-            {
-                var bytes = File.ReadAllBytes(path);
-                var codepoints = Codepoints();
-                var type = Path.GetExtension(path).ToLowerInvariant() == ".otf" ? ".otf" : ".ttf";
-                var font = Raylib.LoadFontFromMemory(type, bytes, BaseSize, codepoints, codepoints.Length);
-                if (font.GlyphCount > 0 && font.Texture.Id != 0)
-                {
-                    Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                    log.Info($"font: {path}");
-                    return new DesktopFont(font, builtIn: false, path);
-                }
-                log.Warning($"font {path} could not be read; using the built-in font");
-            }
-            catch (IOException ex)
-            {
-                log.Warning($"font {path} could not be read ({ex.Message}); using the built-in font");
-            }
-        }
-        else
+        internal GlyphInfo* Glyphs;
+        internal Rectangle* Recs;
+        internal int Count;
+        internal Image Atlas;
+        public required string Path { get; init; }
+    }
+
+    /// <summary>
+    /// Reads the font file (through memory, so any path works) and rasterises its glyphs and
+    /// their atlas. Needs no window, so it runs on a worker while the window opens; null when
+    /// the file cannot be read or has no glyphs.
+    /// </summary>
+    public static unsafe Prepared? Prepare(string? path, Log log)
+    {
+        if (path is null)
         {
             log.Warning("no TrueType font found through fontconfig; using the built-in font");
+            return null;
+        }
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"font {path} could not be read ({ex.Message}); using the built-in font");
+            return null;
+        }
+        var codepoints = Codepoints();
+        GlyphInfo* glyphs;
+        fixed (byte* data = bytes)
+        fixed (int* cps = codepoints)
+            glyphs = Raylib.LoadFontData(data, bytes.Length, BaseSize, cps, codepoints.Length, FontType.Default);
+        if (glyphs == null)
+        {
+            log.Warning($"font {path} has no usable glyphs; using the built-in font");
+            return null;
+        }
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
+        // Mipmaps keep small text smooth when scaled far down from the base size; made here on
+        // the CPU, since the software renderer would make them slowly on the game thread.
+        Raylib.ImageMipmaps(&atlas);
+        return new Prepared { Path = path, Glyphs = glyphs, Recs = recs, Count = codepoints.Length, Atlas = atlas };
+    }
+
+    private const int GlyphPadding = 4;
+
+    /// <summary>Turns prepared glyphs into the window's font (needs the window), or falls back to the built-in font.</summary>
+    public static unsafe DesktopFont Load(Prepared? prepared, Log log)
+    {
+        if (prepared is not null)
+        {
+            var texture = Raylib.LoadTextureFromImage(prepared.Atlas);
+            Raylib.UnloadImage(prepared.Atlas);
+            if (texture.Id != 0)
+            {
+                Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+                var font = new Font
+                {
+                    BaseSize = BaseSize,
+                    GlyphCount = prepared.Count,
+                    GlyphPadding = GlyphPadding,
+                    Texture = texture,
+                    Recs = prepared.Recs,
+                    Glyphs = prepared.Glyphs,
+                };
+                log.Info($"font: {prepared.Path}");
+                return new DesktopFont(font, builtIn: false, prepared.Path);
+            }
+            Raylib.UnloadFontData(prepared.Glyphs, prepared.Count);
+            Raylib.MemFree(prepared.Recs);
+            log.Warning($"font {prepared.Path} could not be made a texture; using the built-in font");
         }
         return new DesktopFont(Raylib.GetFontDefault(), builtIn: true, "built-in");
     }

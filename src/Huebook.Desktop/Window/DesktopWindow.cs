@@ -34,19 +34,19 @@ public sealed class DesktopWindow : IDisposable
     public RaylibRenderBackend Renderer { get; }
     public RaylibInputSource Input { get; }
 
-    /// <summary>Zero means as fast as possible (the benchmarks); otherwise the host's target rate.</summary>
+    /// <summary>Frames as fast as the machine runs them (the benchmarks) instead of at the host's target rate.</summary>
     public bool Unthrottled { get; set; }
 
     public bool ShouldClose => Raylib.WindowShouldClose();
 
     /// <summary>
-    /// Opens the window and wires it into <paramref name="host"/> (renderer, input, text
-    /// measuring). Null when no window can be had (no display): the reason is on stderr.
+    /// Opens the native window. False when no window can be had (no display): the reason is on
+    /// stderr. The window is then wired into the game with <see cref="Attach"/>.
     /// </summary>
-    public static DesktopWindow? Open(Host host, int width, int height, bool fullscreen, string? fontSetting, Action<Host, DrawList> buildFrame)
+    public static bool Create(int width, int height, bool fullscreen)
     {
         if (DisplayProbe.WhyNoDisplay() is { } why) return NoWindow(why);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, "Huebook");
         // Without a window the next raylib call would crash the process.
@@ -54,9 +54,18 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         Raylib.SetWindowMinSize(135, 240);
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
+        return true;
+    }
 
-        var font = DesktopFont.Load(FontFinder.Find(fontSetting, host.Log), host.Log);
-        var renderer = new RaylibRenderBackend(font, buildFrame);
+    /// <summary>Closes a window that was created but never attached (start-up failed in between).</summary>
+    public static void CloseUnattached() => Raylib.CloseWindow();
+
+    /// <summary>Wires the open window into the game's host: renderer, input, the font and text measuring.</summary>
+    public static DesktopWindow Attach(GameStartup startup)
+    {
+        var host = startup.Host;
+        var font = DesktopFont.Load(startup.Font?.Result, host.Log);
+        var renderer = new RaylibRenderBackend(font, (h, list) => startup.BuildFrame(h, list));
         var input = new RaylibInputSource();
         host.TextMeasurer = font;
         host.Renderer = renderer;
@@ -67,10 +76,10 @@ public sealed class DesktopWindow : IDisposable
         return window;
     }
 
-    private static DesktopWindow? NoWindow(string why)
+    private static bool NoWindow(string why)
     {
         Console.Error.WriteLine($"Huebook: no window can be opened: {why}. Run with --headless to play without one, or under xvfb-run.");
-        return null;
+        return false;
     }
 
     /// <summary>Runs one frame of the game with the real time elapsed since the previous one.</summary>

@@ -22,18 +22,12 @@ public static class DisplayProbe
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display)) return "DISPLAY is not set";
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return "libX11.so.6 cannot be loaded";
-        try
-        {
-            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
-                return "libX11.so.6 lacks XOpenDisplay";
-            var handle = Marshal.GetDelegateForFunctionPointer<XOpenDisplay>(open)(IntPtr.Zero);
-            if (handle == IntPtr.Zero) return $"the X display {display} cannot be opened";
-            Marshal.GetDelegateForFunctionPointer<XCloseDisplay>(close)(handle);
-            return null;
-        }
-        finally
-        {
-            NativeLibrary.Free(x11);
-        }
+        // libX11 stays loaded: GLFW opens it next, and a second load would cost start-up time.
+        if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
+            return "libX11.so.6 lacks XOpenDisplay";
+        var handle = Marshal.GetDelegateForFunctionPointer<XOpenDisplay>(open)(IntPtr.Zero);
+        if (handle == IntPtr.Zero) return $"the X display {display} cannot be opened";
+        Marshal.GetDelegateForFunctionPointer<XCloseDisplay>(close)(handle);
+        return null;
     }
 }

@@ -180,9 +180,10 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
         else
         {
-            id = _textures.Sample(c.Texture).Id;
-            // Render textures hold their rows bottom-up: sample them flipped.
-            if (c.Texture is RenderTexture) { uv0.Y = 1f - uv0.Y; uv1.Y = 1f - uv1.Y; }
+            var image = _textures.Sample(c.Texture);
+            id = image.Texture.Id;
+            uv0 = image.Map(uv0);
+            uv1 = image.Map(uv1);
         }
         var col = ToRl(c.Color);
         Rlgl.CheckRenderBatchLimit(4);
@@ -207,7 +208,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             DrawQuad(c);
             return;
         }
-        var maskTexture = _textures.Sample(c.Mask!);
+        var maskTexture = _textures.SampleAlone(c.Mask!);
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginShaderMode(_mask.Shader);
         _mask.Set(maskTexture, c.PixelToMaskUv, _originX, _topY, flipMaskV: c.Mask is RenderTexture);

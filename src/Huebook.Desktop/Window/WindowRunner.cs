@@ -1,3 +1,5 @@
+using Huebook.Engine.Audio;
+
 namespace Huebook.Desktop.Window;
 
 /// <summary>
@@ -6,25 +8,12 @@ namespace Huebook.Desktop.Window;
 /// </summary>
 public static class WindowRunner
 {
-    public static int Run(GameStartup startup, GameEntry game)
+    public static int Run(GameStartup startup, GameEntry game, DesktopWindow window)
     {
         var host = startup.Host;
         var o = startup.Options;
-        var size = o.WindowSize ?? (DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight);
-        // The window comes first, so the scenes measure text with the real font.
-        using var window = DesktopWindow.Open(host, size.Width, size.Height, o.Fullscreen,
-            startup.Settings.Get(FontFinder.SettingKey, ""), (h, list) => startup.BuildFrame(h, list));
-        if (window is null) return DesktopWindow.NoDisplayExitCode;
-        game.ConfigureScenes(startup);
-
-        var platform = new DesktopPlatformServices(host.Log);
-        host.Application.Platform = platform;
-
-        // The audio device opens here, once the window is up (the audio backend guards every
-        // call when there is no sound card); --no-audio skips it.
-        if (o.AutoplayLevels is { } levels) game.Autoplay?.Invoke(startup, levels);
-
-        while (!window.ShouldClose && !platform.QuitRequested)
+        using var session = Begin(startup, game);
+        while (!window.ShouldClose && !session.Platform.QuitRequested)
         {
             bool last = o.ExitAfterSeconds is { } limit && host.Time.UnscaledTime + window.PeekDelta() >= limit - 1e-9;
             if (last) window.Renderer.CapturePath = o.ScreenshotPath;
@@ -33,5 +22,30 @@ public static class WindowRunner
         }
         host.Log.Info($"window closed after {host.Time.FrameCount} frames, {host.Time.UnscaledTime:F2} s");
         return 0;
+    }
+
+    /// <summary>What a running window session holds on to until it ends.</summary>
+    public sealed class Session(DesktopPlatformServices platform, IAudioBackend audio) : IDisposable
+    {
+        public DesktopPlatformServices Platform { get; } = platform;
+        public void Dispose() => audio.Dispose();
+    }
+
+    /// <summary>
+    /// Everything between the window opening and the first frame: the preference store, the
+    /// platform services, the sound device, then the game's scenes.
+    /// </summary>
+    public static Session Begin(GameStartup startup, GameEntry game)
+    {
+        var host = startup.Host;
+        startup.AttachServices();
+        var platform = new DesktopPlatformServices(host.Log);
+        host.Application.Platform = platform;
+        // The sound device, before the scenes so their sources play through it.
+        var audio = startup.Audio?.Result ?? new SilentAudioBackend();
+        host.AddSystem(new AudioSystem(audio));
+        game.ConfigureScenes(startup);
+        if (startup.Options.AutoplayLevels is { } levels) game.Autoplay?.Invoke(startup, levels);
+        return new Session(platform, audio);
     }
 }

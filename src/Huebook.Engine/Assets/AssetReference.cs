@@ -42,14 +42,16 @@ public sealed class AssetReference(ObjectTemplate template)
     {
         var handle = new AsyncOperationHandle<SceneObject>();
         _prepared ??= Task.Run(() => Template.PrepareAsync(CancellationToken.None));
-        var arrival = _prepared.ContinueWith(t => host.Post(() => Complete(host, parent, handle, t)), TaskScheduler.Default);
+        var prepared = _prepared;
+        var instance = prepared.ContinueWith(t => t.IsCompletedSuccessfully ? Template.PrepareInstance() : null, TaskScheduler.Default);
+        var arrival = instance.ContinueWith(i => host.Post(() => Complete(host, parent, handle, prepared, i)), TaskScheduler.Default);
         host.TrackBackground(arrival);
         return handle;
     }
 
-    private void Complete(Host host, Transform? parent, AsyncOperationHandle<SceneObject> handle, Task prepared)
+    private void Complete(Host host, Transform? parent, AsyncOperationHandle<SceneObject> handle, Task prepared, Task<object?> instance)
     {
-        Exception? error = prepared.Exception?.GetBaseException();
+        Exception? error = prepared.Exception?.GetBaseException() ?? instance.Exception?.GetBaseException();
         if (prepared.IsCanceled) error = new OperationCanceledException($"template '{Name}' was cancelled");
         if (error is null && parent is not null && !parent.IsAlive)
             error = new InvalidOperationException($"the parent of template '{Name}' was destroyed before it arrived");
@@ -58,7 +60,7 @@ public sealed class AssetReference(ObjectTemplate template)
             SceneObject? root = null;
             try
             {
-                using (host.Building.Begin()) root = Template.Build(host, parent);
+                using (host.Building.Begin()) root = Template.Build(host, parent, instance.Result);
             }
             catch (Exception ex) { error = ex; }
             if (root is not null)

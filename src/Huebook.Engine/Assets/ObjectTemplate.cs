@@ -15,10 +15,21 @@ public abstract class ObjectTemplate
     /// <summary>Builds the hierarchy under <paramref name="parent"/> (null: a root) and returns its root.</summary>
     public abstract SceneObject Build(Host host, Transform? parent);
 
+    /// <summary>
+    /// Work each new instance needs that touches no scene (fresh textures to paint, say), done
+    /// off the game thread after <see cref="PrepareAsync"/>; its result reaches
+    /// <see cref="Build(Host, Transform?, object?)"/>.
+    /// </summary>
+    public virtual object? PrepareInstance() => null;
+
+    /// <summary>Builds with what <see cref="PrepareInstance"/> made; by default ignores it.</summary>
+    public virtual SceneObject Build(Host host, Transform? parent, object? instanceData) => Build(host, parent);
+
     /// <summary>Prepares (synchronously) and builds inside a build scope, so creation callbacks see a whole hierarchy.</summary>
     public SceneObject Instantiate(Host host, Transform? parent = null)
     {
         PrepareAsync(CancellationToken.None).GetAwaiter().GetResult();
-        using (host.Building.Begin()) return Build(host, parent);
+        var instanceData = PrepareInstance();
+        using (host.Building.Begin()) return Build(host, parent, instanceData);
     }
 }

@@ -87,6 +87,9 @@ public sealed class Host
         lock (_background) _background.Add(work);
     }
 
+    /// <summary>True when the last headless frame first had to wait for background work (its time is the machine's, not the frame's).</summary>
+    public bool LastFrameWaited { get; private set; }
+
     /// <summary>Blocks until tracked background work has finished (or the time-out passed).</summary>
     public void WaitForBackground(TimeSpan timeout)
     {
@@ -97,6 +100,7 @@ public sealed class Host
             if (_background.Count == 0) return;
             pending = _background.ToArray();
         }
+        LastFrameWaited = true;
         try { Task.WaitAll(pending, timeout); }
         catch (AggregateException) { /* failures are reported through their own completions */ }
     }
@@ -191,6 +195,7 @@ public sealed class Host
 
     private void HeadlessFrame()
     {
+        LastFrameWaited = false;
         WaitForBackground(HeadlessBackgroundTimeout);
         Frame(HeadlessFrameSeconds);
     }

@@ -8,7 +8,7 @@ namespace Huebook.Engine.Painting;
 /// </summary>
 public abstract class PaintBrush : Component
 {
-    private readonly List<(PaintableTexture Target, PaintStroke Stroke)> _strokes = new();
+    private readonly List<(PaintableTexture? Target, PaintStroke Stroke)> _strokes = new();
 
     /// <summary>Radius in world units.</summary>
     public float Radius { get; set; } = 0.3f;
@@ -26,7 +26,12 @@ public abstract class PaintBrush : Component
     protected internal override void OnDisable()
     {
         PaintWorld.Of(Host).Remove(this);
-        foreach (var (_, stroke) in _strokes) stroke.Lift();
+        // Lifted and freed: whatever the brush paints next reuses these strokes.
+        for (int i = 0; i < _strokes.Count; i++)
+        {
+            _strokes[i].Stroke.Lift();
+            _strokes[i] = (null, _strokes[i].Stroke);
+        }
     }
 
     /// <summary>Paints into one target where the brush now is (called by the paint world each frame).</summary>
@@ -48,21 +53,37 @@ public abstract class PaintBrush : Component
         stroke.MoveTo(centre);
     }
 
-    /// <summary>Ends the strokes into targets the brush no longer touches.</summary>
+    /// <summary>Ends the stroke into a target that stopped taking paint; its slot serves the next target.</summary>
     internal void LiftFrom(PaintableTexture target)
-    {
-        for (int i = 0; i < _strokes.Count; i++)
-            if (_strokes[i].Target == target) _strokes[i].Stroke.Lift();
-    }
-
-    private PaintStroke StrokeFor(PaintableTexture target, PaintSurface surface)
     {
         for (int i = 0; i < _strokes.Count; i++)
         {
             if (_strokes[i].Target != target) continue;
+            _strokes[i].Stroke.Lift();
+            _strokes[i] = (null, _strokes[i].Stroke);
+        }
+    }
+
+    private PaintStroke StrokeFor(PaintableTexture target, PaintSurface surface)
+    {
+        int free = -1;
+        for (int i = 0; i < _strokes.Count; i++)
+        {
+            if (_strokes[i].Target is null) { if (free < 0) free = i; continue; }
+            if (_strokes[i].Target != target) continue;
             var s = _strokes[i].Stroke;
             s.Surface = surface;
             return s;
+        }
+        // A brush meets region after region: reuse a stroke freed by the last one, so painting
+        // a new region allocates nothing.
+        if (free >= 0)
+        {
+            var reused = _strokes[free].Stroke;
+            reused.Lift();
+            reused.Surface = surface;
+            _strokes[free] = (target, reused);
+            return reused;
         }
         var stroke = new PaintStroke(surface, Stamp, Vector2.One);
         _strokes.Add((target, stroke));

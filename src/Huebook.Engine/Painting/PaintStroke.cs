@@ -30,8 +30,20 @@ public sealed class PaintStroke
     public void MoveTo(Vector2 position)
     {
         float spacing = SpacingFraction * MathF.Min(Radii.X, Radii.Y);
-        foreach (var at in _path.MoveTo(position, spacing))
+        var from = _path.IsDown ? _path.Last : position;
+        var steps = _path.MoveTo(position, spacing);
+        // A move that passes nowhere near the surface (a pen flying over other panels) only
+        // keeps the stroke's place.
+        if (!Surface.Enabled || !Reaches(from, position)) return;
+        foreach (var at in steps)
             Stamp.Stamp(Surface, at, Radii);
+    }
+
+    private bool Reaches(Vector2 a, Vector2 b)
+    {
+        var min = Vector2.Min(a, b) - Radii;
+        var max = Vector2.Max(a, b) + Radii;
+        return max.X > 0 && max.Y > 0 && min.X < Surface.Width && min.Y < Surface.Height;
     }
 
     public void Lift() => _path.Lift();

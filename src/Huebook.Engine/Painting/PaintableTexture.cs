@@ -31,6 +31,9 @@ public sealed class PaintableTexture : Component
     /// <summary>Starts from one colour.</summary>
     public void StartColor(int width, int height, Color color) => Start(PaintSurface.FromColor(width, height, color, $"{Name}/paint"));
 
+    /// <summary>Starts with a surface made beforehand (off the game thread, for instance).</summary>
+    public void StartWith(PaintSurface surface) => Start(surface);
+
     private void Start(PaintSurface surface)
     {
         _surface = surface;
@@ -38,13 +41,31 @@ public sealed class PaintableTexture : Component
         ShowOnMesh();
     }
 
-    /// <summary>Limits painting to a mask texture's alpha (null: anywhere).</summary>
-    public void SetMask(Texture2D? mask) { if (_surface is not null) _surface.Mask = mask is null ? null : new SurfaceMask(mask); }
+    private readonly SurfaceMask _mask = new();
+
+    /// <summary>
+    /// Limits painting to a mask texture's alpha (null: anywhere). The mask's table is made
+    /// here, so the first stroke inside it costs no more than the next.
+    /// </summary>
+    public void SetMask(Texture2D? mask)
+    {
+        if (_surface is null) return;
+        if (mask is null) { _surface.Mask = null; return; }
+        _mask.Texture = mask;
+        _mask.Resolve(_surface.Width, _surface.Height);
+        _surface.Mask = _mask;
+    }
 
     /// <summary>Counts the painted share of a channel within <paramref name="mask"/>; its event fires when the share leaves [min, max].</summary>
     public ChannelCount AddCounter(Texture2D? mask, float minRatio, float maxRatio, ColorChannel channel = ColorChannel.A)
     {
         var surface = _surface ?? throw new InvalidOperationException($"{this} has no texture yet");
+        return CountOn(surface, mask, minRatio, maxRatio, channel);
+    }
+
+    /// <summary>A counter on a surface not yet given to a component (made off the game thread).</summary>
+    public static ChannelCount CountOn(PaintSurface surface, Texture2D? mask, float minRatio, float maxRatio, ColorChannel channel = ColorChannel.A)
+    {
         var counter = new ChannelCount(surface, channel) { Mask = mask };
         counter.SetRange(minRatio, maxRatio);
         return counter;

@@ -97,12 +97,22 @@ public sealed class Animator : Component
 
     private Transform? Find(string path)
     {
-        var t = Transform;
-        if (path.Length == 0) return t;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        // Walked without splitting the string: playing a state allocates nothing.
+        Transform? t = Transform;
+        var rest = path.AsSpan();
+        while (t is not null && rest.Length > 0)
         {
-            t = t.Find(part);
-            if (t is null) return null;
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? ReadOnlySpan<char>.Empty : rest[(slash + 1)..];
+            if (part.Length == 0) continue;
+            Transform? next = null;
+            for (int i = 0; i < t.ChildCount; i++)
+            {
+                var child = t.GetChild(i);
+                if (part.SequenceEqual(child.Name)) { next = child; break; }
+            }
+            t = next;
         }
         return t;
     }

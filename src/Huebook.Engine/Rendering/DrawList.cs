@@ -109,6 +109,29 @@ public sealed class DrawList
         PointCount += points.Length;
     }
 
+    /// <summary>Moves every draw after <paramref name="from"/> by <paramref name="offset"/> pixels (a shaking view, say).</summary>
+    public void Translate(Vector2 offset, int from = 0)
+    {
+        if (offset == Vector2.Zero) return;
+        for (int i = from; i < Count; i++)
+        {
+            ref var c = ref _commands[i];
+            switch (c.Kind)
+            {
+                case DrawKind.Quad:
+                    c.P0 += offset; c.P1 += offset; c.P2 += offset; c.P3 += offset;
+                    if (c.Mask is not null) c.PixelToMaskUv = Matrix3x2.CreateTranslation(-offset) * c.PixelToMaskUv;
+                    break;
+                case DrawKind.Text:
+                    c.P0 += offset; c.P1 += offset;
+                    break;
+                case DrawKind.Line:
+                    for (int p = c.PointStart; p < c.PointStart + c.PointCount; p++) _points[p] += offset;
+                    break;
+            }
+        }
+    }
+
     public void Text(string text, Vector2 topLeft, float fontSize, Color color, float rotationDegrees = 0f, Vector2 pivot = default)
     {
         ref var c = ref Add(DrawKind.Text);

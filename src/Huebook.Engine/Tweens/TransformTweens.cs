@@ -7,8 +7,28 @@ public static class TransformTweens
 {
     private static TweenManager Manager(Transform t) => t.SceneObject.Host.Tweens;
 
-    public static Tweener<Vector3> TweenMove(this Transform t, Vector3 end, float duration) =>
-        Manager(t).To(() => t.Position, v => t.Position = v, end, duration).SetTarget(t);
+    private static readonly object MoveKey = new(), RotateKey = new();
+
+    public static Tweener<Vector3> TweenMove(this Transform t, Vector3 end, float duration) => t.TweenMove(end, duration, null);
+
+    /// <summary>
+    /// Moves to <paramref name="end"/>, reusing <paramref name="reuse"/> — a handle the caller
+    /// is replacing and holds nowhere else — when it is a finished move of this transform, so
+    /// motions that repeat allocate nothing. A live or foreign tween is left alone.
+    /// </summary>
+    public static Tweener<Vector3> TweenMove(this Transform t, Vector3 end, float duration, Tween? reuse)
+    {
+        var manager = Manager(t);
+        return manager.CanReuse(reuse, MoveKey, t) ? ((Tweener<Vector3>)reuse!).Reuse(end, duration) : NewMove(manager, t, end, duration);
+    }
+
+    // Kept apart so the lambdas' captured transform is allocated only when a tween is made.
+    private static Tweener<Vector3> NewMove(TweenManager manager, Transform t, Vector3 end, float duration)
+    {
+        var tween = manager.To(() => t.Position, v => t.Position = v, end, duration).SetTarget(t);
+        tween.ReuseKey = MoveKey;
+        return tween;
+    }
 
     public static Tweener<Vector3> TweenLocalMove(this Transform t, Vector3 end, float duration) =>
         Manager(t).To(() => t.LocalPosition, v => t.LocalPosition = v, end, duration).SetTarget(t);
@@ -21,8 +41,21 @@ public static class TransformTweens
         t.TweenScale(new Vector3(end), duration);
 
     /// <summary>Turns to world Euler angles (degrees), the short way round.</summary>
-    public static Tweener<Vector3> TweenRotate(this Transform t, Vector3 endDegrees, float duration) =>
-        Manager(t).ToRotation(() => t.Rotation, q => t.Rotation = q, endDegrees, duration).SetTarget(t);
+    public static Tweener<Vector3> TweenRotate(this Transform t, Vector3 endDegrees, float duration) => t.TweenRotate(endDegrees, duration, null);
+
+    /// <summary>Turns to world Euler angles, reusing a finished turn of this transform like <see cref="TweenMove(Transform, Vector3, float, Tween?)"/>.</summary>
+    public static Tweener<Vector3> TweenRotate(this Transform t, Vector3 endDegrees, float duration, Tween? reuse)
+    {
+        var manager = Manager(t);
+        return manager.CanReuse(reuse, RotateKey, t) ? ((Tweener<Vector3>)reuse!).Reuse(endDegrees, duration) : NewRotate(manager, t, endDegrees, duration);
+    }
+
+    private static Tweener<Vector3> NewRotate(TweenManager manager, Transform t, Vector3 endDegrees, float duration)
+    {
+        var tween = manager.ToRotation(() => t.Rotation, q => t.Rotation = q, endDegrees, duration).SetTarget(t);
+        tween.ReuseKey = RotateKey;
+        return tween;
+    }
 
     /// <summary>Turns to local Euler angles (degrees), the short way round.</summary>
     public static Tweener<Vector3> TweenLocalRotate(this Transform t, Vector3 endDegrees, float duration) =>

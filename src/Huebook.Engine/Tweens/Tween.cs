@@ -71,6 +71,12 @@ public abstract class Tween
 
     internal Sequence? Parent;
 
+    /// <summary>In the manager's list of tweens to step.</summary>
+    internal bool Listed;
+
+    /// <summary>Which shortcut made the tween (moving, turning…); a dead tween is reused only by the same one.</summary>
+    internal object? ReuseKey;
+
     // ----- state -----
     private bool _killed;
     private bool _playing = true;
@@ -94,6 +100,38 @@ public abstract class Tween
     }
 
     internal TweenManager Manager { get; }
+
+    /// <summary>
+    /// Puts a dead tween back into the state of a newly made one — default settings, no
+    /// callbacks, an unplayed timeline — keeping its target, getter and setter.
+    /// </summary>
+    internal void Revive(float durationOrSpeed)
+    {
+        DelaySeconds = 0;
+        LoopCount = 1;
+        Loop = LoopType.Restart;
+        IgnoreTimeScaleSetting = false;
+        AutoKill = true;
+        EaseType = Manager.DefaultEase;
+        EaseCurve = null;
+        Overshoot = EaseFunctions.DefaultOvershoot;
+        Period = 0;
+        SpeedBased = false;
+        Relative = false;
+        Snapping = false;
+        DurationOrSpeed = durationOrSpeed;
+        CycleDuration = Math.Max(0f, durationOrSpeed);
+        StartCallback = PlayCallback = UpdateCallback = PauseCallback = StepCompleteCallback = CompleteCallback = KillCallback = null;
+        _killed = false;
+        _playing = true;
+        _startupDone = false;
+        _playedOnce = false;
+        _complete = false;
+        _completing = false;
+        _total = 0;
+        _position = 0;
+        _completedLoops = 0;
+    }
 
     /// <summary>What this tween animates, for <see cref="TweenManager.Kill(object, bool)"/> and the destroyed-target check.</summary>
     public object? Target { get; internal set; }

@@ -168,8 +168,29 @@ public sealed class TweenManager : IFrameSystem
     private T Add<T>(T tween) where T : Tween
     {
         _tweens.Add(tween);
+        tween.Listed = true;
         return tween;
     }
+
+    /// <summary>
+    /// Whether <paramref name="tween"/>, a handle its owner is about to replace, may be reused:
+    /// it must be dead and out of the list, outside any sequence, and made by the same shortcut
+    /// for the same target. Owners that hold no other reference to it can then move or turn
+    /// things again and again without allocating.
+    /// </summary>
+    internal bool CanReuse(Tween? tween, object key, object target)
+    {
+        if (tween is not { IsKilled: true, Parent: null } || tween.Manager != this
+            || !ReferenceEquals(tween.ReuseKey, key) || !ReferenceEquals(tween.Target, target)) return false;
+        if (!tween.Listed) return true;
+        // Killed since the last update and still listed: take it out now, unless a walk of the list is under way.
+        if (_updating) return false;
+        _tweens.Remove(tween);
+        tween.Listed = false;
+        return true;
+    }
+
+    internal T Readd<T>(T tween) where T : Tween => Add(tween);
 
     private static bool IsTopLevel(Tween tween) => !tween.IsKilled && tween.Parent is null;
 
@@ -184,7 +205,11 @@ public sealed class TweenManager : IFrameSystem
         for (int read = 0; read < _tweens.Count; read++)
         {
             var tween = _tweens[read];
-            if (!IsTopLevel(tween)) continue;
+            if (!IsTopLevel(tween))
+            {
+                tween.Listed = false;
+                continue;
+            }
             if (write != read) _tweens[write] = tween;
             write++;
         }

@@ -9,7 +9,7 @@ public sealed class Tweener<T> : Tween where T : struct
     private readonly Func<T> _getter;
     private readonly Action<T> _setter;
     private readonly TweenValueMath<T> _math;
-    private readonly T _endSetting;
+    private T _endSetting;
     private T _start, _end, _change;
 
     internal Tweener(TweenManager manager, Func<T> getter, Action<T> setter, T endValue, float durationOrSpeed, TweenValueMath<T> math)
@@ -19,6 +19,15 @@ public sealed class Tweener<T> : Tween where T : struct
         _setter = setter;
         _math = math;
         _endSetting = endValue;
+    }
+
+    /// <summary>Starts a dead tween again towards a new end, as if newly made (see <see cref="TweenManager.CanReuse"/>).</summary>
+    internal Tweener<T> Reuse(T endValue, float durationOrSpeed)
+    {
+        Revive(durationOrSpeed);
+        _endSetting = endValue;
+        _start = _end = _change = default;
+        return Manager.Readd(this);
     }
 
     /// <summary>The value read at startup (default before).</summary>

@@ -33,6 +33,7 @@ public sealed class AutoPlayer
     private Button? _lastClicked;
     private Button? _lookingAt;
     private bool _advancePending;
+    private int _scrubDirection = 1;
 
     /// <summary>Seconds between deliberate lifts while tracing.</summary>
     public const double LiftEvery = 3.5;
@@ -183,17 +184,28 @@ public sealed class AutoPlayer
         {
             Enter(Phase.Scrub);
             BuildScrub(pen);
-            _scrubIndex = 0;
+            _scrubIndex = NearestScrubPoint(pen.Transform.Position);
+            _scrubDirection = 1;
             _fingerWorld = pen.Transform.Position;
             _input.Press(ToScreen(cam, _fingerWorld));
             return;
         }
         // The pen follows the finger's movement, not its place: move the finger by what the
         // pen still lacks to reach the next point of the rows, so clamping never drifts it.
-        _scrubIndex = (_scrubIndex + 1) % _scrub.Count;
+        // Back and forth along the rows, as a hand scrubs, never jumping from the end to the start.
+        if (_scrubIndex + _scrubDirection < 0 || _scrubIndex + _scrubDirection >= _scrub.Count) _scrubDirection = -_scrubDirection;
+        _scrubIndex = Math.Clamp(_scrubIndex + _scrubDirection, 0, _scrub.Count - 1);
         _fingerWorld += _scrub[_scrubIndex] - pen.Transform.Position;
         _input.MoveTo(ToScreen(cam, _fingerWorld));
         _ = level;
+    }
+
+    private int NearestScrubPoint(Vector3 p)
+    {
+        int best = 0;
+        for (int i = 1; i < _scrub.Count; i++)
+            if (Vector3.DistanceSquared(_scrub[i], p) < Vector3.DistanceSquared(_scrub[best], p)) best = i;
+        return best;
     }
 
     /// <summary>Rows across the paint range, one pen-width apart, walked back and forth.</summary>

@@ -105,8 +105,8 @@ public static class GameplayScene
 
         var paintAll = root.CreateChild("paint all");
         var brush = paintAll.AddComponent<DecalBrush>();
-        // Wide enough to cover any region of the view; only the current region takes paint.
-        brush.Radius = 20f;
+        // Placed over the region being finished and sized to it each time it fills one.
+        brush.Radius = 1f;
         paintAll.SetActive(false);
         manager.paintAll = brush;
 

@@ -1,14 +1,17 @@
 using System.Collections;
+using System.Numerics;
 using Huebook.Engine;
+using Huebook.Engine.Rendering;
 using Huebook.Game.Audio;
 using Huebook.Game.Scripts.Managers;
 
 namespace Huebook.Game.Scenes;
 
 /// <summary>
-/// The first scene (build index 0): makes the player data store, waits for the sounds being
-/// synthesised (or read from the cache) off the game thread, makes the audio manager — both
-/// live for the whole run — and hands over to the gameplay scene.
+/// The first scene (build index 0): a paper-coloured view, the player data store (which lives
+/// for the whole run) and the sound loader, then the hand-over to the gameplay scene. Sounds
+/// are made off the game thread; the audio manager joins when they are ready, so a first run
+/// never waits on them.
 /// </summary>
 public static class LoadingScene
 {
@@ -16,11 +19,26 @@ public static class LoadingScene
 
     public static void Build(Host host, Task<ClipLibrary> clips)
     {
+        var view = new SceneObject(host, "Loading Camera");
+        view.Transform.Position = new Vector3(0, 0, -10);
+        var camera = view.AddComponent<Camera>();
+        camera.OrthographicSize = GameplayScene.ViewHalfHeight;
+        camera.BackgroundColor = GameplayScene.Paper;
+
         new SceneObject(host, "PlayerDataManager").AddComponent<PlayerDataManager>();
-        new SceneObject(host, "Loader").AddComponent(new SceneLoader(clips));
+        var sounds = new SceneObject(host, "Sound Loader");
+        host.Scenes.DontDestroyOnLoad(sounds);
+        sounds.AddComponent(new SoundLoader(clips));
+        new SceneObject(host, "Loader").AddComponent<SceneLoader>();
     }
 
-    private sealed class SceneLoader(Task<ClipLibrary> clips) : Component
+    private sealed class SceneLoader : Component
+    {
+        protected override void Start() => Host.Scenes.LoadSceneAsync(GameplayScene.BuildIndex);
+    }
+
+    /// <summary>Makes the audio manager once the sounds are ready, then leaves.</summary>
+    private sealed class SoundLoader(Task<ClipLibrary> clips) : Component
     {
         protected override void Start() => StartRoutine(Load());
 
@@ -37,7 +55,7 @@ public static class LoadingScene
             {
                 Log.Error($"the sounds could not be made; the game runs silent: {clips.Exception?.GetBaseException().Message}");
             }
-            Host.Scenes.LoadSceneAsync(GameplayScene.BuildIndex);
+            SceneObject.Destroy(SceneObject);
         }
     }
 }

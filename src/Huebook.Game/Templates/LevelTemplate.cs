@@ -32,9 +32,25 @@ public sealed class LevelTemplate(int levelId, string levelsDirectory, LevelArtL
         _art ??= await loader.LoadLevelAsync(levelsDirectory, LevelId, cancellation).ConfigureAwait(false);
     }
 
-    public override SceneObject Build(Host host, Transform? parent)
+    /// <summary>The fresh paint surfaces of one instance (and the regions' counters), made off the game thread.</summary>
+    private sealed record Surfaces(PaintSurface[] Strokes, PaintSurface[] Regions, ChannelCount[] Counters);
+
+    public override object? PrepareInstance()
+    {
+        var art = _art;
+        if (art is null) return null;
+        var strokes = art.Strokes.Select(s => PaintSurface.FromColor(s.Texture.Width, s.Texture.Height, Color.Clear, $"{s.Name}/ink")).ToArray();
+        var regions = art.Regions.Select(r => PaintSurface.FromColor(r.Shape.Width, r.Shape.Height, Color.Clear, $"{r.Name}/paint")).ToArray();
+        var counters = regions.Select((surface, k) => PaintableTexture.CountOn(surface, art.Regions[k].Shape, 0f, art.FillRatio)).ToArray();
+        return new Surfaces(strokes, regions, counters);
+    }
+
+    public override SceneObject Build(Host host, Transform? parent) => Build(host, parent, PrepareInstance());
+
+    public override SceneObject Build(Host host, Transform? parent, object? instanceData)
     {
         var art = _art ?? throw new InvalidOperationException($"level {LevelId} was built before its art was prepared");
+        var surfaces = instanceData as Surfaces ?? (Surfaces)PrepareInstance()!;
         var root = parent is null ? new SceneObject(host, Name) : new SceneObject(Name, parent);
         var control = root.AddComponent<LevelControl>();
         var generate = root.AddComponent<LevelGenarate>();
@@ -68,12 +84,12 @@ public sealed class LevelTemplate(int levelId, string levelsDirectory, LevelArtL
         control.paints = art.Regions.Select(r => Sprite.Create(r.Shape, ppu, r.Name)).ToList();
 
         generate.GenLevel();
-        PlaceStrokes(art, control);
-        PlaceRegions(art, control, ppu);
+        PlaceStrokes(art, control, surfaces);
+        PlaceRegions(art, control, surfaces);
         return root;
     }
 
-    private static void PlaceStrokes(LevelArt art, LevelControl control)
+    private static void PlaceStrokes(LevelArt art, LevelControl control, Surfaces surfaces)
     {
         for (int i = 0; i < art.Strokes.Count && i < control.lineSketchs.Count; i++)
         {
@@ -83,11 +99,11 @@ public sealed class LevelTemplate(int levelId, string levelsDirectory, LevelArtL
             panel.Transform.LocalPosition = centre;
             var spline = panel.Transform.GetChild(0).SceneObject.GetComponent<Spline>()!;
             spline.SetLocalPoints(stroke.Points.Select(p => PictureLayout.ToSketch(p, art.Canvas) - centre));
-            panel.paintableTexture?.StartClear(stroke.Texture.Width, stroke.Texture.Height);
+            panel.paintableTexture?.StartWith(surfaces.Strokes[i]);
         }
     }
 
-    private static void PlaceRegions(LevelArt art, LevelControl control, float ppu)
+    private static void PlaceRegions(LevelArt art, LevelControl control, Surfaces surfaces)
     {
         for (int k = 0; k < art.Regions.Count && k < control.paintSketchs.Count; k++)
         {
@@ -96,8 +112,9 @@ public sealed class LevelTemplate(int levelId, string levelsDirectory, LevelArtL
             panel.Transform.LocalPosition = PictureLayout.ToSketch(region.Center, art.Canvas);
             if (panel.paintableTexture is { } paintable)
             {
-                paintable.StartClear(region.Shape.Width, region.Shape.Height);
-                panel.counterEvent = paintable.AddCounter(region.Shape, 0f, art.FillRatio);
+                paintable.StartWith(surfaces.Regions[k]);
+                panel.counterEvent = surfaces.Counters[k];
+                panel.ListenToCounter();
             }
             // Each region's mask clips only its own paint, not its neighbours'.
             int order = 10 + 2 * k;
@@ -120,6 +137,5 @@ public sealed class LevelTemplate(int levelId, string levelsDirectory, LevelArtL
                 step.colorPaint[s].isAd = swatch.IsAd;
             }
         }
-        _ = ppu;
     }
 }

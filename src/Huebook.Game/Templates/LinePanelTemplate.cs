@@ -18,7 +18,7 @@ public sealed class LinePanelTemplate : ObjectTemplate
     public static readonly LinePanelTemplate Instance = new();
 
     /// <summary>The guide line: a faint hint of where the pen will go.</summary>
-    public static readonly Color GuideColor = new(0.17f, 0.16f, 0.2f, 0.18f);
+    public static readonly Color GuideColor = new(0.17f, 0.16f, 0.2f, 0.28f);
 
     public override string Name => "line panel";
 
@@ -28,11 +28,13 @@ public sealed class LinePanelTemplate : ObjectTemplate
         var sprite = root.AddComponent<SpriteRenderer>();
         sprite.SortingLayerName = SortingLayerNames.Picture;
         sprite.SortingOrder = 20;
+        // The finished stroke shows only once traced; until then the pen reveals it.
+        sprite.Enabled = false;
 
         var path = root.CreateChild("path");
         path.AddComponent<Spline>();
         var guide = path.AddComponent<LineRenderer>();
-        guide.Width = 0.05f;
+        guide.Width = 0.07f;
         guide.Color = GuideColor;
         guide.SortingLayerName = SortingLayerNames.Picture;
         guide.SortingOrder = 18;

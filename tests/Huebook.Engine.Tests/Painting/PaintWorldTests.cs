@@ -64,4 +64,29 @@ public sealed class PaintWorldTests
         var tex = paintable.Texture!;
         for (int x = 8; x <= 56; x++) Assert.True(tex.GetPixel(x, 32).A > 0, $"gap at x = {x}");
     }
+
+    [Fact]
+    public void Only_textures_active_in_the_hierarchy_take_paint_and_a_turned_quad_maps_through_its_transform()
+    {
+        var (host, paintable, brush) = Scene();
+        // A second quad under an inactive parent, overlapping the first.
+        var parent = new SceneObject(host, "parent");
+        var hidden = new SceneObject("hidden", parent.Transform);
+        hidden.Transform.Position = new Vector3(10, 0, 0);
+        hidden.Transform.LocalScale = new Vector3(2, 2, 1);
+        hidden.AddComponent<MeshRenderer>().Material = new Material();
+        var hiddenPaint = hidden.AddComponent<PaintableTexture>();
+        hiddenPaint.StartClear(64, 64);
+        parent.SetActive(false);
+        // The first quad turned a quarter anticlockwise: world up is its local +x (texture right).
+        paintable.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+
+        brush.Transform.Position = new Vector3(10, 0.5f, 0);
+        host.RunFrames(1);
+
+        Assert.True(paintable.Texture!.GetPixel(48, 32).A > 200, "no paint right of centre on the turned texture");
+        Assert.Equal(0, paintable.Texture.GetPixel(16, 32).A);
+        Assert.Equal(0, paintable.Texture.GetPixel(32, 16).A);   // where an unturned quad would have taken it
+        Assert.All(hiddenPaint.Texture!.Pixels, p => Assert.Equal(0, p.A));
+    }
 }

@@ -33,6 +33,7 @@ public sealed class LineMaking : Component
         if (lineRenderer is not null)
         {
             lineRenderer.UseWorldSpace = true;
+            lineRenderer.PositionCount = points.Count;
             lineRenderer.SetPositions(points.ToArray());
         }
     }

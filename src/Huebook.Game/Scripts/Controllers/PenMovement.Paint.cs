@@ -31,7 +31,7 @@ public sealed partial class PenMovement
 
     public void MoveToRangePainting(Vector3 pos)
     {
-        Transform.TweenMove(pos, 0.3f)
+        _flyTween = Transform.TweenMove(pos, 0.3f, _flyTween)
             .SetEase(Ease.OutQuint)
             .OnComplete(_onFlyInComplete);
     }
@@ -103,7 +103,7 @@ public sealed partial class PenMovement
     {
         GamePlayManager.Instance?.PlayFxStepDone(Transform.Position);
         if (penControl?.penColor is { } tint) tint.TweenColor(Color.White, 0.3f);
-        Transform.TweenMove(PaintDoneParking, 0.5f)
+        _flyTween = Transform.TweenMove(PaintDoneParking, 0.5f, _flyTween)
             .SetEase(curve)
             .OnComplete(_onFlyOutComplete);
     }

@@ -55,6 +55,9 @@ public sealed partial class PenMovement : Component
         _onPathUpdate, _onPathPause, _onPathComplete, _onSetupComplete, _onFlyInComplete, _onFlyOutComplete;
     private Vector3 _startPoint;
 
+    // Motions no one else refers to, kept so the next one of their kind can reuse them.
+    private Tween? _setupTween, _flyTween;
+
     public PenMovement()
     {
         _onReturnComplete = OnReturnComplete;
@@ -197,7 +200,7 @@ public sealed partial class PenMovement : Component
         }
         if (LevelControl.Instance?.state == ELevelState.PAINT) return;
         // A previous rest tween is deliberately left running; the last one applied in a frame wins.
-        moveDefaultPos = Transform.TweenMove(cachedPenPos + distanceFromOriginalPos, moveSpeed * 0.5f)
+        moveDefaultPos = Transform.TweenMove(cachedPenPos + distanceFromOriginalPos, moveSpeed * 0.5f, moveDefaultPos)
             .SetSpeedBased()
             .SetEase(Tweens.DefaultEase);
     }
@@ -207,7 +210,7 @@ public sealed partial class PenMovement : Component
         if (isMoveToCurrent) return;
         isMoveToCurrent = true;
         statePenMove = EStatePenMove.ToCurrent;
-        moveCurrentPos = Transform.TweenMove(currentPosition, 0.15f)
+        moveCurrentPos = Transform.TweenMove(currentPosition, 0.15f, moveCurrentPos)
             .SetEase(curve)
             .OnComplete(_onReturnComplete);
     }
@@ -237,7 +240,7 @@ public sealed partial class PenMovement : Component
         statePenMove = EStatePenMove.BeginMove;
         if (pathLine.Length == 0) { MovePath(); return; }
         _startPoint = pathLine[0];
-        moveCurrentPos = Transform.TweenMove(_startPoint + distanceFromOriginalPos, 0.5f)
+        moveCurrentPos = Transform.TweenMove(_startPoint + distanceFromOriginalPos, 0.5f, moveCurrentPos)
             .SetEase(curve)
             .OnUpdate(_onStartUpdate)
             .OnComplete(_onStartComplete)
@@ -347,7 +350,7 @@ public sealed partial class PenMovement : Component
         defautlPos = target;
         setupLineDone = false;
         stepDone = false;
-        Transform.TweenMove(target, 0.15f)
+        _setupTween = Transform.TweenMove(target, 0.15f, _setupTween)
             .SetEase(curve)
             .OnComplete(_onSetupComplete);
     }
@@ -403,7 +406,7 @@ public sealed partial class PenMovement : Component
     private void Tilt(Vector3 euler)
     {
         penRotate?.Kill();
-        penRotate = pen!.Transform.TweenRotate(new Vector3(0, 0, euler.Z), 0.5f).SetEase(Ease.InOutSine);
+        penRotate = pen!.Transform.TweenRotate(new Vector3(0, 0, euler.Z), 0.5f, penRotate).SetEase(Ease.InOutSine);
     }
 
     private Vector3 PenBodyPosition => pen is { IsAlive: true } ? pen.Transform.Position : Transform.Position;

@@ -177,9 +177,24 @@ public sealed class GamePlayManager : Component
 
     private IEnumerator PaintAllRoutine()
     {
+        CoverCurrentRegion();
         paintAll?.SceneObject.SetActive(true);
         yield return new WaitForSeconds(PaintAllSeconds);
         paintAll?.SceneObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// Puts the paint-all brush over the region being painted, just large enough to reach its
+    /// corners: it fills the whole region in one stamp, and a larger brush would only cost more.
+    /// </summary>
+    private void CoverCurrentRegion()
+    {
+        if (paintAll is null || levelControl is not { IsAlive: true } level) return;
+        if (level.CurrentlyPlayingObject is not { IsAlive: true } panel || panel.Transform.ChildCount == 0) return;
+        var surface = panel.Transform.GetChild(0);
+        var size = surface.LossyScale;
+        paintAll.Transform.Position = surface.Position;
+        paintAll.Radius = 0.5f * MathF.Sqrt(size.X * size.X + size.Y * size.Y) + 0.05f;
     }
 
     public void PlayFxStepDone(Vector3 position)
