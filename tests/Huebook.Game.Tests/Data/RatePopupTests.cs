@@ -1,4 +1,5 @@
 using Huebook.Engine;
+using Huebook.Engine.Diagnostics;
 using Huebook.Game.Scripts.AdsControl;
 using Huebook.Game.Scripts.Managers;
 using Huebook.Game.Scripts.UIControl;
@@ -16,7 +17,10 @@ public sealed class RatePopupTests
     public void The_rate_popup_opens_on_every_nth_spawn_until_rated(int interval, bool rated, int[] opensAt)
     {
         HuebookGame.ResetStatics();
-        var host = new Host();
+        var log = new Log();
+        var captured = new CaptureLogSink();
+        log.AddSink(captured);
+        var host = new Host(log);
         MonoSingleton<GameManager>.DefaultHost = host;
         var data = new SceneObject(host, "data").AddComponent<PlayerDataManager>();
         data._playerData.rated = rated;
@@ -25,12 +29,17 @@ public sealed class RatePopupTests
         var opened = new List<int>();
         for (int spawn = 1; spawn <= 7; spawn++)
         {
-            int before = ui.Requested.Count(k => k == EPopupShow.PopupRate);
+            // The rate popup is not built yet: asking for it is logged.
+            int before = RateAsks(captured);
             GameManager.Instance.CheckShowPopupRate();
-            if (ui.Requested.Count(k => k == EPopupShow.PopupRate) > before) opened.Add(spawn);
+            if (RateAsks(captured) > before) opened.Add(spawn);
         }
         Assert.Equal(opensAt, opened);
         Assert.Equal(60, host.Time.TargetFrameRate);
         HuebookGame.ResetStatics();
+        _ = ui;
     }
+
+    private static int RateAsks(CaptureLogSink log) =>
+        log.Entries.Count(e => e.Message.Contains($"popup {EPopupShow.PopupRate}", StringComparison.Ordinal));
 }
