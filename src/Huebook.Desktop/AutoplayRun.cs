@@ -32,6 +32,9 @@ public sealed class AutoplayRun : IFrameSystem
     private bool _finished;
     private int _waitedFrames;
 
+    /// <summary>HUEBOOK_ALLOC_TRACE=1 lists frames that allocated while playing, =2 frames over 1.2 ms, on standard error.</summary>
+    private readonly string? _trace = Environment.GetEnvironmentVariable("HUEBOOK_ALLOC_TRACE");
+
     private AutoplayRun(Host host, int levels)
     {
         var finger = new ScriptedInputSource();
@@ -62,9 +65,9 @@ public sealed class AutoplayRun : IFrameSystem
             long bytes = allocated - _lastAllocated;
             _allocBytes.Add(bytes);
             if (_lastWasPlay) _allocPlay.Add(bytes);
-            if (Environment.GetEnvironmentVariable("HUEBOOK_ALLOC_TRACE") == "2" && _frameMs[^1] > 1.2)
+            if (_trace == "2" && _frameMs[^1] > 1.2)
                 Console.Error.WriteLine($"SLOW {_frameMs[^1]:F2} frame {host.Time.FrameCount} state {LevelControl.Instance?.state} pen {PenControl.Instance?.penMovement?.statePenMove}");
-            if (_lastWasPlay && bytes > 0 && Environment.GetEnvironmentVariable("HUEBOOK_ALLOC_TRACE") == "1")
+            if (_trace == "1" && _lastWasPlay && bytes > 0)
                 Console.Error.WriteLine($"ALLOC {bytes} frame {host.Time.FrameCount} state {LevelControl.Instance?.state} pen {PenControl.Instance?.penMovement?.statePenMove} held {host.Input.TouchCount}");
         }
         _lastWasPlay = LevelControl.Instance is { state: ELevelState.LINE or ELevelState.PAINT };

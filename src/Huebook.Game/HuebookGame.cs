@@ -22,6 +22,7 @@ public static class HuebookGame
         var loader = new LevelArtLoader(cacheDirectory: cacheDirectory is null ? null : Path.Combine(cacheDirectory, "level-art"), log: host.Log);
         var catalogues = new Catalogues(host.Assets.ContentRoot, loader, host.Log);
         catalogues.Register(host.Assets);
+        catalogues.PreparePens();
         // Sounds are made off the game thread while the first scene loads.
         var clips = ClipLibrary.BuildAsync(cacheDirectory, host.Log);
         host.TrackBackground(clips);

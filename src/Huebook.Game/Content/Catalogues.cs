@@ -63,12 +63,18 @@ public sealed class Catalogues
         return db;
     }
 
+    private Task<List<PenArt>>? _penArt;
+
+    /// <summary>Starts rasterising the pens off the game thread; <see cref="LoadPens"/> then only waits for what is left.</summary>
+    public void PreparePens() => _penArt ??= PenArtLoader.LoadAllAsync(PensDirectory);
+
     public ShopDatabase LoadPens()
     {
         var db = new ShopDatabase { log = _log };
         try
         {
-            foreach (var art in PenArtLoader.LoadAll(PensDirectory))
+            PreparePens();
+            foreach (var art in _penArt!.GetAwaiter().GetResult())
             {
                 db.penlist.Add(new ItemData
                 {

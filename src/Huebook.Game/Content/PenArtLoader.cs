@@ -18,7 +18,14 @@ public static class PenArtLoader
         var faults = new List<ContentFault>();
         var rows = ReadCatalogue(pensDirectory, faults);
         if (rows is null || faults.Count > 0) throw new ContentFormatException(faults);
-        return rows.Select(r => Load(Path.Combine(pensDirectory, r.Svg!), r.Id!.Value, r.Name ?? "", r.Condition!.Value, scale, iconSize)).ToList();
+        // The pens rasterise independently: side by side they cost about one pen's time.
+        var pens = new PenArt[rows.Count];
+        Parallel.For(0, rows.Count, i =>
+        {
+            var r = rows[i];
+            pens[i] = Load(Path.Combine(pensDirectory, r.Svg!), r.Id!.Value, r.Name ?? "", r.Condition!.Value, scale, iconSize);
+        });
+        return pens.ToList();
     }
 
     public static Task<List<PenArt>> LoadAllAsync(string pensDirectory, float scale = 1f, int iconSize = 256, CancellationToken cancellationToken = default) =>

@@ -25,16 +25,27 @@ public static class LoadingScene
         camera.OrthographicSize = GameplayScene.ViewHalfHeight;
         camera.BackgroundColor = GameplayScene.Paper;
 
-        new SceneObject(host, "PlayerDataManager").AddComponent<PlayerDataManager>();
         var sounds = new SceneObject(host, "Sound Loader");
         host.Scenes.DontDestroyOnLoad(sounds);
         sounds.AddComponent(new SoundLoader(clips));
         new SceneObject(host, "Loader").AddComponent<SceneLoader>();
     }
 
+    /// <summary>
+    /// Lets the paper view show first, then makes the player data store (whose start reads the
+    /// catalogues and the save) and asks for the gameplay scene, which arrives a few frames later.
+    /// </summary>
     private sealed class SceneLoader : Component
     {
-        protected override void Start() => Host.Scenes.LoadSceneAsync(GameplayScene.BuildIndex);
+        private bool _begun;
+
+        protected override void Update()
+        {
+            if (_begun) return;
+            _begun = true;
+            new SceneObject(Host, "PlayerDataManager").AddComponent<PlayerDataManager>();
+            Host.Scenes.LoadSceneAsync(GameplayScene.BuildIndex);
+        }
     }
 
     /// <summary>Makes the audio manager once the sounds are ready, then leaves.</summary>
