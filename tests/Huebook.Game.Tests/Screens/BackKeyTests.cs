@@ -31,6 +31,32 @@ public sealed class BackKeyTests
     }
 
     [Fact]
+    public void A_pen_offer_closed_by_its_button_fades_out_leaves_the_list_and_the_balloon_up()
+    {
+        var game = ScreenFixture.Boot(done: 2);
+        var ui = UIManager.Instance!;
+        ui.ShowBalloon();
+        game.Tap(ui.btnBaloon!);
+        var offer = game.Find<PopupTakePen>()!;
+        game.Host.Step(0.6);
+
+        game.Tap(offer.btnClose!);
+        game.Host.Step(0.3);
+        Assert.True(offer.IsAlive);
+        Assert.Single(ui.listPopupShowed);
+        game.Host.Step(0.3);
+        Assert.False(offer.IsAlive);
+        Assert.Empty(ui.listPopupShowed);
+        Assert.True(ui.balloonShowed);
+
+        // A later back press finds nothing listed, so it asks for the exit popup.
+        game.Log.Clear();
+        game.Finger.PressBack();
+        game.Host.RunFrames(1);
+        Assert.True(game.Logged("popup Exit is not there yet"));
+    }
+
+    [Fact]
     public void Back_with_nothing_open_asks_for_the_exit_popup_and_an_interstitial()
     {
         var game = ScreenFixture.Boot();
