@@ -17,8 +17,8 @@ public sealed class LinePanelTemplate : ObjectTemplate
 {
     public static readonly LinePanelTemplate Instance = new();
 
-    /// <summary>The guide line: a faint hint of where the pen will go.</summary>
-    public static readonly Color GuideColor = new(0.17f, 0.16f, 0.2f, 0.28f);
+    /// <summary>The guide line: a light, solid hint of where the pen will go (opaque, so its joins leave no beads).</summary>
+    public static readonly Color GuideColor = Color.FromHex("#D3CDDA");
 
     public override string Name => "line panel";
 
