@@ -7,7 +7,7 @@ public static class TransformTweens
 {
     private static TweenManager Manager(Transform t) => t.SceneObject.Host.Tweens;
 
-    private static readonly object MoveKey = new(), RotateKey = new();
+    private static readonly object MoveKey = new(), RotateKey = new(), ScaleKey = new();
 
     public static Tweener<Vector3> TweenMove(this Transform t, Vector3 end, float duration) => t.TweenMove(end, duration, null);
 
@@ -19,7 +19,7 @@ public static class TransformTweens
     public static Tweener<Vector3> TweenMove(this Transform t, Vector3 end, float duration, Tween? reuse)
     {
         var manager = Manager(t);
-        return manager.CanReuse(reuse, MoveKey, t) ? ((Tweener<Vector3>)reuse!).Reuse(end, duration) : NewMove(manager, t, end, duration);
+        return manager.TryReuse(reuse, MoveKey, t, end, duration, out var tween) ? tween : NewMove(manager, t, end, duration);
     }
 
     // Kept apart so the lambdas' captured transform is allocated only when a tween is made.
@@ -33,8 +33,18 @@ public static class TransformTweens
     public static Tweener<Vector3> TweenLocalMove(this Transform t, Vector3 end, float duration) =>
         Manager(t).To(() => t.LocalPosition, v => t.LocalPosition = v, end, duration).SetTarget(t);
 
-    public static Tweener<Vector3> TweenScale(this Transform t, Vector3 end, float duration) =>
-        Manager(t).To(() => t.LocalScale, v => t.LocalScale = v, end, duration).SetTarget(t);
+    public static Tweener<Vector3> TweenScale(this Transform t, Vector3 end, float duration) => t.TweenScale(end, duration, null);
+
+    /// <summary>Scales, reusing a finished scaling of this transform like <see cref="TweenMove(Transform, Vector3, float, Tween?)"/>.</summary>
+    public static Tweener<Vector3> TweenScale(this Transform t, Vector3 end, float duration, Tween? reuse) =>
+        Manager(t).TryReuse(reuse, ScaleKey, t, end, duration, out var tween) ? tween : NewScale(t, end, duration);
+
+    private static Tweener<Vector3> NewScale(Transform t, Vector3 end, float duration)
+    {
+        var tween = Manager(t).To(() => t.LocalScale, v => t.LocalScale = v, end, duration).SetTarget(t);
+        tween.ReuseKey = ScaleKey;
+        return tween;
+    }
 
     /// <summary>The same scale on all three axes.</summary>
     public static Tweener<Vector3> TweenScale(this Transform t, float end, float duration) =>
@@ -47,7 +57,7 @@ public static class TransformTweens
     public static Tweener<Vector3> TweenRotate(this Transform t, Vector3 endDegrees, float duration, Tween? reuse)
     {
         var manager = Manager(t);
-        return manager.CanReuse(reuse, RotateKey, t) ? ((Tweener<Vector3>)reuse!).Reuse(endDegrees, duration) : NewRotate(manager, t, endDegrees, duration);
+        return manager.TryReuse(reuse, RotateKey, t, endDegrees, duration, out var tween) ? tween : NewRotate(manager, t, endDegrees, duration);
     }
 
     private static Tweener<Vector3> NewRotate(TweenManager manager, Transform t, Vector3 endDegrees, float duration)

@@ -192,6 +192,19 @@ public sealed class TweenManager : IFrameSystem
 
     internal T Readd<T>(T tween) where T : Tween => Add(tween);
 
+    /// <summary>Restarts <paramref name="reuse"/> towards <paramref name="end"/> when <see cref="CanReuse"/> allows; false (and nothing done) otherwise.</summary>
+    internal bool TryReuse<T>(Tween? reuse, object key, object target, T end, float duration, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Tweener<T>? tween)
+        where T : struct
+    {
+        if (reuse is Tweener<T> old && CanReuse(old, key, target))
+        {
+            tween = old.Reuse(end, duration);
+            return true;
+        }
+        tween = null;
+        return false;
+    }
+
     private static bool IsTopLevel(Tween tween) => !tween.IsKilled && tween.Parent is null;
 
     private void CompactIfIdle()

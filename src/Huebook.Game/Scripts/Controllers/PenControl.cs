@@ -80,7 +80,13 @@ public sealed class PenControl : Component
         paintPooling?.SetUpPaint();
     }
 
-    public void ChangePenColor(Color color) => penColor?.TweenColor(color, TintSeconds);
+    public void ChangePenColor(Color color)
+    {
+        if (penColor is not null) _tint = penColor.TweenColor(color, TintSeconds, _tint);
+    }
+
+    /// <summary>The pen's tint, kept so the next tint reuses it.</summary>
+    private Tween? _tint;
 
     public void MoveToRangePainting(Vector3 pos) => penMovement?.MoveToRangePainting(pos);
 
@@ -112,6 +118,7 @@ public sealed class PenControl : Component
     public void ChangeCurrentSkin()
     {
         if (skin is { IsAlive: true }) SceneObject.DestroyImmediate(skin);
+        _tint = null;
         skin = null;
         penColor = null;
         var pdm = PlayerDataManager.Instance;

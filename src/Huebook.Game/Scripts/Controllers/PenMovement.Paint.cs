@@ -102,7 +102,7 @@ public sealed partial class PenMovement
     public void MoveToDefaultOnPaintDone()
     {
         GamePlayManager.Instance?.PlayFxStepDone(Transform.Position);
-        if (penControl?.penColor is { } tint) tint.TweenColor(Color.White, 0.3f);
+        penControl?.ChangePenColor(Color.White);
         _flyTween = Transform.TweenMove(PaintDoneParking, 0.5f, _flyTween)
             .SetEase(curve)
             .OnComplete(_onFlyOutComplete);

@@ -173,13 +173,21 @@ public sealed class GamePlayManager : Component
         if (paintAll is not null) paintAll.Color = color;
     }
 
-    public void PaintAll() => StartRoutine(PaintAllRoutine());
-
-    private IEnumerator PaintAllRoutine()
+    /// <summary>Fills the current region with the paint-all brush for 0.3 s of game time.</summary>
+    public void PaintAll()
     {
         CoverCurrentRegion();
         paintAll?.SceneObject.SetActive(true);
-        yield return new WaitForSeconds(PaintAllSeconds);
+        // A deadline checked each frame rather than a routine, so finishing a region allocates nothing.
+        _paintAllUntil = Time.TimeSinceStart + PaintAllSeconds;
+    }
+
+    private double _paintAllUntil = double.NaN;
+
+    protected override void Update()
+    {
+        if (double.IsNaN(_paintAllUntil) || Time.TimeSinceStart < _paintAllUntil - 1e-9) return;
+        _paintAllUntil = double.NaN;
         paintAll?.SceneObject.SetActive(false);
     }
 

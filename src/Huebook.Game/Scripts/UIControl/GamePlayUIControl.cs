@@ -123,7 +123,7 @@ public sealed class GamePlayUIControl : Component
         if (titleLevel is not null)
         {
             Host.Tweens.Kill(titleLevel);
-            titleLevel.TweenAnchorPos(TitleShown, 0.5f);
+            _titleTween = titleLevel.TweenAnchorPos(TitleShown, 0.5f, _titleTween);
         }
         fadeFx?.Transition();
     }
@@ -133,16 +133,23 @@ public sealed class GamePlayUIControl : Component
         if (titleLevel is { } title)
         {
             Host.Tweens.Kill(title);
-            title.TweenAnchorPos(TitleHidden, 0.5f).OnComplete(() =>
-            {
-                title.SceneObject.SetActive(false);
-                title.AnchoredPosition = TitleHidden;
-                fadeFx?.ResetTransition();
-            });
+            _titleTween = title.TweenAnchorPos(TitleHidden, 0.5f, _titleTween).OnComplete(_onTitleHidden ??= OnTitleHidden);
         }
         selectColor?.Hidden();
         HideButtonFinish();
     }
+
+    private void OnTitleHidden()
+    {
+        if (titleLevel is not { } title) return;
+        title.SceneObject.SetActive(false);
+        title.AnchoredPosition = TitleHidden;
+        fadeFx?.ResetTransition();
+    }
+
+    // Tweens kept so the next slide or pop of the same part reuses them.
+    private Tween? _titleTween, _finishTween;
+    private Action? _onTitleHidden;
 
     public void ShowButtonSelectColor(List<Color> colors, int trueColor, int adsIndex)
     {
@@ -157,7 +164,7 @@ public sealed class GamePlayUIControl : Component
         var t = btnFinishStep.Transform;
         Host.Tweens.Kill(t);
         btnFinishStep.SceneObject.SetActive(true);
-        t.TweenScale(Vector3.One, 0.5f).SetEase(Ease.OutElastic);
+        _finishTween = t.TweenScale(Vector3.One, 0.5f, _finishTween).SetEase(Ease.OutElastic);
     }
 
     public void HideButtonFinish()

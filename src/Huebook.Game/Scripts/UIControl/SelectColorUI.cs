@@ -79,7 +79,7 @@ public sealed class SelectColorUI : Component
         Host.Tweens.Kill(rectTransform);
         hiding = false;
         SceneObject.SetActive(true);
-        rectTransform.TweenAnchorPos(ShownPosition, 0.5f).SetEase(Ease.OutBack);
+        _slide = rectTransform.TweenAnchorPos(ShownPosition, 0.5f, _slide).SetEase(Ease.OutBack);
     }
 
     public void Hidden()
@@ -87,10 +87,16 @@ public sealed class SelectColorUI : Component
         if (rectTransform is null) return;
         Host.Tweens.Kill(rectTransform);
         hiding = true;
-        rectTransform.TweenAnchorPos(HiddenPosition, 0.5f).SetEase(Ease.InOutBack).OnComplete(() =>
-        {
-            hiding = false;
-            SceneObject.SetActive(false);
-        });
+        _slide = rectTransform.TweenAnchorPos(HiddenPosition, 0.5f, _slide).SetEase(Ease.InOutBack).OnComplete(_onHidden ??= OnHidden);
     }
+
+    private void OnHidden()
+    {
+        hiding = false;
+        SceneObject.SetActive(false);
+    }
+
+    // The picker's slide, kept so the next slide reuses it.
+    private Tween? _slide;
+    private Action? _onHidden;
 }

@@ -21,8 +21,10 @@ public class UIFadeFx : UIFade
         Host.Tweens.SetCapacity(200, 125);
     }
 
-    public override void Transition() =>
-        Host.Tweens.DelayedCall(delayTimerStart, () => AlphaAction(InStagger, 1f), ignoreTimeScale: true).SetTarget(this);
+    /// <summary>The fades of the groups, kept so the next fade of a group reuses its tween.</summary>
+    private Tween?[] _fades = [];
+
+    public override void Transition() => Stagger(delayTimerStart, InStagger, 1f);
 
     public override void ResetTransition()
     {
@@ -31,9 +33,11 @@ public class UIFadeFx : UIFade
 
     public override void ResetTransitionFade() => AlphaAction(OutStagger, 0f);
 
-    public virtual void AlphaAction(float timer, float value)
+    public virtual void AlphaAction(float timer, float value) => Stagger(0f, timer, value);
+
+    private void Stagger(float start, float timer, float value)
     {
-        float delay = 0f;
+        float delay = start;
         for (int i = 0; i < listAlpha.Count; i++)
         {
             Alpha(i, delay, value);
@@ -41,14 +45,13 @@ public class UIFadeFx : UIFade
         }
     }
 
+    /// <summary>After <paramref name="timer"/> real seconds, fades group <paramref name="id"/> to <paramref name="value"/> over 0.35 s.</summary>
     public void Alpha(int id, float timer, float value)
     {
         var group = listAlpha[id];
-        // A zero delay fades at once rather than a frame later.
-        if (timer <= 0f) { group.TweenFade(value, FadeSeconds); return; }
-        Host.Tweens.DelayedCall(timer, () =>
-        {
-            if (group.IsAlive) group.TweenFade(value, FadeSeconds);
-        }, ignoreTimeScale: true).SetTarget(group);
+        if (_fades.Length < listAlpha.Count) Array.Resize(ref _fades, listAlpha.Count);
+        // One delayed tween rather than a delayed call that makes one: its delay, like the
+        // call's, follows real time, and its start value is read when the delay ends.
+        _fades[id] = group.TweenFade(value, FadeSeconds, _fades[id]).SetDelay(Math.Max(0f, timer)).SetUpdate(ignoreTimeScale: true);
     }
 }
