@@ -22,11 +22,9 @@ public static class HuebookGame
         var loader = new LevelArtLoader(cacheDirectory: cacheDirectory is null ? null : Path.Combine(cacheDirectory, "level-art"), log: host.Log);
         var catalogues = new Catalogues(host.Assets.ContentRoot, loader, host.Log);
         catalogues.Register(host.Assets);
-        catalogues.PreparePens();
-        // Sounds are made off the game thread while the first scene loads.
-        var clips = ClipLibrary.BuildAsync(cacheDirectory, host.Log);
-        host.TrackBackground(clips);
-        host.Scenes.Register(LoadingScene.BuildIndex, "Loading", _ => LoadingScene.Build(host, clips));
+        // The pens and the sounds are made off the game thread once the first frame is up.
+        var work = new StartupWork(host, catalogues, cacheDirectory);
+        host.Scenes.Register(LoadingScene.BuildIndex, "Loading", _ => LoadingScene.Build(host, work));
         host.Scenes.Register(GameplayScene.BuildIndex, "GamePlay", _ => GameplayScene.Build(host));
         return catalogues;
     }

@@ -17,7 +17,7 @@ public static class LoadingScene
 {
     public const int BuildIndex = 0;
 
-    public static void Build(Host host, Task<ClipLibrary> clips)
+    public static void Build(Host host, StartupWork work)
     {
         var view = new SceneObject(host, "Loading Camera");
         view.Transform.Position = new Vector3(0, 0, -10);
@@ -27,34 +27,37 @@ public static class LoadingScene
 
         var sounds = new SceneObject(host, "Sound Loader");
         host.Scenes.DontDestroyOnLoad(sounds);
-        sounds.AddComponent(new SoundLoader(clips));
-        new SceneObject(host, "Loader").AddComponent<SceneLoader>();
+        sounds.AddComponent(new SoundLoader(work));
+        new SceneObject(host, "Loader").AddComponent(new SceneLoader(work));
     }
 
     /// <summary>
-    /// Lets the paper view show first, then makes the player data store (whose start reads the
-    /// catalogues and the save) and asks for the gameplay scene, which arrives a few frames later.
+    /// Lets the paper view show first; on the next frame starts the background work, makes the
+    /// player data store (whose start reads the catalogues and the save) and asks for the
+    /// gameplay scene, which arrives a few frames later.
     /// </summary>
-    private sealed class SceneLoader : Component
+    private sealed class SceneLoader(StartupWork work) : Component
     {
-        private bool _begun;
+        private int _frames;
 
         protected override void Update()
         {
-            if (_begun) return;
-            _begun = true;
+            if (++_frames != 2) return;
+            work.Begin();
             new SceneObject(Host, "PlayerDataManager").AddComponent<PlayerDataManager>();
             Host.Scenes.LoadSceneAsync(GameplayScene.BuildIndex);
         }
     }
 
     /// <summary>Makes the audio manager once the sounds are ready, then leaves.</summary>
-    private sealed class SoundLoader(Task<ClipLibrary> clips) : Component
+    private sealed class SoundLoader(StartupWork work) : Component
     {
         protected override void Start() => StartRoutine(Load());
 
         private IEnumerator Load()
         {
+            yield return new WaitUntil(() => work.Clips is not null);
+            var clips = work.Clips!;
             yield return clips;
             if (clips.IsCompletedSuccessfully)
             {

@@ -1,0 +1,24 @@
+using Huebook.Engine;
+using Huebook.Game.Audio;
+using Huebook.Game.Content;
+
+namespace Huebook.Game;
+
+/// <summary>
+/// The heavy work of a start — rasterising the pens, synthesising the sounds — run off the
+/// game thread. It begins only once the first frame has been shown, so the window is never
+/// blank while the machine is busy with it.
+/// </summary>
+public sealed class StartupWork(Host host, Catalogues catalogues, string? cacheDirectory)
+{
+    /// <summary>The sounds being made; null until <see cref="Begin"/>.</summary>
+    public Task<ClipLibrary>? Clips { get; private set; }
+
+    public void Begin()
+    {
+        if (Clips is not null) return;
+        catalogues.PreparePens();
+        Clips = ClipLibrary.BuildAsync(cacheDirectory, host.Log);
+        host.TrackBackground(Clips);
+    }
+}
