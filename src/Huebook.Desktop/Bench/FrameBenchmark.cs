@@ -32,8 +32,8 @@ public static class FrameBenchmark
         var sprites = new Texture2D[4];
         for (int i = 0; i < sprites.Length; i++)
             sprites[i] = DemoArt.Flower(128, new Color32((byte)(120 + i * 40), 160, 90, 255), new Color32(232, 98, 63, 255));
-        var paper = Color.FromHex("#FBF7F0");
-        var ink = Color.FromHex("#2B2A33");
+        var paper = Huebook.Game.Templates.UiPalette.Paper;
+        var ink = Huebook.Game.Templates.UiPalette.Ink;
 
         void Build(Host h, DrawList list)
         {

@@ -3,6 +3,7 @@ using Huebook.Engine;
 using Huebook.Engine.Mathematics;
 using Huebook.Engine.Rendering;
 using Huebook.Engine.UI;
+using Huebook.Game.Templates;
 
 namespace Huebook.Desktop.Demo;
 
@@ -15,14 +16,15 @@ namespace Huebook.Desktop.Demo;
 /// </summary>
 public static class DemoScene
 {
-    public static readonly Color Paper = Color.FromHex("#FBF7F0");
-    public static readonly Color Ink = Color.FromHex("#2B2A33");
-    private static readonly Color Blue = Color.FromHex("#5B8DEF");
-    private static readonly Color Muted = Color.FromHex("#7A7485");
-    private static readonly Color Coral = Color.FromHex("#FF7A59");
-    private static readonly Color CoralPressed = Color.FromHex("#E8623F");
-    private static readonly Color Locked = Color.FromHex("#C9C3D1");
-    private static readonly Color Success = Color.FromHex("#3CC486");
+    // The game's palette, so the demo looks like the book.
+    public static readonly Color Paper = UiPalette.Paper;
+    public static readonly Color Ink = UiPalette.Ink;
+    private static readonly Color Blue = UiPalette.Secondary;
+    private static readonly Color Muted = UiPalette.Muted;
+    private static readonly Color Coral = UiPalette.Primary;
+    private static readonly Color CoralPressed = UiPalette.PrimaryPressed;
+    private static readonly Color Locked = UiPalette.Locked;
+    private static readonly Color Success = UiPalette.Success;
 
     /// <summary>The demo in the game's place (<c>--demo</c>).</summary>
     public static GameEntry Entry { get; } = new() { ConfigureScenes = Install };

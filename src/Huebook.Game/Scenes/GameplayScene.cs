@@ -22,7 +22,7 @@ public static class GameplayScene
     public const string MainCameraTag = "MainCamera";
 
     /// <summary>The paper the book is printed on.</summary>
-    public static readonly Color Paper = Color.FromHex("#FBF7F0");
+    public static readonly Color Paper = UiPalette.Paper;
 
     /// <summary>Half the height of the portrait view in world units (1920 px at 100 px per unit).</summary>
     public const float ViewHalfHeight = 9.6f;

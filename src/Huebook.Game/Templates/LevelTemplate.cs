@@ -67,7 +67,7 @@ public sealed class LevelTemplate(int levelId, string levelsDirectory, LevelArtL
         var lined = sketch.CreateChild("lined");
         var shadow = lined.AddComponent<SpriteRenderer>();
         shadow.Sprite = Sprite.Create(art.Silhouette, art.Silhouette.Width / PictureLayout.CanvasSketchUnits, "silhouette");
-        shadow.Color = new Color(0.17f, 0.16f, 0.2f, 0.10f);
+        shadow.Color = UiPalette.Ink.WithAlpha(0.10f);
         shadow.SortingLayerName = SortingLayerNames.Picture;
         shadow.SortingOrder = -10;
         lined.Transform.LocalPosition = new Vector3(0.25f, -0.35f, 0f);

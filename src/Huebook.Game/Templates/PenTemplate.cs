@@ -72,7 +72,7 @@ public sealed class PenTemplate : ObjectTemplate
         control.paintPooling = pooling;
         control.skinTransf = skinHolder.Transform;
         control.penAnimator = animator;
-        control.lineColor = new Color(0.17f, 0.16f, 0.2f, 1f);
+        control.lineColor = UiPalette.Ink;
 
         animator.AddState(PenControl.ON_TOUCH, PressClip());
         animator.AddState(PenControl.NO_TOUCH, LiftClip());

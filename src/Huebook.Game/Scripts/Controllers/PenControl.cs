@@ -28,7 +28,7 @@ public sealed class PenControl : Component
     public Animator? penAnimator;
     public string? currentAnimation;
     public SpriteRenderer? penColor;
-    public Color lineColor = new(0.17f, 0.16f, 0.2f, 1f);
+    public Color lineColor = Templates.UiPalette.Ink;
     public Vector3 posOutViewCamera = new(15f, 15f, 0f);
 
     private const float TintSeconds = 0.3f;
