@@ -21,9 +21,6 @@ public sealed class ComponentRegistry
 
     internal ComponentRegistry(Host host) => _host = host;
 
-    /// <summary>Every registered component that overrides the frame update, for inspection.</summary>
-    public int UpdateListCount => _update.Count;
-
     internal void OnAdded(Component c)
     {
         c.CreationIndex = ++_nextCreation;
@@ -55,7 +52,7 @@ public sealed class ComponentRegistry
         else if (!c.Enabled && c.EnabledCalled) Disable(c);
     }
 
-    internal void OnDestroyed(Component c, bool objectWasActive)
+    internal void OnDestroyed(Component c)
     {
         if (c.Destroyed) return;
         if (c.EnabledCalled) Disable(c);
@@ -63,12 +60,11 @@ public sealed class ComponentRegistry
         c.Destroyed = true;
         if (c.Awoken) Invoke(c, static x => x.OnDestroy(), "OnDestroy");
         _needsCompaction = true;
-        _ = objectWasActive;
     }
 
     internal void DestroyComponent(Component c)
     {
-        OnDestroyed(c, c.SceneObject.ActiveInHierarchy);
+        OnDestroyed(c);
         c.SceneObject.RemoveComponent(c);
     }
 

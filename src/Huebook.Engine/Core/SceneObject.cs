@@ -177,9 +177,8 @@ public sealed class SceneObject : IEngineObject
         // Children first, matching the order engines usually tear down in.
         var children = Transform.Children;
         for (int i = children.Count - 1; i >= 0; i--) children[i].SceneObject.MarkDestroyed();
-        bool wasActive = ActiveInHierarchy;
         ActiveInHierarchy = false;
-        for (int i = _components.Count - 1; i >= 0; i--) Host.Components.OnDestroyed(_components[i], wasActive);
+        for (int i = _components.Count - 1; i >= 0; i--) Host.Components.OnDestroyed(_components[i]);
         IsAlive = false;
         if (Transform.Parent is null) Scene?.RemoveRoot(this);
         Transform.DetachFromParentForDestroy();
@@ -203,8 +202,6 @@ public sealed class SceneObject : IEngineObject
 
     /// <summary>True for a null reference or a destroyed object.</summary>
     public static bool IsNullOrDestroyed(SceneObject? obj) => obj is null || !obj.IsAlive;
-
-    internal void InitialiseActiveForBuild(bool parentActive) => ActiveInHierarchy = _activeSelf && parentActive;
 
     public override string ToString() => IsAlive ? $"SceneObject({Name})" : $"SceneObject({Name}, destroyed)";
 }

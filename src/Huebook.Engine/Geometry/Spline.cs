@@ -31,12 +31,4 @@ public sealed class Spline : Component
         foreach (var p in _localPoints) list.Add(Vector3.Transform(p, m));
         return list;
     }
-
-    /// <summary>The length of the path in world units.</summary>
-    public float WorldLength()
-    {
-        float sum = 0;
-        for (int i = 1; i < _localPoints.Count; i++) sum += Vector3.Distance(GetWorldPoint(i - 1), GetWorldPoint(i));
-        return sum;
-    }
 }

@@ -33,5 +33,4 @@ public sealed class Routine : IAsyncWait
         Wait = null;
     }
 
-    internal void Finish() => Stop();
 }

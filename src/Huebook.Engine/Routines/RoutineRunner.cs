@@ -113,6 +113,6 @@ public sealed class RoutineRunner
             // A wait that is already over (zero seconds, a finished routine) still yields one frame.
             return;
         }
-        r.Finish();
+        r.Stop();
     }
 }
