@@ -50,6 +50,9 @@ public sealed class AutoplayRun : IFrameSystem
         startup.Host.Log.Info($"autoplay: {levels} levels");
     }
 
+    /// <summary>Last of the systems, so a sample spans one whole frame and the player sees it finished.</summary>
+    public FrameOrder Order => FrameOrder.Measurement;
+
     public void Update(Host host)
     {
         if (_finished) return;
