@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Huebook.Engine;
 using Huebook.Engine.Diagnostics;
@@ -103,6 +104,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         Put(key, PreferenceKind.String, value);
     }
 
+    [SuppressMessage("Design", "CA1031", Justification = "A failing save must never stop the game: whatever the database throws is logged and the call goes on with its default.")]
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -122,6 +124,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
+    [SuppressMessage("Design", "CA1031", Justification = "A failing save must never stop the game: whatever the database throws is logged and the call goes on with its default.")]
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -137,6 +140,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
+    [SuppressMessage("Design", "CA1031", Justification = "A failing save must never stop the game: whatever the database throws is logged and the call goes on with its default.")]
     public void DeleteAll()
     {
         lock (_gate)
@@ -157,6 +161,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
+    [SuppressMessage("Design", "CA1031", Justification = "A failing save must never stop the game: whatever the database throws is logged and the call goes on with its default.")]
     private void Put(string key, PreferenceKind kind, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -175,6 +180,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     }
 
     /// <summary>Positions a reader on the key's row when it exists and holds the asked kind.</summary>
+    [SuppressMessage("Design", "CA1031", Justification = "A failing save must never stop the game: whatever the database throws is logged and the call goes on with its default.")]
     private bool Find(string key, PreferenceKind asked, out SqliteDataReader? reader)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -202,6 +208,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     private void CheckOpen() => ObjectDisposedException.ThrowIf(_disposed, this);
 
+    [SuppressMessage("Reliability", "CA2000", Justification = "TryOpen hands back a live store or null; the one returned here is owned and disposed by this store.")]
     private Statements OpenWithRecovery(string folder, IUtcClock clock)
     {
         string reason;
@@ -320,6 +327,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             : "integrity check failed: " + (problems.Count == 0 ? "no answer" : string.Join("; ", problems));
     }
 
+    [SuppressMessage("Security", "CA2100", Justification = "Only the pragmas and schema written in this file come here; no value is ever part of the text.")]
     private static object? Scalar(SqliteConnection connection, string sql)
     {
         using var command = connection.CreateCommand();
@@ -382,6 +390,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             return command;
         }
 
+        [SuppressMessage("Security", "CA2100", Justification = "The statements are constants of this class; keys and values are bound as parameters.")]
         private SqliteCommand Command(string sql, out SqliteParameter key)
         {
             var command = _connection.CreateCommand();
