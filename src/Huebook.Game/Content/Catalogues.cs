@@ -14,6 +14,8 @@ namespace Huebook.Game.Content;
 /// </summary>
 public sealed class Catalogues
 {
+    private static readonly JsonSerializerOptions FieldsJson = new() { IncludeFields = true };
+
     private readonly string _contentRoot;
     private readonly LevelArtLoader _artLoader;
     private readonly Log _log;
@@ -127,7 +129,7 @@ public sealed class Catalogues
         try
         {
             var text = assets.ReadText(path, ".json");
-            var stored = JsonSerializer.Deserialize<ColorStepDatabase>(text, new JsonSerializerOptions { IncludeFields = true });
+            var stored = JsonSerializer.Deserialize<ColorStepDatabase>(text, FieldsJson);
             if (stored is not null) db = stored;
         }
         catch (Exception ex) when (ex is JsonException or IOException)
