@@ -25,6 +25,7 @@ namespace Huebook.Engine.Storage;
 /// One open connection and prepared statements keep a write to a single fsync'd commit.
 /// Calls are serialised by a lock, so loader threads may use it too.
 /// </summary>
+[SuppressMessage("Design", "CA1031", Justification = "A failing save must never stop the game: whatever the database throws in a read or a write is logged, and the call goes on with its default.")]
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
     public const string FileName = "prefs.db";
@@ -104,7 +105,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         Put(key, PreferenceKind.String, value);
     }
 
-    [SuppressMessage("Design", "CA1031", Justification = "A failing save must never stop the game: whatever the database throws is logged and the call goes on with its default.")]
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -124,7 +124,27 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
-    [SuppressMessage("Design", "CA1031", Justification = "A failing save must never stop the game: whatever the database throws is logged and the call goes on with its default.")]
+    public PreferenceKind? KindOf(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            CheckOpen();
+            try
+            {
+                _db.SelectKey.Value = key;
+                using var reader = _db.Select.ExecuteReader();
+                if (!reader.Read()) return null;
+                return PreferenceKinds.TryParse(reader.GetString(0), out var kind) ? kind : null;
+            }
+            catch (Exception ex)
+            {
+                _log.Error($"Preference store: reading the kind of \"{key}\" failed", ex);
+                return null;
+            }
+        }
+    }
+
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -140,7 +160,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
-    [SuppressMessage("Design", "CA1031", Justification = "A failing save must never stop the game: whatever the database throws is logged and the call goes on with its default.")]
     public void DeleteAll()
     {
         lock (_gate)
@@ -161,7 +180,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
-    [SuppressMessage("Design", "CA1031", Justification = "A failing save must never stop the game: whatever the database throws is logged and the call goes on with its default.")]
     private void Put(string key, PreferenceKind kind, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -180,7 +198,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     }
 
     /// <summary>Positions a reader on the key's row when it exists and holds the asked kind.</summary>
-    [SuppressMessage("Design", "CA1031", Justification = "A failing save must never stop the game: whatever the database throws is logged and the call goes on with its default.")]
     private bool Find(string key, PreferenceKind asked, out SqliteDataReader? reader)
     {
         ArgumentNullException.ThrowIfNull(key);
