@@ -3,6 +3,7 @@ using Huebook.Engine.Diagnostics;
 using Huebook.Engine.Storage;
 using Huebook.Game.Scripts.Database;
 using Huebook.Game.Scripts.Managers;
+using Huebook.TestRig;
 using Xunit;
 
 namespace Huebook.Game.Tests.Data;
@@ -114,6 +115,7 @@ public sealed class PlayerDataManagerTests
     [Fact]
     public void A_record_that_cannot_be_parsed_is_kept_aside_and_a_new_one_started()
     {
+        LoggedErrorCheck.Expect("could not be read");
         var f = new Fixture();
         f.Prefs.SetString("PlayerData", """{"currentLevel":7,"levelDone""");
         f.Prefs.SetString("DataLevel", "not json");
