@@ -15,6 +15,7 @@ namespace Huebook.Benchmarks;
 /// Run: dotnet run -c Release --project bench/Huebook.Benchmarks -- --filter '*BrushBenchmarks*'
 /// </summary>
 [MemoryDiagnoser]
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "BenchmarkDotNet releases the Skia objects in [GlobalCleanup], the pair of [GlobalSetup] that makes them.")]
 public class BrushBenchmarks
 {
     public const int Centres = 64;

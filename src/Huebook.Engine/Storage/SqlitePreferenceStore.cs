@@ -122,6 +122,27 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
+    public PreferenceKind? KindOf(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            CheckOpen();
+            try
+            {
+                _db.SelectKey.Value = key;
+                using var reader = _db.Select.ExecuteReader();
+                if (!reader.Read()) return null;
+                return PreferenceKinds.TryParse(reader.GetString(0), out var kind) ? kind : null;
+            }
+            catch (Exception ex)
+            {
+                _log.Error($"Preference store: reading the kind of \"{key}\" failed", ex);
+                return null;
+            }
+        }
+    }
+
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 
@@ -170,7 +171,7 @@ public static partial class ContentCheck
             var row = rows[i];
             int k = i + 1;
             if (row is null) { faults.Add(new(file, $"row {i} is null")); continue; }
-            if (row.Id != k) faults.Add(new(file, $"row {i} has id {row.Id?.ToString() ?? "(none)"}, expected {k}"));
+            if (row.Id != k) faults.Add(new(file, $"row {i} has id {row.Id?.ToString(CultureInfo.InvariantCulture) ?? "(none)"}, expected {k}"));
             var figures = row.Figures ?? [];
             if (figures.Count is < MinFigures or > MaxFigures)
                 faults.Add(new(file, $"drag level {k} has {figures.Count} figures, expected {MinFigures} to {MaxFigures}"));

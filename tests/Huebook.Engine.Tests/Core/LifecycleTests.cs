@@ -88,7 +88,7 @@ public sealed class LifecycleTests
         });
         journal.Clear();
         host.Frame(0.001);
-        Assert.Equal(new[] { "early.Start", "first.Start", "third.Start" }, journal.Where(j => j.EndsWith(".Start")));
+        Assert.Equal(new[] { "early.Start", "first.Start", "third.Start" }, journal.Where(j => j.EndsWith(".Start", StringComparison.Ordinal)));
     }
 
     [Fact]
