@@ -13,7 +13,7 @@ public sealed class LoggedErrorCheck
 
     private readonly LogWatch _watch;
     private readonly LoggedErrorCheck? _outer;
-    private readonly List<string> _expected = new();
+    private readonly List<(string Fragment, bool Required)> _expected = new();
 
     private LoggedErrorCheck(LogWatch watch, LoggedErrorCheck? outer)
     {
@@ -33,11 +33,19 @@ public sealed class LoggedErrorCheck
     /// Declares that the running test logs an error whose text holds <paramref name="fragment"/>:
     /// such errors are allowed, and the test fails if none comes.
     /// </summary>
-    public static void Expect(string fragment)
+    public static void Expect(string fragment) => Declare(fragment, required: true);
+
+    /// <summary>
+    /// Allows errors whose text holds <paramref name="fragment"/> without requiring one: for a
+    /// table of cases of which only some provoke the error.
+    /// </summary>
+    public static void Allow(string fragment) => Declare(fragment, required: false);
+
+    private static void Declare(string fragment, bool required)
     {
         ArgumentException.ThrowIfNullOrEmpty(fragment);
         var check = s_current.Value ?? throw new InvalidOperationException("no logged-error check is running on this flow");
-        lock (check._expected) check._expected.Add(fragment);
+        lock (check._expected) check._expected.Add((fragment, required));
     }
 
     /// <summary>Ends the account; throws when an error came that was not expected, or an expected one never came.</summary>
@@ -46,11 +54,12 @@ public sealed class LoggedErrorCheck
         _watch.Dispose();
         if (s_current.Value == this) s_current.Value = _outer;
         var errors = _watch.Errors;
-        string[] expected;
-        lock (_expected) expected = _expected.ToArray();
+        (string Fragment, bool Required)[] declared;
+        lock (_expected) declared = _expected.ToArray();
 
-        var unexpected = errors.Where(e => !expected.Any(f => e.Message.Contains(f, StringComparison.Ordinal))).ToList();
-        var missing = expected.Where(f => !errors.Any(e => e.Message.Contains(f, StringComparison.Ordinal))).ToList();
+        var unexpected = errors.Where(e => !declared.Any(d => e.Message.Contains(d.Fragment, StringComparison.Ordinal))).ToList();
+        var missing = declared.Where(d => d.Required && !errors.Any(e => e.Message.Contains(d.Fragment, StringComparison.Ordinal)))
+            .Select(d => d.Fragment).ToList();
         if (unexpected.Count == 0 && missing.Count == 0) return;
 
         var lines = new List<string>();

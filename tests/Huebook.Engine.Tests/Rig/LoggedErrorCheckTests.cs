@@ -16,21 +16,26 @@ public sealed class LoggedErrorCheckTests
     }
 
     [Theory]
-    [InlineData(null, true)]
-    [InlineData("thrown in Update", false)]
-    [InlineData("some other text", true)]
-    public void An_error_a_component_throws_in_the_frame_fails_the_test_unless_it_was_expected(string? expected, bool fails)
+    [InlineData(null, null, true, true)]
+    [InlineData("expect", "thrown in Update", true, false)]
+    [InlineData("expect", "some other text", true, true)]
+    [InlineData("expect", "thrown in Update", false, true)] // expected, never came
+    [InlineData("allow", "thrown in Update", true, false)]
+    [InlineData("allow", "thrown in Update", false, false)]
+    [InlineData("allow", "some other text", true, true)]
+    public void An_error_in_the_frame_fails_the_test_unless_the_test_declared_it(string? declare, string? fragment, bool throws, bool fails)
     {
         var check = LoggedErrorCheck.Begin();
-        if (expected is not null) LoggedErrorCheck.Expect(expected);
+        if (declare == "expect") LoggedErrorCheck.Expect(fragment!);
+        if (declare == "allow") LoggedErrorCheck.Allow(fragment!);
         var host = new Host();
-        new SceneObject(host, "thrower").AddComponent<Thrower>();
+        if (throws) new SceneObject(host, "thrower").AddComponent<Thrower>();
         host.RunFrames(1);
 
         var failure = Record.Exception(check.End);
 
         Assert.Equal(fails, failure is LoggedErrorsException);
-        if (fails) Assert.Contains(expected ?? "thrown in Update", failure!.Message);
+        if (fails) Assert.Contains(throws ? "thrown in Update" : fragment!, failure!.Message);
     }
 
     [Fact]
@@ -44,16 +49,5 @@ public sealed class LoggedErrorCheckTests
 
         var failure = Assert.Throws<LoggedErrorsException>(check.End);
         Assert.Contains("loader failed", failure.Message);
-    }
-
-    [Fact]
-    public void An_expected_error_that_never_comes_fails_the_test()
-    {
-        var check = LoggedErrorCheck.Begin();
-        LoggedErrorCheck.Expect("never written");
-        new Host().RunFrames(1);
-
-        var failure = Assert.Throws<LoggedErrorsException>(check.End);
-        Assert.Contains("never written", failure.Message);
     }
 }
