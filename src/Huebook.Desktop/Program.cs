@@ -40,32 +40,29 @@ public static class Program
         //    slowest step of a start, and neither needs the other.
         var building = Task.Run(() => GameServices.Create(options));
         DesktopWindow? window = null;
-        if (options.Windowed)
+        GameServices? services = null;
+        try
         {
-            var size = options.WindowSize ?? (DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight);
-            window = DesktopWindow.Open(size.Width, size.Height, options.Fullscreen);
-            StartupTrace.Mark("window created");
-            if (window is null)
+            if (options.Windowed)
             {
-                try { building.Result.Dispose(); } catch (AggregateException) { }
-                return DesktopWindow.NoDisplayExitCode;
+                var size = options.WindowSize ?? (DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight);
+                window = DesktopWindow.Open(size.Width, size.Height, options.Fullscreen);
+                StartupTrace.Mark("window created");
+                if (window is null)
+                {
+                    try { building.Result.Dispose(); } catch (AggregateException) { }
+                    return DesktopWindow.NoDisplayExitCode;
+                }
             }
-        }
-        GameServices services;
-        try { services = building.Result; }
-        catch (AggregateException e) when (e.InnerException is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            window?.Dispose();
-            Console.Error.WriteLine($"Huebook: the data folder cannot be used: {e.InnerException.Message}");
-            return UsageExitCode;
-        }
-        services.AttachPreferences();
-        StartupTrace.Mark("services");
+            try { services = building.Result; }
+            catch (AggregateException e) when (e.InnerException is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                Console.Error.WriteLine($"Huebook: the data folder cannot be used: {e.InnerException.Message}");
+                return UsageExitCode;
+            }
+            services.AttachPreferences();
+            StartupTrace.Mark("services");
 
-        // The window closes before the services let go of the log and the save.
-        using (services)
-        using (window)
-        {
             // 4. A tool runs in place of the game, with no window.
             if (options.Tool is { } tool) return game.RunTool(options) ?? ToolNotAvailable(tool);
 
@@ -88,6 +85,12 @@ public static class Program
             var runner = new GameRunner(host, window, started);
             if (options.BenchStartup) return StartupBenchmark.Run(runner);
             return runner.Run(options.ExitAfterSeconds, options.ScreenshotPath);
+        }
+        finally
+        {
+            // 8. The window closes before the services let go of the log and the save.
+            window?.Dispose();
+            services?.Dispose();
         }
     }
 
