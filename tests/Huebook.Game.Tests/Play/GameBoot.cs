@@ -18,7 +18,8 @@ internal sealed class GameBoot
     public readonly CaptureLogSink Log = new();
     public readonly InMemoryPreferenceStore Prefs;
 
-    public GameBoot(InMemoryPreferenceStore? prefs = null, ulong seed = 7)
+    /// <param name="contentRoot">a content folder of the test's own; the shipped content when null</param>
+    public GameBoot(InMemoryPreferenceStore? prefs = null, ulong seed = 7, string? contentRoot = null)
     {
         var log = new Log();
         log.AddSink(Log);
@@ -27,7 +28,7 @@ internal sealed class GameBoot
         {
             Preferences = Prefs,
             Random = new SeededRandomSource(seed),
-            Assets = new AssetDatabase(AssetDatabase.DefaultContentRoot),
+            Assets = new AssetDatabase(contentRoot ?? AssetDatabase.DefaultContentRoot),
         };
         Host.Input.Source = Finger;
         HuebookGame.Configure(Host, ArtCache);
