@@ -58,8 +58,7 @@ public sealed class AutoplayRun : IFrameSystem
         return run;
     }
 
-    /// <summary>Last of the systems, so a sample spans one whole frame and the player sees it finished.</summary>
-    public FrameOrder Order => FrameOrder.Measurement;
+    public FrameOrder Order => FrameOrder.ScriptedPlayer;
 
     public void Update(Host host)
     {

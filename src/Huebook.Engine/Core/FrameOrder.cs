@@ -13,6 +13,12 @@ public enum FrameOrder
     /// <summary><see cref="Physics.PhysicsWorld2D"/>: the colliders; nothing to step, queries read them at once.</summary>
     Physics,
 
+    /// <summary>
+    /// A scripted player (the autoplay): it reads the game as the updates and tweens left it and
+    /// moves its finger for the next frame's input; a frame measured from here to here is a whole one.
+    /// </summary>
+    ScriptedPlayer,
+
     /// <summary><see cref="UI.UiWorld"/>: pointer events reach the UI where the tweens left it.</summary>
     Ui,
 
@@ -27,7 +33,4 @@ public enum FrameOrder
 
     /// <summary><see cref="Rendering.RenderWorld"/>: nothing to step; the drawing is the frame's last step.</summary>
     Rendering,
-
-    /// <summary>What watches the whole frame (a scripted run's player and its measurements): last.</summary>
-    Measurement,
 }

@@ -156,8 +156,8 @@ public sealed class Host
     ///    waiting for the fixed step) as the accumulated scaled time calls for;
     /// 3. start what arrived since, the per-frame Update of components, then routines waiting
     ///    for the next frame or for time, then the frame systems in their <see cref="FrameOrder"/>
-    ///    — tweens (with delayed calls), physics, UI events, painting, audio, the platform's
-    ///    stand-ins, rendering's (empty) step, then whatever measures the frame — then LateUpdate;
+    ///    — tweens (with delayed calls), physics, a scripted player, UI events, painting, audio,
+    ///    the platform's stand-ins, rendering's (empty) step — then LateUpdate;
     /// 4. destroy what was destroyed "at the end of the frame"; render.
     /// </summary>
     public void Frame(double realDeltaSeconds)

@@ -27,7 +27,7 @@ public sealed class FrameSystemOrderTests
     {
         var host = new Host();
         // Asked for back to front, the way a scene might reach them.
-        host.AddSystem(new Probe(FrameOrder.Measurement, []));
+        host.AddSystem(new Probe(FrameOrder.ScriptedPlayer, []));
         AudioSystem.Of(host);
         PaintWorld.Of(host);
         host.AddSystem(new Probe(FrameOrder.Platform, []));
@@ -35,7 +35,7 @@ public sealed class FrameSystemOrderTests
         PhysicsWorld2D.Of(host);
 
         Assert.Equal(
-            [typeof(TweenManager), typeof(PhysicsWorld2D), typeof(UiWorld), typeof(PaintWorld), typeof(AudioSystem), typeof(Probe), typeof(RenderWorld), typeof(Probe)],
+            [typeof(TweenManager), typeof(PhysicsWorld2D), typeof(Probe), typeof(UiWorld), typeof(PaintWorld), typeof(AudioSystem), typeof(Probe), typeof(RenderWorld)],
             host.Systems.Select(s => s.GetType()));
         Assert.Equal(Enum.GetValues<FrameOrder>(), host.Systems.Select(s => s.Order));
         Assert.Same(host.Tweens, host.GetSystem<TweenManager>());
