@@ -4,7 +4,6 @@ using Huebook.Game;
 using Huebook.Game.Audio;
 using Huebook.Game.Content;
 using Huebook.Game.Platform;
-using Huebook.Game.Scripts.Controllers;
 
 namespace Huebook.Desktop;
 
@@ -34,13 +33,8 @@ public static class HuebookEntry
         {
             shaker = new ScreenShakeVibrator();
             host.AddSystem(shaker);
-            Vibrate.Use(shaker);
         }
-        else
-        {
-            Vibrate.Use(new HeadlessVibrator());
-        }
-        HuebookGame.Configure(host, Path.Combine(startup.DataFolder, "cache"));
+        HuebookGame.Configure(host, Path.Combine(startup.DataFolder, "cache"), vibration: shaker);
         var frames = RenderWorld.Of(host).FrameRenderer;
         startup.BuildFrame = (h, list) =>
         {
