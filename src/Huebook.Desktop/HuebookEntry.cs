@@ -40,7 +40,9 @@ public static class HuebookEntry
         {
             Vibrate.Use(new HeadlessVibrator());
         }
-        HuebookGame.Configure(host, Path.Combine(startup.DataFolder, "cache"));
+        var services = GameServices.Create(startup.Settings, startup.DataFolder, host);
+        startup.Own(services);
+        HuebookGame.Configure(host, Path.Combine(startup.DataFolder, "cache"), services);
         var frames = RenderWorld.Of(host).FrameRenderer;
         startup.BuildFrame = (h, list) =>
         {

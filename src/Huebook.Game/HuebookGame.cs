@@ -1,6 +1,7 @@
 using Huebook.Engine;
 using Huebook.Game.Audio;
 using Huebook.Game.Content;
+using Huebook.Game.Platform;
 using Huebook.Game.Scenes;
 using Huebook.Game.Scripts.AdsControl;
 using Huebook.Game.Scripts.Managers;
@@ -12,12 +13,15 @@ public static class HuebookGame
 {
     /// <summary>
     /// Prepares <paramref name="host"/> to run the game. <paramref name="cacheDirectory"/> keeps
-    /// rasterised art and synthesised sounds between runs (null: make them every time).
+    /// rasterised art and synthesised sounds between runs (null: make them every time);
+    /// <paramref name="services"/> are the outside services of this run (see <see cref="GameServices.Create"/>).
     /// </summary>
-    public static Catalogues Configure(Host host, string? cacheDirectory)
+    public static Catalogues Configure(Host host, string? cacheDirectory, GameServices services)
     {
         ResetStatics();
-        AnalyticsTracking.Log = host.Log;
+        GameServices.Current = services;
+        // The application's load: analytics is activated before any event is reported.
+        AnalyticsActivator.OnApplicationLoad();
         SetDefaultHost(host);
         var loader = new LevelArtLoader(cacheDirectory: cacheDirectory is null ? null : Path.Combine(cacheDirectory, "level-art"), log: host.Log);
         var catalogues = new Catalogues(host.Assets.ContentRoot, loader, host.Log);
@@ -46,7 +50,7 @@ public static class HuebookGame
         MonoSingleton<AdvertisementManager>.ResetForTests();
         MonoSingleton<AppBannerCollapseAdManager>.ResetForTests();
         RemoteConfig.ResetToDefaults();
-        AnalyticsTracking.Sent.Clear();
+        GameServices.Current = null;
         PlayerDataManager.Instance = null;
         AudioManager.Instance = null;
         UIManager.Instance = null;

@@ -4,6 +4,7 @@ using Huebook.Engine.Diagnostics;
 using Huebook.Engine.Input;
 using Huebook.Engine.Storage;
 using Huebook.Game.Scripts.Controllers;
+using Huebook.Game.Tests.Platform;
 
 namespace Huebook.Game.Tests.Play;
 
@@ -17,6 +18,7 @@ internal sealed class GameBoot
     public readonly ScriptedInputSource Finger = new();
     public readonly CaptureLogSink Log = new();
     public readonly InMemoryPreferenceStore Prefs;
+    public readonly RecordingAnalytics Analytics = new();
 
     public GameBoot(InMemoryPreferenceStore? prefs = null, ulong seed = 7)
     {
@@ -30,7 +32,7 @@ internal sealed class GameBoot
             Assets = new AssetDatabase(AssetDatabase.DefaultContentRoot),
         };
         Host.Input.Source = Finger;
-        HuebookGame.Configure(Host, ArtCache);
+        HuebookGame.Configure(Host, ArtCache, TestServices.Create(Host, Analytics));
         HuebookGame.Start(Host);
     }
 
