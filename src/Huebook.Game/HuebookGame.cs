@@ -14,12 +14,12 @@ public static class HuebookGame
     /// <summary>
     /// Prepares <paramref name="host"/> to run the game. <paramref name="cacheDirectory"/> keeps
     /// rasterised art and synthesised sounds between runs (null: make them every time);
-    /// <paramref name="services"/> are the outside services of this run (see <see cref="GameServices.Create"/>).
+    /// <paramref name="services"/> are the outside services of this run (see <see cref="OutsideServices.Create"/>).
     /// </summary>
-    public static Catalogues Configure(Host host, string? cacheDirectory, GameServices services)
+    public static Catalogues Configure(Host host, string? cacheDirectory, OutsideServices services)
     {
         ResetStatics();
-        GameServices.Current = services;
+        OutsideServices.Current = services;
         // The application's load: analytics is activated before any event is reported.
         AnalyticsActivator.OnApplicationLoad();
         SetDefaultHost(host);
@@ -50,7 +50,7 @@ public static class HuebookGame
         MonoSingleton<AdvertisementManager>.ResetForTests();
         MonoSingleton<AppBannerCollapseAdManager>.ResetForTests();
         RemoteConfig.ResetToDefaults();
-        GameServices.Current = null;
+        OutsideServices.Current = null;
         PlayerDataManager.Instance = null;
         AudioManager.Instance = null;
         UIManager.Instance = null;

@@ -177,7 +177,7 @@ public sealed class UiWorld : IFrameSystem
         for (int i = 0; i < children.Count; i++) Gather(children[i], alpha, blocks, extra, hasExtra, canvasScale, sortOrder);
     }
 
-    private bool IsHit(in Element e, Vector2 screenPoint) =>
+    private static bool IsHit(in Element e, Vector2 screenPoint) =>
         e.BlocksRaycasts && e.Graphic.RaycastTarget && e.Graphic.IsAlive && e.Graphic.ContainsScreenPoint(screenPoint);
 
     internal RaycastResult RaycastTop(Vector2 screenPoint)

@@ -1,7 +1,9 @@
 using Huebook.Engine;
 using Huebook.Engine.Diagnostics;
 using Huebook.Game.Platform;
+using Huebook.Game.Platform.Analytics;
 using Huebook.Game.Scripts.AdsControl;
+using Huebook.TestRig;
 using Xunit;
 
 namespace Huebook.Game.Tests.Platform;
@@ -29,72 +31,60 @@ public sealed class AnalyticsTrackingTests
     [MemberData(nameof(Events))]
     public void Each_event_reports_its_name_and_payload_text_exactly(Action send, string name, string payload)
     {
-        var analytics = Attach(new CaptureLogSink());
-        try
-        {
-            send();
-            Assert.Equal([(name, payload)], analytics.Events);
-        }
-        finally
-        {
-            HuebookGame.ResetStatics();
-        }
+        var analytics = new RecordingAnalytics();
+        using var services = Attach(new CaptureLogSink(), analytics);
+        send();
+        Assert.Equal([(name, payload)], analytics.Events);
     }
 
     [Fact]
     public void A_failing_service_is_logged_with_the_operation_and_never_reaches_the_caller()
     {
+        LoggedErrorCheck.Expect("Error in LevelTracking: disk gone");
+        LoggedErrorCheck.Expect("Error in ButtonTracking: disk gone");
         var log = new CaptureLogSink();
-        Attach(log, new Failing());
-        try
-        {
-            AnalyticsTracking.LevelTracking("NORMAL", "1", "PLAY", 0);
-            AnalyticsTracking.PopupTracking("Rate", "OPEN");
-            Assert.True(log.Contains(LogLevel.Error, "Error in LevelTracking: disk gone"));
-            Assert.True(log.Contains(LogLevel.Error, "Error in ButtonTracking: disk gone"));
-        }
-        finally
-        {
-            HuebookGame.ResetStatics();
-        }
+        using var services = Attach(log, new RecordingAnalytics(), failing: new Failing());
+        AnalyticsTracking.LevelTracking("NORMAL", "1", "PLAY", 0);
+        AnalyticsTracking.PopupTracking("Rate", "OPEN");
+        Assert.True(log.Contains(LogLevel.Error, "Error in LevelTracking: disk gone"));
+        Assert.True(log.Contains(LogLevel.Error, "Error in ButtonTracking: disk gone"));
     }
 
     [Fact]
     public void Activation_happens_at_load_with_the_configured_key_and_counts_no_first_launch_as_an_update()
     {
         var analytics = new RecordingAnalytics();
-        var host = new Host();
         var key = "0b9a1d5e-5c1f-4a5e-9a53-3c2f1e0d7a11";
-        GameServices.Current = new GameServices(TestServices.SettingsOf(new Dictionary<string, string> { ["analyticsApiKey"] = key }),
-            host.Log, TestServices.Create(host, analytics).RemoteConfig, analytics, analytics);
-        try
-        {
-            AnalyticsActivator.OnApplicationLoad();
-            Assert.Equal(key, analytics.Activation?.ApiKey);
-            Assert.False(analytics.Activation!.FirstActivationAsUpdate);
-        }
-        finally
-        {
-            HuebookGame.ResetStatics();
-        }
+        using var services = Attach(new CaptureLogSink(), analytics, new Dictionary<string, string> { [AnalyticsSettings.ApiKeyKey] = key });
+        AnalyticsActivator.OnApplicationLoad();
+        Assert.Equal(key, analytics.Activation?.ApiKey);
+        Assert.False(analytics.Activation!.FirstActivationAsUpdate);
     }
 
-    private static RecordingAnalytics Attach(CaptureLogSink sink, Huebook.Game.Platform.Analytics.IAnalyticsService? service = null)
+    /// <summary>Services for one test, current until disposed (which also resets the game's statics).</summary>
+    private static Attached Attach(CaptureLogSink sink, RecordingAnalytics analytics, Dictionary<string, string>? settings = null, IAnalyticsService? failing = null)
     {
         HuebookGame.ResetStatics();
         var log = new Log();
         log.AddSink(sink);
-        var host = new Host(log);
-        var analytics = new RecordingAnalytics();
-        GameServices.Current = new GameServices(TestServices.SettingsOf(new Dictionary<string, string>()), log,
-            TestServices.Create(host, analytics).RemoteConfig, service ?? analytics, analytics);
-        return analytics;
+        var services = TestServices.Create(new Host(log), analytics, settings: settings, analyticsService: failing);
+        OutsideServices.Current = services;
+        return new Attached(services);
     }
 
-    private sealed class Failing : Huebook.Game.Platform.Analytics.IAnalyticsService
+    private sealed class Attached(OutsideServices services) : IDisposable
     {
-        public void Activate(Huebook.Game.Platform.Analytics.AnalyticsConfiguration configuration) { }
+        public void Dispose()
+        {
+            services.Dispose();
+            HuebookGame.ResetStatics();
+        }
+    }
+
+    private sealed class Failing : IAnalyticsService
+    {
+        public void Activate(AnalyticsConfiguration configuration) { }
         public void ReportEvent(string name, string payload) => throw new IOException("disk gone");
-        public void ReportAdRevenue(Huebook.Game.Platform.Analytics.AdRevenue revenue) => throw new IOException("disk gone");
+        public void ReportAdRevenue(AdRevenue revenue) => throw new IOException("disk gone");
     }
 }

@@ -4,6 +4,7 @@ using Huebook.Engine.Storage;
 using Huebook.Game.Platform;
 using Huebook.Game.Platform.RemoteConfiguration;
 using Huebook.Game.Scripts.AdsControl;
+using Huebook.TestRig;
 using Xunit;
 
 namespace Huebook.Game.Tests.Platform;
@@ -105,6 +106,8 @@ public sealed class RemoteConfigTests
     [MemberData(nameof(BadServers))]
     public void A_server_that_fails_leaves_the_values_in_force_unchanged(string fault, string logged)
     {
+        // A document the server should never have served is an error; no answer is only a warning.
+        LoggedErrorCheck.Allow("the document was refused");
         var prefs = new InMemoryPreferenceStore();
         using (var good = LoopbackServer.Serving("""{ "levelStartFullAd": 4, "AdEnable": false }"""))
         using (var first = new Run(prefs, good.Url))
@@ -170,6 +173,7 @@ public sealed class RemoteConfigTests
     [Fact]
     public void With_no_address_the_readiness_check_fails_and_nothing_is_fetched()
     {
+        LoggedErrorCheck.Expect("Could not resolve all remote configuration dependencies: UnavailableMissing");
         var prefs = new InMemoryPreferenceStore();
         prefs.SetInt("levelStartFullAd", 6);
         using var run = new Run(prefs, "");
@@ -185,7 +189,7 @@ public sealed class RemoteConfigTests
     {
         public readonly Host Host;
         public readonly CaptureLogSink Log = new();
-        public readonly GameServices Services;
+        public readonly OutsideServices Services;
 
         public Run(InMemoryPreferenceStore prefs, string url, Dictionary<string, string>? settings = null, ManualUtcClock? clock = null)
         {
@@ -195,7 +199,7 @@ public sealed class RemoteConfigTests
             Host = new Host(log) { Preferences = prefs, Clock = clock ?? new ManualUtcClock(Start) };
             MonoSingleton<AdvertisementManager>.DefaultHost = Host;
             Services = TestServices.Create(Host, new RecordingAnalytics(), url, settings);
-            GameServices.Current = Services;
+            OutsideServices.Current = Services;
             new SceneObject(Host, "RemoteConfig").AddComponent<RemoteConfig>();
         }
 

@@ -1,6 +1,7 @@
 using Huebook.Engine;
 using Huebook.Engine.Platform;
 using Huebook.Game.Platform;
+using Huebook.Game.Platform.Analytics;
 using Huebook.Game.Platform.RemoteConfiguration;
 using Huebook.Game.Tests.Content;
 
@@ -12,8 +13,8 @@ internal static class TestServices
     /// <summary>A served document with no values: every key keeps its default.</summary>
     public static string EmptyDocumentUrl => new Uri(Path.Combine(FixturePaths.Root, "remote-config", "empty.json")).AbsoluteUri;
 
-    public static GameServices Create(Host host, RecordingAnalytics analytics, string? remoteConfigUrl = null,
-        IReadOnlyDictionary<string, string>? settings = null, IUtcClock? clock = null)
+    public static OutsideServices Create(Host host, RecordingAnalytics analytics, string? remoteConfigUrl = null,
+        IReadOnlyDictionary<string, string>? settings = null, IUtcClock? clock = null, IAnalyticsService? analyticsService = null)
     {
         var values = new Dictionary<string, string>(settings ?? new Dictionary<string, string>())
         {
@@ -21,7 +22,7 @@ internal static class TestServices
         };
         var all = SettingsOf(values);
         var remote = new RemoteConfigService(RemoteConfigSettings.From(all, host.Log), () => host.Preferences, clock ?? host.Clock, host.Log);
-        return new GameServices(all, host.Log, remote, analytics, analytics, remote);
+        return new OutsideServices(all, host.Log, remote, analyticsService ?? analytics, analytics, remote);
     }
 
     /// <summary>Settings as if read from a file: the keys given, nothing from the environment.</summary>

@@ -3,6 +3,7 @@ using Huebook.Engine.Assets;
 using Huebook.Engine.Diagnostics;
 using Huebook.Engine.Input;
 using Huebook.Engine.Storage;
+using Huebook.Game.Platform;
 using Huebook.Game.Scripts.Controllers;
 using Huebook.Game.Tests.Platform;
 
@@ -19,8 +20,10 @@ internal sealed class GameBoot
     public readonly CaptureLogSink Log = new();
     public readonly InMemoryPreferenceStore Prefs;
     public readonly RecordingAnalytics Analytics = new();
+    public readonly OutsideServices Services;
 
-    public GameBoot(InMemoryPreferenceStore? prefs = null, ulong seed = 7)
+    /// <param name="contentRoot">a content folder of the test's own; the shipped content when null</param>
+    public GameBoot(InMemoryPreferenceStore? prefs = null, ulong seed = 7, string? contentRoot = null)
     {
         var log = new Log();
         log.AddSink(Log);
@@ -29,10 +32,11 @@ internal sealed class GameBoot
         {
             Preferences = Prefs,
             Random = new SeededRandomSource(seed),
-            Assets = new AssetDatabase(AssetDatabase.DefaultContentRoot),
+            Assets = new AssetDatabase(contentRoot ?? AssetDatabase.DefaultContentRoot),
         };
         Host.Input.Source = Finger;
-        HuebookGame.Configure(Host, ArtCache, TestServices.Create(Host, Analytics));
+        Services = TestServices.Create(Host, Analytics);
+        HuebookGame.Configure(Host, ArtCache, Services);
         HuebookGame.Start(Host);
     }
 

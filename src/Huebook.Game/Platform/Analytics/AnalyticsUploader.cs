@@ -25,6 +25,7 @@ public sealed class AnalyticsUploader : IDisposable
     private readonly long _maxBytes;
     private readonly TimeSpan _firstRetry;
     private readonly Log _log;
+    private readonly HttpMessageHandler _network;
     private readonly HttpClient _http;
     private readonly object _file = new();
     private readonly SemaphoreSlim _wake = new(0);
@@ -40,7 +41,8 @@ public sealed class AnalyticsUploader : IDisposable
         _log = log;
         _firstRetry = firstRetry ?? TimeSpan.FromSeconds(1);
         OutboxPath = Path.Combine(folder, OutboxFileName);
-        _http = new HttpClient(network ?? new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) }) { Timeout = RequestTimeout };
+        _network = network ?? new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) };
+        _http = new HttpClient(_network, disposeHandler: false) { Timeout = RequestTimeout };
         _loop = Task.Run(RunAsync);
     }
 
@@ -84,6 +86,7 @@ public sealed class AnalyticsUploader : IDisposable
         try { _loop.Wait(TimeSpan.FromSeconds(2)); }
         catch (AggregateException) { /* stopping */ }
         _http.Dispose();
+        _network.Dispose();
         _stop.Dispose();
         _wake.Dispose();
     }

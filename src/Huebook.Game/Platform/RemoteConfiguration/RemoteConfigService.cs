@@ -30,6 +30,8 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
     private readonly Func<IPreferenceStore> _store;
     private readonly IUtcClock _clock;
     private readonly Log _log;
+    private readonly HttpMessageHandler _network;
+    private readonly FileUrlHandler _handler;
     private readonly HttpClient _http;
     private readonly SemaphoreSlim _fetchGate = new(1, 1);
     private readonly object _gate = new();
@@ -52,7 +54,9 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
         _store = store;
         _clock = clock;
         _log = log;
-        _http = new HttpClient(new FileUrlHandler(network ?? new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) }))
+        _network = network ?? new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) };
+        _handler = new FileUrlHandler(_network);
+        _http = new HttpClient(_handler, disposeHandler: false)
         {
             // The time-out is applied per fetch, body included.
             Timeout = Timeout.InfiniteTimeSpan,
@@ -153,6 +157,8 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
     public void Dispose()
     {
         _http.Dispose();
+        _handler.Dispose();
+        _network.Dispose();
         _fetchGate.Dispose();
     }
 

@@ -14,7 +14,7 @@ public static class AnalyticsActivator
 
     private static void Activate()
     {
-        var services = GameServices.Current;
+        var services = OutsideServices.Current;
         if (services is null) return;
         var apiKey = services.Settings.Get(AnalyticsSettings.ApiKeyKey, "");
         var config = new AnalyticsConfiguration(apiKey) { FirstActivationAsUpdate = !IsFirstLaunch() };

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Huebook.Game.Platform;
 
@@ -9,6 +10,8 @@ namespace Huebook.Game.Scripts.AdsControl;
 /// sent all the same — and reported to the analytics service. A failure is logged, never
 /// thrown to the caller. With no services attached (a component tested on its own) nothing is sent.
 /// </summary>
+[SuppressMessage("Design", "CA1031:Do not catch general exception types",
+    Justification = "Reporting must never break the game: any failure of building or sending an event is logged and dropped.")]
 public static class AnalyticsTracking
 {
     public static void AdTracking(TypeAdTracking typeAd, string state)
@@ -85,7 +88,7 @@ public static class AnalyticsTracking
         }
     }
 
-    private static void Send(string name, string payload) => GameServices.Current?.Analytics.ReportEvent(name, payload);
+    private static void Send(string name, string payload) => OutsideServices.Current?.Analytics.ReportEvent(name, payload);
 
-    private static void LogError(string message) => GameServices.Current?.Log.Error(message);
+    private static void LogError(string message) => OutsideServices.Current?.Log.Error(message);
 }

@@ -31,7 +31,7 @@ public class RemoteConfig : Component
     /// <summary>Set once the defaults have been registered with the service.</summary>
     protected bool isServiceInitialized;
 
-    private static IRemoteConfigService? Service => GameServices.Current?.RemoteConfig;
+    private static IRemoteConfigService? Service => OutsideServices.Current?.RemoteConfig;
 
     protected override void Awake()
     {
@@ -175,7 +175,7 @@ public class RemoteConfig : Component
     public static Task Fetch()
     {
         if (Service is not { } service) return Task.CompletedTask;
-        var log = GameServices.Current!.Log;
+        var log = OutsideServices.Current!.Log;
         return service.FetchAsync(TimeSpan.Zero).ContinueWith(fetched =>
         {
             log.Info(fetched.IsCanceled || fetched.Exception is not null ? "Fetch failed" : "Fetch completed");

@@ -12,11 +12,11 @@ namespace Huebook.Game.Platform;
 /// them through <see cref="Current"/>, as it would reach a phone SDK's statics. Disposing
 /// writes the analytics still queued.
 /// </summary>
-public sealed class GameServices : IDisposable
+public sealed class OutsideServices : IDisposable
 {
     private readonly IDisposable[] _owned;
 
-    public GameServices(Settings settings, Log log, IRemoteConfigService remoteConfig, IAnalyticsService analytics,
+    public OutsideServices(Settings settings, Log log, IRemoteConfigService remoteConfig, IAnalyticsService analytics,
         ISecondAnalyticsService secondAnalytics, params IDisposable[] owned)
     {
         Settings = settings;
@@ -28,7 +28,7 @@ public sealed class GameServices : IDisposable
     }
 
     /// <summary>The services of the running game (set when the game is configured; null before).</summary>
-    public static GameServices? Current { get; set; }
+    public static OutsideServices? Current { get; set; }
 
     public Settings Settings { get; }
     public Log Log { get; }
@@ -41,7 +41,7 @@ public sealed class GameServices : IDisposable
     /// <c>&lt;dataFolder&gt;/analytics</c> (uploaded when <c>analyticsUploadUrl</c> is set). The
     /// preference store is taken from the host when first needed.
     /// </summary>
-    public static GameServices Create(Settings settings, string dataFolder, Host host)
+    public static OutsideServices Create(Settings settings, string dataFolder, Host host)
     {
         ArgumentNullException.ThrowIfNull(host);
         var log = host.Log;
@@ -50,7 +50,7 @@ public sealed class GameServices : IDisposable
         var folder = Path.Combine(dataFolder, "analytics");
         var uploader = analyticsSettings.UploadUrl is { } url ? new AnalyticsUploader(url, folder, analyticsSettings.OutboxMaxBytes, log) : null;
         var journal = new AnalyticsJournal(folder, log, uploader);
-        return new GameServices(settings, log, remote,
+        return new OutsideServices(settings, log, remote,
             new LocalAnalyticsService(journal, host.Clock, log, uploader),
             new LocalSecondAnalyticsService(journal, host.Clock),
             journal, remote);
