@@ -27,6 +27,8 @@ public sealed class OutsideServices : IDisposable
         _owned = owned;
     }
 
+    static OutsideServices() => GameStatics.OnReset(() => Current = null);
+
     /// <summary>The services of the running game (set when the game is configured; null before).</summary>
     public static OutsideServices? Current { get; set; }
 

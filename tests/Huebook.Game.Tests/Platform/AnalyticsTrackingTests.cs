@@ -64,7 +64,7 @@ public sealed class AnalyticsTrackingTests
     /// <summary>Services for one test, current until disposed (which also resets the game's statics).</summary>
     private static Attached Attach(CaptureLogSink sink, RecordingAnalytics analytics, Dictionary<string, string>? settings = null, IAnalyticsService? failing = null)
     {
-        HuebookGame.ResetStatics();
+        GameStatics.Reset();
         var log = new Log();
         log.AddSink(sink);
         var services = TestServices.Create(new Host(log), analytics, settings: settings, analyticsService: failing);
@@ -77,7 +77,7 @@ public sealed class AnalyticsTrackingTests
         public void Dispose()
         {
             services.Dispose();
-            HuebookGame.ResetStatics();
+            GameStatics.Reset();
         }
     }
 

@@ -193,7 +193,7 @@ public sealed class RemoteConfigTests
 
         public Run(InMemoryPreferenceStore prefs, string url, Dictionary<string, string>? settings = null, ManualUtcClock? clock = null)
         {
-            HuebookGame.ResetStatics();
+            GameStatics.Reset();
             var log = new Log();
             log.AddSink(Log);
             Host = new Host(log) { Preferences = prefs, Clock = clock ?? new ManualUtcClock(Start) };
@@ -223,7 +223,7 @@ public sealed class RemoteConfigTests
         public void Dispose()
         {
             Services.Dispose();
-            HuebookGame.ResetStatics();
+            GameStatics.Reset();
         }
     }
 }

@@ -33,6 +33,8 @@ public class RemoteConfig : Component
 
     private static IRemoteConfigService? Service => OutsideServices.Current?.RemoteConfig;
 
+    static RemoteConfig() => GameStatics.OnReset(ResetToDefaults);
+
     protected override void Awake()
     {
         GetDataPlayerPref();
@@ -195,8 +197,8 @@ public class RemoteConfig : Component
         Log.Info($"Keys with prefix \"{prefix}\":" + string.Concat(service.GetKeysByPrefix(prefix).Select(k => " " + k)));
     }
 
-    /// <summary>Puts every value back to its built-in default (a new run in tests).</summary>
-    public static void ResetToDefaults()
+    /// <summary>Puts every value back to its built-in default (a new game in the same process).</summary>
+    private static void ResetToDefaults()
     {
         AdEnable = OpenAdEnable = InterAdEnable = RewardAdEnable = RectangleAdEnable = CollapseAdEnable = true;
         levelStartFullAd = 2;
