@@ -5,7 +5,6 @@ using Huebook.Game;
 using Huebook.Game.Audio;
 using Huebook.Game.Content;
 using Huebook.Game.Platform;
-using Huebook.Game.Scripts.Controllers;
 
 namespace Huebook.Desktop;
 
@@ -24,13 +23,10 @@ public sealed class HuebookDesktopGame : IGame
         {
             shaker = new ScreenShakeVibrator();
             host.AddSystem(shaker);
-            Vibrate.Use(shaker);
         }
-        else
-        {
-            Vibrate.Use(new HeadlessVibrator());
-        }
-        HuebookGame.Configure(host, Path.Combine(services.DataFolder, "cache"));
+        var outside = OutsideServices.Create(services.Settings, services.DataFolder, host);
+        services.Own(outside);
+        HuebookGame.Configure(host, Path.Combine(services.DataFolder, "cache"), outside, vibration: shaker);
         var frames = RenderWorld.Of(host).FrameRenderer;
         HuebookGame.Start(host);
         return new StartedGame
