@@ -17,6 +17,9 @@ public interface IPreferenceStore
     void SetString(string key, string value);
 
     bool HasKey(string key);
+
+    /// <summary>The kind of value the key holds, or null when it holds none.</summary>
+    PreferenceKind? KindOf(string key);
     void DeleteKey(string key);
     void DeleteAll();
 }

@@ -34,6 +34,12 @@ public sealed class InMemoryPreferenceStore : IPreferenceStore
         lock (_values) return _values.ContainsKey(key);
     }
 
+    public PreferenceKind? KindOf(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_values) return _values.TryGetValue(key, out var value) ? value.Kind : null;
+    }
+
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);

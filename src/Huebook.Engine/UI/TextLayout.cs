@@ -82,7 +82,7 @@ public sealed class TextLayout
     private static bool Fits(string text, float size, Vector2 box, float scale, ITextMeasurer m) =>
         size <= box.Y + 1e-3f && Width(text, size, scale, m) <= box.X + 1e-3f;
 
-    private bool WrapFits(string text, float size, Vector2 box, float scale, ITextMeasurer m)
+    private static bool WrapFits(string text, float size, Vector2 box, float scale, ITextMeasurer m)
     {
         int lines = CountWrapped(text, size, box.X, scale, m, out bool brokeWord);
         float height = (lines - 1) * size * LineSpacing + size;

@@ -14,6 +14,8 @@ namespace Huebook.Game.Content;
 /// </summary>
 public sealed class Catalogues
 {
+    private static readonly JsonSerializerOptions FieldsJson = new() { IncludeFields = true };
+
     private readonly string _contentRoot;
     private readonly LevelArtLoader _artLoader;
     private readonly Log _log;
@@ -45,17 +47,24 @@ public sealed class Catalogues
             _log.Error($"no level folder at {LevelsDirectory}");
             return db;
         }
-        for (int id = 1; File.Exists(LevelArtLoader.JsonPath(LevelsDirectory, id)); id++)
+        int expected = 1;
+        foreach (var id in LevelArtLoader.LevelIds(LevelsDirectory))
         {
+            if (id != expected)
+                _log.Error((id - 1 == expected ? $"level {expected} is" : $"levels {expected} to {id - 1} are") +
+                           $" missing from {LevelsDirectory}; the levels after it are still played");
+            expected = id + 1;
+            var jsonPath = LevelArtLoader.JsonPath(LevelsDirectory, id);
             string name = "";
             try
             {
-                using var doc = JsonDocument.Parse(File.ReadAllText(LevelArtLoader.JsonPath(LevelsDirectory, id)));
-                if (doc.RootElement.TryGetProperty("name", out var n)) name = n.GetString() ?? "";
+                using var doc = JsonDocument.Parse(File.ReadAllText(jsonPath));
+                if (doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String)
+                    name = n.GetString() ?? "";
             }
-            catch (Exception ex) when (ex is JsonException or IOException)
+            catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
             {
-                _log.Error($"level {id}: {LevelArtLoader.JsonPath(LevelsDirectory, id)} cannot be read: {ex.Message}");
+                _log.Error($"level {id}: {jsonPath} cannot be read: {ex.Message}");
             }
             var template = new LevelTemplate(id, LevelsDirectory, _artLoader);
             db.levelNormals.Add(new Level { id = id, name = name, levelTemplateRef = new AssetReference(template) });
@@ -86,7 +95,9 @@ public sealed class Catalogues
                 });
             }
         }
-        catch (Exception ex)
+        // The loaders turn unreadable and malformed files into content faults; the pens load in
+        // parallel, so theirs arrive gathered.
+        catch (Exception ex) when (ex is ContentFormatException or AggregateException or IOException or UnauthorizedAccessException)
         {
             _log.Error($"the pens in {PensDirectory} cannot be loaded", ex);
         }
@@ -108,7 +119,7 @@ public sealed class Catalogues
                 db.dragLevels.Add(new DragLevel { id = id, figures = figures, level = new DragLevelTemplate(id, FigureLevels(id, figures, levels), _log) });
             }
         }
-        catch (Exception ex)
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
         {
             _log.Error($"the drag-and-drop levels in {file} cannot be loaded", ex);
         }
@@ -124,7 +135,7 @@ public sealed class Catalogues
             if (CatalogueLookup.Find(levels.levelNormals, figure, static l => l.id)?.levelTemplateRef?.Template is LevelTemplate template)
                 templates.Add(template);
             else
-                _log.Error($"drag level {dragId}: figure {figure} names no level of the catalogue; it is left out");
+                _log.Warning($"drag level {dragId}: figure {figure} names no level of the catalogue; it is left out");
         }
         return templates;
     }
@@ -136,7 +147,7 @@ public sealed class Catalogues
         try
         {
             var text = assets.ReadText(path, ".json");
-            var stored = JsonSerializer.Deserialize<ColorStepDatabase>(text, new JsonSerializerOptions { IncludeFields = true });
+            var stored = JsonSerializer.Deserialize<ColorStepDatabase>(text, FieldsJson);
             if (stored is not null) db = stored;
         }
         catch (Exception ex) when (ex is JsonException or IOException)

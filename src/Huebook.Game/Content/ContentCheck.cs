@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 
@@ -15,6 +17,7 @@ public static partial class ContentCheck
     public const string DragLevelsFile = "drag-levels.json";
 
     /// <summary>Checks the content folder; returns 0 when all is well, 1 when anything is wrong.</summary>
+    [SuppressMessage("Design", "CA1031", Justification = "Any failure to run is reported as one line and exit code 1, not as a stack trace.")]
     public static int Run(string contentDir, TextWriter output)
     {
         List<ContentFault> faults;
@@ -170,7 +173,7 @@ public static partial class ContentCheck
             var row = rows[i];
             int k = i + 1;
             if (row is null) { faults.Add(new(file, $"row {i} is null")); continue; }
-            if (row.Id != k) faults.Add(new(file, $"row {i} has id {row.Id?.ToString() ?? "(none)"}, expected {k}"));
+            if (row.Id != k) faults.Add(new(file, $"row {i} has id {row.Id?.ToString(CultureInfo.InvariantCulture) ?? "(none)"}, expected {k}"));
             var figures = row.Figures ?? [];
             if (figures.Count is < MinFigures or > MaxFigures)
                 faults.Add(new(file, $"drag level {k} has {figures.Count} figures, expected {MinFigures} to {MaxFigures}"));

@@ -50,7 +50,7 @@ public static class FontFiles
         if (!string.IsNullOrEmpty(windows)) yield return windows;
     }
 
-    private static IEnumerable<string> SafeEnumerate(string dir)
+    private static List<string> SafeEnumerate(string dir)
     {
         try
         {

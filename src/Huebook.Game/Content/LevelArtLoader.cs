@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Huebook.Engine.Diagnostics;
 
@@ -41,6 +42,25 @@ public sealed class LevelArtLoader
 
     public static string SvgPath(string levelsDirectory, int id) => Path.Combine(levelsDirectory, FileStem(id) + ".svg");
     public static string JsonPath(string levelsDirectory, int id) => Path.Combine(levelsDirectory, FileStem(id) + ".json");
+
+    /// <summary>
+    /// The ids of the levels whose JSON file is in the folder, ascending. A gap in the numbers
+    /// leaves the levels after it listed: one missing file must not take the rest away.
+    /// </summary>
+    public static List<int> LevelIds(string levelsDirectory)
+    {
+        var ids = new List<int>();
+        if (!Directory.Exists(levelsDirectory)) return ids;
+        foreach (var path in Directory.EnumerateFiles(levelsDirectory, "level-*.json"))
+        {
+            var stem = Path.GetFileNameWithoutExtension(path);
+            if (int.TryParse(stem.AsSpan("level-".Length), NumberStyles.None, CultureInfo.InvariantCulture, out var id)
+                && id >= 1 && FileStem(id) == stem)
+                ids.Add(id);
+        }
+        ids.Sort();
+        return ids;
+    }
 
     public LevelArt LoadLevel(string levelsDirectory, int id) => Load(SvgPath(levelsDirectory, id), JsonPath(levelsDirectory, id));
 

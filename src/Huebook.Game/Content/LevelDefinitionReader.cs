@@ -109,7 +109,7 @@ public static partial class LevelDefinitionReader
                 Fault(svgFile, $"stroke '{name}' is a <{e.Name.LocalName}>, expected a path, circle, ellipse, line, polyline or rect", false);
             CheckStrokePaint(e, name, svgFile, faults, ref pictureWidth);
 
-            IReadOnlyList<Vector2> points = [];
+            List<Vector2> points = [];
             using (var path = SvgGeometry.ToPath(e, out var problem))
             {
                 if (path is null)

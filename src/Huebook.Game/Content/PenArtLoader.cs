@@ -1,4 +1,5 @@
 using Huebook.Engine.Rendering;
+using System.Globalization;
 using System.Text.Json;
 
 namespace Huebook.Game.Content;
@@ -103,7 +104,7 @@ public static class PenArtLoader
         {
             var row = rows[i];
             if (row is null) { faults.Add(new(CatalogueFile, $"row {i} is null")); continue; }
-            if (row.Id != i) faults.Add(new(CatalogueFile, $"row {i} has id {row.Id?.ToString() ?? "(none)"}, expected {i}"));
+            if (row.Id != i) faults.Add(new(CatalogueFile, $"row {i} has id {row.Id?.ToString(CultureInfo.InvariantCulture) ?? "(none)"}, expected {i}"));
             if (string.IsNullOrWhiteSpace(row.Name)) faults.Add(new(CatalogueFile, $"pen {i} has no \"name\"", false));
             if (row.Condition is null) faults.Add(new(CatalogueFile, $"pen {i} has no \"condition\""));
             else

@@ -9,8 +9,8 @@ public sealed class SceneTests
     public void Held_activation_waits_at_0_9_and_kept_objects_survive_the_change()
     {
         var host = new Host();
-        host.Scenes.Register(0, "loading", s => new SceneObject(host, "loading-ui"));
-        host.Scenes.Register(1, "gameplay", s => new SceneObject(host, "board"));
+        host.Scenes.Register(0, "loading", s => _ = new SceneObject(host, "loading-ui"));
+        host.Scenes.Register(1, "gameplay", s => _ = new SceneObject(host, "board"));
         host.Scenes.LoadScene(0);
         var kept = new SceneObject(host, "data");
         host.Scenes.DontDestroyOnLoad(kept);

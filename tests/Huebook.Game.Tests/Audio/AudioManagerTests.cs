@@ -11,7 +11,7 @@ public sealed class AudioManagerTests
 {
     private const float Step = 0.02f;
 
-    private sealed class Rig
+    private sealed class Rig : IDisposable
     {
         public readonly Host Host;
         public readonly RecordingAudioBackend Backend;
@@ -59,6 +59,8 @@ public sealed class AudioManagerTests
         public AudioSource Source(int entry) => Manager.sounds[entry].source!;
 
         public List<(string Clip, double Time)> TrackStarts() => Backend.Plays(c => c.StartsWith("track", StringComparison.Ordinal)).ToList();
+
+        public void Dispose() => Backend.Dispose();
     }
 
     private static AudioClip Clip(string name, float seconds) => new(name, 100, 1, new float[(int)Math.Round(seconds * 100)]);
@@ -75,7 +77,7 @@ public sealed class AudioManagerTests
     [InlineData(6)]
     public void The_first_three_tracks_of_three_are_all_different(int seed)
     {
-        var rig = new Rig(seed, [0.3f, 0.3f, 0.3f]);
+        using var rig = new Rig(seed, [0.3f, 0.3f, 0.3f]);
 
         Assert.True(rig.Host.RunUntil(() => rig.TrackStarts().Count >= 4, maxSeconds: 10));
 
@@ -86,7 +88,7 @@ public sealed class AudioManagerTests
     [Fact]
     public void A_track_that_ends_is_followed_within_one_step_per_pick()
     {
-        var rig = new Rig(seed: 7);
+        using var rig = new Rig(seed: 7);
         rig.Host.Step(20);
 
         var lengths = new Dictionary<string, double> { ["track0"] = 1.0, ["track1"] = 1.5, ["track2"] = 2.0 };
@@ -105,7 +107,7 @@ public sealed class AudioManagerTests
     [Fact]
     public void The_music_setting_mutes_the_track_but_its_timer_and_position_run_on()
     {
-        var rig = new Rig(trackSeconds: [5f, 5f, 5f]);
+        using var rig = new Rig(trackSeconds: [5f, 5f, 5f]);
         var music = rig.Manager.music!;
         rig.Host.Step(0.5);
 
@@ -128,7 +130,7 @@ public sealed class AudioManagerTests
     [Fact]
     public void Play_of_a_name_in_the_table_twice_uses_the_first_entry()
     {
-        var rig = new Rig();
+        using var rig = new Rig();
 
         rig.Manager.Play("Button");
 
@@ -140,7 +142,7 @@ public sealed class AudioManagerTests
     [Fact]
     public void A_variance_of_0_2_spreads_volume_and_pitch_between_0_9_and_1_1()
     {
-        var rig = new Rig();
+        using var rig = new Rig();
         var source = rig.Source(5);
         var volumes = new List<float>();
         var pitches = new List<float>();
@@ -165,7 +167,7 @@ public sealed class AudioManagerTests
     [InlineData("Paint")]
     public void The_loops_ignore_a_repeated_start_or_stop(string loop)
     {
-        var rig = new Rig();
+        using var rig = new Rig();
         Action start = loop == "Line" ? rig.Manager.PlaySoundDrawLine : rig.Manager.PlaySoundPainting;
         Action stop = loop == "Line" ? rig.Manager.StopSoundLine : rig.Manager.StopSoundPaint;
         var source = rig.Source(loop == "Line" ? AudioManager.LineLoopIndex : AudioManager.PaintLoopIndex);
@@ -185,7 +187,7 @@ public sealed class AudioManagerTests
     [Fact]
     public void The_sound_setting_gates_play_but_not_the_loops_pause_or_stop()
     {
-        var rig = new Rig();
+        using var rig = new Rig();
         rig.Manager.Play("StartLevel");
         rig.Player.soundEnable = false;
 
@@ -203,7 +205,7 @@ public sealed class AudioManagerTests
     [Fact]
     public void A_name_missing_from_the_table_warns_and_plays_nothing()
     {
-        var rig = new Rig();
+        using var rig = new Rig();
         int before = rig.Backend.Calls.Count;
 
         rig.Manager.Play("Nope");
@@ -215,7 +217,7 @@ public sealed class AudioManagerTests
     [Fact]
     public void A_second_manager_destroys_itself_and_the_music_goes_on_unshuffled_by_it()
     {
-        var rig = new Rig();
+        using var rig = new Rig();
         var copy = Rig.Build(rig.Host, [1f]);
         rig.Host.RunFrames(2);
 
@@ -227,7 +229,7 @@ public sealed class AudioManagerTests
     [Fact]
     public void With_no_tracks_the_manager_plays_effects_and_no_music()
     {
-        var rig = new Rig(trackSeconds: []);
+        using var rig = new Rig(trackSeconds: []);
         rig.Host.Step(1);
         rig.Manager.Play("StartLevel");
 

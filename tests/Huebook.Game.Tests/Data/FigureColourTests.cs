@@ -31,7 +31,6 @@ public sealed class FigureColourTests
     [MemberData(nameof(Records))]
     public void Each_layer_takes_its_regions_colour_or_its_true_colour(string _, (int Step, string Color)[] recorded, string[] expected)
     {
-        HuebookGame.ResetStatics();
         var figure = new SceneObject(new Host(new Log()), "7").AddComponent<MinorLevelController>();
         figure.lineSteps = 2;
         figure.trueColors = [T0, T1, T2];
@@ -44,7 +43,6 @@ public sealed class FigureColourTests
     [Fact]
     public void A_figure_named_other_than_a_level_id_shows_its_true_colours_and_says_so()
     {
-        HuebookGame.ResetStatics();
         var log = new Log();
         var captured = new CaptureLogSink();
         log.AddSink(captured);

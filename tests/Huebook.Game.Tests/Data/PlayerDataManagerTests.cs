@@ -4,6 +4,7 @@ using Huebook.Engine.Mathematics;
 using Huebook.Engine.Storage;
 using Huebook.Game.Scripts.Database;
 using Huebook.Game.Scripts.Managers;
+using Huebook.TestRig;
 using Xunit;
 
 namespace Huebook.Game.Tests.Data;
@@ -136,6 +137,7 @@ public sealed class PlayerDataManagerTests
     [Fact]
     public void Unreadable_kept_colours_are_set_aside_and_the_store_starts_from_its_content()
     {
+        LoggedErrorCheck.Expect("could not be read");
         var f = new Fixture();
         f.Prefs.SetString(PlayerDataManager.ColoredStepsKey, "{\"coloredLevels\":[{\"id\":3,");
         var pdm = f.Boot();
@@ -145,15 +147,16 @@ public sealed class PlayerDataManagerTests
     }
 
     [Fact]
-    public void A_record_that_cannot_be_parsed_is_kept_aside_and_a_new_one_started()
+    public void A_record_that_cannot_be_parsed_is_kept_aside_and_what_reads_is_kept()
     {
+        LoggedErrorCheck.Expect("could not be read");
         var f = new Fixture();
         f.Prefs.SetString("PlayerData", """{"currentLevel":7,"levelDone""");
         f.Prefs.SetString("DataLevel", "not json");
         var pdm = f.Boot();
         Assert.Equal("""{"currentLevel":7,"levelDone""", f.Prefs.GetString("PlayerData.corrupt"));
         Assert.Equal("not json", f.Prefs.GetString("DataLevel.corrupt"));
-        Assert.Equal(1, pdm._playerData.currentLevel);
+        Assert.Equal(7, pdm._playerData.currentLevel);
         Assert.Equal(30, pdm._levelData.dataLvNormal!.Count);
         Assert.Equal(2, f.Capture.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains(".corrupt", StringComparison.Ordinal)));
     }
@@ -192,5 +195,129 @@ public sealed class PlayerDataManagerTests
         pdm._playerData.currentUnlockPen = 1;
         Assert.Equal(-1, pdm.GetCurrentUnlockPen());
         Assert.Equal(1, pdm._playerData.currentUnlockPen);
+    }
+
+    private const string FiveDone = """{"dataLvNormal":{"1":1,"2":1,"3":1,"4":1,"5":1,"6":0,"7":-1,"8":-1}}""";
+
+    [Theory]
+    [InlineData("""{"currentLevel":0,"levelDoneCounts":9}""", 6, 9)]
+    [InlineData("""{"currentLevel":-5,"levelDoneCounts":9}""", 6, 9)]
+    [InlineData("""{"currentLevel":31,"levelDoneCounts":9}""", 6, 9)]
+    [InlineData("""{"currentLevel":999,"levelDoneCounts":9}""", 6, 9)]
+    [InlineData("""{"currentLevel":4,"levelDoneCounts":9,"rated":tru""", 4, 9)] // cut short
+    [InlineData("""{"currentLevel":"4","levelDoneCounts":9}""", 6, 9)] // a field of the wrong type
+    [InlineData("""{"currentLevel":40000000000,"levelDoneCounts":9}""", 6, 9)] // past int
+    [InlineData("""{"levelDoneCounts":9,"currentLevel":3.5}""", 6, 9)]
+    [InlineData("""{"currentLevel":4,"levelDoneCounts":9,"\ud800":1}""", 4, 9)] // a lone surrogate escaped
+    [InlineData("{\"currentLevel\":4,\"levelDoneCounts\":9,\"\ud800\":1}", 4, 9)] // and raw
+    [InlineData("""{"currentLevel":4,"levelDoneCounts":-""", 4, 5)]
+    [InlineData("}{", 6, 5)]
+    [InlineData("null", 6, 5)]
+    [InlineData("[1,2]", 6, 5)]
+    [InlineData("", 1, 0)] // an empty record is a new one
+    public void A_damaged_save_goes_on_at_a_playable_level_with_the_progress_that_reads(string player, int level, int done)
+    {
+        // The cases that do not read as JSON say so; the ones out of range are mended quietly.
+        LoggedErrorCheck.Allow("could not be read whole");
+        var f = new Fixture();
+        f.Prefs.SetString("PlayerData", player);
+        f.Prefs.SetString("DataLevel", FiveDone);
+        var pdm = f.Boot(levels: 8);
+        Assert.Equal(level, pdm._playerData.currentLevel);
+        Assert.Equal(done, pdm._playerData.levelDoneCounts);
+        Assert.Equal(1, pdm._levelData.dataLvNormal![5]);
+        Assert.Contains(pdm._playerData.currentLevel, pdm.levelDB.levelNormals.Select(l => l.id));
+        // What was rebuilt is saved whole and reads cleanly on the next start.
+        f.Capture.Clear();
+        var again = f.Boot(levels: 8);
+        Assert.Equal(level, again._playerData.currentLevel);
+        Assert.DoesNotContain(f.Capture.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_record_of_the_wrong_kind_is_kept_aside_and_progress_rebuilt_from_the_level_map()
+    {
+        LoggedErrorCheck.Expect("not a record");
+        var f = new Fixture();
+        f.Prefs.SetInt("PlayerData", 12);
+        f.Prefs.SetString("DataLevel", FiveDone);
+        f.Prefs.SetFloat("DataShop", 2.5f);
+        var pdm = f.Boot(levels: 8);
+        Assert.Equal("12", f.Prefs.GetString("PlayerData.corrupt"));
+        Assert.Equal("2.5", f.Prefs.GetString("DataShop.corrupt"));
+        Assert.Equal(6, pdm._playerData.currentLevel);
+        Assert.Equal(5, pdm._playerData.levelDoneCounts);
+        Assert.NotNull(pdm._shopData.dataPen);
+    }
+
+    [Fact]
+    public void Every_backup_is_kept_under_its_own_key()
+    {
+        LoggedErrorCheck.Expect("could not be read whole");
+        var f = new Fixture();
+        f.Prefs.SetString("PlayerData", "first damage");
+        f.Boot();
+        f.Prefs.SetString("PlayerData", "second damage");
+        f.Boot();
+        f.Prefs.SetString("PlayerData", "first damage"); // the same text again needs no new key
+        f.Boot();
+        Assert.Equal("first damage", f.Prefs.GetString("PlayerData.corrupt"));
+        Assert.Equal("second damage", f.Prefs.GetString("PlayerData.corrupt-2"));
+        Assert.False(f.Prefs.HasKey("PlayerData.corrupt-3"));
+    }
+
+    [Fact]
+    public void A_damaged_level_map_keeps_every_member_before_the_damage()
+    {
+        LoggedErrorCheck.Expect("could not be read whole");
+        var f = new Fixture();
+        f.Prefs.SetString("PlayerData", """{"currentLevel":4,"levelDoneCounts":3}""");
+        f.Prefs.SetString("DataLevel", """{"dataLvNormal":{"1":1,"2":1,"x":1,"3":1,"4":0,"5":""");
+        var pdm = f.Boot(levels: 8);
+        var map = pdm._levelData.dataLvNormal!;
+        Assert.Equal(new[] { 1, 1, 1, 0, -1, -1, -1, -1 }, Enumerable.Range(1, 8).Select(id => map[id]));
+        Assert.Equal(4, pdm._playerData.currentLevel);
+    }
+
+    [Fact]
+    public void Stored_states_of_levels_missing_this_run_are_kept_for_when_they_are_back()
+    {
+        var f = new Fixture();
+        var stored = string.Join(",", Enumerable.Range(1, 30).Select(i => $"\"{i}\":{(i <= 27 ? 1 : i == 28 ? 0 : -1)}"));
+        f.Prefs.SetString("PlayerData", """{"currentLevel":28,"levelDoneCounts":27}""");
+        f.Prefs.SetString("DataLevel", "{\"dataLvNormal\":{" + stored + "}}");
+        var pdm = f.Boot(levels: 25);
+        Assert.Equal(1, pdm._levelData.dataLvNormal![27]);
+        Assert.Equal(0, pdm._levelData.dataLvNormal[28]);
+        Assert.Equal(20, pdm._playerData.currentLevel); // level 28 is not here: every level here is done
+
+        pdm = f.Boot(levels: 30);
+        Assert.Equal(30, pdm._levelData.dataLvNormal!.Count);
+        Assert.Equal(0, pdm._levelData.dataLvNormal[28]);
+    }
+
+    [Theory]
+    [InlineData(30, 30, 5, 20)] // the end of the levels, with fewer completions than levels, wraps too
+    [InlineData(12, 12, 40, 1)] // no level 20: play goes on from the first level
+    [InlineData(12, 11, 40, 12)]
+    [InlineData(30, 999, 40, 20)]
+    public void Rising_always_lands_on_a_level_of_the_catalogue(int levels, int from, int done, int expected)
+    {
+        var f = new Fixture();
+        var pdm = f.Boot(levels: levels);
+        pdm._playerData.currentLevel = from;
+        pdm._playerData.levelDoneCounts = done;
+        pdm.RiseCurrentLevel();
+        Assert.Equal(expected, pdm._playerData.currentLevel);
+    }
+
+    [Fact]
+    public void The_completion_count_stops_at_its_largest_value()
+    {
+        var f = new Fixture();
+        var pdm = f.Boot();
+        pdm._playerData.levelDoneCounts = int.MaxValue;
+        pdm.CompleteCurrentLevel();
+        Assert.Equal(int.MaxValue, pdm._playerData.levelDoneCounts);
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Huebook.Engine;
 
 namespace Huebook.Game.Scripts.AdsControl;
@@ -6,9 +7,12 @@ namespace Huebook.Game.Scripts.AdsControl;
 /// The base of components that exist once and survive scene changes. The first instance wins;
 /// a later one destroys its own object at creation. <see cref="Instance"/> finds or makes one.
 /// </summary>
+[SuppressMessage("Design", "CA1000", Justification = "The static Instance per T is what this base is for: the game reaches its singletons through it.")]
 public abstract class MonoSingleton<T> : Component where T : MonoSingleton<T>, new()
 {
     private static T? instance;
+
+    static MonoSingleton() => GameStatics.OnReset(() => { instance = null; DefaultHost = null; });
 
     /// <summary>The host that makes an instance on demand when none exists.</summary>
     public static Host? DefaultHost { get; set; }
@@ -49,7 +53,4 @@ public abstract class MonoSingleton<T> : Component where T : MonoSingleton<T>, n
     {
         if (instance == this) instance = null;
     }
-
-    /// <summary>Forgets the instance (tests start each game afresh).</summary>
-    public static void ResetForTests() => instance = null;
 }

@@ -24,6 +24,8 @@ public sealed class GamePlayManager : Component
 {
     public static GamePlayManager? Instance;
 
+    static GamePlayManager() => GameStatics.OnReset(() => Instance = null);
+
     public LevelControl? levelControl;
     public ParticleEffect? fxDoneStep;
     public ParticleEffect? fxText;
@@ -45,7 +47,7 @@ public sealed class GamePlayManager : Component
     /// <summary>The level object shown now (null while one is on its way).</summary>
     public SceneObject? LevelObject => lvObj is { IsAlive: true } ? lvObj : null;
 
-    /// <summary>Raised when a spawn's template failed to arrive.</summary>
+    /// <summary>Raised when the last level asked for could not be loaded (and was passed over where another could be).</summary>
     public bool LastSpawnFailed { get; private set; }
 
     protected override void Awake() => Instance = this;
@@ -68,6 +70,18 @@ public sealed class GamePlayManager : Component
         GameManager.Instance.CheckShowPopupRate();
         DestroyCurrentLevel();
         GamePlayUIControl.Instance?.ShowListButton();
+        RequestCurrentLevel();
+        var pdm = PlayerDataManager.Instance;
+        int current = pdm?._playerData.currentLevel ?? 1;
+        AudioManager.Instance?.Play("StartLevel");
+        AnalyticsTracking.LevelTracking("NORMAL", current.ToString(CultureInfo.InvariantCulture), "PLAY", 0);
+        if ((pdm?._playerData.levelDoneCounts ?? 0) < RemoteConfig.levelStartCollapseAd)
+            AppBannerCollapseAdManager.Instance.LoadAndShowBanner();
+    }
+
+    /// <summary>Asks the loader for the current level's object; one that cannot be had is passed over.</summary>
+    private void RequestCurrentLevel()
+    {
         var pdm = PlayerDataManager.Instance;
         int current = pdm?._playerData.currentLevel ?? 1;
         lvDb = pdm?.levelDB.GetLevel(current) ?? new Level();
@@ -79,30 +93,45 @@ public sealed class GamePlayManager : Component
         }
         else
         {
-            LastSpawnFailed = true;
-            Log.Error($"loading level {current} failed: the catalogue has no template for it");
+            PassOver(current, "the catalogue has no template for it");
         }
-        AudioManager.Instance?.Play("StartLevel");
-        AnalyticsTracking.LevelTracking("NORMAL", current.ToString(CultureInfo.InvariantCulture), "PLAY", 0);
-        if ((pdm?._playerData.levelDoneCounts ?? 0) < RemoteConfig.levelStartCollapseAd)
-            AppBannerCollapseAdManager.Instance.LoadAndShowBanner();
     }
+
+    /// <summary>
+    /// A level that cannot be loaded would leave an empty page on every start: the player goes
+    /// on to the next level that has not failed this run. Nothing is retried once every level failed.
+    /// </summary>
+    private void PassOver(int failed, string reason)
+    {
+        LastSpawnFailed = true;
+        _unloadable.Add(failed);
+        if (PlayerDataManager.Instance?.PassOverLevel(failed, _unloadable) is not { } next)
+        {
+            Log.Error($"loading level {failed} failed ({reason}), and no other level can be loaded: nothing to play");
+            return;
+        }
+        Log.Error($"loading level {failed} failed ({reason}); passing over to level {next}");
+        RequestCurrentLevel();
+    }
+
+    /// <summary>The levels whose object could not be had this run; content may be mended before the next.</summary>
+    private readonly HashSet<int> _unloadable = new();
 
     private void OnLevelArrived(AsyncOperationHandle<SceneObject> handle, Level row)
     {
-        if (handle.Status != AsyncOperationStatus.Succeeded || handle.Result is null)
-        {
-            LastSpawnFailed = true;
-            Log.Error($"loading level {row.id} failed: {handle.OperationException?.Message ?? "no object"}");
-            return;
-        }
+        bool arrived = handle.Status == AsyncOperationStatus.Succeeded && handle.Result is not null;
         // A spawn asked for after this one already replaced it.
         if (row != lvDb)
         {
-            AssetReference.ReleaseInstance(handle.Result);
+            if (arrived) AssetReference.ReleaseInstance(handle.Result!);
             return;
         }
-        lvObj = handle.Result;
+        if (!arrived)
+        {
+            PassOver(row.id, handle.OperationException?.Message ?? "no object");
+            return;
+        }
+        lvObj = handle.Result!;
         lvObj.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1f);
         levelControl = lvObj.GetComponent<LevelControl>();
         levelControl?.Init(row.levelIcon ??= IconOfLevelArt(row));

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Huebook.Engine;
 using Huebook.Engine.Mathematics;
 using Huebook.Engine.Storage;
@@ -24,6 +25,8 @@ public sealed class PlayerDataManager : Component
     public const string CorruptSuffix = ".corrupt";
 
     public static PlayerDataManager? Instance;
+
+    static PlayerDataManager() => GameStatics.OnReset(() => Instance = null);
 
     public PlayerData _playerData = new();
     public LevelData _levelData = new();
@@ -72,13 +75,14 @@ public sealed class PlayerDataManager : Component
     public void LoadData()
     {
         _playerData = new PlayerData();
+        IReadOnlySet<string>? playerFieldsRead = null, levelFieldsRead = null, shopFieldsRead = null;
         if (Prefs.HasKey(PlayerDataKey))
         {
-            var player = ReadRecord<PlayerData>(PlayerDataKey);
+            var player = ReadRecord(PlayerDataKey, NewPlayerRecord, out playerFieldsRead);
             if (player is null) CreatDataPlayer();
             else _playerData = player;
-            _levelData = ReadRecord<LevelData>(DataLevelKey) ?? new LevelData();
-            _shopData = ReadRecord<ShopData>(DataShopKey) ?? new ShopData();
+            _levelData = ReadRecord(DataLevelKey, () => new LevelData(), out levelFieldsRead) ?? new LevelData();
+            _shopData = ReadRecord(DataShopKey, () => new ShopData(), out shopFieldsRead) ?? new ShopData();
         }
         else
         {
@@ -88,32 +92,105 @@ public sealed class PlayerDataManager : Component
         }
         CheckDiffDataLevel();
         CheckDiffDataShop();
+        // What was salvaged from a damaged text is written back whole, so the next start reads it cleanly.
+        if (levelFieldsRead is not null) SaveDataLevel();
+        if (shopFieldsRead is not null) SaveDataShop();
+        if (playerFieldsRead is not null) RebuildLostProgress(playerFieldsRead);
+        CheckCurrentLevel();
         AudioManager.Instance?.CheckPlayMusic();
         AudioManager.Instance?.music?.Play();
     }
 
     /// <summary>
-    /// Reads one record. A missing or empty text gives null quietly; a text that cannot be
-    /// parsed is kept under the key with ".corrupt" appended, logged, and gives null, so the
-    /// caller starts from a new record without losing what was there.
+    /// Reads one record. A missing or empty text gives null quietly. A text that cannot be
+    /// parsed whole, or a value stored as another kind, is first kept under a backup key of
+    /// its own (".corrupt", then ".corrupt-2", …) and logged; a damaged text then gives the
+    /// fields that could still be read over <paramref name="blank"/>, with
+    /// <paramref name="fieldsRead"/> naming them (null when the record read whole).
     /// </summary>
-    private T? ReadRecord<T>(string key) where T : class
+    private T? ReadRecord<T>(string key, Func<T> blank, out IReadOnlySet<string>? fieldsRead) where T : class
     {
+        fieldsRead = null;
+        var kind = Prefs.KindOf(key);
+        if (kind is null) return null;
+        if (kind != PreferenceKind.String)
+        {
+            var value = kind == PreferenceKind.Int
+                ? Prefs.GetInt(key).ToString(CultureInfo.InvariantCulture)
+                : Prefs.GetFloat(key).ToString("R", CultureInfo.InvariantCulture);
+            Log.Error($"stored \"{key}\" holds a number ({value}), not a record; kept as \"{KeepBackup(key, value)}\" and started anew");
+            fieldsRead = new HashSet<string>();
+            return null;
+        }
         var text = Prefs.GetString(key, "");
         if (string.IsNullOrEmpty(text)) return null;
         if (PlayerRecordJson.TryRead<T>(text, out var record, out var error)) return record;
-        Log.Error($"stored \"{key}\" could not be read ({error}); kept as \"{key}{CorruptSuffix}\" and started anew");
-        Prefs.SetString(key + CorruptSuffix, text);
-        return null;
+
+        var backup = KeepBackup(key, text);
+        var salvaged = blank();
+        var read = PlayerRecordJson.ReadFieldByField(text, salvaged);
+        fieldsRead = read;
+        Log.Error($"stored \"{key}\" could not be read whole ({error}); kept as \"{backup}\" and " +
+                  (read.Count == 0 ? "started anew" : $"kept what could be read: {string.Join(", ", read)}"));
+        if (read.Count == 0 && typeof(T) != typeof(PlayerData)) return null;
+        return salvaged;
     }
+
+    /// <summary>Keeps a stored text under the first free backup key (or the one already holding the same text).</summary>
+    private string KeepBackup(string key, string text)
+    {
+        var backup = key + CorruptSuffix;
+        for (int n = 2; Prefs.HasKey(backup); n++)
+        {
+            if (Prefs.KindOf(backup) == PreferenceKind.String && Prefs.GetString(backup) == text) return backup;
+            backup = $"{key}{CorruptSuffix}-{n}";
+        }
+        Prefs.SetString(backup, text);
+        return backup;
+    }
+
+    /// <summary>
+    /// After a damaged player record: progress that could not be read is rebuilt from the
+    /// level map — the level to play from its frontier, the count from its completed levels —
+    /// rather than starting the player over.
+    /// </summary>
+    private void RebuildLostProgress(IReadOnlySet<string> fieldsRead)
+    {
+        var map = _levelData.dataLvNormal;
+        if (!fieldsRead.Contains(nameof(PlayerData.currentLevel)) && PlayableLevels.Frontier(levelDB, map) is { } level)
+        {
+            _playerData.currentLevel = level;
+            Log.Warning($"the saved level was lost; going on from level {level}, where the level map stands");
+        }
+        if (!fieldsRead.Contains(nameof(PlayerData.levelDoneCounts)) && map is not null)
+        {
+            _playerData.levelDoneCounts = map.Values.Count(state => state > 0);
+            Log.Warning($"the saved count of finished levels was lost; counting {_playerData.levelDoneCounts} from the level map");
+        }
+        SavePlayerData();
+    }
+
+    /// <summary>A saved level the catalogue does not hold would show an empty page for good: go on from the map's frontier.</summary>
+    private void CheckCurrentLevel()
+    {
+        int saved = _playerData.currentLevel;
+        if (levelDB.levelNormals.Count == 0 || PlayableLevels.Contains(levelDB, saved)) return;
+        if (PlayableLevels.Frontier(levelDB, _levelData.dataLvNormal) is not { } level) return;
+        _playerData.currentLevel = level;
+        Log.Warning($"the saved level {saved} is not in the level catalogue; going on from level {level}");
+        SavePlayerData();
+    }
+
+    /// <summary>A new player record: the first pen in use, the second one to unlock.</summary>
+    private PlayerData NewPlayerRecord() => new()
+    {
+        currentPen = shopDB.penlist.Count > 0 ? shopDB.penlist[0].id : 0,
+        currentUnlockPen = shopDB.penlist.Count > 1 ? shopDB.penlist[1].id : 1,
+    };
 
     public void CreatDataPlayer()
     {
-        _playerData = new PlayerData
-        {
-            currentPen = shopDB.penlist.Count > 0 ? shopDB.penlist[0].id : 0,
-            currentUnlockPen = shopDB.penlist.Count > 1 ? shopDB.penlist[1].id : 1,
-        };
+        _playerData = NewPlayerRecord();
         SavePlayerData();
     }
 
@@ -147,7 +224,8 @@ public sealed class PlayerDataManager : Component
         if (_levelData.dataLvNormal is null) { CreateLevelNormalData(); return; }
         if (_levelData.dataLvNormal.Count == levelDB.levelNormals.Count) return;
         Log.Warning("Data level normal is different ");
-        _levelData.dataLvNormal = Reconcile(_levelData.dataLvNormal, levelDB.levelNormals.Select(l => l.id));
+        // A level missing from this run's catalogue (a file gone or broken) keeps its stored state for when it is back.
+        _levelData.dataLvNormal = Reconcile(_levelData.dataLvNormal, levelDB.levelNormals.Select(l => l.id), keepUnlisted: true);
         SaveDataLevel();
     }
 
@@ -156,12 +234,15 @@ public sealed class PlayerDataManager : Component
         if (_shopData.dataPen is null) { CreateShopPenData(); return; }
         if (_shopData.dataPen.Count == shopDB.penlist.Count) return;
         Log.Warning("Data pen shop is different ");
-        _shopData.dataPen = Reconcile(_shopData.dataPen, shopDB.penlist.Select(p => p.id));
+        _shopData.dataPen = Reconcile(_shopData.dataPen, shopDB.penlist.Select(p => p.id), keepUnlisted: false);
         SaveDataShop();
     }
 
-    /// <summary>A map in catalogue order (first id 0, the rest −1) carrying over the stored states of ids still listed.</summary>
-    private static Dictionary<int, int> Reconcile(Dictionary<int, int> old, IEnumerable<int> ids)
+    /// <summary>
+    /// A map in catalogue order (first id 0, the rest −1) carrying over the stored states of
+    /// ids still listed; with <paramref name="keepUnlisted"/> the other stored ids follow, in their order.
+    /// </summary>
+    private static Dictionary<int, int> Reconcile(Dictionary<int, int> old, IEnumerable<int> ids, bool keepUnlisted)
     {
         var map = new Dictionary<int, int>();
         bool first = true;
@@ -171,7 +252,7 @@ public sealed class PlayerDataManager : Component
             first = false;
         }
         foreach (var (id, state) in old)
-            if (map.ContainsKey(id)) map[id] = state;
+            if (keepUnlisted || map.ContainsKey(id)) map[id] = state;
         return map;
     }
 
@@ -186,7 +267,8 @@ public sealed class PlayerDataManager : Component
 
     public void CompleteCurrentLevel()
     {
-        _playerData.levelDoneCounts += 1;
+        // Saturates: a count wrapped negative would lock every pen again.
+        if (_playerData.levelDoneCounts < int.MaxValue) _playerData.levelDoneCounts += 1;
         var map = _levelData.dataLvNormal;
         if (map is null) return;
         int current = _playerData.currentLevel;
@@ -204,12 +286,35 @@ public sealed class PlayerDataManager : Component
         SaveDataLevel();
     }
 
+    /// <summary>
+    /// Moves on to the next level; after the last one play goes on from level 20 (or the first
+    /// level when there is no level 20). The result is always a level of the catalogue: a gap
+    /// in the ids or a step past the last level goes on to the next level there is.
+    /// </summary>
     public void RiseCurrentLevel()
     {
-        int n = levelDB.levelNormals.Count;
-        if (_playerData.levelDoneCounts < n || _playerData.currentLevel < n) _playerData.currentLevel += 1;
-        else if (_playerData.currentLevel == n) _playerData.currentLevel = 20;
+        var rows = levelDB.levelNormals;
+        int n = rows.Count;
+        int last = n == 0 ? 0 : rows.Max(l => l.id);
+        int from = _playerData.currentLevel;
+        int next = from;
+        if ((_playerData.levelDoneCounts < n || from < last) && from < int.MaxValue) next = from + 1;
+        else if (from == last) next = PlayableLevels.WrapTarget(levelDB) ?? from;
+        if (n > 0 && !PlayableLevels.Contains(levelDB, next)) next = PlayableLevels.After(levelDB, from) ?? next;
+        _playerData.currentLevel = next;
         SavePlayerData();
+    }
+
+    /// <summary>
+    /// Moves the player on from a level that cannot be loaded to the next one not in
+    /// <paramref name="unloadable"/>, and saves; null (nothing changed) when none is left.
+    /// </summary>
+    public int? PassOverLevel(int failed, IReadOnlySet<int> unloadable)
+    {
+        if (PlayableLevels.After(levelDB, failed, unloadable) is not { } next) return null;
+        _playerData.currentLevel = next;
+        SavePlayerData();
+        return next;
     }
 
     // ----- pens -----
@@ -315,7 +420,7 @@ public sealed class PlayerDataManager : Component
     /// <summary>Adds the colours kept by earlier runs to the store (a kept level's record replaces the authored one).</summary>
     private void LoadColoredSteps()
     {
-        if (ReadRecord<ColorStepDatabase>(ColoredStepsKey) is { } saved) coloredDB.Adopt(saved);
+        if (ReadRecord(ColoredStepsKey, () => new ColorStepDatabase(), out _) is { } saved) coloredDB.Adopt(saved);
     }
 
     // ----- saving -----

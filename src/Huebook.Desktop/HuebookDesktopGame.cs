@@ -1,0 +1,64 @@
+using Huebook.Desktop.CommandLine;
+using Huebook.Engine.Assets;
+using Huebook.Engine.Rendering;
+using Huebook.Game;
+using Huebook.Game.Audio;
+using Huebook.Game.Content;
+using Huebook.Game.Platform;
+
+namespace Huebook.Desktop;
+
+/// <summary>
+/// Huebook as the executable runs it: the game's scenes and content caches in the data folder,
+/// vibration as a shake of the view, the scripted player of <c>--autoplay</c>, and the
+/// command-line tools over the authored content.
+/// </summary>
+public sealed class HuebookDesktopGame : IGame
+{
+    public StartedGame Start(GameServices services)
+    {
+        var host = services.Host;
+        ScreenShakeVibrator? shaker = null;
+        if (services.Options.Windowed)
+        {
+            shaker = new ScreenShakeVibrator();
+            host.AddSystem(shaker);
+        }
+        var outside = OutsideServices.Create(services.Settings, services.DataFolder, host);
+        services.Own(outside);
+        HuebookGame.Configure(host, Path.Combine(services.DataFolder, "cache"), outside, vibration: shaker);
+        var frames = RenderWorld.Of(host).FrameRenderer;
+        HuebookGame.Start(host);
+        return new StartedGame
+        {
+            BuildFrame = (h, list) =>
+            {
+                frames.Build(h, list);
+                // The desktop's vibration: the view shakes a little for the pulse's length.
+                if (shaker is { IsShaking: true }) list.Translate(shaker.Offset * (h.Screen.Width / 1080f));
+            },
+            Autoplay = services.Options.AutoplayLevels is { } levels ? AutoplayRun.Attach(host, levels) : null,
+        };
+    }
+
+    public int? RunTool(LaunchOptions options)
+    {
+        if (options.CheckContent) return ContentCheck.Run(AssetDatabase.DefaultContentRoot, Console.Out);
+        if (options.ContactSheetPath is { } file) return RenderContactSheet(file);
+        if (options.ExportSoundsDir is { } dir) return ExportSounds(dir);
+        return null;
+    }
+
+    private static int RenderContactSheet(string file)
+    {
+        int count = ContactSheet.Render(AssetDatabase.DefaultContentRoot, file);
+        Console.WriteLine($"contact sheet of {count} levels written to {file}");
+        return count > 0 ? 0 : 1;
+    }
+
+    private static int ExportSounds(string dir)
+    {
+        foreach (var sound in SoundExport.ExportAll(dir)) Console.WriteLine(SoundExport.Describe(sound));
+        return 0;
+    }
+}
