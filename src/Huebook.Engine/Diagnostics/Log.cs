@@ -35,6 +35,7 @@ public sealed class Log
     public void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message, Clock?.Invoke() ?? 0);
+        LogWatch.Observe(entry);
         // Sinks may be written from loader threads; a lock keeps lines whole.
         lock (_sinks)
         {

@@ -1,6 +1,7 @@
 using Huebook.Engine;
 using Huebook.Engine.Assets;
 using Huebook.Engine.Diagnostics;
+using Huebook.TestRig;
 using Xunit;
 
 namespace Huebook.Engine.Tests.Assets;
@@ -59,6 +60,7 @@ public sealed class AssetReferenceTests
     [Fact]
     public void A_failing_template_completes_with_a_failure_and_its_error_without_throwing_into_the_frame()
     {
+        LoggedErrorCheck.Expect("failed to instantiate");
         var capture = new CaptureLogSink();
         var log = new Log();
         log.AddSink(capture);

@@ -1,5 +1,6 @@
 using Huebook.Engine;
 using Huebook.Engine.Diagnostics;
+using Huebook.TestRig;
 using Xunit;
 
 namespace Huebook.Engine.Tests.Core;
@@ -158,6 +159,7 @@ public sealed class LifecycleTests
     [Fact]
     public void An_exception_in_a_callback_is_logged_with_its_stack_and_the_frame_goes_on()
     {
+        LoggedErrorCheck.Expect("Update threw");
         var capture = new CaptureLogSink();
         var log = new Log();
         log.AddSink(capture);

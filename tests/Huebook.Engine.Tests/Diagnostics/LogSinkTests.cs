@@ -1,6 +1,7 @@
 using Huebook.Engine;
 using Huebook.Engine.Diagnostics;
 using Huebook.Engine.Tests.Storage;
+using Huebook.TestRig;
 using Xunit;
 
 namespace Huebook.Engine.Tests.Diagnostics;
@@ -40,6 +41,7 @@ public sealed class LogSinkTests : IDisposable
     [Fact]
     public void The_capture_sink_finds_lines_by_level_and_fragment()
     {
+        LoggedErrorCheck.Expect("Popup failed");
         var capture = new CaptureLogSink();
         var log = new Log();
         log.AddSink(capture);
@@ -57,6 +59,7 @@ public sealed class LogSinkTests : IDisposable
     [Fact]
     public void A_broken_sink_does_not_stop_the_others()
     {
+        LoggedErrorCheck.Expect("still written");
         var capture = new CaptureLogSink();
         var log = new Log();
         log.AddSink(new ThrowingSink());

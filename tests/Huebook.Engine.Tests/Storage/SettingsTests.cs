@@ -1,5 +1,6 @@
 using Huebook.Engine.Diagnostics;
 using Huebook.Engine.Platform;
+using Huebook.TestRig;
 using Xunit;
 
 namespace Huebook.Engine.Tests.Storage;
@@ -76,6 +77,7 @@ public sealed class SettingsTests : IDisposable
     [InlineData("", 1, "")]
     public void A_malformed_file_is_reported_with_its_line_and_ignored_whole(string json, int line, string detail)
     {
+        LoggedErrorCheck.Expect("is malformed at line");
         var settings = LoadText(json);
 
         Assert.Equal("default", settings.Get("adUnitBanner", "default"));

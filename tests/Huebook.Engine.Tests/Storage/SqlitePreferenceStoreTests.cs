@@ -2,6 +2,7 @@ using Huebook.Engine;
 using Huebook.Engine.Diagnostics;
 using Huebook.Engine.Storage;
 using Microsoft.Data.Sqlite;
+using Huebook.TestRig;
 using Xunit;
 
 namespace Huebook.Engine.Tests.Storage;
@@ -73,6 +74,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     [MemberData(nameof(BrokenFiles))]
     public void A_broken_file_is_moved_aside_with_its_side_files_and_a_fresh_store_starts(string kind)
     {
+        LoggedErrorCheck.Expect("could not be used");
         var sides = WriteBrokenStore(kind);
         var original = File.ReadAllBytes(DbPath);
 
@@ -98,6 +100,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     [Fact]
     public void A_second_broken_file_in_the_same_second_gets_its_own_name()
     {
+        LoggedErrorCheck.Expect("could not be used");
         File.WriteAllText(DbPath, "not a database, first time, padded out to pass the header length check....");
         Open().Dispose();
         File.WriteAllText(DbPath, "not a database, second time, padded out to pass the header length check...");
@@ -110,6 +113,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     [Fact]
     public void When_no_file_can_be_used_the_store_keeps_values_in_memory_and_says_so()
     {
+        LoggedErrorCheck.Expect("could not be opened");
         Directory.CreateDirectory(DbPath); // a folder squatting on the file's name cannot be moved aside as a file
 
         using var store = Open();

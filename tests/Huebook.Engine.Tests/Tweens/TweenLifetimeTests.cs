@@ -1,5 +1,6 @@
 using Huebook.Engine.Diagnostics;
 using Huebook.Engine.Tweens;
+using Huebook.TestRig;
 using Xunit;
 
 namespace Huebook.Engine.Tests.Tweens;
@@ -73,6 +74,7 @@ public class TweenLifetimeTests
     [Fact]
     public void A_throwing_callback_is_logged_with_its_stack_and_everything_goes_on()
     {
+        LoggedErrorCheck.Expect("callback threw");
         var rig = new TweenRig();
         var a = new Box<float>(0f);
         var b = new Box<float>(0f);
@@ -96,6 +98,7 @@ public class TweenLifetimeTests
     [Fact]
     public void A_throwing_setter_drops_its_tween_only()
     {
+        LoggedErrorCheck.Expect("tween update threw");
         var rig = new TweenRig();
         var b = new Box<float>(0f);
         var broken = rig.Tweens.To(() => 0f, _ => throw new InvalidOperationException("setter"), 1f, 1f);

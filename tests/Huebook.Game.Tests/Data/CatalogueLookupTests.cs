@@ -1,5 +1,6 @@
 using Huebook.Engine.Diagnostics;
 using Huebook.Game.Scripts.Database;
+using Huebook.TestRig;
 using Xunit;
 
 namespace Huebook.Game.Tests.Data;
@@ -23,6 +24,7 @@ public sealed class CatalogueLookupTests
     [Fact]
     public void A_missing_pen_logs_and_gives_the_empty_row()
     {
+        LoggedErrorCheck.Expect("Null pen to get");
         var capture = new CaptureLogSink();
         var log = new Log();
         log.AddSink(capture);

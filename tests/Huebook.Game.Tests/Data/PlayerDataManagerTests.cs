@@ -3,6 +3,7 @@ using Huebook.Engine.Diagnostics;
 using Huebook.Engine.Storage;
 using Huebook.Game.Scripts.Database;
 using Huebook.Game.Scripts.Managers;
+using Huebook.TestRig;
 using Xunit;
 
 namespace Huebook.Game.Tests.Data;
@@ -114,6 +115,7 @@ public sealed class PlayerDataManagerTests
     [Fact]
     public void A_record_that_cannot_be_parsed_is_kept_aside_and_what_reads_is_kept()
     {
+        LoggedErrorCheck.Expect("could not be read");
         var f = new Fixture();
         f.Prefs.SetString("PlayerData", """{"currentLevel":7,"levelDone""");
         f.Prefs.SetString("DataLevel", "not json");
@@ -181,6 +183,8 @@ public sealed class PlayerDataManagerTests
     [InlineData("", 1, 0)] // an empty record is a new one
     public void A_damaged_save_goes_on_at_a_playable_level_with_the_progress_that_reads(string player, int level, int done)
     {
+        // The cases that do not read as JSON say so; the ones out of range are mended quietly.
+        LoggedErrorCheck.Allow("could not be read whole");
         var f = new Fixture();
         f.Prefs.SetString("PlayerData", player);
         f.Prefs.SetString("DataLevel", FiveDone);
@@ -199,6 +203,7 @@ public sealed class PlayerDataManagerTests
     [Fact]
     public void A_record_of_the_wrong_kind_is_kept_aside_and_progress_rebuilt_from_the_level_map()
     {
+        LoggedErrorCheck.Expect("not a record");
         var f = new Fixture();
         f.Prefs.SetInt("PlayerData", 12);
         f.Prefs.SetString("DataLevel", FiveDone);
@@ -214,6 +219,7 @@ public sealed class PlayerDataManagerTests
     [Fact]
     public void Every_backup_is_kept_under_its_own_key()
     {
+        LoggedErrorCheck.Expect("could not be read whole");
         var f = new Fixture();
         f.Prefs.SetString("PlayerData", "first damage");
         f.Boot();
@@ -229,6 +235,7 @@ public sealed class PlayerDataManagerTests
     [Fact]
     public void A_damaged_level_map_keeps_every_member_before_the_damage()
     {
+        LoggedErrorCheck.Expect("could not be read whole");
         var f = new Fixture();
         f.Prefs.SetString("PlayerData", """{"currentLevel":4,"levelDoneCounts":3}""");
         f.Prefs.SetString("DataLevel", """{"dataLvNormal":{"1":1,"2":1,"x":1,"3":1,"4":0,"5":""");

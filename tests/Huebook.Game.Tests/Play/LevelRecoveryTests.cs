@@ -3,6 +3,7 @@ using Huebook.Engine.Storage;
 using Huebook.Game.Scripts.Controllers;
 using Huebook.Game.Scripts.Managers;
 using Huebook.Game.Tests.Content;
+using Huebook.TestRig;
 using Xunit;
 
 namespace Huebook.Game.Tests.Play;
@@ -44,6 +45,8 @@ public sealed class LevelRecoveryTests
     [Fact]
     public void A_level_that_fails_to_load_is_passed_over_to_the_next()
     {
+        LoggedErrorCheck.Expect("failed to instantiate");
+        LoggedErrorCheck.Expect("loading level 1 failed");
         var content = ContentWith(levels => File.WriteAllText(Path.Combine(levels, "level-01.svg"), "<svg"));
         var game = new GameBoot(contentRoot: content);
         game.WaitForLevel();
@@ -56,6 +59,7 @@ public sealed class LevelRecoveryTests
     [Fact]
     public void A_missing_level_file_leaves_the_later_levels_and_their_saved_states()
     {
+        LoggedErrorCheck.Expect("is missing from");
         var content = ContentWith(levels =>
         {
             File.Delete(Path.Combine(levels, "level-05.json"));
