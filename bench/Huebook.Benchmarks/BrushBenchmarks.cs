@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Huebook.Engine.Mathematics;
@@ -15,7 +16,7 @@ namespace Huebook.Benchmarks;
 /// Run: dotnet run -c Release --project bench/Huebook.Benchmarks -- --filter '*BrushBenchmarks*'
 /// </summary>
 [MemoryDiagnoser]
-[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "BenchmarkDotNet releases the Skia objects in [GlobalCleanup], the pair of [GlobalSetup] that makes them.")]
+[SuppressMessage("Design", "CA1001", Justification = "BenchmarkDotNet releases the Skia objects in [GlobalCleanup], the pair of [GlobalSetup] that makes them.")]
 public class BrushBenchmarks
 {
     public const int Centres = 64;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Huebook.Engine.Audio;
 using Huebook.Engine.Diagnostics;
 
@@ -10,6 +11,7 @@ public static class DesktopAudio
     /// The raylib backend when a sound device opens and audio is not turned off; otherwise a
     /// silent backend (the game still keeps time and state), said once in the log.
     /// </summary>
+    [SuppressMessage("Reliability", "CA2000", Justification = "The backend made here is returned; its caller owns and disposes it.")]
     public static IAudioBackend CreateBackend(bool audioOff, Log log)
     {
         if (audioOff)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Huebook.Engine.Diagnostics;
@@ -25,6 +26,7 @@ public static unsafe class RaylibLog
     public static void AttachTo(Log log) => Volatile.Write(ref s_log, log);
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    [SuppressMessage("Design", "CA1031", Justification = "Called from native code: no exception may cross back into raylib.")]
     private static void Write(int level, sbyte* text, sbyte* args)
     {
         try

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Huebook.Engine;
 using Huebook.Engine.Rendering;
@@ -45,6 +46,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public GpuTextures Textures => _textures;
     public DrawList LastDrawList => _list;
 
+    [SuppressMessage("Design", "CA1031", Justification = "Building the frame runs game code: a failure is logged, the list cleared, and the window goes on presenting.")]
     public void Render(Host host)
     {
         try { _buildFrame(host, _list); }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Huebook.Engine.Assets;
 
 public enum AsyncOperationStatus { None, Succeeded, Failed }
@@ -49,6 +51,7 @@ public sealed class AssetReference(ObjectTemplate template)
         return handle;
     }
 
+    [SuppressMessage("Design", "CA1031", Justification = "Template builders and completion handlers are game code: a failure goes to the handle or the log, and the frame goes on.")]
     private void Complete(Host host, Transform? parent, AsyncOperationHandle<SceneObject> handle, Task prepared, Task<object?> instance)
     {
         Exception? error = prepared.Exception?.GetBaseException() ?? instance.Exception?.GetBaseException();

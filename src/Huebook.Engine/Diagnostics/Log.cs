@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 
 namespace Huebook.Engine.Diagnostics;
@@ -32,6 +33,7 @@ public sealed class Log
     public void Error(string message) => Write(LogLevel.Error, message);
     public void Error(string message, Exception ex) => Write(LogLevel.Error, Describe(message, ex));
 
+    [SuppressMessage("Design", "CA1031", Justification = "A broken sink must never break the game; the other sinks still get the line.")]
     public void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message, Clock?.Invoke() ?? 0);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Huebook.Engine.Mathematics;
 
@@ -42,6 +43,7 @@ public sealed class FrameRenderer
     public bool RemoveUiPass(IUiPass pass) => _uiPasses.Remove(pass);
 
     /// <summary>Clears <paramref name="list"/> and fills it with this frame's draws.</summary>
+    [SuppressMessage("Design", "CA1031", Justification = "A UI pass that throws is logged and the rest of the frame still draws.")]
     public void Build(Host host, DrawList list)
     {
         list.Clear();
@@ -85,6 +87,7 @@ public sealed class FrameRenderer
         return _scratch.AsSpan(0, count);
     }
 
+    [SuppressMessage("Design", "CA1031", Justification = "A renderer that throws is logged and the others still draw.")]
     private void DrawCamera(Host host, DrawList list, Camera camera, in CameraProjection projection, int renderers, int masks)
     {
         int culling = camera.CullingMask;

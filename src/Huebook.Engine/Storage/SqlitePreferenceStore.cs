@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Huebook.Engine;
 using Huebook.Engine.Diagnostics;
@@ -24,6 +25,7 @@ namespace Huebook.Engine.Storage;
 /// One open connection and prepared statements keep a write to a single fsync'd commit.
 /// Calls are serialised by a lock, so loader threads may use it too.
 /// </summary>
+[SuppressMessage("Design", "CA1031", Justification = "A failing save must never stop the game: whatever the database throws in a read or a write is logged, and the call goes on with its default.")]
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
     public const string FileName = "prefs.db";
@@ -223,6 +225,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     private void CheckOpen() => ObjectDisposedException.ThrowIf(_disposed, this);
 
+    [SuppressMessage("Reliability", "CA2000", Justification = "TryOpen hands back a live store or null; the one returned here is owned and disposed by this store.")]
     private Statements OpenWithRecovery(string folder, IUtcClock clock)
     {
         string reason;
@@ -341,6 +344,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             : "integrity check failed: " + (problems.Count == 0 ? "no answer" : string.Join("; ", problems));
     }
 
+    [SuppressMessage("Security", "CA2100", Justification = "Only the pragmas and schema written in this file come here; no value is ever part of the text.")]
     private static object? Scalar(SqliteConnection connection, string sql)
     {
         using var command = connection.CreateCommand();
@@ -403,6 +407,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             return command;
         }
 
+        [SuppressMessage("Security", "CA2100", Justification = "The statements are constants of this class; keys and values are bound as parameters.")]
         private SqliteCommand Command(string sql, out SqliteParameter key)
         {
             var command = _connection.CreateCommand();

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Huebook.Engine.Input;
 
@@ -193,6 +194,7 @@ public sealed class EventSystem
     }
 
     /// <summary>Calls every enabled handler on the first object (from <paramref name="target"/> up, unless not bubbling) that has one; returns that object.</summary>
+    [SuppressMessage("Design", "CA1031", Justification = "Handlers are game code: one that throws is logged and the event still reaches the others.")]
     private SceneObject? Execute<T>(SceneObject target, PointerEventData data, Action<T, PointerEventData> call, bool bubble = true) where T : class
     {
         var obj = bubble ? GetEventHandler<T>(target) : (HasHandler<T>(target) ? target : null);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Huebook.Engine.Rendering;
 
@@ -10,6 +11,7 @@ namespace Huebook.Engine.UI;
 /// </summary>
 public sealed class UiRenderer : IUiPass
 {
+    [SuppressMessage("Design", "CA1031", Justification = "A graphic that throws is logged and the others still draw.")]
     public void Draw(Host host, DrawList list)
     {
         var world = UiWorld.Of(host);

@@ -95,7 +95,9 @@ public sealed class Catalogues
                 });
             }
         }
-        catch (Exception ex)
+        // The loaders turn unreadable and malformed files into content faults; the pens load in
+        // parallel, so theirs arrive gathered.
+        catch (Exception ex) when (ex is ContentFormatException or AggregateException or IOException or UnauthorizedAccessException)
         {
             _log.Error($"the pens in {PensDirectory} cannot be loaded", ex);
         }
@@ -115,7 +117,7 @@ public sealed class Catalogues
                 db.dragLevels.Add(new DragLevel { id = id, figures = row.Figures ?? new List<int>() });
             }
         }
-        catch (Exception ex)
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
         {
             _log.Error($"the drag-and-drop levels in {file} cannot be loaded", ex);
         }

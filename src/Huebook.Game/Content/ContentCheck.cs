@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.RegularExpressions;
@@ -16,6 +17,7 @@ public static partial class ContentCheck
     public const string DragLevelsFile = "drag-levels.json";
 
     /// <summary>Checks the content folder; returns 0 when all is well, 1 when anything is wrong.</summary>
+    [SuppressMessage("Design", "CA1031", Justification = "Any failure to run is reported as one line and exit code 1, not as a stack trace.")]
     public static int Run(string contentDir, TextWriter output)
     {
         List<ContentFault> faults;

@@ -92,7 +92,7 @@ public sealed class SilentAudioBackendTests
     [Fact]
     public void Without_a_clip_nothing_plays_and_a_new_clip_stops_the_old()
     {
-        var b = new SilentAudioBackend();
+        using var b = new SilentAudioBackend();
         int v = b.CreateVoice();
         b.Play(v);
         Assert.False(b.IsPlaying(v));

@@ -18,7 +18,13 @@ public abstract class PreferenceStoreContract : IDisposable
 
     protected abstract IPreferenceStore Store { get; }
 
-    public virtual void Dispose() => GC.SuppressFinalize(this);
+    public void Dispose()
+    {
+        Dispose(true);
+        GC.SuppressFinalize(this);
+    }
+
+    protected virtual void Dispose(bool disposing) { }
 
     [Theory]
     [InlineData(0)]
@@ -156,10 +162,13 @@ public sealed class SqlitePreferenceStoreContractTests : PreferenceStoreContract
 
     protected override IPreferenceStore Store => _store;
 
-    public override void Dispose()
+    protected override void Dispose(bool disposing)
     {
-        _store.Dispose();
-        _folder.Dispose();
-        base.Dispose();
+        if (disposing)
+        {
+            _store.Dispose();
+            _folder.Dispose();
+        }
+        base.Dispose(disposing);
     }
 }

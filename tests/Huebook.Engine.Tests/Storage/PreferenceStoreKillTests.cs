@@ -75,7 +75,7 @@ public sealed class PreferenceStoreKillTests : IDisposable
 
         var reports = new ConcurrentQueue<string>();
         var errors = new ConcurrentQueue<string>();
-        var enough = new ManualResetEventSlim();
+        using var enough = new ManualResetEventSlim();
         var writes = 0;
         using var child = new Process { StartInfo = start };
         child.OutputDataReceived += (_, e) =>

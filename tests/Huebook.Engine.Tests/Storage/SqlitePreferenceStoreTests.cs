@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Huebook.Engine;
 using Huebook.Engine.Diagnostics;
 using Huebook.Engine.Storage;
@@ -167,6 +168,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         return bytes;
     }
 
+    [SuppressMessage("Security", "CA2100", Justification = "The tests pass their own constant queries.")]
     private static List<object[]> Query(SqliteConnection connection, string sql)
     {
         using var command = connection.CreateCommand();

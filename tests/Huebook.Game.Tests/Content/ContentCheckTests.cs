@@ -82,7 +82,7 @@ public sealed class ContentCheckTests
     public void A_complete_book_passes_and_returns_zero()
     {
         var content = CompleteBook();
-        var output = new StringWriter();
+        using var output = new StringWriter();
         int code = ContentCheck.Run(content, output);
         Assert.True(code == 0, output.ToString());
         Assert.Contains("content OK", output.ToString(), StringComparison.Ordinal);
@@ -98,7 +98,7 @@ public sealed class ContentCheckTests
         File.WriteAllText(Path.Combine(content, "drag-levels", ContentCheck.DragLevelsFile),
             """[{"id":1,"figures":[1,2,6]},{"id":2,"figures":[1,2]},{"id":3,"figures":[1,2,14]},{"id":4,"figures":[1,2,3]},{"id":5,"figures":[1,2,3]}]""");
 
-        var output = new StringWriter();
+        using var output = new StringWriter();
         Assert.Equal(1, ContentCheck.Run(content, output));
         var text = output.ToString();
         Assert.Contains("level-14.json: is missing", text, StringComparison.Ordinal);
@@ -134,7 +134,7 @@ public sealed class ContentCheckTests
     [Fact]
     public void The_fixture_folder_alone_is_short_of_levels_pens_and_drag_levels()
     {
-        var output = new StringWriter();
+        using var output = new StringWriter();
         Assert.Equal(1, ContentCheck.Run(FixturePaths.ContentDir, output));
         var text = output.ToString();
         Assert.Contains("level-02.svg: is missing", text, StringComparison.Ordinal);

@@ -10,7 +10,7 @@ public sealed class ShippedContentTests
     {
         var content = FindShippedContent();
         Assert.True(content is not null, "no content/ folder beside the tests or above them");
-        var output = new StringWriter();
+        using var output = new StringWriter();
         int code = ContentCheck.Run(content!, output);
         Assert.True(code == 0, output.ToString());
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Huebook.Engine;
 
 namespace Huebook.Game.Scripts.AdsControl;
@@ -6,7 +7,7 @@ namespace Huebook.Game.Scripts.AdsControl;
 /// The base of components that exist once and survive scene changes. The first instance wins;
 /// a later one destroys its own object at creation. <see cref="Instance"/> finds or makes one.
 /// </summary>
-[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1000", Justification = "The static Instance per T is what this base is for: the game reaches its singletons through it.")]
+[SuppressMessage("Design", "CA1000", Justification = "The static Instance per T is what this base is for: the game reaches its singletons through it.")]
 public abstract class MonoSingleton<T> : Component where T : MonoSingleton<T>, new()
 {
     private static T? instance;
