@@ -119,7 +119,7 @@ public sealed class ContentCheckTests
         File.WriteAllText(LevelArtLoader.JsonPath(levels, 12), File.ReadAllText(FixturePaths.Broken("lone-surrogate.json")).Replace("\"id\": 1,", "\"id\": 12,", StringComparison.Ordinal));
         File.WriteAllText(Path.Combine(content, "pens", "pen-08.svg"), "<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 1e30 1e30\"/>");
 
-        var output = new StringWriter();
+        using var output = new StringWriter();
         Assert.Equal(1, ContentCheck.Run(content, output));
         var text = output.ToString();
         Assert.Contains("level-03.svg: malformed SVG: the root element is in the namespace", text, StringComparison.Ordinal);
