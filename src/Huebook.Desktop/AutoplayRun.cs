@@ -12,12 +12,15 @@ namespace Huebook.Desktop;
 /// <c>--autoplay N</c>: a scripted player plays N levels through the input layer while each
 /// frame's CPU time and allocations are measured; at the end one JSON line goes to standard
 /// output and the game quits. A level that does not complete within a generous bound of game
-/// time ends the run with a non-zero exit code and the reason.
+/// time ends the run with <see cref="StalledExitCode"/> and the reason.
 /// </summary>
 public sealed class AutoplayRun : IFrameSystem
 {
     /// <summary>Game seconds a level may take before the run counts as stalled.</summary>
     public const double SecondsPerLevel = 240;
+
+    /// <summary>The run's exit code when a level stalled.</summary>
+    public const int StalledExitCode = 1;
 
     private readonly AutoPlayer _player;
     private readonly int _levels;
@@ -43,11 +46,16 @@ public sealed class AutoplayRun : IFrameSystem
         _levels = levels;
     }
 
-    public static void Attach(GameStartup startup, int levels)
+    /// <summary>0 while playing and after a whole run; <see cref="StalledExitCode"/> once a level stalled.</summary>
+    public int ExitCode { get; private set; }
+
+    /// <summary>Takes over the host's input with a scripted player for <paramref name="levels"/> levels.</summary>
+    public static AutoplayRun Attach(Host host, int levels)
     {
-        var run = new AutoplayRun(startup.Host, Math.Max(1, levels));
-        startup.Host.AddSystem(run);
-        startup.Host.Log.Info($"autoplay: {levels} levels");
+        var run = new AutoplayRun(host, Math.Max(1, levels));
+        host.AddSystem(run);
+        host.Log.Info($"autoplay: {levels} levels");
+        return run;
     }
 
     public void Update(Host host)
@@ -101,7 +109,7 @@ public sealed class AutoplayRun : IFrameSystem
         {
             host.Log.Error("autoplay: " + failure);
             Console.Error.WriteLine("autoplay failed: " + failure);
-            HuebookEntry.ExitCode = 1;
+            ExitCode = StalledExitCode;
         }
         Console.WriteLine(Summary(host));
         host.Log.Info($"autoplay: {_waitedFrames} frames waited for background work and were left out of frame_ms");

@@ -1,7 +1,9 @@
 using Huebook.Engine;
 using Huebook.Game.Audio;
 using Huebook.Game.Content;
+using Huebook.Game.Platform;
 using Huebook.Game.Scenes;
+using Huebook.Game.Scripts.Controllers;
 using Huebook.Game.Scripts.AdsControl;
 using Huebook.Game.Scripts.Managers;
 
@@ -13,10 +15,13 @@ public static class HuebookGame
     /// <summary>
     /// Prepares <paramref name="host"/> to run the game. <paramref name="cacheDirectory"/> keeps
     /// rasterised art and synthesised sounds between runs (null: make them every time).
+    /// <paramref name="vibration"/> is the platform's vibrator (null: the headless recorder).
     /// </summary>
-    public static Catalogues Configure(Host host, string? cacheDirectory)
+    public static Catalogues Configure(Host host, string? cacheDirectory, IPlatformBridge? vibration = null)
     {
-        ResetStatics();
+        // A game before this one in the process leaves nothing behind.
+        GameStatics.Reset();
+        Vibrate.Use(vibration ?? new HeadlessVibrator());
         AnalyticsTracking.Log = host.Log;
         SetDefaultHost(host);
         var loader = new LevelArtLoader(cacheDirectory: cacheDirectory is null ? null : Path.Combine(cacheDirectory, "level-art"), log: host.Log);
@@ -37,22 +42,5 @@ public static class HuebookGame
         MonoSingleton<GameManager>.DefaultHost = host;
         MonoSingleton<AdvertisementManager>.DefaultHost = host;
         MonoSingleton<AppBannerCollapseAdManager>.DefaultHost = host;
-    }
-
-    /// <summary>Forgets every published instance and tuned value, so a new game in the same process starts clean.</summary>
-    public static void ResetStatics()
-    {
-        MonoSingleton<GameManager>.ResetForTests();
-        MonoSingleton<AdvertisementManager>.ResetForTests();
-        MonoSingleton<AppBannerCollapseAdManager>.ResetForTests();
-        RemoteConfig.ResetToDefaults();
-        AnalyticsTracking.Sent.Clear();
-        PlayerDataManager.Instance = null;
-        AudioManager.Instance = null;
-        UIManager.Instance = null;
-        GamePlayManager.Instance = null;
-        Scripts.UIControl.GamePlayUIControl.Instance = null;
-        Scripts.Controllers.LevelControl.Instance = null;
-        Scripts.Controllers.PenControl.Instance = null;
     }
 }

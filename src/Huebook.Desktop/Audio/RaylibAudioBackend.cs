@@ -43,7 +43,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         public double SoundPosition;
     }
 
-    private readonly Dictionary<int, ClipData> _clips = new();
+    private readonly Dictionary<Guid, ClipData> _clips = new();
     private readonly VoiceTable<Voice> _voices = new();
     private readonly Log _log;
     private readonly bool _ownsDevice;

@@ -25,9 +25,8 @@ public static class FrameBenchmark
         "Huebook", "Pick a colour", "Level 12", "Well done!", "Next", "Replay", "Pens 3/12", "Settings", "Music", "Sound",
     ];
 
-    public static int Run(GameStartup startup, int frames, DesktopWindow window)
+    public static int Run(Host host, DesktopWindow window, int frames)
     {
-        var host = startup.Host;
         bool loaded = false;
         var sprites = new Texture2D[4];
         for (int i = 0; i < sprites.Length; i++)
@@ -56,14 +55,13 @@ public static class FrameBenchmark
                 list.Text(Texts[i], new Vector2(w * 0.1f, (i + 0.3f) * ht / 10), 44f * w / 1080f, ink);
         }
 
-        startup.BuildFrame = Build;
+        var runner = new GameRunner(host, window, new StartedGame { BuildFrame = Build });
         window.Unthrottled = true;
-        startup.AttachServices();
 
-        var empty = TimeFrames(window, frames);
+        var empty = TimeFrames(runner, frames);
         loaded = true;
         long before = 0, after = 0;
-        var full = TimeFrames(window, frames, () => before = GC.GetAllocatedBytesForCurrentThread(), () => after = GC.GetAllocatedBytesForCurrentThread());
+        var full = TimeFrames(runner, frames, () => before = GC.GetAllocatedBytesForCurrentThread(), () => after = GC.GetAllocatedBytesForCurrentThread());
         var (fullUpload, dirtyUpload) = TimeUploads(window);
 
         double emptyMean = empty.Average(), fullMean = full.Average();
@@ -76,16 +74,16 @@ public static class FrameBenchmark
         return 0;
     }
 
-    private static double[] TimeFrames(DesktopWindow window, int frames, Action? begin = null, Action? end = null)
+    private static double[] TimeFrames(GameRunner runner, int frames, Action? begin = null, Action? end = null)
     {
-        for (int i = 0; i < Warmup; i++) window.Frame();
+        for (int i = 0; i < Warmup; i++) runner.Frame();
         var times = new double[frames];
         var sw = new Stopwatch();
         begin?.Invoke();
         for (int i = 0; i < frames; i++)
         {
             sw.Restart();
-            window.Frame();
+            runner.Frame();
             times[i] = sw.Elapsed.TotalMilliseconds;
         }
         end?.Invoke();

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Huebook.Desktop.Window;
 
 namespace Huebook.Desktop.Bench;
 
@@ -11,12 +10,9 @@ namespace Huebook.Desktop.Bench;
 /// </summary>
 public static class StartupBenchmark
 {
-    public static int Run(GameStartup startup, GameEntry game, DesktopWindow window)
+    public static int Run(GameRunner runner)
     {
-        StartupTrace.Mark("window attached");
-        using var session = WindowRunner.Begin(startup, game);
-        StartupTrace.Mark("services, sound and scenes");
-        window.Frame();
+        runner.Frame();
         StartupTrace.Mark("first frame");
         var presented = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0;
         Console.Out.Write(string.Create(CultureInfo.InvariantCulture,

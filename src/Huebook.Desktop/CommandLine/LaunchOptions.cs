@@ -24,11 +24,21 @@ public sealed class LaunchOptions
     /// <summary>Run the engine's demo scene (every kind of draw) instead of the game.</summary>
     public bool Demo { get; set; }
 
-    // Tools the game fills in later; parsed here so the command line is whole.
+    // The game's command-line tools and its scripted player.
     public bool CheckContent { get; set; }
     public string? ContactSheetPath { get; set; }
     public string? ExportSoundsDir { get; set; }
     public int? AutoplayLevels { get; set; }
+
+    /// <summary>The tool asked for, by its option (the first of them when several are given); null to run the game.</summary>
+    public string? Tool =>
+        CheckContent ? "--check-content"
+        : ContactSheetPath is not null ? "--contact-sheet"
+        : ExportSoundsDir is not null ? "--export-sounds"
+        : null;
+
+    /// <summary>Whether the run opens a window: not headless and not a tool.</summary>
+    public bool Windowed => !Headless && Tool is null;
 
     /// <summary>Measure this many steady frames in the window and print one JSON line.</summary>
     public int? BenchFrames { get; set; }

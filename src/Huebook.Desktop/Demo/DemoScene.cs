@@ -1,4 +1,5 @@
 using System.Numerics;
+using Huebook.Desktop.CommandLine;
 using Huebook.Engine;
 using Huebook.Engine.Mathematics;
 using Huebook.Engine.Rendering;
@@ -14,7 +15,7 @@ namespace Huebook.Desktop.Demo;
 /// and counts its clicks. The world follows the game's camera (half-height 9.6 units); the UI
 /// is laid out on the 1080 × 1920 reference and scales to the screen.
 /// </summary>
-public static class DemoScene
+public sealed class DemoScene : IGame
 {
     // The game's palette, so the demo looks like the book.
     public static readonly Color Paper = UiPalette.Paper;
@@ -26,13 +27,10 @@ public static class DemoScene
     private static readonly Color Locked = UiPalette.Locked;
     private static readonly Color Success = UiPalette.Success;
 
-    /// <summary>The demo in the game's place (<c>--demo</c>).</summary>
-    public static GameEntry Entry { get; } = new() { ConfigureScenes = Install };
-
-    /// <summary>Registers the demo as scene 0 and loads it.</summary>
-    public static void Install(GameStartup startup)
+    /// <summary>Registers the demo as scene 0 and loads it; the engine's frame renderer draws it.</summary>
+    public StartedGame Start(GameServices services)
     {
-        var host = startup.Host;
+        var host = services.Host;
         var film = new RenderTexture(256, 256, "demo camera");
         host.Scenes.Register(0, "Demo", _ =>
         {
@@ -40,7 +38,11 @@ public static class DemoScene
             BuildUi(host, film);
         });
         host.Scenes.LoadScene(0);
+        return new StartedGame();
     }
+
+    /// <summary>The demo brings no command-line tools.</summary>
+    public int? RunTool(LaunchOptions options) => null;
 
     private static void BuildWorld(Host host, RenderTexture film)
     {

@@ -34,10 +34,10 @@ public sealed class GpuTextures : IDisposable
         public bool Smooth;
     }
 
-    private readonly Dictionary<int, Entry> _entries = new();
+    private readonly Dictionary<Guid, Entry> _entries = new();
     private readonly List<AtlasPage> _pages = new();
-    private readonly List<int> _dead = new();
-    private readonly HashSet<int> _masks = new();
+    private readonly List<Guid> _dead = new();
+    private readonly HashSet<Guid> _masks = new();
     private byte[] _staging = new byte[100 * 100 * 4];
     private int _framesSinceSweep;
 

@@ -21,18 +21,18 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly GpuTextures _textures = new();
     private readonly DesktopFont _font;
     private readonly MaskShader _mask;
-    private readonly Action<Host, DrawList> _buildFrame;
     private TargetKind _target;
     private float _originX, _topY;
     private bool _warnedMask;
 
-    /// <param name="buildFrame">Fills the draw list for a frame (the engine's frame renderer).</param>
-    public RaylibRenderBackend(DesktopFont font, Action<Host, DrawList> buildFrame)
+    public RaylibRenderBackend(DesktopFont font)
     {
         _font = font;
-        _buildFrame = buildFrame;
         _mask = new MaskShader();
     }
+
+    /// <summary>Fills the draw list for a frame: the engine's frame renderer unless the game gives its own.</summary>
+    public Action<Host, DrawList> BuildFrame { get; set; } = static (host, list) => RenderWorld.Of(host).FrameRenderer.Build(host, list);
 
     /// <summary>Where the game's screen sits in the window (set by the window before each frame).</summary>
     public Letterbox View { get; set; } = Letterbox.Fit(540, 960);
@@ -49,7 +49,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     [SuppressMessage("Design", "CA1031", Justification = "Building the frame runs game code: a failure is logged, the list cleared, and the window goes on presenting.")]
     public void Render(Host host)
     {
-        try { _buildFrame(host, _list); }
+        try { BuildFrame(host, _list); }
         catch (Exception ex)
         {
             _list.Clear();

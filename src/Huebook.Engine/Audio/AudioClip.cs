@@ -7,7 +7,6 @@ namespace Huebook.Engine.Audio;
 /// </summary>
 public sealed class AudioClip
 {
-    private static int s_nextId;
     private readonly float[] _samples;
 
     public AudioClip(string name, int sampleRate, int channels, float[] samples)
@@ -23,7 +22,7 @@ public sealed class AudioClip
         SampleRate = sampleRate;
         Channels = channels;
         _samples = samples;
-        Id = Interlocked.Increment(ref s_nextId);
+        Id = Guid.NewGuid();
     }
 
     /// <summary>Makes a clip from signed 16-bit samples (the form WAV files usually hold).</summary>
@@ -34,8 +33,8 @@ public sealed class AudioClip
         return new AudioClip(name, sampleRate, channels, samples);
     }
 
-    /// <summary>A process-unique id the backend keys its device copy by.</summary>
-    public int Id { get; }
+    /// <summary>The id the backend keys its device copy by (unique without a shared counter).</summary>
+    public Guid Id { get; }
     public string Name { get; }
     public int SampleRate { get; }
     public int Channels { get; }

@@ -20,7 +20,7 @@ public sealed class SilentAudioBackend : IAudioBackend
     }
 
     private readonly VoiceTable<Voice> _voices = new();
-    private readonly HashSet<int> _loadedClips = new();
+    private readonly HashSet<Guid> _loadedClips = new();
     private float _masterVolume = 1f;
 
     public bool IsAudible => false;

@@ -13,10 +13,10 @@ public sealed class RenderTexture : ITexture
         Width = width;
         Height = height;
         Name = name;
-        Id = Interlocked.Increment(ref Texture2D.s_nextId);
+        Id = Guid.NewGuid();
     }
 
-    public int Id { get; }
+    public Guid Id { get; }
     public int Width { get; }
     public int Height { get; }
     public string Name { get; }

@@ -11,7 +11,6 @@ namespace Huebook.Engine.Rendering;
 /// </summary>
 public sealed class Texture2D : ITexture
 {
-    internal static int s_nextId;
     private RectInt _dirty;
 
     public Texture2D(int width, int height, string name = "")
@@ -22,7 +21,7 @@ public sealed class Texture2D : ITexture
         Height = height;
         Name = name;
         Pixels = new Color32[width * height];
-        Id = Interlocked.Increment(ref s_nextId);
+        Id = Guid.NewGuid();
         MarkDirty();
     }
 
@@ -33,8 +32,7 @@ public sealed class Texture2D : ITexture
         pixels.CopyTo(Pixels, 0);
     }
 
-    /// <summary>A process-unique id the backend keys its GPU copy by.</summary>
-    public int Id { get; }
+    public Guid Id { get; }
     public string Name { get; set; }
     public int Width { get; }
     public int Height { get; }

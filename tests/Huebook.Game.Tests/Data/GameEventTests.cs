@@ -29,7 +29,7 @@ public sealed class GameEventTests
     [Fact]
     public void The_first_singleton_wins_and_one_is_made_on_demand()
     {
-        Single.ResetForTests();
+        GameStatics.Reset();
         var host = new Host();
         Single.DefaultHost = host;
         var made = Single.Instance;
@@ -38,7 +38,5 @@ public sealed class GameEventTests
         host.RunFrames(1);
         Assert.False(second.SceneObject.IsAlive);
         Assert.Same(made, Single.Instance);
-        Single.ResetForTests();
-        Single.DefaultHost = null;
     }
 }

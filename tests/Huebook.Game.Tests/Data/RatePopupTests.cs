@@ -16,7 +16,7 @@ public sealed class RatePopupTests
     [InlineData(3, true, new int[0])]
     public void The_rate_popup_opens_on_every_nth_spawn_until_rated(int interval, bool rated, int[] opensAt)
     {
-        HuebookGame.ResetStatics();
+        GameStatics.Reset();
         var log = new Log();
         var captured = new CaptureLogSink();
         log.AddSink(captured);
@@ -36,7 +36,7 @@ public sealed class RatePopupTests
         }
         Assert.Equal(opensAt, opened);
         Assert.Equal(60, host.Time.TargetFrameRate);
-        HuebookGame.ResetStatics();
+        GameStatics.Reset();
         _ = ui;
     }
 

@@ -14,6 +14,12 @@ public static class AnalyticsTracking
     /// <summary>Every event of the run, for tests and the autoplay summary.</summary>
     public static readonly List<(string Name, string Payload)> Sent = new();
 
+    static AnalyticsTracking() => GameStatics.OnReset(() =>
+    {
+        Log = null;
+        Sent.Clear();
+    });
+
     public static void LevelTracking(string type, string nameLevel, string state, int stateIndex)
     {
         try

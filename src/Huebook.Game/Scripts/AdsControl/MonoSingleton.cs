@@ -12,6 +12,8 @@ public abstract class MonoSingleton<T> : Component where T : MonoSingleton<T>, n
 {
     private static T? instance;
 
+    static MonoSingleton() => GameStatics.OnReset(() => { instance = null; DefaultHost = null; });
+
     /// <summary>The host that makes an instance on demand when none exists.</summary>
     public static Host? DefaultHost { get; set; }
 
@@ -51,7 +53,4 @@ public abstract class MonoSingleton<T> : Component where T : MonoSingleton<T>, n
     {
         if (instance == this) instance = null;
     }
-
-    /// <summary>Forgets the instance (tests start each game afresh).</summary>
-    public static void ResetForTests() => instance = null;
 }

@@ -19,6 +19,8 @@ public sealed class RemoteConfig : Component
     public static int numberLevelToShowPopupRate = 3;
     public static float forceAdsCountdown = 50f;
 
+    static RemoteConfig() => GameStatics.OnReset(ResetToDefaults);
+
     protected override void Awake() => GetDataPlayerPref();
 
     /// <summary>Applies the values the previous run cached; keys never cached leave their value.</summary>
@@ -40,8 +42,8 @@ public sealed class RemoteConfig : Component
     private static bool ReadBool(Engine.Storage.IPreferenceStore p, string key, bool current) =>
         p.HasKey(key) ? p.GetInt(key) != 0 : current;
 
-    /// <summary>Puts every value back to its built-in default (a new run in tests).</summary>
-    public static void ResetToDefaults()
+    /// <summary>Puts every value back to its built-in default (a new game in the same process).</summary>
+    private static void ResetToDefaults()
     {
         AdEnable = OpenAdEnable = InterAdEnable = RewardAdEnable = RectangleAdEnable = CollapseAdEnable = true;
         levelStartFullAd = 2;

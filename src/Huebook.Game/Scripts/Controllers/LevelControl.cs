@@ -21,6 +21,8 @@ public sealed class LevelControl : Component
 
     public static LevelControl? Instance;
 
+    static LevelControl() => GameStatics.OnReset(() => Instance = null);
+
     public int step;
     public ELevelState state = ELevelState.BEGIN;
     public List<Sprite> lines = new();

@@ -20,6 +20,8 @@ public sealed class PenControl : Component
 
     public static PenControl? Instance;
 
+    static PenControl() => GameStatics.OnReset(() => Instance = null);
+
     public PenMovement? penMovement;
     public SphereBrush? drawLine;
     public PaintPooling? paintPooling;

@@ -19,6 +19,14 @@ public static class Vibrate
 
     private static IPlatformBridge? s_bridge;
 
+    static Vibrate() => GameStatics.OnReset(() =>
+    {
+        s_bridge = null;
+        playerClass = null;
+        currentActivity = null;
+        vibrator = null;
+    });
+
     /// <summary>The platform layer in use (fetched on first use if not installed).</summary>
     public static IPlatformBridge Bridge => s_bridge ??= new HeadlessVibrator();
 

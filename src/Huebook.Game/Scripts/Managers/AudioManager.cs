@@ -20,6 +20,8 @@ public sealed class AudioManager : Component
 
     public static AudioManager? Instance;
 
+    static AudioManager() => GameStatics.OnReset(() => Instance = null);
+
     /// <summary>The output group of every effect source.</summary>
     public AudioMixerGroup? mixerGroup;
 

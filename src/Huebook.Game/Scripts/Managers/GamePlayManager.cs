@@ -24,6 +24,8 @@ public sealed class GamePlayManager : Component
 {
     public static GamePlayManager? Instance;
 
+    static GamePlayManager() => GameStatics.OnReset(() => Instance = null);
+
     public LevelControl? levelControl;
     public ParticleEffect? fxDoneStep;
     public ParticleEffect? fxText;

@@ -23,6 +23,8 @@ public sealed class PlayerDataManager : Component
 
     public static PlayerDataManager? Instance;
 
+    static PlayerDataManager() => GameStatics.OnReset(() => Instance = null);
+
     public PlayerData _playerData = new();
     public LevelData _levelData = new();
     public ShopData _shopData = new();

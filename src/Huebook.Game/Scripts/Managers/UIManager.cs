@@ -17,6 +17,8 @@ public sealed class UIManager : Component
 {
     public static UIManager? Instance;
 
+    static UIManager() => GameStatics.OnReset(() => Instance = null);
+
     /// <summary>How often the balloon looks for a change of the offered pen, and how long it lingers once told to hide.</summary>
     public const float BalloonRefreshSeconds = 0.1f;
     public const float BalloonLingerSeconds = 51f;

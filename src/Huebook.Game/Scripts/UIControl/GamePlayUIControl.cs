@@ -21,6 +21,8 @@ public sealed class GamePlayUIControl : Component
 {
     public static GamePlayUIControl? Instance;
 
+    static GamePlayUIControl() => GameStatics.OnReset(() => Instance = null);
+
     /// <summary>The title's anchored place when shown, and above the screen when hidden.</summary>
     public static readonly Vector2 TitleShown = new(0f, -165f);
     public static readonly Vector2 TitleHidden = new(0f, 360f);

@@ -5,25 +5,25 @@ using Huebook.Engine;
 using Huebook.Engine.Audio;
 using Huebook.Engine.Diagnostics;
 using Huebook.Engine.Platform;
-using Huebook.Engine.Rendering;
 using Huebook.Engine.Storage;
 
 namespace Huebook.Desktop;
 
 /// <summary>
-/// What the game is given to set itself up: the host with its services in place, the build
-/// settings, the command line and the data folder. The game registers its scenes here and
-/// loads the first one; the window or the headless loop then runs frames.
+/// The host and the services a run gives it: the log (console and huebook.log in the data
+/// folder), the build settings, the seeded random source, the platform services, the save and,
+/// for the window, the font and the sound device. Built on a worker while the window opens.
 /// </summary>
-public sealed class GameStartup : IDisposable
+public sealed class GameServices : IDisposable
 {
     private readonly FileLogSink _fileLog;
     private readonly Task<SqlitePreferenceStore> _preferences;
+    private readonly Task<IAudioBackend>? _audio;
 
-    private GameStartup(Host host, Settings settings, LaunchOptions options, string dataFolder, FileLogSink fileLog,
+    private GameServices(Host host, Settings settings, LaunchOptions options, string dataFolder, FileLogSink fileLog,
         Task<SqlitePreferenceStore> preferences, Task<DesktopFont.Prepared?>? font, Task<IAudioBackend>? audio)
     {
-        Audio = audio;
+        _audio = audio;
         Host = host;
         Settings = settings;
         Options = options;
@@ -41,20 +41,14 @@ public sealed class GameStartup : IDisposable
     /// <summary>The window's font, being found and rasterised in the background (null headless).</summary>
     internal Task<DesktopFont.Prepared?>? Font { get; }
 
-    /// <summary>The window's sound device (or silence), being opened in the background (null headless).</summary>
-    internal Task<IAudioBackend>? Audio { get; }
-
-    /// <summary>Fills a frame's draw list; the window calls it once a frame. The engine's frame renderer unless replaced.</summary>
-    public Action<Host, DrawList> BuildFrame { get; set; } = static (host, list) => RenderWorld.Of(host).FrameRenderer.Build(host, list);
-
     /// <summary>
-    /// Builds the host and its services: the log (console and huebook.log in the data folder),
-    /// the settings beside the executable, the seeded random source, and — in the background —
-    /// the preference store and, for the window, the font and the sound device. Throws <see cref="IOException"/>
+    /// Builds the host and its services; the preference store and, for the window, the font and
+    /// the sound device go on being made in the background. Throws <see cref="IOException"/>
     /// (or <see cref="UnauthorizedAccessException"/>) when the data folder cannot be used.
     /// </summary>
-    public static GameStartup Create(LaunchOptions options, bool forWindow)
+    public static GameServices Create(LaunchOptions options)
     {
+        bool forWindow = options.Windowed;
         var dataFolder = DataFolders.UserDataFolder(options.DataDir);
         var log = new Log();
         log.AddSink(new ConsoleLogSink());
@@ -69,15 +63,24 @@ public sealed class GameStartup : IDisposable
         var font = forWindow ? Task.Run(() => DesktopFont.PrepareSetting(fontSetting, log)) : null;
         // The sound device needs no window either; with none (or --no-audio) the game runs silent.
         var audio = forWindow ? Task.Run(() => DesktopAudio.CreateBackend(options.NoAudio, log)) : null;
+        host.Application.Platform = forWindow ? new DesktopPlatformServices(log) : new HeadlessPlatformServices();
         host.Random = new SeededRandomSource(options.Seed is { } seed ? unchecked((ulong)seed) : (ulong)Environment.TickCount64);
         log.Info($"Huebook starting; data folder {dataFolder}" + (options.Seed is { } s ? $", seed {s}" : ""));
-        return new GameStartup(host, settings, options, dataFolder, fileLog, preferences, font, audio);
+        return new GameServices(host, settings, options, dataFolder, fileLog, preferences, font, audio);
     }
 
     /// <summary>Waits for the preference store opened in the background and gives it to the host.</summary>
-    public void AttachServices()
+    public void AttachPreferences()
     {
-        if (!ReferenceEquals(Host.Preferences, _preferences.Result)) Host.Preferences = _preferences.Result;
+        Host.Preferences = _preferences.Result;
+    }
+
+    /// <summary>The sound device opened in the background for the window (or silence without one); silence headless.</summary>
+    public IAudioBackend OpenAudio()
+    {
+        if (_audio is not null) return _audio.Result;
+        Host.Log.Info("Audio: headless run, silent");
+        return new SilentAudioBackend();
     }
 
     public void Dispose()

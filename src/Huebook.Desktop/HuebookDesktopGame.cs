@@ -1,0 +1,82 @@
+using Huebook.Desktop.CommandLine;
+using Huebook.Engine.Assets;
+using Huebook.Engine.Rendering;
+using Huebook.Game;
+using Huebook.Game.Audio;
+using Huebook.Game.Content;
+using Huebook.Game.Platform;
+
+namespace Huebook.Desktop;
+
+/// <summary>
+/// Huebook as the executable runs it: the game's scenes and content caches in the data folder,
+/// vibration as a shake of the view, the scripted player of <c>--autoplay</c>, and the
+/// command-line tools over the authored content.
+/// </summary>
+public sealed class HuebookDesktopGame : IGame
+{
+    public StartedGame Start(GameServices services)
+    {
+        var host = services.Host;
+        ScreenShakeVibrator? shaker = null;
+        if (services.Options.Windowed)
+        {
+            shaker = new ScreenShakeVibrator();
+            host.AddSystem(shaker);
+        }
+        HuebookGame.Configure(host, Path.Combine(services.DataFolder, "cache"), vibration: shaker);
+        var frames = RenderWorld.Of(host).FrameRenderer;
+        HuebookGame.Start(host);
+        return new StartedGame
+        {
+            BuildFrame = (h, list) =>
+            {
+                frames.Build(h, list);
+                // The desktop's vibration: the view shakes a little for the pulse's length.
+                if (shaker is { IsShaking: true }) list.Translate(shaker.Offset * (h.Screen.Width / 1080f));
+            },
+            Autoplay = services.Options.AutoplayLevels is { } levels ? AutoplayRun.Attach(host, levels) : null,
+        };
+    }
+
+    public int? RunTool(LaunchOptions options)
+    {
+        if (options.CheckContent) return ContentCheck.Run(AssetDatabase.DefaultContentRoot, Console.Out);
+        if (options.ContactSheetPath is { } file) return RenderContactSheet(file);
+        if (options.ExportSoundsDir is { } dir) return ExportSounds(dir);
+        return null;
+    }
+
+    /// <summary>A tool's output place that cannot be written is the caller's mistake, like a bad option.</summary>
+    private const int BadOutputExitCode = 2;
+
+    private static int RenderContactSheet(string file)
+    {
+        int count;
+        try { count = ContactSheet.Render(AssetDatabase.DefaultContentRoot, file); }
+        catch (Exception ex) when (IsOutputFailure(ex))
+        {
+            Console.Error.WriteLine($"Huebook: the contact sheet cannot be written to {file}: {ex.Message}");
+            return BadOutputExitCode;
+        }
+        Console.WriteLine($"contact sheet of {count} levels written to {file}");
+        return count > 0 ? 0 : 1;
+    }
+
+    private static int ExportSounds(string dir)
+    {
+        try
+        {
+            foreach (var sound in SoundExport.ExportAll(dir)) Console.WriteLine(SoundExport.Describe(sound));
+        }
+        catch (Exception ex) when (IsOutputFailure(ex))
+        {
+            Console.Error.WriteLine($"Huebook: the sounds cannot be written to {dir}: {ex.Message}");
+            return BadOutputExitCode;
+        }
+        return 0;
+    }
+
+    private static bool IsOutputFailure(Exception ex) =>
+        ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException;
+}

@@ -1,0 +1,17 @@
+using Huebook.Desktop.CommandLine;
+
+namespace Huebook.Desktop;
+
+/// <summary>A game the executable runs: Huebook itself, or the engine's demo scene in its place.</summary>
+public interface IGame
+{
+    /// <summary>
+    /// Sets the game up in the services' host — its systems, its scenes, the first scene
+    /// loading — and returns what the run needs from it. The window (when there is one) and
+    /// the sound are attached already.
+    /// </summary>
+    StartedGame Start(GameServices services);
+
+    /// <summary>Runs the command-line tool <paramref name="options"/> asks for and returns its exit code; null when this game has no such tool.</summary>
+    int? RunTool(LaunchOptions options);
+}
