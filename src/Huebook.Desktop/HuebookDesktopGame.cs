@@ -24,7 +24,9 @@ public sealed class HuebookDesktopGame : IGame
             shaker = new ScreenShakeVibrator();
             host.AddSystem(shaker);
         }
-        HuebookGame.Configure(host, Path.Combine(services.DataFolder, "cache"), vibration: shaker);
+        var outside = OutsideServices.Create(services.Settings, services.DataFolder, host);
+        services.Own(outside);
+        HuebookGame.Configure(host, Path.Combine(services.DataFolder, "cache"), outside, vibration: shaker);
         var frames = RenderWorld.Of(host).FrameRenderer;
         HuebookGame.Start(host);
         return new StartedGame

@@ -106,4 +106,16 @@ public sealed class VibrateTests
         Assert.Equal(Vector2.Zero, shaker.Offset);
         Assert.False(shaker.IsShaking);
     }
+
+    [Fact]
+    public void The_vibrator_handed_to_the_game_is_the_one_it_plays_with()
+    {
+        var host = new Host();
+        var shaker = new ScreenShakeVibrator();
+        Vibrate.Use(new HeadlessVibrator()); // a game before this one left its own
+
+        HuebookGame.Configure(host, cacheDirectory: null, vibration: shaker);
+
+        Assert.Same(shaker, Vibrate.Bridge);
+    }
 }

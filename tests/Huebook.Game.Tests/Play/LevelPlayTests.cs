@@ -28,7 +28,7 @@ public sealed class LevelPlayTests
         Assert.Equal(expectedLevels, game.Prefs.GetString("DataLevel"));
 
         // The steps of a level of 2 strokes and 3 regions, as reported.
-        var steps = AnalyticsTracking.Sent.Where(e => e.Name == "LEVEL").Select(e => e.Payload).ToList();
+        var steps = game.Analytics.Events.Where(e => e.Name == "LEVEL").Select(e => e.Payload).ToList();
         Assert.Equal(new[]
         {
             """{"NORMAL":{"1":"{"PLAY":"0"}"}}""",
