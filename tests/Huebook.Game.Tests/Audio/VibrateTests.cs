@@ -3,6 +3,7 @@ using Huebook.Engine;
 using Huebook.Game.Platform;
 using Huebook.Game.Scripts.Controllers;
 using Huebook.Game.Scripts.Managers;
+using Huebook.Game.Tests.Platform;
 using Xunit;
 
 namespace Huebook.Game.Tests.Audio;
@@ -114,7 +115,8 @@ public sealed class VibrateTests
         var shaker = new ScreenShakeVibrator();
         Vibrate.Use(new HeadlessVibrator()); // a game before this one left its own
 
-        HuebookGame.Configure(host, cacheDirectory: null, vibration: shaker);
+        using var services = TestServices.Create(host, new RecordingAnalytics());
+        HuebookGame.Configure(host, cacheDirectory: null, services, vibration: shaker);
 
         Assert.Same(shaker, Vibrate.Bridge);
     }
