@@ -114,8 +114,8 @@ public sealed class VibrateTests
         var host = new Host();
         var shaker = new ScreenShakeVibrator();
         Vibrate.Use(new HeadlessVibrator()); // a game before this one left its own
-
         using var services = TestServices.Create(host, new RecordingAnalytics());
+
         HuebookGame.Configure(host, cacheDirectory: null, services, vibration: shaker);
 
         Assert.Same(shaker, Vibrate.Bridge);
