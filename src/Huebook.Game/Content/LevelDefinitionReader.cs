@@ -110,16 +110,17 @@ public static partial class LevelDefinitionReader
             CheckStrokePaint(e, name, svgFile, faults, ref pictureWidth);
 
             List<Vector2> points = [];
+            var subPathStarts = new List<int>();
             using (var path = SvgGeometry.ToPath(e, out var problem))
             {
                 if (path is null)
                     Fault(svgFile, $"stroke '{name}': {problem}", false);
                 else
-                    points = SvgGeometry.SamplePoints(path, pointSpacing);
+                    points = SvgGeometry.SamplePoints(path, pointSpacing, subPathStarts);
             }
             if (points.Count < 2)
                 Fault(svgFile, $"stroke '{name}' has a path of fewer than 2 points (it has {points.Count})", false);
-            strokes.Add(new StrokeDefinition(name, e, points));
+            strokes.Add(new StrokeDefinition(name, e, points, subPathStarts));
         }
 
         // The JSON.
