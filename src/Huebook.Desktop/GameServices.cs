@@ -19,6 +19,7 @@ public sealed class GameServices : IDisposable
     private readonly FileLogSink _fileLog;
     private readonly Task<SqlitePreferenceStore> _preferences;
     private readonly Task<IAudioBackend>? _audio;
+    private readonly List<IDisposable> _owned = new();
 
     private GameServices(Host host, Settings settings, LaunchOptions options, string dataFolder, FileLogSink fileLog,
         Task<SqlitePreferenceStore> preferences, Task<DesktopFont.Prepared?>? font, Task<IAudioBackend>? audio)
@@ -60,7 +61,7 @@ public sealed class GameServices : IDisposable
         var settings = Settings.LoadBesideExecutable(log);
         var preferences = Task.Run(() => new SqlitePreferenceStore(dataFolder, log));
         var fontSetting = forWindow ? settings.Get(FontFinder.SettingKey, "") : null;
-        var font = forWindow ? Task.Run(() => DesktopFont.Prepare(FontFinder.Find(fontSetting, log), log)) : null;
+        var font = forWindow ? Task.Run(() => DesktopFont.PrepareSetting(fontSetting, log)) : null;
         // The sound device needs no window either; with none (or --no-audio) the game runs silent.
         var audio = forWindow ? Task.Run(() => DesktopAudio.CreateBackend(options.NoAudio, log)) : null;
         host.Application.Platform = forWindow ? new DesktopPlatformServices(log) : new HeadlessPlatformServices();
@@ -83,8 +84,12 @@ public sealed class GameServices : IDisposable
         return new SilentAudioBackend();
     }
 
+    /// <summary>Closes <paramref name="service"/> when the run ends, before the preference store and the log.</summary>
+    public void Own(IDisposable service) => _owned.Add(service);
+
     public void Dispose()
     {
+        for (int i = _owned.Count - 1; i >= 0; i--) _owned[i].Dispose();
         try { _preferences.Wait(); } catch (AggregateException) { /* reported by the store itself */ }
         if (_preferences.IsCompletedSuccessfully) _preferences.Result.Dispose();
         Settings.LogEffective(Host.Log);

@@ -1,10 +1,9 @@
 using Huebook.Engine;
-using Huebook.Game.Audio;
 using Huebook.Game.Content;
 using Huebook.Game.Platform;
 using Huebook.Game.Scenes;
-using Huebook.Game.Scripts.Controllers;
 using Huebook.Game.Scripts.AdsControl;
+using Huebook.Game.Scripts.Controllers;
 using Huebook.Game.Scripts.Managers;
 
 namespace Huebook.Game;
@@ -15,14 +14,17 @@ public static class HuebookGame
     /// <summary>
     /// Prepares <paramref name="host"/> to run the game. <paramref name="cacheDirectory"/> keeps
     /// rasterised art and synthesised sounds between runs (null: make them every time).
+    /// <paramref name="services"/> are the outside services of this run (see <see cref="OutsideServices.Create"/>);
     /// <paramref name="vibration"/> is the platform's vibrator (null: the headless recorder).
     /// </summary>
-    public static Catalogues Configure(Host host, string? cacheDirectory, IPlatformBridge? vibration = null)
+    public static Catalogues Configure(Host host, string? cacheDirectory, OutsideServices services, IPlatformBridge? vibration = null)
     {
         // A game before this one in the process leaves nothing behind.
         GameStatics.Reset();
         Vibrate.Use(vibration ?? new HeadlessVibrator());
-        AnalyticsTracking.Log = host.Log;
+        OutsideServices.Current = services;
+        // The application's load: analytics is activated before any event is reported.
+        AnalyticsActivator.OnApplicationLoad();
         SetDefaultHost(host);
         var loader = new LevelArtLoader(cacheDirectory: cacheDirectory is null ? null : Path.Combine(cacheDirectory, "level-art"), log: host.Log);
         var catalogues = new Catalogues(host.Assets.ContentRoot, loader, host.Log);

@@ -3,15 +3,16 @@ using System.Numerics;
 using Huebook.Engine;
 using Huebook.Engine.Rendering;
 using Huebook.Game.Audio;
+using Huebook.Game.Scripts.AdsControl;
 using Huebook.Game.Scripts.Managers;
 
 namespace Huebook.Game.Scenes;
 
 /// <summary>
-/// The first scene (build index 0): a paper-coloured view, the player data store (which lives
-/// for the whole run) and the sound loader, then the hand-over to the gameplay scene. Sounds
-/// are made off the game thread; the audio manager joins when they are ready, so a first run
-/// never waits on them.
+/// The first scene (build index 0): a paper-coloured view, the remote configuration, the player
+/// data store (which lives for the whole run) and the sound loader, then the hand-over to the
+/// gameplay scene. Sounds are made off the game thread; the audio manager joins when they are
+/// ready, so a first run never waits on them.
 /// </summary>
 public static class LoadingScene
 {
@@ -24,6 +25,12 @@ public static class LoadingScene
         var camera = view.AddComponent<Camera>();
         camera.OrthographicSize = GameplayScene.ViewHalfHeight;
         camera.BackgroundColor = GameplayScene.Paper;
+
+        // The remote values: the cache applies at once, before any ad is asked for; the object
+        // stays for the run so the fetch's completion finds it.
+        var remoteConfig = new SceneObject(host, "RemoteConfig");
+        host.Scenes.DontDestroyOnLoad(remoteConfig);
+        remoteConfig.AddComponent<RemoteConfig>();
 
         var sounds = new SceneObject(host, "Sound Loader");
         host.Scenes.DontDestroyOnLoad(sounds);

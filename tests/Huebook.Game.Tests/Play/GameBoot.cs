@@ -3,7 +3,9 @@ using Huebook.Engine.Assets;
 using Huebook.Engine.Diagnostics;
 using Huebook.Engine.Input;
 using Huebook.Engine.Storage;
+using Huebook.Game.Platform;
 using Huebook.Game.Scripts.Controllers;
+using Huebook.Game.Tests.Platform;
 
 namespace Huebook.Game.Tests.Play;
 
@@ -17,6 +19,8 @@ internal sealed class GameBoot
     public readonly ScriptedInputSource Finger = new();
     public readonly CaptureLogSink Log = new();
     public readonly InMemoryPreferenceStore Prefs;
+    public readonly RecordingAnalytics Analytics = new();
+    public readonly OutsideServices Services;
 
     /// <param name="contentRoot">a content folder of the test's own; the shipped content when null</param>
     public GameBoot(InMemoryPreferenceStore? prefs = null, ulong seed = 7, string? contentRoot = null)
@@ -31,7 +35,8 @@ internal sealed class GameBoot
             Assets = new AssetDatabase(contentRoot ?? AssetDatabase.DefaultContentRoot),
         };
         Host.Input.Source = Finger;
-        HuebookGame.Configure(Host, ArtCache);
+        Services = TestServices.Create(Host, Analytics);
+        HuebookGame.Configure(Host, ArtCache, Services);
         HuebookGame.Start(Host);
     }
 

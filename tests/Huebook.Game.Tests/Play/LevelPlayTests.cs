@@ -1,5 +1,4 @@
 using Huebook.Game.Autoplay;
-using Huebook.Game.Scripts.AdsControl;
 using Huebook.Game.Scripts.Controllers;
 using Huebook.Game.Scripts.Managers;
 using Huebook.Game.Scripts.UIControl;
@@ -28,7 +27,7 @@ public sealed class LevelPlayTests
         Assert.Equal(expectedLevels, game.Prefs.GetString("DataLevel"));
 
         // The steps of a level of 2 strokes and 3 regions, as reported.
-        var steps = AnalyticsTracking.Sent.Where(e => e.Name == "LEVEL").Select(e => e.Payload).ToList();
+        var steps = game.Analytics.Events.Where(e => e.Name == "LEVEL").Select(e => e.Payload).ToList();
         Assert.Equal(new[]
         {
             """{"NORMAL":{"1":"{"PLAY":"0"}"}}""",

@@ -10,6 +10,12 @@ public sealed class AdvertisementManager : MonoSingleton<AdvertisementManager>
 {
     public bool IsNoAds => !RemoteConfig.AdEnable;
 
+    /// <summary>Seconds left of the interstitial cool-down; the remote configuration sets it once fetched values are in.</summary>
+    public float forceAdsCountdown = RemoteConfig.forceAdsCountdown;
+
+    /// <summary>True once fetched remote values have been applied in this run.</summary>
+    public bool remoteConfigDone;
+
     /// <summary>A routine that completes in its first step; with no ad loaded: OnClose, then FailEvent.</summary>
     public IEnumerator ShowInterstitial(Action? OnClose, Action? SuccessEvent, Action? FailEvent)
     {

@@ -1,41 +1,94 @@
-using Huebook.Engine.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using Huebook.Game.Platform;
 
 namespace Huebook.Game.Scripts.AdsControl;
 
 /// <summary>
-/// Reports game events to analytics. Until the analytics service exists the events go to the
-/// log, with the payload they will carry.
+/// The game's analytics events. Each payload is a short text built by plain concatenation —
+/// arguments are copied in unescaped, so a quote in one makes a malformed payload, which is
+/// sent all the same — and reported to the analytics service. A failure is logged, never
+/// thrown to the caller. With no services attached (a component tested on its own) nothing is sent.
 /// </summary>
+[SuppressMessage("Design", "CA1031:Do not catch general exception types",
+    Justification = "Reporting must never break the game: any failure of building or sending an event is logged and dropped.")]
 public static class AnalyticsTracking
 {
-    /// <summary>Where events are written; the game sets it at start.</summary>
-    public static Log? Log;
-
-    /// <summary>Every event of the run, for tests and the autoplay summary.</summary>
-    public static readonly List<(string Name, string Payload)> Sent = new();
-
-    static AnalyticsTracking() => GameStatics.OnReset(() =>
+    public static void AdTracking(TypeAdTracking typeAd, string state)
     {
-        Log = null;
-        Sent.Clear();
-    });
+        try
+        {
+            Send("AD", "{\"" + state + "\":\"" + typeAd.ToString() + "\"}");
+        }
+        catch (Exception ex)
+        {
+            LogError("Error in AdTracking: " + ex.Message);
+        }
+    }
+
+    public static void AdRewardedTracking(string state, string position)
+    {
+        try
+        {
+            Send("AD", "{\"" + state + "\":{\"" + nameof(TypeAdTracking.REWARDED) + "\":\"" + position + "\"}}");
+        }
+        catch (Exception ex)
+        {
+            LogError("Error in AdRewardedTracking: " + ex.Message);
+        }
+    }
 
     public static void LevelTracking(string type, string nameLevel, string state, int stateIndex)
     {
         try
         {
-            var payload = "{\"" + type + "\":{\"" + nameLevel + "\":\"{\"" + state + "\":\"" + stateIndex.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\"}\"}}";
-            Send("LEVEL", payload);
+            // The inner object is quoted without escaping its quotes: not JSON, sent exactly so.
+            Send("LEVEL", "{\"" + type + "\":{\"" + nameLevel + "\":\"{\"" + state + "\":\""
+                + stateIndex.ToString(CultureInfo.InvariantCulture) + "\"}\"}}");
         }
         catch (Exception ex)
         {
-            Log?.Error("Error in LevelTracking: " + ex.Message);
+            LogError("Error in LevelTracking: " + ex.Message);
         }
     }
 
-    private static void Send(string name, string payload)
+    public static void PopupTracking(string namePopup, string state)
     {
-        Sent.Add((name, payload));
-        Log?.Info($"analytics {name} {payload}");
+        try
+        {
+            Send("POPUP", "{\"" + namePopup + "\":\"" + state + "\" }");
+        }
+        catch (Exception ex)
+        {
+            LogError("Error in ButtonTracking: " + ex.Message);
+        }
     }
+
+    public static void ShopTracking(string state, string position)
+    {
+        try
+        {
+            Send("SHOP", "{\"" + state + "\":\"" + position + "\"}");
+        }
+        catch (Exception ex)
+        {
+            LogError("Error in ShopTracking: " + ex.Message);
+        }
+    }
+
+    public static void ShopItemTracking(string state, string unlock_by, string item)
+    {
+        try
+        {
+            Send("SHOP", "{\"" + state + "\":{\"" + unlock_by + "\":\"" + item + "\"}}");
+        }
+        catch (Exception ex)
+        {
+            LogError(ex.Message);
+        }
+    }
+
+    private static void Send(string name, string payload) => OutsideServices.Current?.Analytics.ReportEvent(name, payload);
+
+    private static void LogError(string message) => OutsideServices.Current?.Log.Error(message);
 }

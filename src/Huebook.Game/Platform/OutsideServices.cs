@@ -1,0 +1,66 @@
+using Huebook.Engine;
+using Huebook.Engine.Diagnostics;
+using Huebook.Engine.Platform;
+using Huebook.Game.Platform.Analytics;
+using Huebook.Game.Platform.RemoteConfiguration;
+
+namespace Huebook.Game.Platform;
+
+/// <summary>
+/// The outside services the game talks to — remote configuration and the two analytics
+/// services — built once per run from the build settings and the data folder. The game reaches
+/// them through <see cref="Current"/>, as it would reach a phone SDK's statics. Disposing
+/// writes the analytics still queued.
+/// </summary>
+public sealed class OutsideServices : IDisposable
+{
+    private readonly IDisposable[] _owned;
+
+    public OutsideServices(Settings settings, Log log, IRemoteConfigService remoteConfig, IAnalyticsService analytics,
+        ISecondAnalyticsService secondAnalytics, params IDisposable[] owned)
+    {
+        Settings = settings;
+        Log = log;
+        RemoteConfig = remoteConfig;
+        Analytics = analytics;
+        SecondAnalytics = secondAnalytics;
+        _owned = owned;
+    }
+
+    static OutsideServices() => GameStatics.OnReset(() => Current = null);
+
+    /// <summary>The services of the running game (set when the game is configured; null before).</summary>
+    public static OutsideServices? Current { get; set; }
+
+    public Settings Settings { get; }
+    public Log Log { get; }
+    public IRemoteConfigService RemoteConfig { get; }
+    public IAnalyticsService Analytics { get; }
+    public ISecondAnalyticsService SecondAnalytics { get; }
+
+    /// <summary>
+    /// The desktop's services: the remote document from <c>remoteConfigUrl</c>, analytics in
+    /// <c>&lt;dataFolder&gt;/analytics</c> (uploaded when <c>analyticsUploadUrl</c> is set). The
+    /// preference store is taken from the host when first needed.
+    /// </summary>
+    public static OutsideServices Create(Settings settings, string dataFolder, Host host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var log = host.Log;
+        var remote = new RemoteConfigService(RemoteConfigSettings.From(settings, log), () => host.Preferences, host.Clock, log);
+        var analyticsSettings = AnalyticsSettings.From(settings, log);
+        var folder = Path.Combine(dataFolder, "analytics");
+        var uploader = analyticsSettings.UploadUrl is { } url ? new AnalyticsUploader(url, folder, analyticsSettings.OutboxMaxBytes, log) : null;
+        var journal = new AnalyticsJournal(folder, log, uploader);
+        return new OutsideServices(settings, log, remote,
+            new LocalAnalyticsService(journal, host.Clock, log, uploader),
+            new LocalSecondAnalyticsService(journal, host.Clock),
+            journal, remote);
+    }
+
+    public void Dispose()
+    {
+        if (ReferenceEquals(Current, this)) Current = null;
+        foreach (var owned in _owned) owned.Dispose();
+    }
+}
