@@ -58,6 +58,8 @@ public sealed class AutoplayRun : IFrameSystem
         return run;
     }
 
+    public FrameOrder Order => FrameOrder.ScriptedPlayer;
+
     public void Update(Host host)
     {
         if (_finished) return;

@@ -1,6 +1,5 @@
 using Huebook.Desktop.Input;
 using Huebook.Engine;
-using Huebook.Engine.Rendering;
 using Raylib_cs;
 
 namespace Huebook.Desktop.Window;

@@ -6,7 +6,7 @@ namespace Huebook.Engine.Audio;
 /// volumes down to the sources. The window attaches one on its sound device; a host that has
 /// none when the first source asks gets a silent one, so headless runs keep full state.
 /// </summary>
-public sealed class AudioSystem : IFrameSystem
+public sealed class AudioSystem : IFrameSystem<AudioSystem>
 {
     private readonly List<AudioSource> _sources = new();
 
@@ -22,13 +22,11 @@ public sealed class AudioSystem : IFrameSystem
     }
 
     /// <summary>The host's audio system, attaching a silent one if the host has none yet.</summary>
-    public static AudioSystem Of(Host host)
-    {
-        if (host.GetSystem<AudioSystem>() is { } system) return system;
-        system = new AudioSystem(new SilentAudioBackend());
-        host.AddSystem(system);
-        return system;
-    }
+    public static AudioSystem Of(Host host) => host.GetOrAddSystem<AudioSystem>();
+
+    static AudioSystem IFrameSystem<AudioSystem>.Create(Host host) => new(new SilentAudioBackend());
+
+    public FrameOrder Order => FrameOrder.Audio;
 
     internal void Register(AudioSource source) => _sources.Add(source);
 

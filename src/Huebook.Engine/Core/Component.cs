@@ -37,10 +37,22 @@ public abstract class Component : IEngineObject
     public string Name => _sceneObject?.Name ?? GetType().Name;
 
     public bool IsAlive => !Destroyed && _sceneObject is { IsAlive: true };
-    internal bool Destroyed { get; set; }
-    internal bool Awoken { get; set; }
-    internal bool Started { get; set; }
-    internal bool EnabledCalled { get; set; }
+
+    /// <summary>Where the component is in its life; only <see cref="MoveTo"/> changes it.</summary>
+    internal ComponentLife Life { get; private set; }
+
+    internal bool Destroyed => Life == ComponentLife.Destroyed;
+
+    /// <summary>
+    /// Takes the next step of the component's life. A step its life does not allow is a fault
+    /// of the engine's bookkeeping, not of the game: it throws, naming both states.
+    /// </summary>
+    internal void MoveTo(ComponentLife next)
+    {
+        if (!ComponentLifeRules.Allows(Life, next))
+            throw new InvalidOperationException($"{this}: a component cannot go from {Life} to {next}");
+        Life = next;
+    }
     internal int CreationIndex { get; set; }
     internal int ExecutionOrder { get; set; }
     internal ComponentCallbacks Callbacks { get; set; }

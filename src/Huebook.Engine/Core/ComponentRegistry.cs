@@ -34,31 +34,38 @@ public sealed class ComponentRegistry
 
     internal void OnObjectActivated(Component c)
     {
-        if (c.Destroyed) return;
-        if (!c.Awoken) Wake(c);
-        else if (c.Enabled && !c.EnabledCalled) Enable(c);
+        switch (c.Life)
+        {
+            case ComponentLife.Attached: Wake(c); break;
+            case ComponentLife.Awake or ComponentLife.Sleeping when c.Enabled: Enable(c); break;
+        }
     }
 
     internal void OnObjectDeactivated(Component c)
     {
-        if (c.EnabledCalled) Disable(c);
+        if (c.Life.IsEnabledState()) Disable(c);
         _host.Routines.StopAll(c);
     }
 
     internal void OnEnabledChanged(Component c)
     {
-        if (!c.Awoken) return;
-        if (c.Enabled && !c.EnabledCalled && c.SceneObject.ActiveInHierarchy) Enable(c);
-        else if (!c.Enabled && c.EnabledCalled) Disable(c);
+        if (c.Life is ComponentLife.Attached or ComponentLife.Destroyed) return;
+        if (c.Enabled && !c.Life.IsEnabledState() && c.SceneObject.ActiveInHierarchy) Enable(c);
+        else if (!c.Enabled && c.Life.IsEnabledState()) Disable(c);
     }
 
     internal void OnDestroyed(Component c)
     {
         if (c.Destroyed) return;
-        if (c.EnabledCalled) Disable(c);
+        if (c.Life.IsEnabledState())
+        {
+            Disable(c);
+            if (c.Destroyed) return; // its OnDisable destroyed it, and that destruction ran OnDestroy
+        }
         _host.Routines.StopAll(c);
-        c.Destroyed = true;
-        if (c.Awoken) Invoke(c, static x => x.OnDestroy(), "OnDestroy");
+        bool woke = c.Life != ComponentLife.Attached;
+        c.MoveTo(ComponentLife.Destroyed);
+        if (woke) Invoke(c, static x => x.OnDestroy(), "OnDestroy");
         _needsCompaction = true;
     }
 
@@ -83,21 +90,23 @@ public sealed class ComponentRegistry
 
     private void Wake(Component c)
     {
-        c.Awoken = true;
+        c.MoveTo(ComponentLife.Awake);
         Invoke(c, static x => x.Awake(), "Awake");
-        if (!c.Destroyed && c.Enabled && c.SceneObject.ActiveInHierarchy && !c.EnabledCalled) Enable(c);
+        // Awake may have destroyed, disabled or already enabled it (by toggling its object).
+        if (c.Life == ComponentLife.Awake && c.Enabled && c.SceneObject.ActiveInHierarchy) Enable(c);
     }
 
     private void Enable(Component c)
     {
-        c.EnabledCalled = true;
+        bool started = c.Life == ComponentLife.Sleeping;
+        c.MoveTo(started ? ComponentLife.Running : ComponentLife.StartPending);
         Invoke(c, static x => x.OnEnable(), "OnEnable");
-        if (!c.Started && !c.Destroyed) _pendingStart.Add(c);
+        if (c.Life == ComponentLife.StartPending) _pendingStart.Add(c);
     }
 
     private void Disable(Component c)
     {
-        c.EnabledCalled = false;
+        c.MoveTo(c.Life == ComponentLife.Running ? ComponentLife.Sleeping : ComponentLife.Awake);
         Invoke(c, static x => x.OnDisable(), "OnDisable");
     }
 
@@ -127,8 +136,9 @@ public sealed class ComponentRegistry
             _startBatch.Sort(CompareOrder);
             foreach (var c in _startBatch)
             {
-                if (c.Started || !c.IsActiveAndEnabled) continue;
-                c.Started = true;
+                // Listed once per enabling: one that was disabled since, or started already, waits for its next.
+                if (c.Life != ComponentLife.StartPending || !c.IsActiveAndEnabled) continue;
+                c.MoveTo(ComponentLife.Running);
                 Invoke(c, static x => x.Start(), "Start");
             }
         }
@@ -155,7 +165,7 @@ public sealed class ComponentRegistry
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            if (c.Life != ComponentLife.Running || !c.IsActiveAndEnabled) continue;
             try
             {
                 switch (which)

@@ -17,6 +17,7 @@ public sealed class Host
     private readonly ConcurrentQueue<Action> _mainThread = new();
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<IFrameSystem> _systems = new();
+    private int _steppingSystem = -1;
     private double _fixedAccumulator;
     private int _nextInstanceId;
 
@@ -62,15 +63,40 @@ public sealed class Host
     /// <summary>Data assets by resource path, from the content folder.</summary>
     public Assets.AssetDatabase Assets { get; set; } = new(Huebook.Engine.Assets.AssetDatabase.DefaultContentRoot);
 
-    /// <summary>Named services the game or backends attach (tweens, audio, painting…).</summary>
+    /// <summary>The frame systems (tweens, UI, painting, audio…), in their <see cref="FrameOrder"/>.</summary>
     public IReadOnlyList<IFrameSystem> Systems => _systems;
 
-    public void AddSystem(IFrameSystem system) => _systems.Add(system);
+    /// <summary>
+    /// Attaches a system at its place in the frame. Throws when another system holds that
+    /// place already: two of a kind would split its work, and the first would hide the second.
+    /// </summary>
+    public void AddSystem(IFrameSystem system)
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        int at = 0;
+        while (at < _systems.Count && _systems[at].Order < system.Order) at++;
+        if (at < _systems.Count && _systems[at].Order == system.Order)
+            throw new InvalidOperationException($"{system.GetType().Name} cannot take the frame place {system.Order}: {_systems[at].GetType().Name} holds it");
+        _systems.Insert(at, system);
+        // A system added while the systems step runs (made on first use by an earlier one) keeps the walk in place.
+        if (_steppingSystem >= 0 && at <= _steppingSystem) _steppingSystem++;
+    }
 
     public T? GetSystem<T>() where T : class, IFrameSystem
     {
-        foreach (var s in _systems) if (s is T t) return t;
+        for (int i = 0; i < _systems.Count; i++) if (_systems[i] is T t) return t;
         return null;
+    }
+
+    /// <summary>The host's system of type T, made and attached at its place the first time it is asked for.</summary>
+    public T GetOrAddSystem<T>() where T : class, IFrameSystem<T>
+    {
+        if (GetSystem<T>() is { } existing) return existing;
+        var made = T.Create(this);
+        // Making one may have made it already (a constructor that asks for its own kind).
+        if (GetSystem<T>() is { } raced) return raced;
+        AddSystem(made);
+        return made;
     }
 
     internal int NextInstanceId() => ++_nextInstanceId;
@@ -129,8 +155,9 @@ public sealed class Host
     /// 2. start what is waiting to start, then as many fixed steps (FixedUpdate, then routines
     ///    waiting for the fixed step) as the accumulated scaled time calls for;
     /// 3. start what arrived since, the per-frame Update of components, then routines waiting
-    ///    for the next frame or for time, then frame systems (tweens and delayed calls), then
-    ///    LateUpdate;
+    ///    for the next frame or for time, then the frame systems in their <see cref="FrameOrder"/>
+    ///    — tweens (with delayed calls), physics, a scripted player, UI events, painting, audio,
+    ///    the platform's stand-ins, rendering's (empty) step — then LateUpdate;
     /// 4. destroy what was destroyed "at the end of the frame"; render.
     /// </summary>
     public void Frame(double realDeltaSeconds)
@@ -171,11 +198,13 @@ public sealed class Host
         Components.RunPendingStarts();
         Components.RunUpdate();
         Routines.UpdateFrame();
-        for (int i = 0; i < _systems.Count; i++)
+        for (_steppingSystem = 0; _steppingSystem < _systems.Count; _steppingSystem++)
         {
-            try { _systems[i].Update(this); }
-            catch (Exception ex) { Log.Error($"{_systems[i].GetType().Name} threw", ex); }
+            var system = _systems[_steppingSystem];
+            try { system.Update(this); }
+            catch (Exception ex) { Log.Error($"{system.GetType().Name} threw", ex); }
         }
+        _steppingSystem = -1;
         Components.RunLateUpdate();
 
         // 4

@@ -4,21 +4,16 @@ namespace Huebook.Engine.Painting;
 /// The host's brushes and paintable textures. Once a frame, after routines and tweens have
 /// moved things, every active brush paints every texture that takes paint.
 /// </summary>
-public sealed class PaintWorld : IFrameSystem
+public sealed class PaintWorld : IFrameSystem<PaintWorld>
 {
     private readonly List<PaintBrush> _brushes = new();
     private readonly List<PaintableTexture> _targets = new();
 
-    public static PaintWorld Of(Host host)
-    {
-        var world = host.GetSystem<PaintWorld>();
-        if (world is null)
-        {
-            world = new PaintWorld();
-            host.AddSystem(world);
-        }
-        return world;
-    }
+    public static PaintWorld Of(Host host) => host.GetOrAddSystem<PaintWorld>();
+
+    static PaintWorld IFrameSystem<PaintWorld>.Create(Host host) => new();
+
+    public FrameOrder Order => FrameOrder.Painting;
 
     public int BrushCount => _brushes.Count;
     public int TargetCount => _targets.Count;

@@ -4,7 +4,7 @@ namespace Huebook.Engine.Rendering;
 /// The rendering side of one host: the enabled renderers, sprite masks and cameras, and the
 /// frame renderer that draws them. Reached with <see cref="Of"/>; made on first use.
 /// </summary>
-public sealed class RenderWorld : IFrameSystem
+public sealed class RenderWorld : IFrameSystem<RenderWorld>
 {
     private readonly List<Renderer> _renderers = new();
     private readonly List<SpriteMask> _masks = new();
@@ -12,16 +12,11 @@ public sealed class RenderWorld : IFrameSystem
 
     private RenderWorld() { }
 
-    public static RenderWorld Of(Host host)
-    {
-        var world = host.GetSystem<RenderWorld>();
-        if (world is null)
-        {
-            world = new RenderWorld();
-            host.AddSystem(world);
-        }
-        return world;
-    }
+    public static RenderWorld Of(Host host) => host.GetOrAddSystem<RenderWorld>();
+
+    static RenderWorld IFrameSystem<RenderWorld>.Create(Host host) => new();
+
+    public FrameOrder Order => FrameOrder.Rendering;
 
     /// <summary>Draws this host's frame into a draw list; backends call its Build.</summary>
     public FrameRenderer FrameRenderer { get; } = new();

@@ -79,6 +79,8 @@ public sealed class TweenManager : IFrameSystem
         }
     }
 
+    public FrameOrder Order => FrameOrder.Tweens;
+
     void IFrameSystem.Update(Host host) => Update(host.Time.FrameDeltaTime, host.Time.UnscaledDeltaTime);
 
     // ----- making tweens -----

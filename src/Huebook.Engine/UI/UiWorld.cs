@@ -5,7 +5,7 @@ namespace Huebook.Engine.UI;
 
 /// <summary>
 /// The UI side of one host: its canvases, the text measurer, the event system, the shape
-/// cache and the draw pass. Made on first use by <see cref="Of"/>; as a frame system it runs
+/// cache and the draw pass. Made on first use by <see cref="Of"/>; as a frame system (at <see cref="FrameOrder.Ui"/>) it runs
 /// the event system once a frame.
 /// <para>
 /// <see cref="Prepare"/> brings the layout up to date (canvases to the screen, layout groups,
@@ -14,7 +14,7 @@ namespace Huebook.Engine.UI;
 /// hit-test flag each inherits. Raycasts walk that list from the top.
 /// </para>
 /// </summary>
-public sealed class UiWorld : IFrameSystem
+public sealed class UiWorld : IFrameSystem<UiWorld>
 {
     private readonly List<Canvas> _canvases = new();
     private Canvas[] _roots = new Canvas[4];
@@ -32,16 +32,11 @@ public sealed class UiWorld : IFrameSystem
         RenderWorld.Of(host).FrameRenderer.AddUiPass(Renderer);
     }
 
-    public static UiWorld Of(Host host)
-    {
-        var world = host.GetSystem<UiWorld>();
-        if (world is null)
-        {
-            world = new UiWorld(host);
-            host.AddSystem(world);
-        }
-        return world;
-    }
+    public static UiWorld Of(Host host) => host.GetOrAddSystem<UiWorld>();
+
+    static UiWorld IFrameSystem<UiWorld>.Create(Host host) => new(host);
+
+    public FrameOrder Order => FrameOrder.Ui;
 
     public Host Host { get; }
     public EventSystem EventSystem { get; }

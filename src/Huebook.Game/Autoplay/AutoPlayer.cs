@@ -4,7 +4,6 @@ using Huebook.Engine.Input;
 using Huebook.Engine.Rendering;
 using Huebook.Engine.UI;
 using Huebook.Game.Scripts.Controllers;
-using Huebook.Game.Scripts.Managers;
 using Huebook.Game.Scripts.UIControl;
 
 namespace Huebook.Game.Autoplay;

@@ -9,6 +9,16 @@ public static class LevelArtBuilder
 {
     public static LevelArt Build(LevelDefinition level, LevelArtOptions options, string contentHash, string svgFile)
     {
+        try { return BuildArt(level, options, contentHash, svgFile); }
+        catch (ContentFormatException ex) when (ex.FileName != svgFile)
+        {
+            // The rasteriser names the piece it drew; the fault belongs to the level's file.
+            throw new ContentFormatException(svgFile, $"{ex.FileName}: {ex.Fault}");
+        }
+    }
+
+    private static LevelArt BuildArt(LevelDefinition level, LevelArtOptions options, string contentHash, string svgFile)
+    {
         var svg = level.Svg;
         string prefix = $"level-{level.Id:00}";
 

@@ -12,6 +12,9 @@ namespace Huebook.Game.Content;
 /// </summary>
 public static class SvgGeometry
 {
+    /// <summary>The most points <see cref="SamplePoints"/> gives one path; a path that would need more is not a stroke to trace.</summary>
+    public const int MaxPoints = 4096;
+
     /// <summary>Tags whose outline the pipeline can follow.</summary>
     public static readonly IReadOnlySet<string> ShapeTags = new HashSet<string> { "path", "line", "polyline", "polygon", "rect", "circle", "ellipse" };
 
@@ -59,8 +62,10 @@ public static class SvgGeometry
         {
             float length = measure.Length;
             if (!(length > 0)) continue;
-            int segments = Math.Max(1, (int)MathF.Ceiling(length / spacing - 1e-4f));
-            for (int i = 0; i <= segments; i++)
+            // Bounded: a wild coordinate must not turn into billions of points.
+            float wanted = MathF.Ceiling(length / spacing - 1e-4f);
+            int segments = wanted >= MaxPoints ? MaxPoints : Math.Max(1, (int)wanted);
+            for (int i = 0; i <= segments && points.Count < MaxPoints; i++)
             {
                 float distance = i == segments ? length : length * i / segments;
                 if (!measure.GetPosition(distance, out var p)) continue;
@@ -69,7 +74,7 @@ public static class SvgGeometry
                 points.Add(v);
             }
         }
-        while (measure.NextContour());
+        while (points.Count < MaxPoints && measure.NextContour());
         return points;
     }
 

@@ -27,6 +27,8 @@ public sealed class ScreenShakeVibrator : IPlatformBridge, IFrameSystem
 
     public IPlatformClass FindClass(string name) => new PlayerClass(this);
 
+    public FrameOrder Order => FrameOrder.Platform;
+
     public void Update(Host host)
     {
         if (_remaining <= 0) return;

@@ -1,4 +1,3 @@
-using Huebook.Engine;
 using Huebook.Engine.Diagnostics;
 using Huebook.TestRig;
 using Xunit;
@@ -14,6 +13,7 @@ public sealed class LifecycleTests
         public string Id = "";
         public Action<Probe>? OnUpdateDo;
         public Action<Probe>? OnAwakeDo;
+        public Action<Probe>? OnDisableDo;
 
         protected internal override void Awake() { Journal.Add($"{Id}.Awake"); OnAwakeDo?.Invoke(this); }
         protected internal override void OnEnable() => Journal.Add($"{Id}.OnEnable");
@@ -21,7 +21,7 @@ public sealed class LifecycleTests
         protected internal override void FixedUpdate() => Journal.Add($"{Id}.FixedUpdate");
         protected internal override void Update() { Journal.Add($"{Id}.Update"); OnUpdateDo?.Invoke(this); }
         protected internal override void LateUpdate() => Journal.Add($"{Id}.LateUpdate");
-        protected internal override void OnDisable() => Journal.Add($"{Id}.OnDisable");
+        protected internal override void OnDisable() { Journal.Add($"{Id}.OnDisable"); OnDisableDo?.Invoke(this); }
         protected internal override void OnDestroy() => Journal.Add($"{Id}.OnDestroy");
     }
 
@@ -154,6 +154,34 @@ public sealed class LifecycleTests
         journal.Clear();
         parent.SetActive(true);
         Assert.Equal(new[] { "c.OnEnable" }, journal);
+    }
+
+    [Fact]
+    public void Start_runs_once_however_often_the_component_is_toggled_and_OnDestroy_once_however_it_goes()
+    {
+        var host = new Host();
+        var journal = new List<string>();
+        var a = Add(new SceneObject(host, "a"), journal, "a");
+        a.Enabled = false; // before its Start: it waits for the next enabling
+        host.Frame(0.001);
+        a.Enabled = true;
+        a.Enabled = false;
+        a.Enabled = true;
+        host.Frame(0.001);
+        a.SceneObject.SetActive(false);
+        a.SceneObject.SetActive(true);
+        host.Frame(0.001);
+        Assert.Equal(new[] { "a.Awake", "a.OnEnable", "a.OnDisable", "a.OnEnable", "a.OnDisable", "a.OnEnable", "a.Start", "a.Update", "a.LateUpdate",
+            "a.OnDisable", "a.OnEnable", "a.Update", "a.LateUpdate" }, journal);
+
+        // A component whose OnDisable destroys it (the object going too) is torn down once.
+        journal.Clear();
+        a.OnDisableDo = self => self.DestroySelf();
+        SceneObject.DestroyImmediate(a.SceneObject);
+        Assert.Equal(new[] { "a.OnDisable", "a.OnDestroy" }, journal);
+        a.Enabled = true;
+        host.Frame(0.001);
+        Assert.Equal(new[] { "a.OnDisable", "a.OnDestroy" }, journal);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Huebook.Engine;
 using Huebook.Game.Platform;
 using Huebook.Game.Scripts.Controllers;
 using Huebook.Game.Scripts.Managers;
+using Huebook.Game.Tests.Platform;
 using Xunit;
 
 namespace Huebook.Game.Tests.Audio;
@@ -105,5 +106,18 @@ public sealed class VibrateTests
         Vibrate.Cancel();
         Assert.Equal(Vector2.Zero, shaker.Offset);
         Assert.False(shaker.IsShaking);
+    }
+
+    [Fact]
+    public void The_vibrator_handed_to_the_game_is_the_one_it_plays_with()
+    {
+        var host = new Host();
+        var shaker = new ScreenShakeVibrator();
+        Vibrate.Use(new HeadlessVibrator()); // a game before this one left its own
+        using var services = TestServices.Create(host, new RecordingAnalytics());
+
+        HuebookGame.Configure(host, cacheDirectory: null, services, vibration: shaker);
+
+        Assert.Same(shaker, Vibrate.Bridge);
     }
 }

@@ -24,6 +24,11 @@ public sealed class ContentCheckTests
         { "good.svg", "ad-on-true.json", "ad-on-true.json", "region 'right-disc': the true swatch is flagged ad" },
         { "good.svg", "regions-swapped.json", "regions-swapped.json", "regions [right-disc, left-square, frame] do not match the regions of good.svg [left-square, right-disc, frame]" },
         { "good.svg", "region-missing.json", "region-missing.json", "do not match the regions of good.svg" },
+        { "huge-coordinate.svg", "good.json", "huge-coordinate.svg", "stroke 'zigzag' reaches (57000000000, 500), far outside the canvas" },
+        { "foreign-namespace.svg", "good.json", "foreign-namespace.svg", "not http://www.w3.org/2000/svg" },
+        { "huge-canvas.svg", "good.json", "huge-canvas.svg", "more than 8192 pixels a side" },
+        { "good.svg", "lone-surrogate.json", "lone-surrogate.json", "malformed JSON" },
+        { "good.svg", "regions-not-a-list.json", "regions-not-a-list.json", "malformed JSON" },
     };
 
     [Theory]
@@ -102,6 +107,28 @@ public sealed class ContentCheckTests
         Assert.Contains("drag-levels.json: drag level 1 names level 6, expected a level from 1 to 5", text, StringComparison.Ordinal);
         Assert.Contains("drag-levels.json: drag level 2 has 2 figures, expected 3 to 5", text, StringComparison.Ordinal);
         Assert.Contains("drag-levels.json: drag level 3 names level 14, which is missing or broken", text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Each_damaged_file_of_a_book_is_named_and_the_check_goes_on_to_the_rest()
+    {
+        var content = CompleteBook();
+        var levels = Path.Combine(content, "levels");
+        File.Copy(FixturePaths.Broken("foreign-namespace.svg"), LevelArtLoader.SvgPath(levels, 3), overwrite: true);
+        File.Copy(FixturePaths.Broken("huge-coordinate.svg"), LevelArtLoader.SvgPath(levels, 7), overwrite: true);
+        File.WriteAllText(LevelArtLoader.JsonPath(levels, 12), File.ReadAllText(FixturePaths.Broken("lone-surrogate.json")).Replace("\"id\": 1,", "\"id\": 12,", StringComparison.Ordinal));
+        File.WriteAllText(Path.Combine(content, "pens", "pen-08.svg"), "<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 1e30 1e30\"/>");
+
+        using var output = new StringWriter();
+        Assert.Equal(1, ContentCheck.Run(content, output));
+        var text = output.ToString();
+        Assert.Contains("level-03.svg: malformed SVG: the root element is in the namespace", text, StringComparison.Ordinal);
+        Assert.Contains("level-07.svg: stroke 'zigzag' reaches", text, StringComparison.Ordinal);
+        Assert.Contains("level-12.json: malformed JSON", text, StringComparison.Ordinal);
+        Assert.Contains("pen-08.svg: ", text, StringComparison.Ordinal);
+        Assert.Contains("content check: ", text, StringComparison.Ordinal);
+        Assert.DoesNotContain("failed to run", text, StringComparison.Ordinal);
+        Assert.DoesNotContain("level-04", text, StringComparison.Ordinal);
     }
 
     [Fact]
