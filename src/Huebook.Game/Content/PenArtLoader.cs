@@ -1,6 +1,6 @@
-using Huebook.Engine.Rendering;
 using System.Globalization;
 using System.Text.Json;
+using Huebook.Engine.Rendering;
 
 namespace Huebook.Game.Content;
 

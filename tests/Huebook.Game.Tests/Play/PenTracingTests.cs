@@ -1,5 +1,4 @@
 using System.Numerics;
-using Huebook.Engine.Tweens;
 using Huebook.Game.Scripts.Controllers;
 using Xunit;
 
