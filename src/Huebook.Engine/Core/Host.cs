@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using Huebook.Engine.Diagnostics;
 using Huebook.Engine.Input;
 
@@ -160,6 +161,7 @@ public sealed class Host
     ///    the platform's stand-ins, rendering's (empty) step — then LateUpdate;
     /// 4. destroy what was destroyed "at the end of the frame"; render.
     /// </summary>
+    [SuppressMessage("Design", "CA1031", Justification = "Frame systems run game code: one that throws is logged and the frame still runs every later step.")]
     public void Frame(double realDeltaSeconds)
     {
         var time = Time;
@@ -266,6 +268,7 @@ public sealed class Host
         Components.Compact();
     }
 
+    [SuppressMessage("Design", "CA1031", Justification = "Posted work is game code: a piece that throws is logged and the rest still runs.")]
     private void Guard(Action action, string what)
     {
         try { action(); }
