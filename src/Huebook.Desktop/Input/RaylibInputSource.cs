@@ -8,7 +8,7 @@ namespace Huebook.Desktop.Input;
 /// <summary>
 /// The window's input as the game reads it: the left mouse button is a finger (through the
 /// shared pointer mapper), in game-screen pixels with the origin at the bottom-left of the
-/// letterboxed view; Escape is the back key; window focus changes are passed on.
+/// letterboxed view; Escape is the back key; the wheel scrolls; window focus changes are passed on.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
@@ -32,6 +32,7 @@ public sealed class RaylibInputSource : IInputSource
         }
         _pointer.Map(focused && Raylib.IsMouseButtonDown(MouseButton.Left), position, frame);
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) frame.BackPressed = true;
+        frame.ScrollDelta = Raylib.GetMouseWheelMove();
     }
 
     /// <summary>Window pixels (top-left origin, y down) to game-screen pixels (bottom-left origin, y up).</summary>

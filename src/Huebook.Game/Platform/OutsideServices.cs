@@ -1,6 +1,7 @@
 using Huebook.Engine;
 using Huebook.Engine.Diagnostics;
 using Huebook.Engine.Platform;
+using Huebook.Game.Gallery;
 using Huebook.Game.Platform.Analytics;
 using Huebook.Game.Platform.RemoteConfiguration;
 
@@ -42,6 +43,9 @@ public sealed class OutsideServices : IDisposable
     public IAnalyticsService Analytics { get; }
     public ISecondAnalyticsService SecondAnalytics { get; }
 
+    /// <summary>The finished pictures kept in the data folder (null: none are kept this run).</summary>
+    public PictureGallery? Gallery { get; init; }
+
     /// <summary>
     /// The desktop's services: the remote document from <c>remoteConfigUrl</c>, analytics in
     /// <c>&lt;dataFolder&gt;/analytics</c> (uploaded when <c>analyticsUploadUrl</c> is set). The
@@ -59,7 +63,10 @@ public sealed class OutsideServices : IDisposable
         return new OutsideServices(settings, log, remote,
             new LocalAnalyticsService(journal, host.Clock, log, uploader),
             new LocalSecondAnalyticsService(journal, host.Clock),
-            journal, remote);
+            journal, remote)
+        {
+            Gallery = new PictureGallery(Path.Combine(dataFolder, "gallery"), PicturesFolder.Current(), log),
+        };
     }
 
     public void Dispose()

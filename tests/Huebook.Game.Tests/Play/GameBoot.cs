@@ -23,7 +23,8 @@ internal sealed class GameBoot
     public readonly OutsideServices Services;
 
     /// <param name="contentRoot">a content folder of the test's own; the shipped content when null</param>
-    public GameBoot(InMemoryPreferenceStore? prefs = null, ulong seed = 7, string? contentRoot = null)
+    /// <param name="gallery">where finished pictures are kept; none are kept when null</param>
+    public GameBoot(InMemoryPreferenceStore? prefs = null, ulong seed = 7, string? contentRoot = null, Huebook.Game.Gallery.PictureGallery? gallery = null)
     {
         var log = new Log();
         log.AddSink(Log);
@@ -35,7 +36,7 @@ internal sealed class GameBoot
             Assets = new AssetDatabase(contentRoot ?? AssetDatabase.DefaultContentRoot),
         };
         Host.Input.Source = Finger;
-        Services = TestServices.Create(Host, Analytics);
+        Services = TestServices.Create(Host, Analytics, gallery: gallery);
         HuebookGame.Configure(Host, ArtCache, Services);
         HuebookGame.Start(Host);
     }
