@@ -72,12 +72,12 @@ public static class GameplayScene
         var rect = panel.RectTransform;
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0f);
         rect.AnchoredPosition = new Vector2(0f, 190f);
-        UiFactory.Text(panel.Transform, "Headline", SaveProblemNotice.Headline, new Vector2(940f, 64f), UiPalette.Body, UiPalette.Ink,
+        UiFactory.Text(panel.Transform, "Headline", SaveProblemNotice.Headline, new Vector2(960f, 64f), UiPalette.Body, UiPalette.Ink,
             position: new Vector2(0f, 70f)).RaycastTarget = false;
-        var reason = UiFactory.Text(panel.Transform, "Reason", "", new Vector2(940f, 48f), UiPalette.Small, UiPalette.Primary,
+        var reason = UiFactory.Text(panel.Transform, "Reason", "", new Vector2(960f, 48f), UiPalette.Small, UiPalette.Primary,
             position: new Vector2(0f, 0f));
         reason.RaycastTarget = false;
-        UiFactory.Text(panel.Transform, "Promise", SaveProblemNotice.Promise, new Vector2(940f, 48f), UiPalette.Small, UiPalette.Muted,
+        UiFactory.Text(panel.Transform, "Promise", SaveProblemNotice.Promise, new Vector2(960f, 48f), UiPalette.Small, UiPalette.Muted,
             position: new Vector2(0f, -66f)).RaycastTarget = false;
         notice.panel = panel.SceneObject;
         notice.reason = reason;

@@ -11,7 +11,7 @@ public sealed class SaveProblemNotice : Component
 {
     public const float ShowSeconds = 7f;
     public const string Headline = "Your progress cannot be saved right now";
-    public const string Promise = "It is kept while you play and saved once it can be.";
+    public const string Promise = "It is kept, and saved as soon as it can be.";
 
     /// <summary>The notice's panel (inactive until shown) and the line that says why.</summary>
     public SceneObject? panel;
