@@ -61,7 +61,7 @@ public sealed class GameServices : IDisposable
         var settings = Settings.LoadBesideExecutable(log);
         var preferences = Task.Run(() => new SqlitePreferenceStore(dataFolder, log));
         var fontSetting = forWindow ? settings.Get(FontFinder.SettingKey, "") : null;
-        var font = forWindow ? Task.Run(() => DesktopFont.Prepare(FontFinder.Find(fontSetting, log), log)) : null;
+        var font = forWindow ? Task.Run(() => DesktopFont.PrepareSetting(fontSetting, log)) : null;
         // The sound device needs no window either; with none (or --no-audio) the game runs silent.
         var audio = forWindow ? Task.Run(() => DesktopAudio.CreateBackend(options.NoAudio, log)) : null;
         host.Application.Platform = forWindow ? new DesktopPlatformServices(log) : new HeadlessPlatformServices();

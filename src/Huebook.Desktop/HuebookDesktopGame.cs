@@ -49,16 +49,36 @@ public sealed class HuebookDesktopGame : IGame
         return null;
     }
 
+    /// <summary>A tool's output place that cannot be written is the caller's mistake, like a bad option.</summary>
+    private const int BadOutputExitCode = 2;
+
     private static int RenderContactSheet(string file)
     {
-        int count = ContactSheet.Render(AssetDatabase.DefaultContentRoot, file);
+        int count;
+        try { count = ContactSheet.Render(AssetDatabase.DefaultContentRoot, file); }
+        catch (Exception ex) when (IsOutputFailure(ex))
+        {
+            Console.Error.WriteLine($"Huebook: the contact sheet cannot be written to {file}: {ex.Message}");
+            return BadOutputExitCode;
+        }
         Console.WriteLine($"contact sheet of {count} levels written to {file}");
         return count > 0 ? 0 : 1;
     }
 
     private static int ExportSounds(string dir)
     {
-        foreach (var sound in SoundExport.ExportAll(dir)) Console.WriteLine(SoundExport.Describe(sound));
+        try
+        {
+            foreach (var sound in SoundExport.ExportAll(dir)) Console.WriteLine(SoundExport.Describe(sound));
+        }
+        catch (Exception ex) when (IsOutputFailure(ex))
+        {
+            Console.Error.WriteLine($"Huebook: the sounds cannot be written to {dir}: {ex.Message}");
+            return BadOutputExitCode;
+        }
         return 0;
     }
+
+    private static bool IsOutputFailure(Exception ex) =>
+        ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException;
 }

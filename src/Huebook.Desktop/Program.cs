@@ -22,7 +22,7 @@ public static class Program
         // 1. The command line: a bad one exits 2 with its reason; --help prints the usage.
         LaunchOptions options;
         try { options = CommandLineParser.Parse(args); }
-        catch (CommandLineError e)
+        catch (CommandLineException e)
         {
             Console.Error.WriteLine($"Huebook: {e.Message}");
             return UsageExitCode;

@@ -1,10 +1,9 @@
 using Huebook.Engine;
-using Huebook.Game.Audio;
 using Huebook.Game.Content;
 using Huebook.Game.Platform;
 using Huebook.Game.Scenes;
-using Huebook.Game.Scripts.Controllers;
 using Huebook.Game.Scripts.AdsControl;
+using Huebook.Game.Scripts.Controllers;
 using Huebook.Game.Scripts.Managers;
 
 namespace Huebook.Game;

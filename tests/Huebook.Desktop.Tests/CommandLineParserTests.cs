@@ -41,7 +41,7 @@ public sealed class CommandLineParserTests
     [InlineData("--data-dir needs a non-empty value", "--data-dir", " ")]
     public void A_bad_command_line_is_refused_with_a_message_naming_the_fault(string message, params string[] args)
     {
-        var e = Assert.Throws<CommandLineError>(() => CommandLineParser.Parse(args));
+        var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args));
         Assert.Contains(message, e.Message);
     }
 

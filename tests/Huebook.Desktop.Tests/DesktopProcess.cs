@@ -2,10 +2,26 @@ using System.Diagnostics;
 
 namespace Huebook.Desktop.Tests;
 
-/// <summary>Starts the built game executable (copied beside the tests) and waits for it.</summary>
+/// <summary>
+/// Starts the built game (copied beside the tests) and waits for it; with GAME_UNDER_TEST set
+/// to a published build's executable, that build instead, so the same tests check what ships.
+/// </summary>
 public static class DesktopProcess
 {
     public static string AssemblyPath => Path.Combine(AppContext.BaseDirectory, "Huebook.dll");
+
+    /// <summary>A published, self-contained executable to test in place of the built assembly, or null.</summary>
+    public static string? PublishedExecutable => Environment.GetEnvironmentVariable("GAME_UNDER_TEST") is { Length: > 0 } path
+        ? Path.GetFullPath(path)
+        : null;
+
+    /// <summary>The program and the arguments before the game's own that start the game.</summary>
+    private static (string Program, string[] Leading) GameCommand()
+    {
+        if (PublishedExecutable is { } exe) return (exe, []);
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
+        return (dotnet, [AssemblyPath]);
+    }
 
     public sealed record Result(int ExitCode, string Output, string Errors);
 
@@ -15,12 +31,12 @@ public static class DesktopProcess
     /// </summary>
     public static Result RunScript(string script, bool virtualScreen, int timeoutSeconds = 120)
     {
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
+        var (program, leading) = GameCommand();
         var info = new ProcessStartInfo(virtualScreen ? "xvfb-run" : "bash") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (virtualScreen) foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "bash" }) info.ArgumentList.Add(a);
+        if (virtualScreen) foreach (var a in VirtualScreenArguments().Append("bash")) info.ArgumentList.Add(a);
         info.ArgumentList.Add("-c");
         info.ArgumentList.Add(script);
-        info.Environment["GAME"] = $"\"{dotnet}\" \"{AssemblyPath}\"";
+        info.Environment["GAME"] = string.Join(' ', leading.Prepend(program).Select(a => $"\"{a}\""));
         info.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         return Wait(info, timeoutSeconds);
     }
@@ -28,8 +44,8 @@ public static class DesktopProcess
     /// <summary>Runs the game with <paramref name="args"/>, under xvfb-run when <paramref name="virtualScreen"/>.</summary>
     public static Result Run(IEnumerable<string> args, bool virtualScreen, IDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
     {
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
-        var info = new ProcessStartInfo(virtualScreen ? "xvfb-run" : dotnet)
+        var (program, leading) = GameCommand();
+        var info = new ProcessStartInfo(virtualScreen ? "xvfb-run" : program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -37,9 +53,9 @@ public static class DesktopProcess
         };
         if (virtualScreen)
         {
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", dotnet }) info.ArgumentList.Add(a);
+            foreach (var a in VirtualScreenArguments().Append(program)) info.ArgumentList.Add(a);
         }
-        info.ArgumentList.Add(AssemblyPath);
+        foreach (var a in leading) info.ArgumentList.Add(a);
         foreach (var a in args) info.ArgumentList.Add(a);
         // Software OpenGL: the same pixels on every machine, no GPU needed.
         info.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
@@ -52,6 +68,13 @@ public static class DesktopProcess
 
         return Wait(info, timeoutSeconds);
     }
+
+    /// <summary>
+    /// xvfb-run's arguments. The display search starts at a random number rather than at 99,
+    /// so runs started together elsewhere on the machine rarely race for the same display.
+    /// </summary>
+    private static string[] VirtualScreenArguments() =>
+        ["-n", Random.Shared.Next(200, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture), "-a", "-s", "-screen 0 1280x1024x24"];
 
     /// <summary>One virtual screen at a time: xvfb-run -a can hand two runs started together the same display.</summary>
     private static readonly object VirtualScreenGate = new();

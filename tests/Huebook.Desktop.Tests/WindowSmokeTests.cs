@@ -1,3 +1,5 @@
+using Huebook.Desktop.Window;
+using Huebook.Engine.Diagnostics;
 using Xunit;
 
 namespace Huebook.Desktop.Tests;
@@ -109,5 +111,29 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Contains("demo: the back key arrived", run.Errors);
         Assert.Contains("window closed after", run.Errors); // ran to --exit-after, not closed by Escape
         Assert.Contains(", 3.0", run.Errors);
+    }
+
+    [DisplayFact]
+    public void A_font_file_that_is_not_a_font_falls_back_with_a_warning_naming_it()
+    {
+        var text = Path.Combine(_dataDir, "passwd.ttf");
+        File.Copy("/etc/passwd", text);
+        RunsWithAFallbackFont(text);
+        if (FontFinder.Find(null, new Log()) is not { } real) return; // no font on this machine to cut short
+        var cut = Path.Combine(_dataDir, "cut.ttf");
+        File.WriteAllBytes(cut, File.ReadAllBytes(real)[..Math.Min(40000, (int)new FileInfo(real).Length / 2)]);
+        RunsWithAFallbackFont(cut);
+    }
+
+    private void RunsWithAFallbackFont(string font)
+    {
+        var data = Path.Combine(_dataDir, "data-" + Path.GetFileNameWithoutExtension(font));
+        var shot = Path.Combine(_dataDir, "shot.png");
+        var run = DesktopProcess.Run(["--exit-after", "1", "--screenshot", shot, "--data-dir", data, "--no-audio"],
+            virtualScreen: Screen.Kind == ScreenKind.Virtual, new Dictionary<string, string?> { ["HUEBOOK_FONT"] = font });
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\nstderr:\n{run.Errors}");
+        var log = File.ReadAllText(Path.Combine(data, "huebook.log"));
+        Assert.Contains($"font {font} cannot be used", log, StringComparison.Ordinal);
+        Assert.Contains("using the", log, StringComparison.Ordinal);
     }
 }

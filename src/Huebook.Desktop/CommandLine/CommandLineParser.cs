@@ -5,7 +5,7 @@ namespace Huebook.Desktop.CommandLine;
 /// <summary>
 /// Reads the command line. Options take their value as the next argument or after "="
 /// (<c>--seed 7</c>, <c>--seed=7</c>); an unknown option or a bad value is a
-/// <see cref="CommandLineError"/> naming what was wrong.
+/// <see cref="CommandLineException"/> naming what was wrong.
 /// </summary>
 public static class CommandLineParser
 {
@@ -48,13 +48,13 @@ public static class CommandLineParser
             string Value()
             {
                 if (inline is not null) return inline;
-                if (i + 1 >= args.Count) throw new CommandLineError($"{name} needs a value");
+                if (i + 1 >= args.Count) throw new CommandLineException($"{name} needs a value");
                 return args[++i];
             }
 
             void NoValue()
             {
-                if (inline is not null) throw new CommandLineError($"{name} takes no value");
+                if (inline is not null) throw new CommandLineException($"{name} takes no value");
             }
 
             switch (name)
@@ -76,35 +76,35 @@ public static class CommandLineParser
                 case "--demo": NoValue(); o.Demo = true; break;
                 case "--help" or "-h": NoValue(); o.ShowHelp = true; break;
                 default:
-                    throw new CommandLineError(arg.StartsWith('-')
+                    throw new CommandLineException(arg.StartsWith('-')
                         ? $"unknown option {name} (see --help)"
                         : $"unexpected argument \"{arg}\" (see --help)");
             }
         }
 
         if (o.ScreenshotPath is not null && o.ExitAfterSeconds is null)
-            throw new CommandLineError("--screenshot needs --exit-after SECONDS (the screenshot is of the last frame)");
+            throw new CommandLineException("--screenshot needs --exit-after SECONDS (the screenshot is of the last frame)");
         if (o.ScreenshotPath is not null && o.Headless)
-            throw new CommandLineError("--screenshot needs the window; it cannot be combined with --headless");
+            throw new CommandLineException("--screenshot needs the window; it cannot be combined with --headless");
         if ((o.BenchFrames is not null || o.BenchStartup) && o.Headless)
-            throw new CommandLineError("the window benchmarks cannot be combined with --headless");
+            throw new CommandLineException("the window benchmarks cannot be combined with --headless");
         return o;
     }
 
     private static string NonEmpty(string name, string value) =>
-        string.IsNullOrWhiteSpace(value) ? throw new CommandLineError($"{name} needs a non-empty value") : value;
+        string.IsNullOrWhiteSpace(value) ? throw new CommandLineException($"{name} needs a non-empty value") : value;
 
     private static double Seconds(string name, string value)
     {
         if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s) || s < 0)
-            throw new CommandLineError($"{name} expects a number of seconds (0 or more), not \"{value}\"");
+            throw new CommandLineException($"{name} expects a number of seconds (0 or more), not \"{value}\"");
         return s;
     }
 
     private static int Integer(string name, string value, int min)
     {
         if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < min)
-            throw new CommandLineError(min == int.MinValue
+            throw new CommandLineException(min == int.MinValue
                 ? $"{name} expects a whole number, not \"{value}\""
                 : $"{name} expects a whole number of at least {min}, not \"{value}\"");
         return n;
@@ -118,6 +118,6 @@ public static class CommandLineParser
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
             && w >= 64 && h >= 64 && w <= 16384 && h <= 16384)
             return (w, h);
-        throw new CommandLineError($"{name} expects WIDTHxHEIGHT in pixels, each 64 to 16384, not \"{value}\"");
+        throw new CommandLineException($"{name} expects WIDTHxHEIGHT in pixels, each 64 to 16384, not \"{value}\"");
     }
 }

@@ -59,11 +59,28 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
     }
 
     /// <summary>
+    /// The font the setting names, or, when that file cannot be used, the default family's
+    /// font (the setting's mistake should not cost the player the usual look), or null.
+    /// </summary>
+    public static Prepared? PrepareSetting(string? setting, Log log)
+    {
+        var path = FontFinder.Find(setting, log);
+        var prepared = PrepareFile(path, log);
+        if (prepared is null && !string.IsNullOrWhiteSpace(setting) && FontFinder.Find(null, log) is { } fallback && fallback != path)
+        {
+            log.Warning($"using the default font {fallback} instead");
+            prepared = PrepareFile(fallback, log);
+        }
+        if (prepared is null && path is not null) log.Warning("using the built-in font");
+        return prepared;
+    }
+
+    /// <summary>
     /// Reads the font file (through memory, so any path works) and rasterises its glyphs and
     /// their atlas. Needs no window, so it runs on a worker while the window opens; null when
-    /// the file cannot be read or has no glyphs.
+    /// the file cannot be read, is not a sound font or has no glyphs.
     /// </summary>
-    public static unsafe Prepared? Prepare(string? path, Log log)
+    private static unsafe Prepared? PrepareFile(string? path, Log log)
     {
         if (path is null)
         {
@@ -74,7 +91,13 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
         try { bytes = File.ReadAllBytes(path); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"font {path} could not be read ({ex.Message}); using the built-in font");
+            log.Warning($"font {path} could not be read ({ex.Message})");
+            return null;
+        }
+        // The native loader trusts the file's offsets: a file that is not a font, or is cut short, would crash the process.
+        if (Huebook.Game.Content.FontFileCheck.Problem(bytes) is { } problem)
+        {
+            log.Warning($"font {path} cannot be used ({problem})");
             return null;
         }
         var codepoints = Codepoints();
@@ -84,7 +107,7 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
             glyphs = Raylib.LoadFontData(data, bytes.Length, BaseSize, cps, codepoints.Length, FontType.Default);
         if (glyphs == null)
         {
-            log.Warning($"font {path} has no usable glyphs; using the built-in font");
+            log.Warning($"font {path} has no usable glyphs");
             return null;
         }
         Rectangle* recs = null;

@@ -1,6 +1,5 @@
 using Huebook.Desktop.Input;
 using Huebook.Engine;
-using Huebook.Engine.Rendering;
 using Raylib_cs;
 
 namespace Huebook.Desktop.Window;
@@ -45,6 +44,7 @@ public sealed class DesktopWindow : IDisposable
         // Without a window the next raylib call would crash the process.
         if (!Raylib.IsWindowReady()) return NoWindow("the window could not be created");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        WindowIcon.Set();
         Raylib.SetWindowMinSize(135, 240);
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
         return new DesktopWindow();

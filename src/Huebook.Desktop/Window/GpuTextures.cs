@@ -1,8 +1,8 @@
 using System.Numerics;
 using Huebook.Engine.Mathematics;
 using Raylib_cs;
-using EngineTexture = Huebook.Engine.Rendering.Texture2D;
 using EngineRenderTexture = Huebook.Engine.Rendering.RenderTexture;
+using EngineTexture = Huebook.Engine.Rendering.Texture2D;
 using ITexture = Huebook.Engine.Rendering.ITexture;
 
 namespace Huebook.Desktop.Window;

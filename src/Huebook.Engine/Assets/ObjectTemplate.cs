@@ -3,7 +3,7 @@ namespace Huebook.Engine.Assets;
 /// <summary>
 /// An authored hierarchy of scene objects, written as a small builder class. Heavy work that
 /// needs no scene (decoding art, rasterising) goes in <see cref="PrepareAsync"/>, which runs off
-/// the game thread; <see cref="Build"/> assembles the objects on the game thread.
+/// the game thread; <see cref="Build(Host, Transform)"/> assembles the objects on the game thread.
 /// </summary>
 public abstract class ObjectTemplate
 {

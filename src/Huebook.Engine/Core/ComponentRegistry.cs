@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Huebook.Engine;
 
 /// <summary>
@@ -6,6 +8,7 @@ namespace Huebook.Engine;
 /// while a list is being walked join at the next commit point (the start of the frame and
 /// before the frame updates), so no list changes under an iteration.
 /// </summary>
+[SuppressMessage("Design", "CA1031", Justification = "Component callbacks are game code: one that throws is logged and the frame goes on with the others.")]
 public sealed class ComponentRegistry
 {
     private readonly Host _host;

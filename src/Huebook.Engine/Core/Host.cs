@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Huebook.Engine.Diagnostics;
 using Huebook.Engine.Input;
 
@@ -171,6 +172,7 @@ public sealed class Host
     ///    the platform's stand-ins, rendering's (empty) step — then LateUpdate;
     /// 4. destroy what was destroyed "at the end of the frame"; render.
     /// </summary>
+    [SuppressMessage("Design", "CA1031", Justification = "Frame systems run game code: one that throws is logged and the frame still runs every later step.")]
     public void Frame(double realDeltaSeconds)
     {
         var time = Time;

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Huebook.Engine;
 
 /// <summary>
@@ -5,6 +7,7 @@ namespace Huebook.Engine;
 /// code. Loading replaces the active scene; objects kept across scene changes live in a
 /// scene of their own and survive.
 /// </summary>
+[SuppressMessage("Design", "CA1031", Justification = "Scene builders and load-completion handlers are game code: a failure is logged and the scene change still completes.")]
 public sealed class SceneManager
 {
     private readonly Host _host;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Huebook.Engine;
 
 namespace Huebook.Engine.Diagnostics;
 

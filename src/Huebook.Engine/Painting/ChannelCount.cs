@@ -11,7 +11,7 @@ namespace Huebook.Engine.Painting;
 /// painted when its channel is at least <see cref="Threshold"/>, and as inside when the mask's
 /// alpha there is at least half. Stamps keep the count up to date by the pixels they change
 /// (so a stamp's counting cost follows the stamp's size, not the texture's);
-/// <see cref="Recount"/> counts the whole texture again.
+/// <see cref="Recount()"/> counts the whole texture again.
 /// <see cref="OutsideRange"/> is raised once when the share leaves
 /// [<see cref="MinRatio"/>, <see cref="MaxRatio"/>] and again only after it has come back.
 /// </summary>

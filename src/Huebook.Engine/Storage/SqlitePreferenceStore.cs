@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
-using Huebook.Engine;
 using Huebook.Engine.Diagnostics;
 using Microsoft.Data.Sqlite;
 

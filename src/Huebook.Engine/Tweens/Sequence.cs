@@ -3,7 +3,7 @@ namespace Huebook.Engine.Tweens;
 /// <summary>
 /// A timeline of tweens, intervals and callbacks, played as one tween. <see cref="Append"/>
 /// places a tween at the current end, <see cref="Join"/> at the start of the last item placed,
-/// <see cref="Insert"/> at a given time. Tweens must be set up (delay, loops) before they are
+/// <see cref="Insert(float, Tween)"/> at a given time. Tweens must be set up (delay, loops) before they are
 /// added, loop finitely and not be speed-based, since their length fixes the timeline.
 /// </summary>
 /// <remarks>

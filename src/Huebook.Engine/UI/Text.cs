@@ -32,7 +32,7 @@ public sealed class Text : Graphic
 
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
 
-    /// <summary>The layout as last drawn (or as of <see cref="Layout"/>).</summary>
+    /// <summary>The layout as last drawn (or as of <see cref="Layout()"/>).</summary>
     public TextLayout CurrentLayout => _layout;
 
     /// <summary>Lays the text out now, at the canvas's current scale.</summary>

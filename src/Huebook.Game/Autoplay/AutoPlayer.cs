@@ -4,7 +4,6 @@ using Huebook.Engine.Input;
 using Huebook.Engine.Rendering;
 using Huebook.Engine.UI;
 using Huebook.Game.Scripts.Controllers;
-using Huebook.Game.Scripts.Managers;
 using Huebook.Game.Scripts.UIControl;
 
 namespace Huebook.Game.Autoplay;
@@ -14,7 +13,9 @@ namespace Huebook.Game.Autoplay;
 /// traces (lifting and touching again now and then), taps a swatch of the picker, scrubs the
 /// region in rows until the finish button shows, taps it, and at the end taps the win popup's
 /// Next and the new-pen popup's Next — every tap at the button's place on the screen, through
-/// the UI's event system. Call <see cref="BeforeFrame"/> once before each frame.
+/// the UI's event system. A mini level in between is played by dragging each figure from the
+/// tray onto its shadow, then tapping its finish button. Call <see cref="BeforeFrame"/> once
+/// before each frame.
 /// </summary>
 public sealed class AutoPlayer
 {
@@ -34,6 +35,12 @@ public sealed class AutoPlayer
     private Button? _lookingAt;
     private bool _advancePending;
     private int _scrubDirection = 1;
+    private DragableItem? _carried;
+    private Vector2 _carryFrom, _carryTo;
+    private int _carryFrame;
+
+    /// <summary>Frames a figure takes to travel from the tray to its shadow.</summary>
+    public const int CarryFrames = 24;
 
     /// <summary>Seconds between deliberate lifts while tracing.</summary>
     public const double LiftEvery = 3.5;
@@ -59,7 +66,7 @@ public sealed class AutoPlayer
     /// <summary>Chances of picking the true swatch (the rest go to a plain decoy).</summary>
     public float TruePickChance { get; set; } = 0.75f;
 
-    private enum Phase { WaitForLevel, Trace, Pick, WaitForPen, Scrub, Finish, Pressed, Won }
+    private enum Phase { WaitForLevel, Trace, Pick, WaitForPen, Scrub, Finish, Pressed, Won, MiniLevel }
 
     private double Now => _host.Time.UnscaledTime;
 
@@ -232,16 +239,26 @@ public sealed class AutoPlayer
 
     private void Completed()
     {
+        if (_carried is not null)
+        {
+            Carry();
+            return;
+        }
         Release();
-        if (_phase != Phase.Won)
+        if (_phase != Phase.Won && _phase != Phase.MiniLevel)
         {
             Enter(Phase.Won);
             LevelsCompleted++;
             return;
         }
-        // The win popup's Next, then the new-pen popup's Next, each once it has grown in;
-        // the new-pen popup's fade-out then spawns the next level.
+        // The win popup's Next, then (after a mini level) the new-pen popup's Next, each once it
+        // has grown in; the new-pen popup's fade-out then spawns the next level.
         var newPenNext = ShownButton(_host.FindObjectOfType<PopupNewPen>()?.btnNext);
+        if (newPenNext is null && _host.FindObjectOfType<DragDropLevelController>() is { IsAlive: true, IsClosing: false } mini)
+        {
+            PlayMiniLevel(mini);
+            return;
+        }
         var next = newPenNext ?? ShownButton(_host.FindObjectOfType<PopupWin>()?.btnNext);
         if (next is null || next == _lastClicked) return;
         if (next != _lookingAt) { _lookingAt = next; _phaseStart = Now; }
@@ -249,6 +266,62 @@ public sealed class AutoPlayer
         _lastClicked = next;
         Click(next.RectTransform);
         if (next == newPenNext) _advancePending = true;
+    }
+
+    /// <summary>Drags the first figure of the tray onto its shadow, one after another, then taps the finish button.</summary>
+    private void PlayMiniLevel(DragDropLevelController mini)
+    {
+        if (_phase != Phase.MiniLevel) { Enter(Phase.MiniLevel); return; }
+        var finish = ShownButton(mini.btnFinish);
+        if (finish is not null)
+        {
+            if (finish == _lastClicked) return;
+            if (finish != _lookingAt) { _lookingAt = finish; _phaseStart = Now; }
+            if (Now - _phaseStart < LookSeconds) return;
+            _lastClicked = finish;
+            Click(finish.RectTransform);
+            return;
+        }
+        // Let the popup grow in, and pause between figures as a player's eye would.
+        if (mini.panel is { } panel && _host.Tweens.IsTweening(panel.Transform)) return;
+        if (Now - _phaseStart < LookSeconds * 0.5) return;
+        if (mini.figureTray is not { } tray || tray.Transform.ChildCount == 0) return;
+        if (tray.Transform.GetChild(0).SceneObject.GetComponent<DragableItem>() is not { } figure) return;
+        DropableItem? slot = null;
+        foreach (var s in mini.SceneObject.GetComponentsInChildren<DropableItem>())
+            if (s.SceneObject.Name == figure.SceneObject.Name) { slot = s; break; }
+        if (slot is null) return;
+        _carried = figure;
+        _carryFrom = Centre(figure.SceneObject.GetComponent<RectTransform>()!);
+        _carryTo = Centre(slot.SceneObject.GetComponent<RectTransform>()!);
+        _carryFrame = 0;
+        _input.Press(_carryFrom);
+        _host.Log.Info($"autoplay: drag figure {figure.SceneObject.Name}");
+    }
+
+    /// <summary>Moves the held figure along an eased path, holds it over the shadow for a frame, then lets go.</summary>
+    private void Carry()
+    {
+        _carryFrame++;
+        if (_carryFrame <= CarryFrames)
+        {
+            float t = (float)_carryFrame / CarryFrames;
+            t = t * t * (3f - 2f * t);
+            _input.MoveTo(Vector2.Lerp(_carryFrom, _carryTo, t));
+            return;
+        }
+        if (_carryFrame == CarryFrames + 1) return;
+        Release();
+        _carried = null;
+        _phaseStart = Now;
+    }
+
+    private static Vector2 Centre(RectTransform rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        var centre = (corners[0] + corners[2]) * 0.5f;
+        return new Vector2(centre.X, centre.Y);
     }
 
     /// <summary>A button that is showing at full size and taking presses.</summary>
@@ -262,11 +335,8 @@ public sealed class AutoPlayer
     /// <summary>A tap on the middle of a UI rectangle, pressed this frame and lifted the next.</summary>
     private void Click(RectTransform rect)
     {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rect.GetWorldCorners(corners);
-        var centre = (corners[0] + corners[2]) * 0.5f;
         Release();
-        _input.Press(new Vector2(centre.X, centre.Y));
+        _input.Press(Centre(rect));
         _liftNext = true;
         _host.Log.Info($"autoplay: tap {rect.SceneObject.Name}");
     }

@@ -35,7 +35,7 @@ public sealed class Catalogues
     {
         assets.RegisterLoader((_, _) => LoadLevels());
         assets.RegisterLoader((_, _) => LoadPens());
-        assets.RegisterLoader((_, _) => LoadDragLevels());
+        assets.RegisterLoader((db, _) => LoadDragLevels(db.Load<LevelDatabase>("Database/LevelDB") ?? new LevelDatabase()));
         assets.RegisterLoader((db, path) => LoadColoredSteps(db, path));
     }
 
@@ -104,7 +104,8 @@ public sealed class Catalogues
         return db;
     }
 
-    public DragLevelDatabase LoadDragLevels()
+    /// <summary>The mini levels, each with its template made from the art of the levels it names (the same level templates the game plays, so art loads once).</summary>
+    public DragLevelDatabase LoadDragLevels(LevelDatabase levels)
     {
         var db = new DragLevelDatabase();
         var file = Path.Combine(_contentRoot, "drag-levels", "drag-levels.json");
@@ -114,7 +115,8 @@ public sealed class Catalogues
             foreach (var row in rows)
             {
                 if (row?.Id is not { } id) continue;
-                db.dragLevels.Add(new DragLevel { id = id, figures = row.Figures ?? new List<int>() });
+                var figures = row.Figures ?? new List<int>();
+                db.dragLevels.Add(new DragLevel { id = id, figures = figures, level = new DragLevelTemplate(id, FigureLevels(id, figures, levels), _log) });
             }
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
@@ -122,6 +124,20 @@ public sealed class Catalogues
             _log.Error($"the drag-and-drop levels in {file} cannot be loaded", ex);
         }
         return db;
+    }
+
+    /// <summary>The level templates a mini level's figures are made from; an id the catalogue lacks is logged and left out.</summary>
+    private List<LevelTemplate> FigureLevels(int dragId, List<int> figures, LevelDatabase levels)
+    {
+        var templates = new List<LevelTemplate>(figures.Count);
+        foreach (var figure in figures)
+        {
+            if (CatalogueLookup.Find(levels.levelNormals, figure, static l => l.id)?.levelTemplateRef?.Template is LevelTemplate template)
+                templates.Add(template);
+            else
+                _log.Warning($"drag level {dragId}: figure {figure} names no level of the catalogue; it is left out");
+        }
+        return templates;
     }
 
     private ColorStepDatabase LoadColoredSteps(AssetDatabase assets, string path)

@@ -54,9 +54,26 @@ public static partial class ContentCheck
     public static List<ContentFault> CheckLevel(string svgPath, string jsonPath, float pointSpacing = 12f)
     {
         var faults = new List<ContentFault>();
-        CheckLevel(svgPath, jsonPath, pointSpacing, faults);
+        CheckLevelCaught(svgPath, jsonPath, pointSpacing, faults);
         return faults;
     }
+
+    /// <summary>
+    /// One level checked so that whatever goes wrong inside is a fault of its file and the
+    /// check goes on with the next one.
+    /// </summary>
+    private static LevelDefinition? CheckLevelCaught(string svgPath, string jsonPath, float pointSpacing, List<ContentFault> faults)
+    {
+        try { return CheckLevel(svgPath, jsonPath, pointSpacing, faults); }
+        catch (Exception ex) when (IsFileFailure(ex))
+        {
+            faults.Add(new(Path.GetFileName(svgPath), $"could not be checked: {ex.GetType().Name}: {ex.Message}"));
+            return null;
+        }
+    }
+
+    /// <summary>Failures that belong to the file being read (everything but running out of memory or being stopped).</summary>
+    private static bool IsFileFailure(Exception ex) => ex is not (OutOfMemoryException or OperationCanceledException);
 
     /// <summary>One pen SVG's faults.</summary>
     public static List<ContentFault> CheckPen(string svgPath)
@@ -72,6 +89,7 @@ public static partial class ContentCheck
         }
         catch (ContentFormatException ex) { faults.Add(new(file, ex.Fault)); }
         catch (IOException ex) { faults.Add(new(file, $"cannot be read: {ex.Message}")); }
+        catch (Exception ex) when (IsFileFailure(ex)) { faults.Add(new(file, $"could not be checked: {ex.GetType().Name}: {ex.Message}")); }
         return faults;
     }
 
@@ -124,7 +142,7 @@ public static partial class ContentCheck
             if (!hasSvg) faults.Add(new(Path.GetFileName(svg), "is missing"));
             if (!hasJson) faults.Add(new(Path.GetFileName(json), "is missing"));
             if (!hasSvg || !hasJson) continue;
-            var definition = CheckLevel(svg, json, pointSpacing, faults);
+            var definition = CheckLevelCaught(svg, json, pointSpacing, faults);
             if (definition is null) continue;
             found.Add(id);
             if (definition.Name.Length > 0 && !names.TryAdd(definition.Name, id))
@@ -164,8 +182,8 @@ public static partial class ContentCheck
         {
             rows = JsonSerializer.Deserialize<List<DragLevelJson?>>(File.ReadAllText(path), LevelJson.Options);
         }
-        catch (JsonException ex) { faults.Add(new(file, $"malformed JSON: {ex.Message}")); return; }
         catch (IOException ex) { faults.Add(new(file, $"cannot be read: {ex.Message}")); return; }
+        catch (Exception ex) when (IsFileFailure(ex)) { faults.Add(new(file, $"malformed JSON: {ex.Message}")); return; }
         if (rows is null) { faults.Add(new(file, "malformed JSON: expected a list of drag levels")); return; }
         if (rows.Count != DragLevelCount) faults.Add(new(file, $"lists {rows.Count} drag levels, expected {DragLevelCount}"));
         for (int i = 0; i < rows.Count; i++)

@@ -9,6 +9,16 @@ public static class LevelArtBuilder
 {
     public static LevelArt Build(LevelDefinition level, LevelArtOptions options, string contentHash, string svgFile)
     {
+        try { return BuildArt(level, options, contentHash, svgFile); }
+        catch (ContentFormatException ex) when (ex.FileName != svgFile)
+        {
+            // The rasteriser names the piece it drew; the fault belongs to the level's file.
+            throw new ContentFormatException(svgFile, $"{ex.FileName}: {ex.Fault}");
+        }
+    }
+
+    private static LevelArt BuildArt(LevelDefinition level, LevelArtOptions options, string contentHash, string svgFile)
+    {
         var svg = level.Svg;
         string prefix = $"level-{level.Id:00}";
 
@@ -19,7 +29,7 @@ public static class LevelArtBuilder
             // A stroke that draws nothing keeps a clear pixel where its path starts (or at the
             // pen's rest point): the step still runs, the pen simply rests.
             var bounds = r.IsEmpty ? EmptyAt(s.Points.Count > 0 ? s.Points[0] : level.PenRest) : r.Bounds;
-            strokes.Add(new StrokeArt(s.Name, r.Texture, bounds, s.Points));
+            strokes.Add(new StrokeArt(s.Name, r.Texture, bounds, s.Points, s.SubPathStarts));
         }
 
         var regions = new List<RegionArt>(level.Regions.Count);

@@ -73,6 +73,16 @@ public sealed class LevelArtLoader
 
     public LevelArt Load(string svgPath, string jsonPath, CancellationToken cancellationToken = default)
     {
+        try { return LoadUnchecked(svgPath, jsonPath, cancellationToken); }
+        catch (Exception ex) when (ex is not (ContentFormatException or OperationCanceledException or OutOfMemoryException))
+        {
+            // Whatever else breaks on these files is still a fault of the level, named by its file.
+            throw new ContentFormatException(Path.GetFileName(svgPath), $"cannot be loaded: {ex.GetType().Name}: {ex.Message}");
+        }
+    }
+
+    private LevelArt LoadUnchecked(string svgPath, string jsonPath, CancellationToken cancellationToken)
+    {
         var svgFile = Path.GetFileName(svgPath);
         var jsonFile = Path.GetFileName(jsonPath);
         byte[] svgBytes = ReadBytes(svgPath), jsonBytes = ReadBytes(jsonPath);

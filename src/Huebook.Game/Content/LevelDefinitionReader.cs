@@ -47,7 +47,11 @@ public static partial class LevelDefinitionReader
             json = JsonSerializer.Deserialize<LevelJson>(jsonText, LevelJson.Options);
             if (json is null) Fault(jsonFile, "malformed JSON: the file holds null, not a level object");
         }
-        catch (JsonException ex) { Fault(jsonFile, $"malformed JSON: {ex.Message}"); }
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException or ArgumentException or NotSupportedException)
+        {
+            // Bad syntax, a lone surrogate escape, a value of the wrong shape: all one fault of the file.
+            Fault(jsonFile, $"malformed JSON: {ex.Message}");
+        }
 
         if (svg is null || json is null) return null;
 
@@ -110,16 +114,30 @@ public static partial class LevelDefinitionReader
             CheckStrokePaint(e, name, svgFile, faults, ref pictureWidth);
 
             List<Vector2> points = [];
+            var subPathStarts = new List<int>();
+            bool traceable = true;
             using (var path = SvgGeometry.ToPath(e, out var problem))
             {
                 if (path is null)
                     Fault(svgFile, $"stroke '{name}': {problem}", false);
+                else if (FarOutside(path.Bounds, svg.ViewBox) is { } far)
+                {
+                    Fault(svgFile, $"stroke '{name}' reaches {far}, far outside the canvas");
+                    traceable = false;
+                }
                 else
-                    points = SvgGeometry.SamplePoints(path, pointSpacing);
+                {
+                    points = SvgGeometry.SamplePoints(path, pointSpacing, subPathStarts);
+                    if (points.Count >= SvgGeometry.MaxPoints)
+                    {
+                        Fault(svgFile, $"stroke '{name}' is too long to trace (more than {SvgGeometry.MaxPoints} points {pointSpacing} units apart)");
+                        traceable = false;
+                    }
+                }
             }
-            if (points.Count < 2)
+            if (traceable && points.Count < 2)
                 Fault(svgFile, $"stroke '{name}' has a path of fewer than 2 points (it has {points.Count})", false);
-            strokes.Add(new StrokeDefinition(name, e, points));
+            strokes.Add(new StrokeDefinition(name, e, points, subPathStarts));
         }
 
         // The JSON.
@@ -222,6 +240,24 @@ public static partial class LevelDefinitionReader
             Fault($"has stroke-width {width}, but the picture's strokes use {pictureWidth} (one width per picture)");
         if (SvgSource.Inherited(e, "stroke-linecap") != "round") Fault("must have stroke-linecap=\"round\"");
         if (SvgSource.Inherited(e, "stroke-linejoin") != "round") Fault("must have stroke-linejoin=\"round\"");
+    }
+
+    /// <summary>
+    /// The far corner of a shape's bounds when it lies more than a canvas away from the canvas
+    /// (or is not finite): coordinates like that are a typing slip, and tracing them never ends.
+    /// </summary>
+    private static string? FarOutside(SkiaSharp.SKRect bounds, SvgRect canvas)
+    {
+        float reach = Math.Max(canvas.Width, canvas.Height);
+        float[] edges = [bounds.Left, bounds.Top, bounds.Right, bounds.Bottom];
+        bool far = edges.Any(v => !float.IsFinite(v))
+                   || bounds.Left < canvas.X - reach || bounds.Top < canvas.Y - reach
+                   || bounds.Right > canvas.XMax + reach || bounds.Bottom > canvas.YMax + reach;
+        if (!far) return null;
+        var inv = CultureInfo.InvariantCulture;
+        float x = Math.Abs(bounds.Left - canvas.X) > Math.Abs(bounds.Right - canvas.XMax) ? bounds.Left : bounds.Right;
+        float y = Math.Abs(bounds.Top - canvas.Y) > Math.Abs(bounds.Bottom - canvas.YMax) ? bounds.Top : bounds.Bottom;
+        return string.Create(inv, $"({x:0.##}, {y:0.##})");
     }
 
     private static string Hex(Color c) => c.ToHex()[..7];

@@ -1,6 +1,6 @@
-using Huebook.Engine.Rendering;
 using System.Globalization;
 using System.Text.Json;
+using Huebook.Engine.Rendering;
 
 namespace Huebook.Game.Content;
 
@@ -94,8 +94,12 @@ public static class PenArtLoader
         {
             rows = JsonSerializer.Deserialize<List<PenJson?>>(File.ReadAllText(path), LevelJson.Options);
         }
-        catch (JsonException ex) { faults.Add(new(CatalogueFile, $"malformed JSON: {ex.Message}")); return null; }
         catch (IOException ex) { faults.Add(new(CatalogueFile, $"cannot be read: {ex.Message}")); return null; }
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException or ArgumentException or NotSupportedException)
+        {
+            faults.Add(new(CatalogueFile, $"malformed JSON: {ex.Message}"));
+            return null;
+        }
         if (rows is null) { faults.Add(new(CatalogueFile, "malformed JSON: expected a list of pens")); return null; }
 
         var result = new List<PenJson>();

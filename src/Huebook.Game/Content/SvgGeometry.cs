@@ -12,6 +12,9 @@ namespace Huebook.Game.Content;
 /// </summary>
 public static class SvgGeometry
 {
+    /// <summary>The most points <see cref="SamplePoints"/> gives one path; a path that would need more is not a stroke to trace.</summary>
+    public const int MaxPoints = 4096;
+
     /// <summary>Tags whose outline the pipeline can follow.</summary>
     public static readonly IReadOnlySet<string> ShapeTags = new HashSet<string> { "path", "line", "polyline", "polygon", "rect", "circle", "ellipse" };
 
@@ -48,9 +51,11 @@ public static class SvgGeometry
     /// <summary>
     /// Points along the outline, evenly spaced by arc length at most <paramref name="spacing"/>
     /// apart, first and last exactly at the ends of each sub-path; sub-paths follow one another
-    /// in the order they are written (the pen crosses between them in a straight move).
+    /// in the order they are written. <paramref name="subPathStarts"/>, when given, receives the
+    /// index of each point that begins a sub-path away from where the last one ended (the first
+    /// point excluded): the pen is lifted on its way to it, since the art has no line there.
     /// </summary>
-    public static List<Vector2> SamplePoints(SKPath path, float spacing)
+    public static List<Vector2> SamplePoints(SKPath path, float spacing, List<int>? subPathStarts = null)
     {
         if (!(spacing > 0)) throw new ArgumentOutOfRangeException(nameof(spacing), "point spacing must be positive");
         var points = new List<Vector2>();
@@ -59,17 +64,20 @@ public static class SvgGeometry
         {
             float length = measure.Length;
             if (!(length > 0)) continue;
-            int segments = Math.Max(1, (int)MathF.Ceiling(length / spacing - 1e-4f));
-            for (int i = 0; i <= segments; i++)
+            // Bounded: a wild coordinate must not turn into billions of points.
+            float wanted = MathF.Ceiling(length / spacing - 1e-4f);
+            int segments = wanted >= MaxPoints ? MaxPoints : Math.Max(1, (int)wanted);
+            for (int i = 0; i <= segments && points.Count < MaxPoints; i++)
             {
                 float distance = i == segments ? length : length * i / segments;
                 if (!measure.GetPosition(distance, out var p)) continue;
                 var v = new Vector2(p.X, p.Y);
                 if (points.Count > 0 && Vector2.DistanceSquared(points[^1], v) < 1e-6f) continue;
+                if (i == 0 && points.Count > 0) subPathStarts?.Add(points.Count);
                 points.Add(v);
             }
         }
-        while (measure.NextContour());
+        while (points.Count < MaxPoints && measure.NextContour());
         return points;
     }
 

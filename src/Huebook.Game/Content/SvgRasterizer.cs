@@ -16,6 +16,9 @@ public static class SvgRasterizer
     /// <summary>Clear pixels kept around a crop, so smooth filtering fades out at the sprite's edge.</summary>
     public const int CropPadding = 1;
 
+    /// <summary>The largest texture side drawn: a wild view box must not ask for gigabytes.</summary>
+    public const int MaxSide = 8192;
+
     /// <summary>Rasterises SVG text (its whole view box, or only its drawn bounds when <paramref name="crop"/>).</summary>
     public static RasterizedSvg Rasterize(string svgText, float scale, bool crop = false, string name = "")
     {
@@ -76,6 +79,9 @@ public static class SvgRasterizer
     {
         if (!(scale > 0) || float.IsInfinity(scale))
             throw new ArgumentOutOfRangeException(nameof(scale), $"scale {scale} must be a positive number");
+        if (!(viewBox.Width * scale <= MaxSide) || !(viewBox.Height * scale <= MaxSide))
+            throw new ContentFormatException(string.IsNullOrEmpty(name) ? "svg" : name,
+                $"its view box {viewBox.Width} × {viewBox.Height} would be drawn at more than {MaxSide} pixels a side");
         int width = Math.Max(1, (int)MathF.Ceiling(viewBox.Width * scale - 0.001f));
         int height = Math.Max(1, (int)MathF.Ceiling(viewBox.Height * scale - 0.001f));
 

@@ -41,6 +41,9 @@ public sealed class SvgSource
         var root = doc.Root;
         if (root is null || root.Name.LocalName != "svg")
             throw new ContentFormatException(fileName, "malformed SVG: the root element is not <svg>");
+        // The rasteriser draws nothing of another vocabulary: say so here, naming the file.
+        if (root.Name.Namespace != Ns)
+            throw new ContentFormatException(fileName, $"malformed SVG: the root element is in the namespace \"{root.Name.NamespaceName}\", not {Ns.NamespaceName}");
         var viewBox = ReadViewBox(root)
             ?? throw new ContentFormatException(fileName, "malformed SVG: no usable viewBox (nor width and height)");
         return new SvgSource(doc, viewBox);

@@ -2,7 +2,6 @@ using System.Numerics;
 using Huebook.Engine;
 using Huebook.Engine.Assets;
 using Huebook.Engine.Mathematics;
-using Huebook.Engine.Tweens;
 using Huebook.Engine.UI;
 using Huebook.Game.Content;
 using Huebook.Game.Scripts.UIControl;

@@ -99,6 +99,7 @@ public sealed class LevelTemplate(int levelId, string levelsDirectory, LevelArtL
             panel.Transform.LocalPosition = centre;
             var spline = panel.Transform.GetChild(0).SceneObject.GetComponent<Spline>()!;
             spline.SetLocalPoints(stroke.Points.Select(p => PictureLayout.ToSketch(p, art.Canvas) - centre));
+            if (spline.SceneObject.GetComponent<LineMaking>() is { } making) making.subPathStarts = stroke.SubPathStarts.ToList();
             panel.paintableTexture?.StartWith(surfaces.Strokes[i]);
         }
     }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Huebook.Engine;
 using Huebook.Engine.Assets;
 using Huebook.Engine.Rendering;

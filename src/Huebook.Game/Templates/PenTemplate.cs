@@ -1,7 +1,6 @@
 using System.Numerics;
 using Huebook.Engine;
 using Huebook.Engine.Assets;
-using Huebook.Engine.Mathematics;
 using Huebook.Engine.Painting;
 using Huebook.Engine.Rendering;
 using Huebook.Game.Scripts.Controllers;

@@ -1,4 +1,3 @@
-using Huebook.Engine;
 using Huebook.Engine.Audio;
 using Huebook.Engine.Painting;
 using Huebook.Engine.Physics;

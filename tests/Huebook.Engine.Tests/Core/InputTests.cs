@@ -1,5 +1,4 @@
 using System.Numerics;
-using Huebook.Engine;
 using Huebook.Engine.Input;
 using Xunit;
 

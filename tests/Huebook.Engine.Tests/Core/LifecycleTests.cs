@@ -1,4 +1,3 @@
-using Huebook.Engine;
 using Huebook.Engine.Diagnostics;
 using Huebook.TestRig;
 using Xunit;

@@ -1,5 +1,4 @@
 using System.Collections;
-using Huebook.Engine;
 using Xunit;
 
 namespace Huebook.Engine.Tests.Core;

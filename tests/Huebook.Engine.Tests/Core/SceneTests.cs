@@ -1,4 +1,3 @@
-using Huebook.Engine;
 using Xunit;
 
 namespace Huebook.Engine.Tests.Core;

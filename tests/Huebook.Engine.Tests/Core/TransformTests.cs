@@ -1,5 +1,4 @@
 using System.Numerics;
-using Huebook.Engine;
 using Xunit;
 
 namespace Huebook.Engine.Tests.Core;

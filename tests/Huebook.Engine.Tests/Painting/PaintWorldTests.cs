@@ -1,5 +1,4 @@
 using System.Numerics;
-using Huebook.Engine;
 using Huebook.Engine.Mathematics;
 using Huebook.Engine.Painting;
 using Huebook.Engine.Rendering;

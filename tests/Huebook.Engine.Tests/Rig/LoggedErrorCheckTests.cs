@@ -1,4 +1,3 @@
-using Huebook.Engine;
 using Huebook.TestRig;
 using Xunit;
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using Huebook.Engine;
 using Huebook.Engine.Diagnostics;
 using Huebook.Engine.Scheduling;
 using Huebook.Engine.Tweens;

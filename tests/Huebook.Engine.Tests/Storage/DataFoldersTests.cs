@@ -1,4 +1,3 @@
-using Huebook.Engine.Platform;
 using Xunit;
 using static Huebook.Engine.Platform.DataFolders;
 

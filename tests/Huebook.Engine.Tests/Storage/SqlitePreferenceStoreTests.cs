@@ -1,9 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
-using Huebook.Engine;
 using Huebook.Engine.Diagnostics;
 using Huebook.Engine.Storage;
-using Microsoft.Data.Sqlite;
 using Huebook.TestRig;
+using Microsoft.Data.Sqlite;
 using Xunit;
 
 namespace Huebook.Engine.Tests.Storage;

@@ -1,4 +1,3 @@
-using Huebook.Engine.Tweens;
 using Xunit;
 
 namespace Huebook.Engine.Tests.Tweens;

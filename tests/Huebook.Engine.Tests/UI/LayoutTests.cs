@@ -1,5 +1,4 @@
 using System.Numerics;
-using Huebook.Engine.Mathematics;
 using Huebook.Engine.UI;
 using Xunit;
 

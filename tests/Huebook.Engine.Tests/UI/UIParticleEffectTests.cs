@@ -1,4 +1,3 @@
-using Huebook.Engine;
 using Huebook.Engine.Mathematics;
 using Huebook.Engine.Rendering;
 using Huebook.Engine.UI;

@@ -1,5 +1,4 @@
 using Huebook.Engine;
-using Huebook.Engine.Audio;
 using Huebook.Engine.Diagnostics;
 using Huebook.Game.Audio;
 using Huebook.Game.Scripts.Managers;

@@ -1,4 +1,3 @@
-using Huebook.Engine.Audio;
 using Huebook.Game.Audio;
 using Xunit;
 

@@ -16,6 +16,7 @@ public sealed class ContentCheckTests
         { "overlapping-regions.svg", "good.json", "overlapping-regions.svg", "regions 'left-square' and 'right-disc' overlap" },
         { "thin-region.svg", "good.json", "thin-region.svg", "region 'left-square' is too thin to scrub: its largest inscribed circle is 30 units across" },
         { "into-margin.svg", "good.json", "into-margin.svg", "'zigzag' reaches into the canvas's 48-unit margin" },
+        { "stroke-dashed.svg", "good.json", "stroke-dashed.svg", "stroke 'two-parts': its pen path strays from the drawn line by more than half its width" },
         { "good.svg", "malformed.json", "malformed.json", "malformed JSON" },
         { "good.svg", "two-true.json", "two-true.json", "region 'left-square': has 2 true swatches, expected exactly one" },
         { "good.svg", "no-true.json", "no-true.json", "region 'right-disc': has 0 true swatches" },
@@ -24,6 +25,11 @@ public sealed class ContentCheckTests
         { "good.svg", "ad-on-true.json", "ad-on-true.json", "region 'right-disc': the true swatch is flagged ad" },
         { "good.svg", "regions-swapped.json", "regions-swapped.json", "regions [right-disc, left-square, frame] do not match the regions of good.svg [left-square, right-disc, frame]" },
         { "good.svg", "region-missing.json", "region-missing.json", "do not match the regions of good.svg" },
+        { "huge-coordinate.svg", "good.json", "huge-coordinate.svg", "stroke 'zigzag' reaches (57000000000, 500), far outside the canvas" },
+        { "foreign-namespace.svg", "good.json", "foreign-namespace.svg", "not http://www.w3.org/2000/svg" },
+        { "huge-canvas.svg", "good.json", "huge-canvas.svg", "more than 8192 pixels a side" },
+        { "good.svg", "lone-surrogate.json", "lone-surrogate.json", "malformed JSON" },
+        { "good.svg", "regions-not-a-list.json", "regions-not-a-list.json", "malformed JSON" },
     };
 
     [Theory]
@@ -46,6 +52,34 @@ public sealed class ContentCheckTests
     {
         Assert.Empty(ContentCheck.CheckLevel(FixturePaths.Broken("good.svg"), FixturePaths.Broken("good.json")));
         Assert.Empty(ContentCheck.CheckPen(Path.Combine(FixturePaths.PensDir, "pen-01.svg")));
+    }
+
+    [Fact]
+    public void A_pen_path_that_jumps_between_pieces_without_a_lift_is_refused_with_its_file_and_stroke()
+    {
+        var art = new LevelArtLoader().Load(FixturePaths.Broken("good.svg"), FixturePaths.Broken("good.json"));
+        var faults = new List<ContentFault>();
+        LevelArtChecks.Run(art, "good.svg", faults);
+        Assert.Empty(faults);
+
+        // The same stroke traced straight across from one piece to the next, as if it were one line.
+        var jumping = art.Strokes.Single(s => s.Name == "two-parts") with { SubPathStarts = [] };
+        var stray = LevelArtChecks.FirstStray(jumping, art.Scale);
+        Assert.NotNull(stray);
+        Assert.Equal(new System.Numerics.Vector2(900, 460), stray.Value.From, new RoundedVectors());
+        Assert.Equal(new System.Numerics.Vector2(900, 520), stray.Value.To, new RoundedVectors());
+
+        var withJump = art with { Strokes = art.Strokes.Select(s => s.Name == "two-parts" ? jumping : s).ToList() };
+        LevelArtChecks.Run(withJump, "good.svg", faults);
+        var fault = Assert.Single(faults);
+        Assert.Equal("good.svg", fault.FileName);
+        Assert.StartsWith("stroke 'two-parts': its pen path strays", fault.Message, StringComparison.Ordinal);
+    }
+
+    private sealed class RoundedVectors : IEqualityComparer<System.Numerics.Vector2>
+    {
+        public bool Equals(System.Numerics.Vector2 a, System.Numerics.Vector2 b) => System.Numerics.Vector2.Distance(a, b) < 0.01f;
+        public int GetHashCode(System.Numerics.Vector2 v) => 0;
     }
 
     [Fact]
@@ -102,6 +136,28 @@ public sealed class ContentCheckTests
         Assert.Contains("drag-levels.json: drag level 1 names level 6, expected a level from 1 to 5", text, StringComparison.Ordinal);
         Assert.Contains("drag-levels.json: drag level 2 has 2 figures, expected 3 to 5", text, StringComparison.Ordinal);
         Assert.Contains("drag-levels.json: drag level 3 names level 14, which is missing or broken", text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Each_damaged_file_of_a_book_is_named_and_the_check_goes_on_to_the_rest()
+    {
+        var content = CompleteBook();
+        var levels = Path.Combine(content, "levels");
+        File.Copy(FixturePaths.Broken("foreign-namespace.svg"), LevelArtLoader.SvgPath(levels, 3), overwrite: true);
+        File.Copy(FixturePaths.Broken("huge-coordinate.svg"), LevelArtLoader.SvgPath(levels, 7), overwrite: true);
+        File.WriteAllText(LevelArtLoader.JsonPath(levels, 12), File.ReadAllText(FixturePaths.Broken("lone-surrogate.json")).Replace("\"id\": 1,", "\"id\": 12,", StringComparison.Ordinal));
+        File.WriteAllText(Path.Combine(content, "pens", "pen-08.svg"), "<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 1e30 1e30\"/>");
+
+        using var output = new StringWriter();
+        Assert.Equal(1, ContentCheck.Run(content, output));
+        var text = output.ToString();
+        Assert.Contains("level-03.svg: malformed SVG: the root element is in the namespace", text, StringComparison.Ordinal);
+        Assert.Contains("level-07.svg: stroke 'zigzag' reaches", text, StringComparison.Ordinal);
+        Assert.Contains("level-12.json: malformed JSON", text, StringComparison.Ordinal);
+        Assert.Contains("pen-08.svg: ", text, StringComparison.Ordinal);
+        Assert.Contains("content check: ", text, StringComparison.Ordinal);
+        Assert.DoesNotContain("failed to run", text, StringComparison.Ordinal);
+        Assert.DoesNotContain("level-04", text, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Huebook.Engine;
 using Huebook.Engine.Diagnostics;
+using Huebook.Engine.Mathematics;
 using Huebook.Engine.Storage;
 using Huebook.Game.Scripts.Database;
 using Huebook.Game.Scripts.Managers;
@@ -110,6 +111,39 @@ public sealed class PlayerDataManagerTests
         f.Capture.Clear();
         f.Boot();
         Assert.DoesNotContain(f.Capture.Entries, e => e.Message.StartsWith("Data level", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_chosen_colours_survive_a_restart_under_their_own_key()
+    {
+        var f = new Fixture();
+        var pdm = f.Boot();
+        pdm._playerData.currentLevel = 3;
+        var red = Color.FromHex("#E25B4B");
+        pdm.SaveColoredLevelData(2, red);
+        pdm.SaveColoredLevelData(3, Color.White);
+        pdm.SaveColoredLevelData(2, Color.Black);
+        var records = f.Prefs.GetString(PlayerDataManager.PlayerDataKey);
+
+        var again = f.Boot();
+
+        var details = again.GetColoredDataByID(3)!;
+        Assert.Equal(new[] { 2, 3 }, details.Select(d => d.step));
+        Assert.Equal(new[] { Color.Black, Color.White }, details.Select(d => d.color));
+        Assert.Equal(records, f.Prefs.GetString(PlayerDataManager.PlayerDataKey));
+        Assert.Empty(again.GetColoredDataByID(4)!);
+    }
+
+    [Fact]
+    public void Unreadable_kept_colours_are_set_aside_and_the_store_starts_from_its_content()
+    {
+        LoggedErrorCheck.Expect("could not be read");
+        var f = new Fixture();
+        f.Prefs.SetString(PlayerDataManager.ColoredStepsKey, "{\"coloredLevels\":[{\"id\":3,");
+        var pdm = f.Boot();
+        Assert.Empty(pdm.coloredDB.coloredLevels);
+        Assert.Equal("{\"coloredLevels\":[{\"id\":3,", f.Prefs.GetString(PlayerDataManager.ColoredStepsKey + ".corrupt"));
+        Assert.Contains(f.Capture.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("ColoredSteps.corrupt", StringComparison.Ordinal));
     }
 
     [Fact]

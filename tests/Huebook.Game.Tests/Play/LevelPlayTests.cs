@@ -1,5 +1,4 @@
 using Huebook.Game.Autoplay;
-using Huebook.Game.Scripts.AdsControl;
 using Huebook.Game.Scripts.Controllers;
 using Huebook.Game.Scripts.Managers;
 using Huebook.Game.Scripts.UIControl;

@@ -1,6 +1,5 @@
 using Huebook.Engine.Assets;
 using Huebook.Engine.Storage;
-using Huebook.Game.Scripts.Controllers;
 using Huebook.Game.Scripts.Managers;
 using Huebook.Game.Tests.Content;
 using Huebook.TestRig;

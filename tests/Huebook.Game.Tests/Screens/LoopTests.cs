@@ -30,4 +30,29 @@ public sealed class LoopTests
         Assert.Contains("\"levelDoneCounts\":2", game.Prefs.GetString(PlayerDataManager.PlayerDataKey));
         Assert.Equal("LEVEL 3", GamePlayUIControl.Instance!.txtLevelIndex!.Value);
     }
+
+    /// <summary>After level 5 the autoplay drags every figure of the mini level onto its shadow, presses finish and goes on.</summary>
+    [Fact]
+    public void The_autoplay_plays_the_mini_level_after_level_5_by_dragging()
+    {
+        var game = ScreenFixture.Boot(currentLevel: 5, done: 4);
+        var player = new AutoPlayer(game.Host, game.Finger, game.Host.Random);
+        Scripts.Controllers.DragDropLevelController? mini = null;
+        var settled = new HashSet<string>();
+        bool done = game.Host.RunUntil(() =>
+        {
+            player.BeforeFrame();
+            mini ??= game.Find<Scripts.Controllers.DragDropLevelController>();
+            if (mini is { IsAlive: true })
+                foreach (var f in mini.SceneObject.GetComponentsInChildren<DragableItem>())
+                    if (f.isSettled) settled.Add(f.SceneObject.Name);
+            return PlayerDataManager.Instance!._playerData.currentLevel == 6 && Scripts.Controllers.LevelControl.Instance is { state: Scripts.Controllers.ELevelState.LINE };
+        }, 400);
+
+        Assert.True(done, $"stuck at level {PlayerDataManager.Instance!._playerData.currentLevel}, mini level {(mini is null ? "never opened" : mini.IsAlive ? "open" : "closed")}");
+        Assert.Equal(new[] { "1", "3", "4" }, settled.Order());
+        Assert.Equal(1, player.LevelsAdvanced);
+        Assert.True(game.Logged("autoplay: drag figure 4"));
+        Assert.False(game.Logged("asjcujnas clicked"));
+    }
 }

@@ -72,10 +72,9 @@ public sealed class PopupWinTests
         Assert.Equal(4, PlayerDataManager.Instance!._playerData.currentLevel);
     }
 
-    /// <summary>No drag-and-drop level is authored yet, so even after level 5 Next goes to the new-pen popup.</summary>
     [Theory]
-    [InlineData(5)]
     [InlineData(6)]
+    [InlineData(11)]
     public void Next_opens_the_new_pen_popup_as_the_fade_out_starts_and_advances_the_level(int currentLevel)
     {
         var game = ScreenFixture.Boot(currentLevel, done: currentLevel - 1);
@@ -92,6 +91,26 @@ public sealed class PopupWinTests
         Assert.Contains($"\"currentLevel\":{currentLevel + 1}", game.Prefs.GetString(PlayerDataManager.PlayerDataKey));
         game.Host.Step(0.6);
         Assert.False(win.IsAlive);
+        Assert.Empty(UIManager.Instance!.listPopupShowed);
+    }
+
+    [Theory]
+    [InlineData(5, "1 3 4")]
+    [InlineData(10, "7 9 10 6")]
+    public void Next_after_every_fifth_level_opens_its_mini_level_and_leaves_the_level_to_it(int currentLevel, string figures)
+    {
+        var game = ScreenFixture.Boot(currentLevel, done: currentLevel - 1);
+        var win = OpenAndCountUp(game);
+
+        game.Tap(win.btnNext!);
+        game.Host.RunFrames(2);
+
+        var mini = game.Find<DragDropLevelController>();
+        Assert.NotNull(mini);
+        Assert.Equal(figures, string.Join(' ', mini.figureTray!.Transform.Children.Select(c => c.SceneObject.Name)));
+        Assert.Null(game.Find<PopupNewPen>());
+        Assert.True(LevelControl.Instance!.sketch!.ActiveSelf);
+        Assert.Equal(currentLevel, PlayerDataManager.Instance!._playerData.currentLevel);
         Assert.Empty(UIManager.Instance!.listPopupShowed);
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Huebook.Engine;
 using Huebook.Engine.Diagnostics;
 using Huebook.Engine.Storage;
 using Huebook.Engine.UI;

@@ -25,6 +25,8 @@ public sealed class AnalyticsJournal : IDisposable
     private readonly Log _log;
     private readonly AnalyticsUploader? _uploader;
     private readonly Task _writer;
+    private readonly System.Collections.Concurrent.ConcurrentQueue<TaskCompletionSource> _flushes = new();
+    private TaskCompletionSource _wake = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private long _dropped;
     private long _droppedReported;
     private bool _failing;
@@ -35,12 +37,8 @@ public sealed class AnalyticsJournal : IDisposable
         _log = log;
         _uploader = uploader;
         _queue = Channel.CreateBounded<Item>(
-            new BoundedChannelOptions(Capacity) { FullMode = BoundedChannelFullMode.DropOldest, SingleReader = true },
-            dropped =>
-            {
-                if (dropped.Flush is { } flush) flush.TrySetResult();
-                else Interlocked.Increment(ref _dropped);
-            });
+            new BoundedChannelOptions(Capacity) { FullMode = BoundedChannelFullMode.DropOldest },
+            _ => Interlocked.Increment(ref _dropped));
         _writer = Task.Run(WriteLoopAsync);
     }
 
@@ -50,13 +48,15 @@ public sealed class AnalyticsJournal : IDisposable
     public string FileFor(DateTime utc) => Path.Combine(Folder, utc.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture) + ".jsonl");
 
     /// <summary>Queues one line; never blocks.</summary>
-    public void Append(DateTime utc, string line) => _queue.Writer.TryWrite(new Item(utc, line, null));
+    public void Append(DateTime utc, string line) => _queue.Writer.TryWrite(new Item(utc, line));
 
-    /// <summary>Waits until every line queued before the call is on disk (or could not be written).</summary>
+    /// <summary>Waits until every line queued before the call is on disk (or could not be written, and is held).</summary>
     public Task FlushAsync()
     {
+        // Flushes travel beside the queue, so asking for one never takes an event's place in it.
         var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        if (!_queue.Writer.TryWrite(new Item(default, null, done))) done.TrySetResult();
+        _flushes.Enqueue(done);
+        Volatile.Read(ref _wake).TrySetResult();
         return done.Task;
     }
 
@@ -64,6 +64,7 @@ public sealed class AnalyticsJournal : IDisposable
     public void Dispose()
     {
         _queue.Writer.TryComplete();
+        Volatile.Read(ref _wake).TrySetResult();
         if (!_writer.Wait(DrainOnClose)) _log.Warning("analytics: the last events could not be written before closing.");
         _uploader?.Dispose();
     }
@@ -74,15 +75,23 @@ public sealed class AnalyticsJournal : IDisposable
         var flushes = new List<TaskCompletionSource>();
         var retry = FirstRetry;
         var reader = _queue.Reader;
+        Task<bool>? readable = null;
         while (true)
         {
-            bool more = pending.Count > 0 || await reader.WaitToReadAsync().ConfigureAwait(false);
-            if (!more) break;
-            while (reader.TryRead(out var item))
+            if (pending.Count == 0)
             {
-                if (item.Flush is { } f) flushes.Add(f);
-                else pending.Add(item);
+                // Idle: sleep until a line or a flush arrives (a new wake first, then the check, so none is missed).
+                Volatile.Write(ref _wake, new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously));
+                if (_flushes.IsEmpty)
+                {
+                    readable = readable is { IsCompleted: false } ? readable : reader.WaitToReadAsync().AsTask();
+                    await Task.WhenAny(readable, _wake.Task).ConfigureAwait(false);
+                    if (readable.IsCompleted && !readable.Result && _flushes.IsEmpty) break; // closed and drained
+                }
             }
+            // Flushes asked for before this drain are answered after it.
+            while (_flushes.TryDequeue(out var f)) flushes.Add(f);
+            while (reader.TryRead(out var item)) pending.Add(item);
             if (pending.Count > Capacity)
             {
                 Interlocked.Add(ref _dropped, pending.Count - Capacity);
@@ -94,7 +103,6 @@ public sealed class AnalyticsJournal : IDisposable
                 pending.Clear();
                 retry = FirstRetry;
             }
-            // A flush answers once its lines had their chance, written or held for a retry.
             foreach (var f in flushes) f.TrySetResult();
             flushes.Clear();
             if (pending.Count > 0)
@@ -104,6 +112,7 @@ public sealed class AnalyticsJournal : IDisposable
                 retry = TimeSpan.FromTicks(Math.Min(retry.Ticks * 2, LastRetry.Ticks));
             }
         }
+        while (_flushes.TryDequeue(out var f)) f.TrySetResult();
         if (pending.Count > 0) _log.Warning($"analytics: {pending.Count} events could not be written before closing.");
     }
 
@@ -131,7 +140,7 @@ public sealed class AnalyticsJournal : IDisposable
         }
         if (_failing) _log.Info("analytics: the events are being written again.");
         _failing = false;
-        _uploader?.Add(lines.Select(l => l.Line!).ToList());
+        _uploader?.Add(lines.Select(l => l.Line).ToList());
         return true;
     }
 
@@ -143,5 +152,5 @@ public sealed class AnalyticsJournal : IDisposable
         _droppedReported = dropped;
     }
 
-    private readonly record struct Item(DateTime Time, string? Line, TaskCompletionSource? Flush);
+    private readonly record struct Item(DateTime Time, string Line);
 }

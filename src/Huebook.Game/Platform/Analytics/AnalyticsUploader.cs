@@ -32,6 +32,7 @@ public sealed class AnalyticsUploader : IDisposable
     private readonly CancellationTokenSource _stop = new();
     private readonly Task _loop;
     private string? _apiKey;
+    private int _disposed;
 
     /// <param name="firstRetry">The first pause after a failed POST (a second unless a test wants it quicker).</param>
     public AnalyticsUploader(Uri url, string folder, long maxBytes, Log log, HttpMessageHandler? network = null, TimeSpan? firstRetry = null)
@@ -82,6 +83,7 @@ public sealed class AnalyticsUploader : IDisposable
 
     public void Dispose()
     {
+        if (Interlocked.Exchange(ref _disposed, 1) != 0) return;
         _stop.Cancel();
         try { _loop.Wait(TimeSpan.FromSeconds(2)); }
         catch (AggregateException) { /* stopping */ }

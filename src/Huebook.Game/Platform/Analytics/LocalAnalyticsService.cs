@@ -17,8 +17,10 @@ public sealed class LocalAnalyticsService(AnalyticsJournal journal, IUtcClock cl
     public void Activate(AnalyticsConfiguration configuration)
     {
         ArgumentNullException.ThrowIfNull(configuration);
-        if (!Guid.TryParseExact(configuration.ApiKey, "D", out _))
-            log.Warning("analytics: the API key (analyticsApiKey) is not a UUID of the usual 36-character form; events are still recorded.");
+        if (configuration.ApiKey.Length == 0)
+            log.Info("analytics: no API key is set (analyticsApiKey); events are recorded all the same.");
+        else if (!Guid.TryParseExact(configuration.ApiKey, "D", out _))
+            log.Warning("analytics: the API key (analyticsApiKey) is not a UUID of the usual 36-character form; events are recorded all the same.");
         else
             uploader?.UseApiKey(configuration.ApiKey);
         IsActivated = true;

@@ -1,6 +1,5 @@
 using Huebook.Engine;
 using Huebook.Engine.Assets;
-using Huebook.Engine.Painting;
 using Huebook.Engine.Rendering;
 
 namespace Huebook.Game.Scripts.Controllers;

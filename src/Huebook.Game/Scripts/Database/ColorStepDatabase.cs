@@ -65,6 +65,18 @@ public sealed class ColorStepDatabase
         return record?.levelDetails ?? new List<LevelDetail>();
     }
 
+    /// <summary>Takes in records kept from earlier runs: each replaces the record of the same level, or joins the store.</summary>
+    public void Adopt(ColorStepDatabase saved)
+    {
+        foreach (var level in saved.coloredLevels)
+        {
+            if (level?.levelDetails is not { } details) continue;
+            var record = Find((int)level.id);
+            if (record is null || record.id != level.id) coloredLevels.Add(new ColoredLevel { id = level.id, levelDetails = details });
+            else record.levelDetails = details;
+        }
+    }
+
     public void SortLevelDBByID() => coloredLevels = coloredLevels.OrderBy(l => l.id).ToList();
 
     private ColoredLevel? Find(int id)

@@ -19,6 +19,9 @@ public sealed class PlayerDataManager : Component
     public const string DataLevelKey = "DataLevel";
     public const string DataShopKey = "DataShop";
     public const string FirstGameKey = "firstGame";
+
+    /// <summary>The colours chosen per region, kept so the mini levels still show them after a restart.</summary>
+    public const string ColoredStepsKey = "ColoredSteps";
     public const string CorruptSuffix = ".corrupt";
 
     public static PlayerDataManager? Instance;
@@ -62,6 +65,7 @@ public sealed class PlayerDataManager : Component
         dragLevelDB = assets.Load<DragLevelDatabase>("Database/DragLevelDB") ?? new DragLevelDatabase();
         shopDB.log = Log;
         LoadData();
+        LoadColoredSteps();
         CheckFirstTimePlayGame();
         CheckCurrentTakePen();
     }
@@ -401,14 +405,29 @@ public sealed class PlayerDataManager : Component
         return coloredDB.GetLevelDetailListById(id);
     }
 
-    public void SaveColoredLevelData(int step, Color color) => coloredDB.SaveLevel(_playerData.currentLevel, step, color);
+    public void SaveColoredLevelData(int step, Color color)
+    {
+        coloredDB.SaveLevel(_playerData.currentLevel, step, color);
+        SaveColoredSteps();
+    }
 
-    public void SaveSkipColoredLevelData(int linedStep, int coloringStep, List<ColorsInStep> colors) =>
+    public void SaveSkipColoredLevelData(int linedStep, int coloringStep, List<ColorsInStep> colors)
+    {
         coloredDB.SaveSkipedLevel(_playerData.currentLevel, linedStep, coloringStep, colors);
+        SaveColoredSteps();
+    }
+
+    /// <summary>Adds the colours kept by earlier runs to the store (a kept level's record replaces the authored one).</summary>
+    private void LoadColoredSteps()
+    {
+        if (ReadRecord(ColoredStepsKey, () => new ColorStepDatabase(), out _) is { } saved) coloredDB.Adopt(saved);
+    }
 
     // ----- saving -----
 
     public void SavePlayerData() => Prefs.SetString(PlayerDataKey, PlayerRecordJson.Write(_playerData));
+
+    public void SaveColoredSteps() => Prefs.SetString(ColoredStepsKey, PlayerRecordJson.Write(coloredDB));
 
     public void SaveDataLevel()
     {

@@ -3,6 +3,7 @@ using Huebook.Engine;
 using Huebook.Engine.Assets;
 using Huebook.Engine.UI;
 using Huebook.Game.Scripts.AdsControl;
+using Huebook.Game.Scripts.Controllers;
 using Huebook.Game.Scripts.UIControl;
 
 namespace Huebook.Game.Scripts.Managers;
@@ -81,6 +82,7 @@ public sealed class UIManager : Component
                 root.GetComponent<PopupTakePen>()?.InitPopup(idTakePen);
                 break;
             case EPopupShow.DragDropLevelControler:
+                root.GetComponent<DragDropLevelController>()?.InitPopup();
                 listed = false;
                 break;
         }

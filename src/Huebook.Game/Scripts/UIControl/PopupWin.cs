@@ -66,6 +66,7 @@ public sealed class PopupWin : PopupBase
         if (iconDemo is not null) iconDemo.Sprite = LevelControl.Instance?.iconLevel;
         if (GamePlayManager.Instance is { skipLevel: true } && drawImage is not null) drawImage.Sprite = iconDemo?.Sprite;
         if (txtAccuracyProgress is not null) txtAccuracyProgress.Value = "0%";
+        PrepareDragLevel();
         if (canvasGroup is null) return;
         GrowIn(panel);
         InitPopup(canvasGroup, () => AudioManager.Instance?.Play("Win"), PlayAnim);
@@ -137,6 +138,14 @@ public sealed class PopupWin : PopupBase
         if (pdm is null) return false;
         int level = pdm._playerData.currentLevel;
         return level % 5 == 0 && pdm.GetDragLevelById(level / 5) is not null;
+    }
+
+    /// <summary>Starts loading the art of the mini level that Next will open, so it opens without a wait.</summary>
+    private void PrepareDragLevel()
+    {
+        if (!IsDragLevel() || PlayerDataManager.Instance is not { } pdm) return;
+        var template = pdm.GetDragLevelById(pdm._playerData.currentLevel / 5)!;
+        Host.TrackBackground(Task.Run(() => template.PrepareAsync(CancellationToken.None)));
     }
 
     public Vector3 GetPosMainContent() => drawImage?.Transform.Position ?? Vector3.Zero;

@@ -1,0 +1,69 @@
+#!/usr/bin/env bash
+# Publishes Huebook as self-contained, ReadyToRun builds that need no .NET on the player's
+# machine, one archive per platform:
+#
+#   packaging/publish.sh                      # linux-x64, win-x64 and osx-arm64
+#   packaging/publish.sh linux-x64            # just these
+#   packaging/publish.sh --no-archive linux-x64   # the folder only (CI, bench/Desktop/run.sh)
+#
+# Each build is artifacts/publish/huebook-VERSION-RID/ (the executable with the runtime, the
+# native libraries, content/ and settings.json beside it, a short README.txt; on Linux also
+# the desktop entry, icons and metainfo) and, unless --no-archive, its archive in
+# artifacts/: .tar.gz for Linux and macOS (the executable bit survives), .zip for Windows.
+# The publish flags live in packaging/publish.rsp, shared with the start-up benchmark's bare
+# window so both are built the same way.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+archive=1
+rids=()
+for arg in "$@"; do
+  case "$arg" in
+    --no-archive) archive=0 ;;
+    linux-x64|win-x64|osx-arm64) rids+=("$arg") ;;
+    *) echo "publish.sh: unknown argument '$arg' (use linux-x64, win-x64, osx-arm64, --no-archive)" >&2; exit 2 ;;
+  esac
+done
+[ "${#rids[@]}" -gt 0 ] || rids=(linux-x64 win-x64 osx-arm64)
+
+project=src/Huebook.Desktop/Huebook.Desktop.csproj
+version=$(dotnet msbuild "$project" -getProperty:Version -nologo)
+metainfo=packaging/linux/share/metainfo/io.github.huebook.Huebook.metainfo.xml
+grep -q "<release version=\"$version\"" "$metainfo" || {
+  echo "publish.sh: $metainfo has no <release version=\"$version\">: add the release first" >&2; exit 1; }
+mkdir -p artifacts/publish
+
+for rid in "${rids[@]}"; do
+  name="huebook-$version-$rid"
+  out="artifacts/publish/$name"
+  rm -rf "$out"
+  echo "publish.sh: $name"
+  # One RID at a time: every publish rewrites the project's obj/ assets file.
+  dotnet publish @packaging/publish.rsp -r "$rid" "$project" -o "$out" -v q >/dev/null
+  cp packaging/settings.json "$out/"
+
+  case "$rid" in
+    win-*) exe="Huebook.exe"; run='Huebook.exe' ;;
+    *)     exe="Huebook";     run='./Huebook' ;;
+  esac
+  sed -e "s|@VERSION@|$version|g" -e "s|@RID@|$rid|g" -e "s|@RUN@|$run|g" packaging/README.txt > "$out/README.txt"
+  if [[ "$rid" == linux-* ]]; then
+    cp -r packaging/linux/share "$out/"
+    install -m 755 packaging/linux/install-desktop-entry.sh "$out/"
+    cat packaging/README-linux.txt >> "$out/README.txt"
+  fi
+  [ -x "$out/$exe" ] || chmod +x "$out/$exe" 2>/dev/null || true
+
+  if [ "$archive" = 1 ]; then
+    case "$rid" in
+      win-*)
+        rm -f "artifacts/$name.zip"
+        if command -v zip >/dev/null; then (cd artifacts/publish && zip -q -r -9 "../$name.zip" "$name")
+        else (cd artifacts/publish && python3 -m zipfile -c "../$name.zip" "$name"); fi
+        echo "publish.sh: artifacts/$name.zip ($(du -h "artifacts/$name.zip" | cut -f1))" ;;
+      *)
+        tar -C artifacts/publish -czf "artifacts/$name.tar.gz" "$name"
+        echo "publish.sh: artifacts/$name.tar.gz ($(du -h "artifacts/$name.tar.gz" | cut -f1))" ;;
+    esac
+  fi
+done
