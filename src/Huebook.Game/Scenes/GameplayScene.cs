@@ -53,6 +53,7 @@ public static class GameplayScene
             manager.popupWin = PopupWinTemplate.Instance;
             manager.popupNewPen = PopupNewPenTemplate.Instance;
             manager.popupTakePen = PopupTakePenTemplate.Instance;
+            manager.popupSetting = PopupSettingTemplate.Instance;
             manager.btnBaloon = BalloonTemplate.Instance.Build(host, canvas.Transform).GetComponent<Button>();
             return manager;
         });
