@@ -54,6 +54,9 @@ public static class GameplayScene
             manager.popupNewPen = PopupNewPenTemplate.Instance;
             manager.popupTakePen = PopupTakePenTemplate.Instance;
             manager.popupSetting = PopupSettingTemplate.Instance;
+            manager.popupRate = PopupRateTemplate.Instance;
+            manager.popupNoConnect = PopupNoConnectTemplate.Instance;
+            manager.popupExit = PopupExitTemplate.Instance;
             manager.btnBaloon = BalloonTemplate.Instance.Build(host, canvas.Transform).GetComponent<Button>();
             return manager;
         });
