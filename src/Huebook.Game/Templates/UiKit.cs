@@ -103,6 +103,23 @@ public static class UiKit
         return heading;
     }
 
+    /// <summary>A line or two of body text in muted ink, ignored by the pointer.</summary>
+    public static Text Body(Transform panel, string text, float y, float width = 772f, float height = 140f)
+    {
+        var body = UiFactory.Text(panel, "Body", text, new Vector2(width, height), UiPalette.Body, UiPalette.Muted, position: new Vector2(0f, y));
+        body.RaycastTarget = false;
+        return body;
+    }
+
+    /// <summary>A coloured disc with a white glyph: the picture at the top of a small popup.</summary>
+    public static Image Badge(Transform panel, string name, string svg, float diameter, Color fill, Vector2 position)
+    {
+        var disc = UiFactory.Circle(panel, name, diameter, fill, position);
+        disc.RaycastTarget = false;
+        Icon(disc.Transform, "Glyph", svg, diameter * 0.55f, Color.White);
+        return disc;
+    }
+
     /// <summary>The round grey close button in a popup panel's top-right corner.</summary>
     public static Button CloseButton(Transform panel, Vector2 panelSize)
     {
