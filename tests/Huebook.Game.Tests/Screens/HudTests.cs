@@ -101,23 +101,31 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void The_HUD_buttons_ask_for_their_popups_and_the_other_game_s_store_page()
+    public void The_HUD_buttons_open_their_popups_and_the_other_game_s_store_page()
     {
         var game = ScreenFixture.Boot();
         game.Host.Step(1);
         var hud = GamePlayUIControl.Instance!;
+        var ui = UIManager.Instance!;
         game.Log.Clear();
 
         game.Tap(hud.btnSetting!);
+        Assert.NotNull(game.Find<Scripts.UIControl.PopupSetting>());
+        Assert.Single(ui.listPopupShowed);
+        game.Finger.PressBack();
+        game.Host.RunFrames(1);
+        Assert.Empty(ui.listPopupShowed);
+
         game.Tap(hud.btnShop!);
+        Assert.NotNull(game.Find<Scripts.UIControl.PopupShop>());
+        game.Finger.PressBack();
+        game.Host.RunFrames(1);
         game.Tap(hud.btnMoreGame!);
 
-        Assert.True(game.Logged("popup PopupSetting is not there yet"));
-        Assert.True(game.Logged("popup PopupShop is not there yet"));
         var platform = (Huebook.Engine.Platform.HeadlessPlatformServices)game.Host.Application.Platform;
         Assert.Equal(new[] { "https://play.google.com/store/apps/details?id=com.huebook.dotjoin" }, platform.OpenedUrls);
         Assert.True(game.Logged("interstitial requested"));
-        Assert.Empty(UIManager.Instance!.listPopupShowed);
+        Assert.Empty(ui.listPopupShowed);
     }
 
     [Fact]
