@@ -55,6 +55,7 @@ public static class GameplayScene
             manager.popupNewPen = PopupNewPenTemplate.Instance;
             manager.popupTakePen = PopupTakePenTemplate.Instance;
             manager.popupSetting = PopupSettingTemplate.Instance;
+            manager.popupShop = PopupShopTemplate.Instance;
             manager.popupRate = PopupRateTemplate.Instance;
             manager.popupNoConnect = PopupNoConnectTemplate.Instance;
             manager.popupExit = PopupExitTemplate.Instance;
