@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using Huebook.Desktop.Bench;
 using Huebook.Engine;
 using Huebook.Engine.Input;
 using Huebook.Game.Autoplay;
@@ -24,9 +25,12 @@ public sealed class AutoplayRun : IFrameSystem
 
     private readonly AutoPlayer _player;
     private readonly int _levels;
-    private readonly List<double> _frameMs = new(1 << 16);
-    private readonly List<long> _allocBytes = new(1 << 16);
-    private readonly List<long> _allocPlay = new(1 << 16);
+    // Histograms, not sample lists: a run of thousands of levels keeps the same memory as a short one.
+    private readonly SampleHistogram _frameMs = new();
+    private readonly SampleHistogram _allocBytes = new();
+    private readonly SampleHistogram _allocPlay = new();
+    private double _heapFirstLevelMb = double.NaN;
+    private double _heapLastLevelMb = double.NaN;
     private long _lastTimestamp;
     private long _lastAllocated;
     private bool _lastWasPlay;
@@ -71,12 +75,13 @@ public sealed class AutoplayRun : IFrameSystem
         if (_lastTimestamp != 0)
         {
             // One sample per whole frame, from this point of one frame to the same point of the next.
-            _frameMs.Add(Stopwatch.GetElapsedTime(_lastTimestamp, now).TotalMilliseconds);
+            double frameMs = Stopwatch.GetElapsedTime(_lastTimestamp, now).TotalMilliseconds;
+            _frameMs.Add(frameMs);
             long bytes = allocated - _lastAllocated;
             _allocBytes.Add(bytes);
             if (_lastWasPlay) _allocPlay.Add(bytes);
-            if (_trace == "2" && _frameMs[^1] > 1.2)
-                Console.Error.WriteLine($"SLOW {_frameMs[^1]:F2} frame {host.Time.FrameCount} state {LevelControl.Instance?.state} pen {PenControl.Instance?.penMovement?.statePenMove}");
+            if (_trace == "2" && frameMs > 1.2)
+                Console.Error.WriteLine($"SLOW {frameMs:F2} frame {host.Time.FrameCount} state {LevelControl.Instance?.state} pen {PenControl.Instance?.penMovement?.statePenMove}");
             if (_trace == "1" && _lastWasPlay && bytes > 0)
                 Console.Error.WriteLine($"ALLOC {bytes} frame {host.Time.FrameCount} state {LevelControl.Instance?.state} pen {PenControl.Instance?.penMovement?.statePenMove} held {host.Input.TouchCount}");
         }
@@ -87,6 +92,10 @@ public sealed class AutoplayRun : IFrameSystem
         {
             _completedSeen = _player.LevelsCompleted;
             _levelStarted = host.Time.UnscaledTime;
+            // The managed heap as each level ends, settled: the first and the last show whether a long run grows.
+            double heapMb = GC.GetTotalMemory(forceFullCollection: _completedSeen == 1 || _completedSeen >= _levels) / (1024.0 * 1024.0);
+            if (_completedSeen == 1) _heapFirstLevelMb = heapMb;
+            _heapLastLevelMb = heapMb;
         }
         if (_player.LevelsAdvanced >= _levels)
         {
@@ -124,22 +133,25 @@ public sealed class AutoplayRun : IFrameSystem
         sb.Append("{\"levels\":").Append(_player.LevelsCompleted.ToString(CultureInfo.InvariantCulture));
         sb.Append(",\"frames\":").Append(host.Time.FrameCount.ToString(CultureInfo.InvariantCulture));
         sb.Append(",\"frame_ms\":");
-        Stats(sb, _frameMs.ConvertAll(v => v), "F3");
+        Stats(sb, _frameMs, "F3");
         sb.Append(",\"alloc_bytes\":");
-        Stats(sb, _allocBytes.ConvertAll(v => (double)v), "F0");
+        Stats(sb, _allocBytes, "F0");
         sb.Append(",\"alloc_bytes_play\":");
-        Stats(sb, _allocPlay.ConvertAll(v => (double)v), "F0");
+        Stats(sb, _allocPlay, "F0");
+        sb.Append(",\"heap_mb\":{\"first\":").Append(Number(_heapFirstLevelMb));
+        sb.Append(",\"last\":").Append(Number(_heapLastLevelMb)).Append('}');
         sb.Append('}');
         return sb.ToString();
     }
 
-    private static void Stats(StringBuilder sb, List<double> values, string format)
+    private static string Number(double value) =>
+        double.IsNaN(value) ? "null" : value.ToString("F1", CultureInfo.InvariantCulture);
+
+    private static void Stats(StringBuilder sb, SampleHistogram values, string format)
     {
-        values.Sort();
-        double At(double q) => values.Count == 0 ? 0 : values[Math.Min(values.Count - 1, (int)Math.Ceiling(q * values.Count) - 1 < 0 ? 0 : (int)Math.Ceiling(q * values.Count) - 1)];
-        sb.Append("{\"p50\":").Append(At(0.5).ToString(format, CultureInfo.InvariantCulture));
-        sb.Append(",\"p99\":").Append(At(0.99).ToString(format, CultureInfo.InvariantCulture));
-        sb.Append(",\"max\":").Append((values.Count == 0 ? 0 : values[^1]).ToString(format, CultureInfo.InvariantCulture));
+        sb.Append("{\"p50\":").Append(values.Quantile(0.5).ToString(format, CultureInfo.InvariantCulture));
+        sb.Append(",\"p99\":").Append(values.Quantile(0.99).ToString(format, CultureInfo.InvariantCulture));
+        sb.Append(",\"max\":").Append(values.Max.ToString(format, CultureInfo.InvariantCulture));
         sb.Append('}');
     }
 }

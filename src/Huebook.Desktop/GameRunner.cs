@@ -26,9 +26,16 @@ public sealed class GameRunner
         if (window is not null && game.BuildFrame is { } build) window.Renderer.BuildFrame = build;
     }
 
-    /// <summary>Runs one frame: the window fits its view to its size, then the host runs a frame on the clock.</summary>
-    public void Frame()
+    /// <summary>True once the window was asked to close or the game quits.</summary>
+    public bool ShouldStop => _window is { ShouldClose: true } || _host.Application.IsQuitting;
+
+    /// <summary>
+    /// Runs one frame: the window fits its view to its size, then the host runs a frame on the
+    /// clock; the window saves it to <paramref name="screenshotPath"/> when one is given.
+    /// </summary>
+    public void Frame(string? screenshotPath = null)
     {
+        if (screenshotPath is not null && _window is not null) _window.Renderer.CapturePath = screenshotPath;
         _window?.PrepareFrame();
         _clock.RunFrame(_host);
     }
@@ -40,11 +47,10 @@ public sealed class GameRunner
     /// </summary>
     public int Run(double? exitAfterSeconds, string? screenshotPath)
     {
-        while (_window is not { ShouldClose: true } && !_host.Application.IsQuitting)
+        while (!ShouldStop)
         {
             bool last = exitAfterSeconds is { } limit && _host.Time.UnscaledTime + _clock.PeekDelta() >= limit - 1e-9;
-            if (last && _window is not null) _window.Renderer.CapturePath = screenshotPath;
-            Frame();
+            Frame(last ? screenshotPath : null);
             if (last) break;
         }
         var time = _host.Time;

@@ -5,6 +5,7 @@ using Huebook.Game;
 using Huebook.Game.Audio;
 using Huebook.Game.Content;
 using Huebook.Game.Platform;
+using Huebook.Game.Scripts.Managers;
 
 namespace Huebook.Desktop;
 
@@ -38,6 +39,8 @@ public sealed class HuebookDesktopGame : IGame
                 if (shaker is { IsShaking: true }) list.Translate(shaker.Offset * (h.Screen.Width / 1080f));
             },
             Autoplay = services.Options.AutoplayLevels is { } levels ? AutoplayRun.Attach(host, levels) : null,
+            // The first level's picture: its object has arrived in the gameplay scene.
+            FirstPictureShown = () => GamePlayManager.Instance?.LevelObject is not null,
         };
     }
 

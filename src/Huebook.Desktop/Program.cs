@@ -83,7 +83,7 @@ public static class Program
 
             // 7. Frames, on the window's real-time clock or headless on the virtual one, until the run ends.
             var runner = new GameRunner(host, window, started);
-            if (options.BenchStartup) return StartupBenchmark.Run(runner);
+            if (options.BenchStartup) return StartupBenchmark.Run(runner, started, options.ScreenshotPath);
             return runner.Run(options.ExitAfterSeconds, options.ScreenshotPath);
         }
         finally
@@ -91,6 +91,7 @@ public static class Program
             // 8. The window closes before the services let go of the log and the save.
             window?.Dispose();
             services?.Dispose();
+            StartupTrace.Report();
         }
     }
 

@@ -11,4 +11,10 @@ public sealed class StartedGame
 
     /// <summary>The scripted player of <c>--autoplay</c>, when it plays: the run ends with its exit code.</summary>
     public AutoplayRun? Autoplay { get; init; }
+
+    /// <summary>
+    /// True once the game's first real picture (past any loading view) is ready to be drawn;
+    /// the start-up benchmark times it. Null: the first frame is the picture.
+    /// </summary>
+    public Func<bool>? FirstPictureShown { get; init; }
 }

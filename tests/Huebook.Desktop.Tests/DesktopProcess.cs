@@ -33,7 +33,7 @@ public static class DesktopProcess
     {
         var (program, leading) = GameCommand();
         var info = new ProcessStartInfo(virtualScreen ? "xvfb-run" : "bash") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (virtualScreen) foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "bash" }) info.ArgumentList.Add(a);
+        if (virtualScreen) foreach (var a in VirtualScreenArguments().Append("bash")) info.ArgumentList.Add(a);
         info.ArgumentList.Add("-c");
         info.ArgumentList.Add(script);
         info.Environment["GAME"] = string.Join(' ', leading.Prepend(program).Select(a => $"\"{a}\""));
@@ -53,7 +53,7 @@ public static class DesktopProcess
         };
         if (virtualScreen)
         {
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", program }) info.ArgumentList.Add(a);
+            foreach (var a in VirtualScreenArguments().Append(program)) info.ArgumentList.Add(a);
         }
         foreach (var a in leading) info.ArgumentList.Add(a);
         foreach (var a in args) info.ArgumentList.Add(a);
@@ -68,6 +68,13 @@ public static class DesktopProcess
 
         return Wait(info, timeoutSeconds);
     }
+
+    /// <summary>
+    /// xvfb-run's arguments. The display search starts at a random number rather than at 99,
+    /// so runs started together elsewhere on the machine rarely race for the same display.
+    /// </summary>
+    private static string[] VirtualScreenArguments() =>
+        ["-n", Random.Shared.Next(200, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture), "-a", "-s", "-screen 0 1280x1024x24"];
 
     /// <summary>One virtual screen at a time: xvfb-run -a can hand two runs started together the same display.</summary>
     private static readonly object VirtualScreenGate = new();

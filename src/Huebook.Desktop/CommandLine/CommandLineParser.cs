@@ -16,6 +16,7 @@ public static class CommandLineParser
           --headless              run the same game with no window (1/60 s per frame)
           --exit-after SECONDS    stop after this much game time
           --screenshot FILE       with --exit-after: save a PNG of the last frame, then exit 0
+                                  (with --bench-startup: of the first picture's frame)
           --seed N                seed every random draw, to replay a run exactly
           --no-audio              run silent
           --fullscreen            borderless full screen
@@ -26,7 +27,8 @@ public static class CommandLineParser
           --autoplay N            play N levels by itself
           --demo                  show the engine's demo scene instead of the game
           --bench-frames N        measure N steady frames in the window, print one JSON line
-          --bench-startup         print one JSON line once the first frame is shown, then exit
+          --bench-startup         print one JSON line once the first frame and then the first
+                                  level's picture are shown, then exit
           --help                  show this text
         """;
 
@@ -82,7 +84,7 @@ public static class CommandLineParser
             }
         }
 
-        if (o.ScreenshotPath is not null && o.ExitAfterSeconds is null)
+        if (o.ScreenshotPath is not null && o.ExitAfterSeconds is null && !o.BenchStartup)
             throw new CommandLineException("--screenshot needs --exit-after SECONDS (the screenshot is of the last frame)");
         if (o.ScreenshotPath is not null && o.Headless)
             throw new CommandLineException("--screenshot needs the window; it cannot be combined with --headless");

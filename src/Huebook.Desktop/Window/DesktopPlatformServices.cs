@@ -24,6 +24,11 @@ public sealed class DesktopPlatformServices(Log log, string applicationIdentifie
             if (OperatingSystem.IsLinux()) Process.Start(new ProcessStartInfo("xdg-open", uri.AbsoluteUri) { UseShellExecute = false })?.Dispose();
             else Process.Start(new ProcessStartInfo(uri.AbsoluteUri) { UseShellExecute = true })?.Dispose();
         }
+        catch (System.ComponentModel.Win32Exception ex) when (ex.NativeErrorCode == NoSuchFile)
+        {
+            // No program to hand links to (on Linux, xdg-open from xdg-utils): say so, and where the link goes.
+            log.Warning($"no program to open links is installed ({(OperatingSystem.IsLinux() ? "xdg-open" : "the shell")} was not found); the link was {uri.AbsoluteUri}");
+        }
         catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             log.Warning($"could not open {uri.AbsoluteUri}: {ex.Message}");
@@ -31,4 +36,7 @@ public sealed class DesktopPlatformServices(Log log, string applicationIdentifie
     }
 
     public void Quit() => QuitRequested = true;
+
+    // ENOENT, as Process.Start reports a program that is not there.
+    private const int NoSuchFile = 2;
 }

@@ -81,6 +81,18 @@ public sealed class AssetReference(ObjectTemplate template)
         catch (Exception ex) { host.Log.Error($"completion of template '{Name}' threw", ex); }
     }
 
+    /// <summary>
+    /// Lets go of the template's prepared data once no instance needs it any more, so a long run
+    /// through many templates holds only the ones in use; the next instantiation prepares again.
+    /// A preparation still under way is left to finish.
+    /// </summary>
+    public void ReleasePrepared()
+    {
+        if (_prepared is not { IsCompleted: true }) return;
+        _prepared = null;
+        Template.Unload();
+    }
+
     /// <summary>Destroys an instance this reference made.</summary>
     public static void ReleaseInstance(SceneObject? instance)
     {

@@ -15,6 +15,9 @@ public abstract class ObjectTemplate
     /// <summary>Builds the hierarchy under <paramref name="parent"/> (null: a root) and returns its root.</summary>
     public abstract SceneObject Build(Host host, Transform? parent);
 
+    /// <summary>Drops what <see cref="PrepareAsync"/> made; the next build prepares again.</summary>
+    public virtual void Unload() { }
+
     /// <summary>
     /// Work each new instance needs that touches no scene (fresh textures to paint, say), done
     /// off the game thread after <see cref="PrepareAsync"/>; its result reaches

@@ -5,12 +5,14 @@ namespace Huebook.Engine.Rendering;
 
 /// <summary>
 /// Draws a polyline through its positions, in world units or (with <see cref="UseWorldSpace"/>
-/// off) in its object's local space. Lines are not clipped by sprite masks.
+/// off) in its object's local space, optionally in separate runs (see <see cref="SetBreaks"/>).
+/// Lines are not clipped by sprite masks.
 /// </summary>
 public sealed class LineRenderer : Renderer
 {
     private Vector3[] _positions = Array.Empty<Vector3>();
     private int _count;
+    private int[] _breaks = Array.Empty<int>();
 
     public bool UseWorldSpace { get; set; } = true;
 
@@ -55,6 +57,20 @@ public sealed class LineRenderer : Renderer
 
     public ReadOnlySpan<Vector3> Positions => _positions.AsSpan(0, _count);
 
+    /// <summary>
+    /// Positions that begin a new run, in increasing order: nothing joins such a position to the
+    /// one before it, so one renderer can draw a line in several pieces. Empty: one run.
+    /// </summary>
+    public void SetBreaks(ReadOnlySpan<int> starts)
+    {
+        for (int i = 0; i < starts.Length; i++)
+            if (starts[i] <= 0 || (i > 0 && starts[i] <= starts[i - 1]))
+                throw new ArgumentException("breaks must be positive and increasing", nameof(starts));
+        _breaks = starts.ToArray();
+    }
+
+    public ReadOnlySpan<int> Breaks => _breaks;
+
     protected internal override bool CanBeMasked => false;
 
     protected internal override void Draw(in RenderContext context)
@@ -69,6 +85,16 @@ public sealed class LineRenderer : Renderer
             points[i] = new Vector2(p.X, p.Y);
         }
         if (Loop) points[_count] = points[0];
-        context.List.Line(points[..n], Width * context.Projection.PixelsPerUnit, Color);
+        float width = Width * context.Projection.PixelsPerUnit;
+        int start = 0;
+        foreach (int next in _breaks)
+        {
+            if (next >= _count) break;
+            context.List.Line(points[start..next], width, Color);
+            start = next;
+        }
+        // A loop closes the last run back to the first position only when there is one run.
+        int end = start == 0 ? n : _count;
+        context.List.Line(points[start..end], width, Color);
     }
 }

@@ -32,6 +32,12 @@ public sealed class PathTween : Tween
     /// <summary>The points travelled, the start position first (known from startup).</summary>
     public IReadOnlyList<Vector3> Points => _points;
 
+    /// <summary>
+    /// The index of the waypoint the position last applied was heading for (0 before the
+    /// first application), so a caller can treat some legs of the path differently.
+    /// </summary>
+    public int WaypointAhead { get; private set; }
+
     internal override void Startup()
     {
         var start = _getter();
@@ -55,7 +61,8 @@ public sealed class PathTween : Tween
     {
         Locate(position, out int cycle, out double time);
         float k = EaseAt(NormalizedTime(cycle, time));
-        var point = PointAt(k * _length);
+        var point = PointAt(k * _length, out int ahead);
+        WaypointAhead = ahead;
         if (Loop == LoopType.Incremental && cycle > 0)
             point += (_points[^1] - _points[0]) * cycle;
         if (Snapping) point = new Vector3(MathF.Round(point.X), MathF.Round(point.Y), MathF.Round(point.Z));
@@ -63,9 +70,10 @@ public sealed class PathTween : Tween
     }
 
     /// <summary>The point at an arc length; beyond either end (overshooting eases) the end segment is extended.</summary>
-    internal Vector3 PointAt(float distance)
+    internal Vector3 PointAt(float distance, out int waypointAhead)
     {
         int n = _points.Length;
+        waypointAhead = Math.Max(0, n - 2);
         if (n == 1 || _length <= 0f) return _points[n - 1];
 
         // The segment [lo, lo+1] holding the distance; ends clamp to the first or last segment.
@@ -75,6 +83,7 @@ public sealed class PathTween : Tween
             int mid = (lo + hi) >> 1;
             if (_distances[mid] <= distance) lo = mid; else hi = mid;
         }
+        waypointAhead = lo;
         float segment = _distances[lo + 1] - _distances[lo];
         if (segment <= 0f) return _points[lo + 1];
         float f = (distance - _distances[lo]) / segment;

@@ -179,6 +179,7 @@ public abstract class Tween
         if (!CanControl("Pause")) return;
         if (!_playing || _complete) return;
         _playing = false;
+        PlayingChanged();
         Fire(PauseCallback, "OnPause");
     }
 
@@ -187,6 +188,7 @@ public abstract class Tween
         if (!CanControl("Play")) return;
         if (_playing || _complete) return;
         _playing = true;
+        PlayingChanged();
         if (_playedOnce) Fire(PlayCallback, "OnPlay");
     }
 
@@ -220,7 +222,7 @@ public abstract class Tween
     // ----- driven by the manager or a sequence -----
 
     /// <summary>One frame of a top-level tween.</summary>
-    internal void Tick(double deltaTime)
+    internal virtual void Tick(double deltaTime)
     {
         if (_killed || !_playing || _complete) return;
         if (TargetDestroyed) { KillQuietly(); return; }
@@ -293,6 +295,15 @@ public abstract class Tween
     internal virtual void RewindValues() => Apply(0, 0, fromUpdate: false);
 
     internal void KillQuietly() => KillCore(fireCallback: false);
+
+    /// <summary>After a setting that shapes the timeline changed (delay, loops, clock).</summary>
+    internal virtual void TimingChanged() { }
+
+    /// <summary>After a pause or a play took effect.</summary>
+    internal virtual void PlayingChanged() { }
+
+    /// <summary>After a sequence took the tween: from now on the sequence drives it.</summary>
+    internal virtual void JoinedSequence() { }
 
     internal virtual void KillCore(bool fireCallback)
     {

@@ -82,7 +82,7 @@ public sealed class AutoPlayer
             _input.Release();
             return;
         }
-        if (WatchAd()) return;
+        if (WatchAd() || DismissNoConnection()) return;
         var level = LevelControl.Instance;
         if (level is null || !level.IsAlive)
         {
@@ -137,6 +137,19 @@ public sealed class AutoPlayer
         if (Now - _closeSeenAt < 0.5 || Now - _adSeenAt < LookSeconds) return true;
         Click(close.RectTransform);
         _closeSeenAt = Now;
+        return true;
+    }
+
+    /// <summary>The no-connection notice (an ad asked for offline) is read and closed; true while it is up.</summary>
+    private bool DismissNoConnection()
+    {
+        if (_host.FindObjectOfType<PopupNoConnect>() is not { IsAlive: true } notice) return false;
+        Release();
+        if (ShownButton(notice.btnClose) is not { } close) return true;
+        if (close != _lookingAt) { _lookingAt = close; _phaseStart = Now; }
+        if (Now - _phaseStart < LookSeconds || close == _lastClicked) return true;
+        _lastClicked = close;
+        Click(close.RectTransform);
         return true;
     }
 

@@ -29,7 +29,7 @@ public static class LevelArtBuilder
             // A stroke that draws nothing keeps a clear pixel where its path starts (or at the
             // pen's rest point): the step still runs, the pen simply rests.
             var bounds = r.IsEmpty ? EmptyAt(s.Points.Count > 0 ? s.Points[0] : level.PenRest) : r.Bounds;
-            strokes.Add(new StrokeArt(s.Name, r.Texture, bounds, s.Points));
+            strokes.Add(new StrokeArt(s.Name, r.Texture, bounds, s.Points, s.SubPathStarts));
         }
 
         var regions = new List<RegionArt>(level.Regions.Count);

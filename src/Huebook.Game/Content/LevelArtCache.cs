@@ -16,7 +16,7 @@ namespace Huebook.Game.Content;
 public sealed class LevelArtCache
 {
     private const uint Magic = 0x414C4248; // "HBLA"
-    private const int FormatVersion = 1;
+    private const int FormatVersion = 2;
     private const string Extension = ".levelart";
 
     public LevelArtCache(string directory)
@@ -142,6 +142,8 @@ public sealed class LevelArtCache
             WriteRect(w, s.Bounds);
             w.Write(s.Points.Count);
             foreach (var p in s.Points) WriteVector(w, p);
+            w.Write(s.SubPathStarts.Count);
+            foreach (var k in s.SubPathStarts) w.Write(k);
             WriteTexture(w, s.Texture);
         }
         w.Write(a.Regions.Count);
@@ -178,7 +180,13 @@ public sealed class LevelArtCache
             var bounds = ReadRect(r);
             var points = new Vector2[Count(r, 1 << 20)];
             for (int k = 0; k < points.Length; k++) points[k] = ReadVector(r);
-            strokes[i] = new StrokeArt(n, ReadTexture(r), bounds, points);
+            var starts = new int[Count(r, points.Length)];
+            for (int k = 0; k < starts.Length; k++)
+            {
+                starts[k] = r.ReadInt32();
+                if (starts[k] <= 0 || starts[k] >= points.Length) throw new InvalidDataException($"sub-path start {starts[k]} outside the {points.Length} points");
+            }
+            strokes[i] = new StrokeArt(n, ReadTexture(r), bounds, points, starts);
         }
         var regions = new RegionArt[Count(r, 64)];
         for (int i = 0; i < regions.Length; i++)

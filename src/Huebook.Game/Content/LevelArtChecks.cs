@@ -1,8 +1,9 @@
 namespace Huebook.Game.Content;
 
 /// <summary>
-/// Checks of a level that need its pixels: regions wide enough to scrub, regions that do not
-/// overlap, and a picture that keeps its margin. All are tolerated faults (the level still loads).
+/// Checks of a level that need its pixels: pen paths that keep to their strokes' ink, regions
+/// wide enough to scrub, regions that do not overlap, and a picture that keeps its margin. All
+/// are tolerated faults (the level still loads).
 /// </summary>
 public static class LevelArtChecks
 {
@@ -12,6 +13,8 @@ public static class LevelArtChecks
     public const float OverlapTolerance = 0.01f;
 
     private const int SharedCoverage = 384; // one and a half pixels' worth of alpha
+    /// <summary>Ink alpha below which a point lies past the stroke's edge, i.e. more than half its width from its line.</summary>
+    private const byte OffTheInk = 96;
     private const byte HiddenByInk = 250;
 
     public static void Run(LevelArt art, string svgFile, List<ContentFault> faults)
@@ -20,6 +23,10 @@ public static class LevelArtChecks
 
         foreach (var stroke in art.Strokes.Where(s => s.Bounds.IsEmpty))
             Fault($"stroke '{stroke.Name}' draws nothing");
+
+        foreach (var stroke in art.Strokes.Where(s => !s.Bounds.IsEmpty))
+            if (FirstStray(stroke, art.Scale) is { } stray)
+                Fault($"stroke '{stroke.Name}': its pen path strays from the drawn line by more than half its width between {stray.From.X:F0},{stray.From.Y:F0} and {stray.To.X:F0},{stray.To.Y:F0} (a jump between pieces must start a new sub-path with M)");
 
         foreach (var region in art.Regions)
         {
@@ -46,6 +53,30 @@ public static class LevelArtChecks
                 || bounds.XMax - slack > canvas.XMax - Margin || bounds.YMax - slack > canvas.YMax - Margin)
                 Fault($"'{name}' reaches into the canvas's {Margin:F0}-unit margin (drawn at {bounds.X:F0},{bounds.Y:F0} to {bounds.XMax:F0},{bounds.YMax:F0})");
         }
+    }
+
+    /// <summary>
+    /// The first inked leg of the pen's path (lifts between pieces skipped) that passes off the
+    /// stroke's own ink, or null when the whole path keeps to the line the art draws.
+    /// </summary>
+    public static (System.Numerics.Vector2 From, System.Numerics.Vector2 To)? FirstStray(StrokeArt stroke, float scale)
+    {
+        var t = stroke.Texture;
+        bool OnInk(System.Numerics.Vector2 p)
+        {
+            int x = (int)MathF.Floor((p.X - stroke.Bounds.X) * scale), y = (int)MathF.Floor((p.Y - stroke.Bounds.Y) * scale);
+            return x >= 0 && y >= 0 && x < t.Width && y < t.Height && t.GetPixel(x, y).A >= OffTheInk;
+        }
+        var points = stroke.Points;
+        for (int i = 1; i < points.Count; i++)
+        {
+            if (stroke.IsLiftTo(i)) continue;
+            var (a, b) = (points[i - 1], points[i]);
+            int samples = Math.Max(1, (int)MathF.Ceiling(System.Numerics.Vector2.Distance(a, b) * scale));
+            for (int k = 0; k <= samples; k++)
+                if (!OnInk(System.Numerics.Vector2.Lerp(a, b, (float)k / samples))) return (a, b);
+        }
+        return null;
     }
 
     /// <summary>The radius in pixels of the largest disc inside the region's shape (chamfer distance to the outside).</summary>

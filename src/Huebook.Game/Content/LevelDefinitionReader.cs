@@ -114,6 +114,7 @@ public static partial class LevelDefinitionReader
             CheckStrokePaint(e, name, svgFile, faults, ref pictureWidth);
 
             List<Vector2> points = [];
+            var subPathStarts = new List<int>();
             bool traceable = true;
             using (var path = SvgGeometry.ToPath(e, out var problem))
             {
@@ -126,7 +127,7 @@ public static partial class LevelDefinitionReader
                 }
                 else
                 {
-                    points = SvgGeometry.SamplePoints(path, pointSpacing);
+                    points = SvgGeometry.SamplePoints(path, pointSpacing, subPathStarts);
                     if (points.Count >= SvgGeometry.MaxPoints)
                     {
                         Fault(svgFile, $"stroke '{name}' is too long to trace (more than {SvgGeometry.MaxPoints} points {pointSpacing} units apart)");
@@ -136,7 +137,7 @@ public static partial class LevelDefinitionReader
             }
             if (traceable && points.Count < 2)
                 Fault(svgFile, $"stroke '{name}' has a path of fewer than 2 points (it has {points.Count})", false);
-            strokes.Add(new StrokeDefinition(name, e, points));
+            strokes.Add(new StrokeDefinition(name, e, points, subPathStarts));
         }
 
         // The JSON.

@@ -51,9 +51,11 @@ public static class SvgGeometry
     /// <summary>
     /// Points along the outline, evenly spaced by arc length at most <paramref name="spacing"/>
     /// apart, first and last exactly at the ends of each sub-path; sub-paths follow one another
-    /// in the order they are written (the pen crosses between them in a straight move).
+    /// in the order they are written. <paramref name="subPathStarts"/>, when given, receives the
+    /// index of each point that begins a sub-path away from where the last one ended (the first
+    /// point excluded): the pen is lifted on its way to it, since the art has no line there.
     /// </summary>
-    public static List<Vector2> SamplePoints(SKPath path, float spacing)
+    public static List<Vector2> SamplePoints(SKPath path, float spacing, List<int>? subPathStarts = null)
     {
         if (!(spacing > 0)) throw new ArgumentOutOfRangeException(nameof(spacing), "point spacing must be positive");
         var points = new List<Vector2>();
@@ -71,6 +73,7 @@ public static class SvgGeometry
                 if (!measure.GetPosition(distance, out var p)) continue;
                 var v = new Vector2(p.X, p.Y);
                 if (points.Count > 0 && Vector2.DistanceSquared(points[^1], v) < 1e-6f) continue;
+                if (i == 0 && points.Count > 0) subPathStarts?.Add(points.Count);
                 points.Add(v);
             }
         }

@@ -5,7 +5,8 @@ namespace Huebook.Game.Content;
 
 /// <summary>
 /// The screens' icons — settings, shop, skip, more games, close, the play badge, the lock, the
-/// hand hint, the balloon and the check — as simple filled glyphs in SVG, drawn in the game's
+/// hand hint, the balloon, the check, music, sound, vibration, the star, no connection and
+/// leaving — as simple filled glyphs in SVG, drawn in the game's
 /// own hand on a 128-unit square and rasterised once per process at the size asked for.
 /// White glyphs sit on coloured buttons; an image's colour tints them.
 /// </summary>
@@ -119,6 +120,56 @@ public static class UiArt
         <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 256 256" width="256" height="256">
           <defs><radialGradient id="g"><stop offset="0" stop-color="#FFE3A3" stop-opacity="0.9"/><stop offset="0.6" stop-color="#FFE3A3" stop-opacity="0.35"/><stop offset="1" stop-color="#FFE3A3" stop-opacity="0"/></radialGradient></defs>
           <circle cx="128" cy="128" r="128" fill="url(#g)"/>
+        </svg>
+        """;
+
+    /// <summary>Music: two joined eighth notes.</summary>
+    public const string Music = """
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 128 128" width="128" height="128">
+          <path d="M46 92 V32 L104 20 V80" fill="none" stroke="#FFFFFF" stroke-width="10" stroke-linejoin="round"/>
+          <path d="M46 32 L104 20 V36 L46 48 Z" fill="#FFFFFF"/>
+          <ellipse cx="34" cy="94" rx="16" ry="12" fill="#FFFFFF" transform="rotate(-20 34 94)"/>
+          <ellipse cx="92" cy="82" rx="16" ry="12" fill="#FFFFFF" transform="rotate(-20 92 82)"/>
+        </svg>
+        """;
+
+    /// <summary>Sound: a speaker with two waves.</summary>
+    public const string Sound = """
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 128 128" width="128" height="128">
+          <path d="M18 50 H40 L68 26 V102 L40 78 H18 Z" fill="#FFFFFF" stroke="#FFFFFF" stroke-width="6" stroke-linejoin="round"/>
+          <path d="M84 46 C92 56 92 72 84 82 M96 34 C110 50 110 78 96 94" fill="none" stroke="#FFFFFF" stroke-width="9" stroke-linecap="round"/>
+        </svg>
+        """;
+
+    /// <summary>Vibration: a phone between two zigzags.</summary>
+    public const string Vibration = """
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 128 128" width="128" height="128">
+          <rect x="42" y="16" width="44" height="96" rx="10" fill="#FFFFFF"/>
+          <path d="M26 40 L16 52 L26 64 L16 76 L26 88 M102 40 L112 52 L102 64 L112 76 L102 88" fill="none" stroke="#FFFFFF" stroke-width="7" stroke-linecap="round" stroke-linejoin="round"/>
+        </svg>
+        """;
+
+    /// <summary>A rounded five-pointed star (the rate popup's stars).</summary>
+    public const string Star = """
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 128 128" width="128" height="128">
+          <path d="M64 12 L79 45 L115 49 L88 73 L96 109 L64 91 L32 109 L40 73 L13 49 L49 45 Z" fill="#FFFFFF" stroke="#FFFFFF" stroke-width="8" stroke-linejoin="round"/>
+        </svg>
+        """;
+
+    /// <summary>No connection: a wifi fan crossed out.</summary>
+    public const string NoConnection = """
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 128 128" width="128" height="128">
+          <path d="M16 52 C42 26 86 26 112 52 M32 70 C50 52 78 52 96 70 M48 88 C58 78 70 78 80 88" fill="none" stroke="#FFFFFF" stroke-width="10" stroke-linecap="round"/>
+          <circle cx="64" cy="104" r="8" fill="#FFFFFF"/>
+          <path d="M22 18 L106 110" stroke="#FFFFFF" stroke-width="10" stroke-linecap="round"/>
+        </svg>
+        """;
+
+    /// <summary>Leaving: a door ajar with an arrow out.</summary>
+    public const string Exit = """
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 128 128" width="128" height="128">
+          <path d="M70 18 H30 C26 18 24 20 24 24 V104 C24 108 26 110 30 110 H70" fill="none" stroke="#FFFFFF" stroke-width="10" stroke-linecap="round" stroke-linejoin="round"/>
+          <path d="M56 64 H108 M90 44 L110 64 L90 84" fill="none" stroke="#FFFFFF" stroke-width="10" stroke-linecap="round" stroke-linejoin="round"/>
         </svg>
         """;
 

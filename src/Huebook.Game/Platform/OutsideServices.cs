@@ -23,6 +23,7 @@ public sealed class OutsideServices : IDisposable
     {
         Settings = settings;
         Log = log;
+        StoreLinks = StoreLinks.From(settings, log);
         RemoteConfig = remoteConfig;
         Analytics = analytics;
         SecondAnalytics = secondAnalytics;
@@ -37,6 +38,9 @@ public sealed class OutsideServices : IDisposable
     public Settings Settings { get; }
     public Log Log { get; }
     public IRemoteConfigService RemoteConfig { get; }
+
+    /// <summary>The store listing links (rate this game, more games), read from the settings.</summary>
+    public StoreLinks StoreLinks { get; }
     public IAnalyticsService Analytics { get; }
     public ISecondAnalyticsService SecondAnalytics { get; }
 

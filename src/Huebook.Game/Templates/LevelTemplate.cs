@@ -35,6 +35,9 @@ public sealed class LevelTemplate(int levelId, string levelsDirectory, LevelArtL
     /// <summary>The fresh paint surfaces of one instance (and the regions' counters), made off the game thread.</summary>
     private sealed record Surfaces(PaintSurface[] Strokes, PaintSurface[] Regions, ChannelCount[] Counters);
 
+    /// <summary>The art goes once the level is left: the disk cache gives it back quickly, and holding every level's would grow a long run.</summary>
+    public override void Unload() => _art = null;
+
     public override object? PrepareInstance()
     {
         var art = _art;
@@ -99,6 +102,7 @@ public sealed class LevelTemplate(int levelId, string levelsDirectory, LevelArtL
             panel.Transform.LocalPosition = centre;
             var spline = panel.Transform.GetChild(0).SceneObject.GetComponent<Spline>()!;
             spline.SetLocalPoints(stroke.Points.Select(p => PictureLayout.ToSketch(p, art.Canvas) - centre));
+            if (spline.SceneObject.GetComponent<LineMaking>() is { } making) making.subPathStarts = stroke.SubPathStarts.ToList();
             panel.paintableTexture?.StartWith(surfaces.Strokes[i]);
         }
     }

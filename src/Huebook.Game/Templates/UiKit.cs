@@ -103,6 +103,64 @@ public static class UiKit
         return heading;
     }
 
+    /// <summary>A line or two of body text in muted ink, ignored by the pointer.</summary>
+    public static Text Body(Transform panel, string text, float y, float width = 772f, float height = 140f)
+    {
+        var body = UiFactory.Text(panel, "Body", text, new Vector2(width, height), UiPalette.Body, UiPalette.Muted, position: new Vector2(0f, y));
+        body.RaycastTarget = false;
+        return body;
+    }
+
+    /// <summary>A coloured disc with a white glyph: the picture at the top of a small popup.</summary>
+    public static Image Badge(Transform panel, string name, string svg, float diameter, Color fill, Vector2 position)
+    {
+        var disc = UiFactory.Circle(panel, name, diameter, fill, position);
+        disc.RaycastTarget = false;
+        Icon(disc.Transform, "Glyph", svg, diameter * 0.55f, Color.White);
+        return disc;
+    }
+
+    /// <summary>The round grey close button in a popup panel's top-right corner.</summary>
+    public static Button CloseButton(Transform panel, Vector2 panelSize)
+    {
+        var close = RoundIconButton(panel, "Close", UiArt.Close, 112f, UiPalette.Locked, Color.White, UiPalette.Muted,
+            new Vector2(0.5f, 0.5f), new Vector2(panelSize.X / 2f - 80f, panelSize.Y / 2f - 80f));
+        Clicks(close);
+        return close;
+    }
+
+    /// <summary>The size of a toggle's pill.</summary>
+    public static readonly Vector2 ToggleSize = new(200f, 112f);
+
+    /// <summary>
+    /// A switch: a pressable pill whose two pictures — on (green, knob right) and off (grey,
+    /// knob left) — the owner shows one at a time.
+    /// </summary>
+    public static (Button Button, SceneObject On, SceneObject Off) Toggle(Transform parent, string name, Vector2 position)
+    {
+        // The hit area is the pill itself; the pictures draw in it and leave the press to it.
+        var hit = UiFactory.Image(parent, name, ToggleSize, Color.White.WithAlpha(0f), position: position);
+        var button = hit.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = hit;
+        button.PressedScale = 0.95f;
+        var on = TogglePicture(hit.Transform, "On", UiPalette.Success, knobRight: true);
+        var off = TogglePicture(hit.Transform, "Off", UiPalette.Locked, knobRight: false);
+        return (button, on, off);
+    }
+
+    private static SceneObject TogglePicture(Transform parent, string name, Color fill, bool knobRight)
+    {
+        var pill = UiFactory.Circle(parent, name, ToggleSize.Y, fill);
+        pill.RectTransform.SizeDelta = ToggleSize;
+        pill.RaycastTarget = false;
+        float knob = ToggleSize.Y - 20f;
+        float x = (ToggleSize.X - ToggleSize.Y) / 2f * (knobRight ? 1f : -1f);
+        var dot = UiFactory.Circle(pill.Transform, "Knob", knob, Color.White, new Vector2(x, 0f));
+        dot.RaycastTarget = false;
+        dot.Shadow = UiWorld.Of(parent.SceneObject.Host).Shapes.SoftShadow((int)(knob / 2), UiPalette.Shadow, 8, 3f);
+        return pill.SceneObject;
+    }
+
     /// <summary>A rounded bar of exactly this size, for a fill that grows from the left.</summary>
     public static Sprite Bar(Vector2 size)
     {

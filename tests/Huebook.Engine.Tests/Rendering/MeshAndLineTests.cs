@@ -51,4 +51,19 @@ public sealed class MeshAndLineTests
         Assert.Equal(20f, c.Width, 3);
         Near(new Vector2(x1, y1), f.List.Points[c.PointStart + 1]);
     }
+
+    [Fact]
+    public void A_line_with_breaks_draws_each_run_apart_and_nothing_across_a_break()
+    {
+        var f = new RenderFixture();
+        var line = f.Host.CreateObject("guide").AddComponent<LineRenderer>();
+        line.PositionCount = 5;
+        line.SetPositions(new[] { Vector3.Zero, new Vector3(1, 0, 0), new Vector3(2, 0, 0), new Vector3(5, 5, 0), new Vector3(6, 5, 0) });
+        line.SetBreaks([3]);
+        f.Build();
+
+        var runs = f.List.Commands.ToArray().Where(c => c.Kind == DrawKind.Line).ToList();
+        Assert.Equal([3, 2], runs.Select(c => c.PointCount));
+        Assert.Throws<ArgumentException>(() => line.SetBreaks([3, 2]));
+    }
 }

@@ -224,7 +224,7 @@ public sealed class AdvertisementManagerTests
         game.Rewarded();
         game.Boot.Host.Step(0.5);
 
-        Assert.True(game.Boot.Logged("popup PopupNoConnect"));
+        Assert.NotNull(game.Boot.Find<PopupNoConnect>());
         Assert.Equal(checks + 1, game.Network.Checks);
         Assert.Empty(game.Calls);
         Assert.False(game.AdShowing);
@@ -239,7 +239,7 @@ public sealed class AdvertisementManagerTests
         game.Boot.Host.Step(0.5);
         Assert.Empty(game.Calls);
         Assert.False(game.AdShowing);
-        Assert.False(game.Boot.Logged("popup"));
+        Assert.Null(game.Boot.Find<PopupNoConnect>());
         Assert.Empty(game.AdEvents);
     }
 

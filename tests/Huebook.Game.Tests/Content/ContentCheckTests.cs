@@ -16,6 +16,7 @@ public sealed class ContentCheckTests
         { "overlapping-regions.svg", "good.json", "overlapping-regions.svg", "regions 'left-square' and 'right-disc' overlap" },
         { "thin-region.svg", "good.json", "thin-region.svg", "region 'left-square' is too thin to scrub: its largest inscribed circle is 30 units across" },
         { "into-margin.svg", "good.json", "into-margin.svg", "'zigzag' reaches into the canvas's 48-unit margin" },
+        { "stroke-dashed.svg", "good.json", "stroke-dashed.svg", "stroke 'two-parts': its pen path strays from the drawn line by more than half its width" },
         { "good.svg", "malformed.json", "malformed.json", "malformed JSON" },
         { "good.svg", "two-true.json", "two-true.json", "region 'left-square': has 2 true swatches, expected exactly one" },
         { "good.svg", "no-true.json", "no-true.json", "region 'right-disc': has 0 true swatches" },
@@ -51,6 +52,34 @@ public sealed class ContentCheckTests
     {
         Assert.Empty(ContentCheck.CheckLevel(FixturePaths.Broken("good.svg"), FixturePaths.Broken("good.json")));
         Assert.Empty(ContentCheck.CheckPen(Path.Combine(FixturePaths.PensDir, "pen-01.svg")));
+    }
+
+    [Fact]
+    public void A_pen_path_that_jumps_between_pieces_without_a_lift_is_refused_with_its_file_and_stroke()
+    {
+        var art = new LevelArtLoader().Load(FixturePaths.Broken("good.svg"), FixturePaths.Broken("good.json"));
+        var faults = new List<ContentFault>();
+        LevelArtChecks.Run(art, "good.svg", faults);
+        Assert.Empty(faults);
+
+        // The same stroke traced straight across from one piece to the next, as if it were one line.
+        var jumping = art.Strokes.Single(s => s.Name == "two-parts") with { SubPathStarts = [] };
+        var stray = LevelArtChecks.FirstStray(jumping, art.Scale);
+        Assert.NotNull(stray);
+        Assert.Equal(new System.Numerics.Vector2(900, 460), stray.Value.From, new RoundedVectors());
+        Assert.Equal(new System.Numerics.Vector2(900, 520), stray.Value.To, new RoundedVectors());
+
+        var withJump = art with { Strokes = art.Strokes.Select(s => s.Name == "two-parts" ? jumping : s).ToList() };
+        LevelArtChecks.Run(withJump, "good.svg", faults);
+        var fault = Assert.Single(faults);
+        Assert.Equal("good.svg", fault.FileName);
+        Assert.StartsWith("stroke 'two-parts': its pen path strays", fault.Message, StringComparison.Ordinal);
+    }
+
+    private sealed class RoundedVectors : IEqualityComparer<System.Numerics.Vector2>
+    {
+        public bool Equals(System.Numerics.Vector2 a, System.Numerics.Vector2 b) => System.Numerics.Vector2.Distance(a, b) < 0.01f;
+        public int GetHashCode(System.Numerics.Vector2 v) => 0;
     }
 
     [Fact]

@@ -83,6 +83,10 @@ public sealed class LevelArtLoaderTests : IClassFixture<FixtureLevel>
         int turn = parts.ToList().FindIndex(p => Vector2.Distance(p, new Vector2(900, 460)) < 0.01f);
         Assert.True(turn > 0);
         AssertNear(new Vector2(900, 520), parts[turn + 1]);
+        // The way from one piece to the next is a lift, and the only one.
+        Assert.Equal([turn + 1], Stroke("two-parts").SubPathStarts);
+        Assert.Empty(Stroke("zigzag").SubPathStarts);
+        Assert.Empty(Stroke("disc-outline").SubPathStarts);
     }
 
     [Fact]

@@ -74,4 +74,33 @@ public sealed class PenTracingTests
         game.Host.Step(0.1);
         Assert.Equal(1, level.step);
     }
+
+    [Fact]
+    public void The_pen_is_lifted_between_the_pieces_of_a_stroke_and_inks_again_at_the_next()
+    {
+        // Level 2's second stroke is a fin and tail, then (a new sub-path) the eye.
+        var prefs = new Huebook.Engine.Storage.InMemoryPreferenceStore();
+        prefs.SetString("PlayerData", """{"currentLevel":2,"levelDoneCounts":1,"currentPen":0,"currentUnlockPen":1,"currentTakePen":-1}""");
+        var game = new GameBoot(prefs);
+        var level = game.WaitForLevel();
+        var pen = PenControl.Instance!.penMovement!;
+        var brush = PenControl.Instance.drawLine!.SceneObject;
+        game.Finger.Press(Finger);
+        Assert.True(game.Host.RunUntil(() => pen.statePenMove == EStatePenMove.Done, 60));
+        game.Finger.Release();
+        Assert.True(game.Host.RunUntil(() => level.step == 1 && pen.setupLineDone, 5));
+        var guide = level.lineSketchs[1].Transform.GetChild(0).SceneObject.GetComponent<Huebook.Engine.Rendering.LineRenderer>()!;
+        Assert.Equal(1, guide.Breaks.Length); // the guide shows the eye apart from the fin and tail
+
+        game.Finger.Press(Finger);
+        var seen = new List<bool>();
+        for (int frame = 0; frame < 60 * 60 && pen.statePenMove != EStatePenMove.Done; frame++)
+        {
+            game.Host.Step(1 / 60.0);
+            if (pen.isMovePath && (seen.Count == 0 || seen[^1] != brush.ActiveSelf)) seen.Add(brush.ActiveSelf);
+        }
+        Assert.Equal(EStatePenMove.Done, pen.statePenMove);
+        // Inking, lifted over the body, inking the eye.
+        Assert.Equal([true, false, true], seen);
+    }
 }

@@ -51,25 +51,55 @@ public sealed class BackKeyTests
         Assert.Empty(ui.listPopupShowed);
         Assert.True(ui.balloonShowed);
 
-        // A later back press finds nothing listed, so it asks for the exit popup.
-        game.Log.Clear();
+        // A later back press finds nothing listed, so it opens the exit popup.
         game.Finger.PressBack();
         game.Host.RunFrames(1);
-        Assert.True(game.Logged("popup Exit is not there yet"));
+        Assert.NotNull(game.Find<PopupExit>());
     }
 
     [Fact]
-    public void Back_with_nothing_open_asks_for_the_exit_popup_and_an_interstitial()
+    public void Back_with_nothing_open_opens_the_exit_popup_and_back_again_closes_it_at_once()
     {
         var game = ScreenFixture.Boot();
+        var ui = UIManager.Instance!;
         game.Log.Clear();
 
         game.Finger.PressBack();
         game.Host.RunFrames(1);
-
-        Assert.True(game.Logged("popup Exit is not there yet"));
+        var exit = game.Find<PopupExit>()!;
+        Assert.Equal([exit.SceneObject], ui.listPopupShowed);
         Assert.True(game.Log.Contains(LogLevel.Warning, InterstitialAsked));
-        Assert.Empty(UIManager.Instance!.listPopupShowed);
+
+        game.Finger.PressBack();
+        game.Host.RunFrames(1);
+        Assert.False(exit.IsAlive);
+        Assert.Empty(ui.listPopupShowed);
+        Assert.False(game.Host.Application.IsQuitting);
+    }
+
+    [Fact]
+    public void Quit_on_the_exit_popup_ends_the_run_with_the_save_already_written_and_Stay_only_closes_it()
+    {
+        var game = ScreenFixture.Boot();
+        PlayerDataManager.Instance!.ChangeEnableMusic();
+        game.Finger.PressBack();
+        game.Host.RunFrames(1);
+        var exit = game.Find<PopupExit>()!;
+        game.Host.Step(0.6);
+
+        game.Tap(exit.btnStay!);
+        game.Host.Step(0.6);
+        Assert.False(exit.IsAlive);
+        Assert.False(game.Host.Application.IsQuitting);
+
+        game.Finger.PressBack();
+        game.Host.RunFrames(1);
+        game.Host.Step(0.6);
+        game.Tap(game.Find<PopupExit>()!.btnQuit!);
+
+        Assert.True(game.Host.Application.IsQuitting);
+        Assert.True(((Huebook.Engine.Platform.HeadlessPlatformServices)game.Host.Application.Platform).QuitRequested);
+        Assert.Contains("\"musicEnable\":false", game.Prefs.GetString(PlayerDataManager.PlayerDataKey), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -87,7 +117,7 @@ public sealed class BackKeyTests
 
         Assert.True(win.IsAlive);
         Assert.Equal(1f, win.canvasGroup!.Alpha);
-        Assert.True(game.Logged("popup Exit is not there yet"));
+        Assert.NotNull(game.Find<PopupExit>());
         Assert.True(game.Log.Contains(LogLevel.Warning, InterstitialAsked));
     }
 }

@@ -52,7 +52,9 @@ public sealed class HudTests
         game.Tap(picker.btnSelect[1]);
         game.Host.Step(0.6);
         // The test game has no ad SDKs: offline, the no-connection popup is asked for and no reward comes.
-        Assert.True(game.Logged("popup PopupNoConnect"));
+        var notice = game.Find<PopupNoConnect>()!;
+        notice.ClosePopup();
+        game.Host.Step(0.6);
         Assert.True(picker.IsOpen);
         Assert.Equal(score, level.score);
 
@@ -103,23 +105,29 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void The_HUD_buttons_ask_for_their_popups_and_the_other_game_s_store_page()
+    public void The_HUD_buttons_open_their_popups_and_the_other_game_s_store_page()
     {
         var game = ScreenFixture.Boot();
         game.Host.Step(1);
         var hud = GamePlayUIControl.Instance!;
+        var ui = UIManager.Instance!;
         game.Log.Clear();
 
         game.Tap(hud.btnSetting!);
+        Assert.NotNull(game.Find<Scripts.UIControl.PopupSetting>());
+        Assert.Single(ui.listPopupShowed);
+        game.Finger.PressBack();
+        game.Host.RunFrames(1);
+        Assert.Empty(ui.listPopupShowed);
+
         game.Tap(hud.btnShop!);
+        Assert.True(game.Logged("popup PopupShop is not there yet"));
         game.Tap(hud.btnMoreGame!);
 
-        Assert.True(game.Logged("popup PopupSetting is not there yet"));
-        Assert.True(game.Logged("popup PopupShop is not there yet"));
         var platform = (Huebook.Engine.Platform.HeadlessPlatformServices)game.Host.Application.Platform;
         Assert.Equal(new[] { "https://play.google.com/store/apps/details?id=com.huebook.dotjoin" }, platform.OpenedUrls);
         Assert.True(game.Log.Contains(LogLevel.Warning, "can't show full ads by: no internet"));
-        Assert.Empty(UIManager.Instance!.listPopupShowed);
+        Assert.Empty(ui.listPopupShowed);
     }
 
     [Fact]

@@ -85,9 +85,10 @@ public sealed class LevelControl : Component
         if (panel.spriteRenderer is not null) panel.spriteRenderer.Enabled = false;
         var pathObject = panel.Transform.GetChild(0).SceneObject;
         pathObject.SetActive(true);
-        var points = pathObject.GetComponent<LineMaking>()?.points ?? new List<Vector3>();
+        var making = pathObject.GetComponent<LineMaking>();
+        var points = making?.points ?? new List<Vector3>();
         var pen = PenControl.Instance;
-        pen?.SetMovePath(points);
+        pen?.SetMovePath(points, making?.subPathStarts);
         pen?.SetUpDrawLine(defaultPenPos?.Transform.Position ?? Vector3.Zero);
         if (texture is not null) pen?.ChangeTexturePenLine(texture, Color.Black);
         if (panel.mesh is { } mesh)

@@ -8,7 +8,7 @@ namespace Huebook.Game.Scripts.Controllers;
 /// <summary>
 /// Turns a stroke's spline into the path the pen follows, once, when the stroke-path object is
 /// first activated (after the level object has been placed and scaled), and shows it as a
-/// guide line.
+/// guide line, broken where the stroke lifts between its pieces.
 /// </summary>
 public sealed class LineMaking : Component
 {
@@ -16,6 +16,9 @@ public sealed class LineMaking : Component
     private LineRenderer? lineRenderer;
 
     public List<Vector3> points = new();
+
+    /// <summary>Indices of the points that begin a separate piece of the stroke (set on the template).</summary>
+    public List<int> subPathStarts = new();
 
     private bool _built;
 
@@ -35,6 +38,7 @@ public sealed class LineMaking : Component
             lineRenderer.UseWorldSpace = true;
             lineRenderer.PositionCount = points.Count;
             lineRenderer.SetPositions(points.ToArray());
+            lineRenderer.SetBreaks(subPathStarts.ToArray());
         }
     }
 }

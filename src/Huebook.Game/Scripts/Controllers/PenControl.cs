@@ -47,7 +47,7 @@ public sealed class PenControl : Component
         if (Instance == this) Instance = null;
     }
 
-    public void SetMovePath(List<Vector3> pathLine) => penMovement?.SetMovePath(pathLine);
+    public void SetMovePath(List<Vector3> pathLine, IReadOnlyList<int>? subPathStarts = null) => penMovement?.SetMovePath(pathLine, subPathStarts);
 
     public void SetUpDrawLine(Vector3 pos)
     {

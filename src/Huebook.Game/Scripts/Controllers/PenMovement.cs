@@ -56,6 +56,10 @@ public sealed partial class PenMovement : Component
         _onPathUpdate, _onPathPause, _onPathComplete, _onSetupComplete, _onFlyInComplete, _onFlyOutComplete;
     private Vector3 _startPoint;
 
+    /// <summary>Per path point: the way to it is a lift between pieces of the stroke (nothing is inked).</summary>
+    private bool[] _liftTo = Array.Empty<bool>();
+    private bool _lifted;
+
     // Motions no one else refers to, kept so the next one of their kind can reuse them.
     private Tween? _setupTween, _flyTween;
 
@@ -127,10 +131,15 @@ public sealed partial class PenMovement : Component
 
     // ----- tracing -----
 
-    public void SetMovePath(List<Vector3> path)
+    public void SetMovePath(List<Vector3> path, IReadOnlyList<int>? subPathStarts = null)
     {
         statePenMove = EStatePenMove.BeginMove;
         pathLine = path.ToArray();
+        _liftTo = new bool[pathLine.Length];
+        _lifted = false;
+        if (subPathStarts is not null)
+            foreach (int i in subPathStarts)
+                if (i > 0 && i < _liftTo.Length) _liftTo[i] = true;
         if (pathLine.Length > 0) GamePlayManager.Instance?.ShowStarPoint(pathLine[0]);
     }
 
@@ -230,7 +239,9 @@ public sealed partial class PenMovement : Component
         AudioManager.Instance?.PlaySoundDrawLine();
         if (movePath is { } path && path.IsActive())
         {
-            penControl?.SetActiveDrawLine(true);
+            _lifted = OnLift;
+            penControl?.SetActiveDrawLine(!_lifted);
+            if (_lifted) penControl?.ChangeAnimation(PenControl.NO_TOUCH);
             path.Play();
         }
         else
@@ -291,6 +302,7 @@ public sealed partial class PenMovement : Component
         GamePlayManager.Instance?.HideStartPoint();
         GamePlayManager.Instance?.ShowEndPoint(pathLine[^1]);
         penControl?.SetActiveDrawLine(true);
+        _lifted = false;
         movePath = Transform.TweenPath(pathLine, moveSpeed)
             .SetSpeedBased()
             .SetEase(curve)
@@ -303,11 +315,20 @@ public sealed partial class PenMovement : Component
 
     private void OnPathPlay() => isOnAnimationMovingPath = true;
 
-    // Catches a finger that left while the path tween was being made.
+    // Catches a finger that left while the path tween was being made; lifts the pen over the
+    // gaps between the pieces of a stroke and puts it down again at the next piece.
     private void OnPathUpdate()
     {
-        if (isMouseUp) OnNoMoreTouch();
+        if (isMouseUp) { OnNoMoreTouch(); return; }
+        bool lifted = OnLift;
+        if (lifted == _lifted) return;
+        _lifted = lifted;
+        penControl?.SetActiveDrawLine(!lifted);
+        penControl?.ChangeAnimation(lifted ? PenControl.NO_TOUCH : PenControl.ON_TOUCH);
     }
+
+    /// <summary>Whether the path tween is on its way between two pieces of the stroke.</summary>
+    private bool OnLift => movePath is PathTween path && path.WaypointAhead < _liftTo.Length && _liftTo[path.WaypointAhead];
 
     private void OnPathPause()
     {

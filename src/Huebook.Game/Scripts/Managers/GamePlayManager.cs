@@ -83,7 +83,10 @@ public sealed class GamePlayManager : Component
     {
         var pdm = PlayerDataManager.Instance;
         int current = pdm?._playerData.currentLevel ?? 1;
+        var previous = lvDb.levelTemplateRef;
         lvDb = pdm?.levelDB.GetLevel(current) ?? new Level();
+        // Another level's art is not needed any more (a replay keeps its own).
+        if (previous is not null && previous != lvDb.levelTemplateRef) previous.ReleasePrepared();
         LastSpawnFailed = false;
         if (lvDb.levelTemplateRef is { } reference)
         {

@@ -79,6 +79,18 @@ public sealed class UIManager : Component
                 root.GetComponent<PopupNewPen>()?.InitPopup();
                 listed = false;
                 break;
+            case EPopupShow.PopupSetting:
+                root.GetComponent<PopupSetting>()?.InitPopup();
+                break;
+            case EPopupShow.PopupRate:
+                root.GetComponent<PopupRate>()?.InitPopup();
+                break;
+            case EPopupShow.PopupNoConnect:
+                root.GetComponent<PopupNoConnect>()?.InitPopup();
+                break;
+            case EPopupShow.Exit:
+                root.GetComponent<PopupExit>()?.InitPopup();
+                break;
             case EPopupShow.PopupTakePen:
                 root.GetComponent<PopupTakePen>()?.InitPopup(idTakePen);
                 break;

@@ -5,6 +5,7 @@ using Huebook.Engine.Mathematics;
 using Huebook.Engine.Rendering;
 using Huebook.Engine.Tweens;
 using Huebook.Engine.UI;
+using Huebook.Game.Platform;
 using Huebook.Game.Scripts.AdsControl;
 using Huebook.Game.Scripts.Controllers;
 using Huebook.Game.Scripts.Database;
@@ -48,10 +49,6 @@ public sealed class GamePlayUIControl : Component
     public int step;
     public int lineCount;
     public int paintCount;
-
-    /// <summary>The store's scheme and host, and the other game's store id (settings of the build).</summary>
-    public string storeAddress = "https://play.google.com";
-    public string otherGameStoreId = "com.huebook.dotjoin";
 
     private Action? showSetting, showShop, skip, finish, moreGames;
 
@@ -200,6 +197,5 @@ public sealed class GamePlayUIControl : Component
         }, null, "SKIP LEVEL"));
     }
 
-    private void RedirectToOtherGame() =>
-        Host.Application.OpenUrl($"{storeAddress}/store/apps/details?id={Uri.EscapeDataString(otherGameStoreId)}");
+    private void RedirectToOtherGame() => Host.Application.OpenUrl(StoreLinks.Current.OtherGameListing);
 }

@@ -1,0 +1,39 @@
+using System.Text;
+using Huebook.Game.Content;
+using Huebook.Game.Scripts.Managers;
+
+namespace Huebook.Fuzz;
+
+/// <summary>
+/// What each target feeds its input to. The readers promise to turn any malformed text into a
+/// named fault or a rebuilt record: an exception escaping them, or a read that never ends, is a bug.
+/// </summary>
+public static class FuzzTargets
+{
+    public static readonly IReadOnlyDictionary<string, Action<byte[]>> All = new Dictionary<string, Action<byte[]>>(StringComparer.Ordinal)
+    {
+        ["player"] = PlayerRecord,
+        ["level"] = Level,
+    };
+
+    /// <summary>The three stored records, read whole and then field by field as a damaged save is.</summary>
+    public static void PlayerRecord(byte[] input)
+    {
+        var text = Encoding.UTF8.GetString(input);
+        PlayerRecordJson.TryRead<PlayerData>(text, out _, out _);
+        PlayerRecordJson.TryRead<LevelData>(text, out _, out _);
+        PlayerRecordJson.TryRead<ShopData>(text, out _, out _);
+        PlayerRecordJson.ReadFieldByField(text, new PlayerData());
+        PlayerRecordJson.ReadFieldByField(text, new LevelData());
+        PlayerRecordJson.ReadFieldByField(text, new ShopData());
+    }
+
+    /// <summary>A level's SVG and JSON, split at the first NUL byte, read and checked as the loader does.</summary>
+    public static void Level(byte[] input)
+    {
+        int split = Array.IndexOf(input, (byte)0);
+        var svg = Encoding.UTF8.GetString(input, 0, split < 0 ? input.Length : split);
+        var json = split < 0 ? "{}" : Encoding.UTF8.GetString(input, split + 1, input.Length - split - 1);
+        LevelDefinitionReader.Read(svg, json, "fuzz.svg", "fuzz.json", pointSpacing: 12f, new List<ContentFault>());
+    }
+}

@@ -1,0 +1,51 @@
+using Huebook.Engine.UI;
+
+namespace Huebook.Game.Scripts.UIControl;
+
+/// <summary>
+/// Asks whether to leave. Quit ends the run at once: every change was already stored when it
+/// happened, and the run closes the save and the log on its way out.
+/// </summary>
+public sealed class PopupExit : PopupBase
+{
+    public CanvasGroup? canvasGroup;
+
+    /// <summary>The buttons (bound while the popup is enabled) and the panel that grows in with the fade.</summary>
+    public Button? btnQuit;
+    public Button? btnStay;
+    public RectTransform? panel;
+
+    private bool closing;
+
+    protected override void OnEnable()
+    {
+        btnQuit?.OnClick.AddListener(Quit);
+        btnStay?.OnClick.AddListener(ClosePopup);
+    }
+
+    protected override void OnDisable()
+    {
+        btnQuit?.OnClick.RemoveListener(Quit);
+        btnStay?.OnClick.RemoveListener(ClosePopup);
+    }
+
+    public void InitPopup()
+    {
+        if (canvasGroup is null) return;
+        GrowIn(panel);
+        InitPopup(canvasGroup);
+    }
+
+    public void ClosePopup()
+    {
+        if (closing || canvasGroup is null) return;
+        closing = true;
+        ClosePopup(canvasGroup);
+    }
+
+    public void Quit()
+    {
+        Log.Info("quit from the exit popup");
+        Host.Application.Quit();
+    }
+}

@@ -1,0 +1,72 @@
+using Huebook.Engine;
+using Huebook.Engine.Rendering;
+using Huebook.Engine.UI;
+using Huebook.Game.Platform;
+using Huebook.Game.Scripts.Managers;
+
+namespace Huebook.Game.Scripts.UIControl;
+
+/// <summary>
+/// Asks the player to rate the game: the stars play once the popup has faded in; Rate counts
+/// as rated whether or not the player rates in the store (the popup never comes back) and
+/// opens this game's listing page; Later only closes it.
+/// </summary>
+public sealed class PopupRate : PopupBase
+{
+    public const string StarState = "star-rate";
+
+    public CanvasGroup? canvasGroup;
+    public Animator? animator;
+
+    /// <summary>The buttons (bound while the popup is enabled) and the panel that grows in with the fade.</summary>
+    public Button? btnRate;
+    public Button? btnLater;
+    public RectTransform? panel;
+
+    private bool closing;
+
+    protected override void OnEnable()
+    {
+        btnRate?.OnClick.AddListener(Rate);
+        btnLater?.OnClick.AddListener(ClosePopup);
+    }
+
+    protected override void OnDisable()
+    {
+        btnRate?.OnClick.RemoveListener(Rate);
+        btnLater?.OnClick.RemoveListener(ClosePopup);
+    }
+
+    public void InitPopup()
+    {
+        if (canvasGroup is null) return;
+        GrowIn(panel);
+        InitPopup(canvasGroup, null, PlayAnim);
+    }
+
+    public void PlayAnim()
+    {
+        if (animator is null) return;
+        animator.SceneObject.SetActive(true);
+        animator.Play(StarState);
+    }
+
+    public void Rate()
+    {
+        if (closing) return;
+        if (PlayerDataManager.Instance is { } pdm)
+        {
+            pdm._playerData.rated = true;
+            pdm.SavePlayerData();
+        }
+        Host.Application.OpenUrl(StoreLinks.Current.Listing(Host.Application.Identifier));
+        ClosePopup();
+    }
+
+    public void ClosePopup()
+    {
+        if (closing || canvasGroup is null) return;
+        closing = true;
+        ClosePopup(canvasGroup);
+    }
+}

@@ -1,0 +1,110 @@
+using Huebook.Engine;
+using Huebook.Engine.UI;
+using Huebook.Game.Scripts.Controllers;
+using Huebook.Game.Scripts.Managers;
+
+namespace Huebook.Game.Scripts.UIControl;
+
+/// <summary>
+/// Music, sound and vibration, each a toggle showing its on or its off picture. The flags live
+/// in the player record, which saves on every flip; this popup only shows and flips them. Each
+/// toggle gives a short pulse, in an order that makes turning vibration on buzz and turning it
+/// off stay still.
+/// </summary>
+public sealed class PopupSetting : PopupBase
+{
+    /// <summary>How long the pulse of a toggle lasts, in milliseconds.</summary>
+    public const long PulseMilliseconds = 250;
+
+    public CanvasGroup? canvasGroup;
+    public Button? music;
+    public Button? sound;
+    public Button? vibrate;
+    public SceneObject? mscOn;
+    public SceneObject? mscOff;
+    public SceneObject? sndOn;
+    public SceneObject? sndOff;
+    public SceneObject? vibrOn;
+    public SceneObject? vibrOff;
+    public UIFadeFx? initFx;
+
+    /// <summary>The close button (bound while the popup is enabled) and the panel that grows in with the fade.</summary>
+    public Button? btnClose;
+    public RectTransform? panel;
+
+    private bool closing;
+
+    protected override void OnEnable()
+    {
+        music?.OnClick.AddListener(ChangeMusic);
+        sound?.OnClick.AddListener(ChangeSound);
+        vibrate?.OnClick.AddListener(ChangeVibrate);
+        btnClose?.OnClick.AddListener(ClosePopup);
+        initFx?.Transition();
+    }
+
+    protected override void OnDisable()
+    {
+        music?.OnClick.RemoveListener(ChangeMusic);
+        sound?.OnClick.RemoveListener(ChangeSound);
+        vibrate?.OnClick.RemoveListener(ChangeVibrate);
+        btnClose?.OnClick.RemoveListener(ClosePopup);
+        initFx?.ResetTransition();
+    }
+
+    public void InitPopup()
+    {
+        if (canvasGroup is null) return;
+        GrowIn(panel);
+        InitPopup(canvasGroup, null, ChangeUI);
+    }
+
+    public void ClosePopup()
+    {
+        if (closing || canvasGroup is null) return;
+        closing = true;
+        ClosePopup(canvasGroup);
+    }
+
+    /// <summary>Shows exactly one picture of each pair, the one that matches its flag.</summary>
+    public void ChangeUI()
+    {
+        if (PlayerDataManager.Instance is not { } pdm) return;
+        var data = pdm._playerData;
+        Show(mscOn, mscOff, data.musicEnable);
+        Show(sndOn, sndOff, data.soundEnable);
+        Show(vibrOn, vibrOff, data.vibrateEnable);
+    }
+
+    public void ChangeMusic()
+    {
+        if (PlayerDataManager.Instance is not { } pdm) return;
+        pdm.ChangeEnableMusic();
+        AudioManager.Instance?.CheckPlayMusic();
+        Vibrate.Vibrated(PulseMilliseconds);
+        ChangeUI();
+    }
+
+    public void ChangeSound()
+    {
+        if (PlayerDataManager.Instance is not { } pdm) return;
+        Vibrate.Vibrated(PulseMilliseconds);
+        pdm.ChangeEnableSound();
+        ChangeUI();
+    }
+
+    /// <summary>The flag flips before the pulse, so only turning vibration on is felt.</summary>
+    public void ChangeVibrate()
+    {
+        if (PlayerDataManager.Instance is not { } pdm) return;
+        pdm.ChangeEnableVibrate();
+        Vibrate.Vibrated(PulseMilliseconds);
+        ChangeUI();
+    }
+
+    private static void Show(SceneObject? on, SceneObject? off, bool enabled)
+    {
+        on?.SetActive(enabled);
+        off?.SetActive(!enabled);
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Huebook.Engine;
+using Huebook.Engine.Assets;
+using Huebook.Engine.Mathematics;
+using Huebook.Engine.Rendering;
+using Huebook.Engine.UI;
+using Huebook.Game.Content;
+using Huebook.Game.Scripts.UIControl;
+
+namespace Huebook.Game.Templates;
+
+/// <summary>
+/// The rate question: a heading, five golden stars that pop in one after another once the
+/// popup is in (the animator's "star-rate"), a line of body text, then Later (blue) and Rate (coral).
+/// </summary>
+public sealed class PopupRateTemplate : ObjectTemplate
+{
+    public static readonly PopupRateTemplate Instance = new();
+
+    public const int StarCount = 5;
+    public const float StarSize = 128f;
+    public const float StarGap = 24f;
+
+    /// <summary>When each star starts its pop, and how long the pop lasts.</summary>
+    public const float StarStagger = 0.12f;
+    public const float StarPopSeconds = 0.35f;
+
+    public static readonly Color StarColor = Color.FromHex("#FFC94A");
+
+    public override string Name => "PopupRate";
+
+    public override SceneObject Build(Host host, Transform? parent)
+    {
+        var panelSize = new Vector2(900f, 820f);
+        var (root, group, panel) = UiKit.PopupShell(host, parent, Name, panelSize);
+        var popup = root.AddComponent<PopupRate>();
+        popup.canvasGroup = group;
+        popup.panel = panel.RectTransform;
+        var p = panel.Transform;
+
+        UiKit.Heading(p, "Enjoying Huebook?", panelSize.Y);
+
+        var stars = UiFactory.Rect(p, "Stars", new Vector2(StarCount * StarSize + (StarCount - 1) * StarGap, StarSize), new Vector2(0f, 120f));
+        var clip = new AnimationClip(PopupRate.StarState);
+        for (int i = 0; i < StarCount; i++)
+        {
+            float x = (i - (StarCount - 1) / 2f) * (StarSize + StarGap);
+            var star = UiKit.Icon(stars.Transform, $"Star {i + 1}", UiArt.Star, StarSize, StarColor, new Vector2(x, 0f));
+            star.Transform.LocalScale = Vector3.Zero;
+            float start = i * StarStagger;
+            clip.AddTrack(AnimatedProperty.LocalScale, $"Star {i + 1}")
+                .Key(new AnimationKey(0f, Vector3.Zero))
+                .Key(new AnimationKey(start, Vector3.Zero))
+                .Key(new AnimationKey(start + StarPopSeconds * 0.6f, new Vector3(1.2f, 1.2f, 1f), AnimationEase.OutQuad))
+                .Key(new AnimationKey(start + StarPopSeconds, Vector3.One, AnimationEase.InOutQuad));
+        }
+        var animator = stars.SceneObject.AddComponent<Animator>();
+        animator.AddState(PopupRate.StarState, clip);
+        stars.SceneObject.SetActive(false);
+        popup.animator = animator;
+
+        UiKit.Body(p, "Your stars help others find the book.", -50f);
+
+        var later = UiKit.LabelButton(p, "Later", "Later", new Vector2(360f, 160f), UiPalette.Secondary, UiPalette.SecondaryPressed, new Vector2(-200f, -246f));
+        UiKit.Clicks(later);
+        var rate = UiKit.LabelButton(p, "Rate", "Rate", new Vector2(360f, 160f), UiPalette.Primary, UiPalette.PrimaryPressed, new Vector2(200f, -246f));
+        UiKit.Clicks(rate);
+        popup.btnLater = later;
+        popup.btnRate = rate;
+        return root;
+    }
+}
