@@ -140,12 +140,18 @@ public sealed class AutoPlayer
         return true;
     }
 
-    /// <summary>The no-connection notice (an ad asked for offline) is read and closed; true while it is up.</summary>
+    /// <summary>
+    /// A notice over the level — no connection (an ad asked for offline), or the rate request —
+    /// is read and closed (the rate request with "later"); true while one is up.
+    /// </summary>
     private bool DismissNoConnection()
     {
-        if (_host.FindObjectOfType<PopupNoConnect>() is not { IsAlive: true } notice) return false;
+        Button? button;
+        if (_host.FindObjectOfType<PopupNoConnect>() is { IsAlive: true } notice) button = notice.btnClose;
+        else if (_host.FindObjectOfType<PopupRate>() is { IsAlive: true } rate) button = rate.btnLater;
+        else return false;
         Release();
-        if (ShownButton(notice.btnClose) is not { } close) return true;
+        if (ShownButton(button) is not { } close) return true;
         if (close != _lookingAt) { _lookingAt = close; _phaseStart = Now; }
         if (Now - _phaseStart < LookSeconds || close == _lastClicked) return true;
         _lastClicked = close;
