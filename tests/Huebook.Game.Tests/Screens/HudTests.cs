@@ -121,7 +121,9 @@ public sealed class HudTests
         Assert.Empty(ui.listPopupShowed);
 
         game.Tap(hud.btnShop!);
-        Assert.True(game.Logged("popup PopupShop is not there yet"));
+        Assert.NotNull(game.Find<Scripts.UIControl.PopupShop>());
+        game.Finger.PressBack();
+        game.Host.RunFrames(1);
         game.Tap(hud.btnMoreGame!);
 
         var platform = (Huebook.Engine.Platform.HeadlessPlatformServices)game.Host.Application.Platform;

@@ -79,6 +79,9 @@ public sealed class UIManager : Component
                 root.GetComponent<PopupNewPen>()?.InitPopup();
                 listed = false;
                 break;
+            case EPopupShow.PopupShop:
+                root.GetComponent<PopupShop>()?.InitPopup();
+                break;
             case EPopupShow.PopupSetting:
                 root.GetComponent<PopupSetting>()?.InitPopup();
                 break;
