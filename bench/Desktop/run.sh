@@ -31,7 +31,9 @@ echo "$frames"
 # One start of a program: "seconds-to-first-frame peakKb seconds-to-picture peakKbAtPicture".
 start() {
   t0=$(date +%s.%N)
-  line=$("$@" 2>/dev/null | grep -o "{.*firstFramePresentedUnix.*}")
+  line=$("$@" 2>/dev/null | grep -o "{.*firstFramePresentedUnix.*}") || true
+  # A start that showed nothing (a virtual screen taken by another program, say) is left out.
+  if [ -z "$line" ]; then echo "(a start of $1 printed no figures; left out)" >&2; return 0; fi
   echo "$line" | jq -r --arg t0 "$t0" "(\$t0|tonumber) as \$t | \"\(.firstFramePresentedUnix - \$t) \(.peakRssKb) \((.firstPicturePresentedUnix // .firstFramePresentedUnix) - \$t) \(.peakRssKbAtPicture // .peakRssKb)\""
 }
 median() { sort -g | awk "{a[NR]=\$1} END {print a[int((NR+1)/2)]}"; }

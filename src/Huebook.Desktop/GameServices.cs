@@ -17,11 +17,12 @@ namespace Huebook.Desktop;
 public sealed class GameServices : IDisposable
 {
     private readonly FileLogSink _fileLog;
+    private readonly DataFolderLock? _folderLock;
     private readonly Task<SqlitePreferenceStore> _preferences;
     private readonly Task<IAudioBackend>? _audio;
     private readonly List<IDisposable> _owned = new();
 
-    private GameServices(Host host, Settings settings, LaunchOptions options, string dataFolder, FileLogSink fileLog,
+    private GameServices(Host host, Settings settings, LaunchOptions options, string dataFolder, DataFolderLock? folderLock, FileLogSink fileLog,
         Task<SqlitePreferenceStore> preferences, Task<DesktopFont.Prepared?>? font, Task<IAudioBackend>? audio)
     {
         _audio = audio;
@@ -29,6 +30,7 @@ public sealed class GameServices : IDisposable
         Settings = settings;
         Options = options;
         DataFolder = dataFolder;
+        _folderLock = folderLock;
         _fileLog = fileLog;
         _preferences = preferences;
         Font = font;
@@ -51,6 +53,8 @@ public sealed class GameServices : IDisposable
     {
         bool forWindow = options.Windowed;
         var dataFolder = DataFolders.UserDataFolder(options.DataDir);
+        // Before the log: a second run on the folder must not write into the first one's files. Tools save nothing.
+        var folderLock = options.Tool is null ? DataFolderLock.Take(dataFolder) : null;
         var log = new Log();
         log.AddSink(new ConsoleLogSink());
         var fileLog = new FileLogSink(Path.Combine(dataFolder, "huebook.log"));
@@ -67,7 +71,7 @@ public sealed class GameServices : IDisposable
         host.Application.Platform = forWindow ? new DesktopPlatformServices(log) : new HeadlessPlatformServices();
         host.Random = new SeededRandomSource(options.Seed is { } seed ? unchecked((ulong)seed) : (ulong)Environment.TickCount64);
         log.Info($"Huebook starting; data folder {dataFolder}" + (options.Seed is { } s ? $", seed {s}" : ""));
-        return new GameServices(host, settings, options, dataFolder, fileLog, preferences, font, audio);
+        return new GameServices(host, settings, options, dataFolder, folderLock, fileLog, preferences, font, audio);
     }
 
     /// <summary>Waits for the preference store opened in the background and gives it to the host.</summary>
@@ -95,5 +99,6 @@ public sealed class GameServices : IDisposable
         Settings.LogEffective(Host.Log);
         Host.Log.RemoveSink(_fileLog);
         _fileLog.Dispose();
+        _folderLock?.Dispose();
     }
 }

@@ -7,8 +7,9 @@ public interface IGame
 {
     /// <summary>
     /// Sets the game up in the services' host — its systems, its scenes, the first scene
-    /// loading — and returns what the run needs from it. The window (when there is one) and
-    /// the sound are attached already.
+    /// loading — and returns what the run needs from it. The save and the sound are attached
+    /// already; the window is not: this runs on a worker while the window opens, so it touches
+    /// neither the window nor anything native, and the host is the window's only afterwards.
     /// </summary>
     StartedGame Start(GameServices services);
 

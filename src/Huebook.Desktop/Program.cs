@@ -36,11 +36,16 @@ public static class Program
         // 2. The game: Huebook, or the engine's demo scene in its place.
         IGame game = options.Demo ? new DemoScene() : new HuebookDesktopGame();
 
-        // 3. The services are built on a worker while the window opens here: opening it is the
-        //    slowest step of a start, and neither needs the other.
+        // 3. On workers, while the window opens here (the slowest step of a start, and one that
+        //    needs none of the rest): the services, then the sound and the game set up in them.
         var building = Task.Run(() => GameServices.Create(options));
+        var settingUp = options.Tool is null && options.BenchFrames is null
+            ? building.ContinueWith(b => SetUpGame(b.Result, game), CancellationToken.None,
+                TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default)
+            : null;
         DesktopWindow? window = null;
         GameServices? services = null;
+        IAudioBackend? audio = null;
         try
         {
             if (options.Windowed)
@@ -50,7 +55,8 @@ public static class Program
                 StartupTrace.Mark("window created");
                 if (window is null)
                 {
-                    try { building.Result.Dispose(); } catch (AggregateException) { }
+                    try { audio = settingUp?.Result.Audio; } catch (AggregateException) { }
+                    try { services = building.Result; } catch (AggregateException) { }
                     return DesktopWindow.NoDisplayExitCode;
                 }
             }
@@ -60,14 +66,29 @@ public static class Program
                 Console.Error.WriteLine($"Huebook: the data folder cannot be used: {e.InnerException.Message}");
                 return UsageExitCode;
             }
-            services.AttachPreferences();
-            StartupTrace.Mark("services");
 
             // 4. A tool runs in place of the game, with no window.
-            if (options.Tool is { } tool) return game.RunTool(options) ?? ToolNotAvailable(tool);
+            if (options.Tool is { } tool)
+            {
+                services.AttachPreferences();
+                return game.RunTool(options) ?? ToolNotAvailable(tool);
+            }
 
-            // 5. The window takes over the host's screen, input and text measuring.
+            // 5. The game, set up on the worker, is handed over to this thread from here on
+            //    (a failure of its set-up surfaces here as it was thrown).
             var host = services.Host;
+            StartedGame? started = null;
+            if (settingUp is not null)
+            {
+                (audio, started) = settingUp.GetAwaiter().GetResult();
+                StartupTrace.Mark("services, sound and scenes");
+            }
+            else
+            {
+                services.AttachPreferences();
+            }
+
+            // 6. The window takes over the host's screen, input and text measuring.
             if (window is not null)
             {
                 window.Attach(services);
@@ -75,23 +96,39 @@ public static class Program
                 if (options.BenchFrames is { } frames) return FrameBenchmark.Run(host, window, frames);
             }
 
-            // 6. The sound (the device in the window, silence headless), then the game sets itself up.
-            using var audio = services.OpenAudio();
-            host.AddSystem(new AudioSystem(audio));
-            var started = game.Start(services);
-            StartupTrace.Mark("services, sound and scenes");
-
             // 7. Frames, on the window's real-time clock or headless on the virtual one, until the run ends.
-            var runner = new GameRunner(host, window, started);
-            if (options.BenchStartup) return StartupBenchmark.Run(runner, started, options.ScreenshotPath);
+            var runner = new GameRunner(host, window, started!);
+            if (options.BenchStartup) return StartupBenchmark.Run(runner, started!, options.ScreenshotPath);
             return runner.Run(options.ExitAfterSeconds, options.ScreenshotPath);
         }
         finally
         {
-            // 8. The window closes before the services let go of the log and the save.
+            // 8. The sound device, then the window, close before the services let go of the log and the save.
+            audio?.Dispose();
             window?.Dispose();
             services?.Dispose();
             StartupTrace.Report();
+        }
+    }
+
+    /// <summary>
+    /// On the worker, once the services are built: the save given to the host, the sound (the
+    /// device in the window, silence headless), then the game sets itself up in the host. None
+    /// of it needs the window, which the main thread attaches once this is done.
+    /// </summary>
+    private static (IAudioBackend Audio, StartedGame Started) SetUpGame(GameServices services, IGame game)
+    {
+        services.AttachPreferences();
+        var audio = services.OpenAudio();
+        try
+        {
+            services.Host.AddSystem(new AudioSystem(audio));
+            return (audio, game.Start(services));
+        }
+        catch
+        {
+            audio.Dispose();
+            throw;
         }
     }
 

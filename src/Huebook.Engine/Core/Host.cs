@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using Huebook.Engine.Diagnostics;
 using Huebook.Engine.Input;
@@ -15,7 +14,6 @@ public sealed class Host
     /// <summary>The frame length of headless runs.</summary>
     public const double HeadlessFrameSeconds = 1.0 / 60.0;
 
-    private readonly ConcurrentQueue<Action> _mainThread = new();
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<IFrameSystem> _systems = new();
     private int _steppingSystem = -1;
@@ -31,7 +29,8 @@ public sealed class Host
         Scenes = new SceneManager(this);
         Routines = new RoutineRunner(this);
         Application = new Application(this);
-        Tweens = new Tweens.TweenManager(Log);
+        Scheduler = new Scheduling.Scheduler(Log);
+        Tweens = new Tweens.TweenManager(Log, Scheduler);
         AddSystem(Tweens);
     }
 
@@ -46,7 +45,14 @@ public sealed class Host
     public Application Application { get; }
     public IRenderBackend? Renderer { get; set; }
 
-    /// <summary>Tweens and delayed calls, stepped after the routines each frame.</summary>
+    /// <summary>
+    /// Work for later on the game thread: posted from other threads, or due after a delay on the
+    /// scaled or real clock, with handles that cancel it. Delayed calls and routines' timed waits
+    /// wait here. It runs what is due once a frame, after input.
+    /// </summary>
+    public Scheduling.Scheduler Scheduler { get; }
+
+    /// <summary>Tweens and sequences, stepped after the routines each frame (their delayed calls wait in <see cref="Scheduler"/>).</summary>
     public Tweens.TweenManager Tweens { get; }
 
     /// <summary>The persistent key-value store (in memory unless a backend gives a real one).</summary>
@@ -136,7 +142,11 @@ public sealed class Host
     public TimeSpan HeadlessBackgroundTimeout { get; set; } = TimeSpan.FromSeconds(30);
 
     /// <summary>Runs <paramref name="action"/> on the game thread at the start of the next frame. Thread-safe.</summary>
-    public void Post(Action action) => _mainThread.Enqueue(action);
+    public void Post(Action action) => Scheduler.Post(action);
+
+    /// <summary>Runs <paramref name="action"/> on the game thread once <paramref name="delaySeconds"/> of the clock have passed; the handle cancels it.</summary>
+    public Scheduling.ScheduledCall Schedule(Action action, double delaySeconds, Scheduling.ScheduleClock clock = Scheduling.ScheduleClock.Scaled) =>
+        Scheduler.Schedule(action, delaySeconds, clock);
 
     public SceneObject CreateObject(string name, Transform? parent = null) =>
         parent is null ? new SceneObject(this, name) : new SceneObject(name, parent);
@@ -151,13 +161,14 @@ public sealed class Host
 
     /// <summary>
     /// One frame, in this order:
-    /// 1. poll input (touches, pointer, back key, focus), then work posted to the game thread
-    ///    and scene loads in progress;
+    /// 1. poll input (touches, pointer, back key, focus), then the scheduler's due work (what
+    ///    other threads posted, then delayed calls and timed waits that are due) and scene loads
+    ///    in progress;
     /// 2. start what is waiting to start, then as many fixed steps (FixedUpdate, then routines
     ///    waiting for the fixed step) as the accumulated scaled time calls for;
     /// 3. start what arrived since, the per-frame Update of components, then routines waiting
     ///    for the next frame or for time, then the frame systems in their <see cref="FrameOrder"/>
-    ///    — tweens (with delayed calls), physics, a scripted player, UI events, painting, audio,
+    ///    — tweens, physics, a scripted player, UI events, painting, audio,
     ///    the platform's stand-ins, rendering's (empty) step — then LateUpdate;
     /// 4. destroy what was destroyed "at the end of the frame"; render.
     /// </summary>
@@ -171,11 +182,12 @@ public sealed class Host
         time.UnscaledTime += unscaled;
         time.TimeSinceStart += time.FrameDeltaTime;
         time.FrameCount++;
+        Scheduler.Advance(time.FrameDeltaTime, unscaled);
 
         // 1
         Input.Poll();
         if (Input.FocusChanged is { } focus) SetFocus(focus);
-        while (_mainThread.TryDequeue(out var work)) Guard(work, "posted work");
+        Scheduler.RunDue();
         Scenes.Update();
 
         // 2
@@ -266,13 +278,6 @@ public sealed class Host
         }
         _destroyQueue.Clear();
         Components.Compact();
-    }
-
-    [SuppressMessage("Design", "CA1031", Justification = "Posted work is game code: a piece that throws is logged and the rest still runs.")]
-    private void Guard(Action action, string what)
-    {
-        try { action(); }
-        catch (Exception ex) { Log.Error($"{what} threw", ex); }
     }
 
     // ----- finding objects -----

@@ -1,4 +1,5 @@
 using System.Collections;
+using Huebook.Engine.Scheduling;
 
 namespace Huebook.Engine;
 
@@ -13,8 +14,11 @@ public sealed class Routine : IAsyncWait
 {
     internal readonly Stack<IEnumerator> Stack = new();
     internal object? Wait;
-    internal double WaitUntilTime;
     internal int WaitFrame;
+
+    /// <summary>A timed wait's booking in the host's scheduler; it sets <see cref="TimeUp"/> when due.</summary>
+    internal ScheduledCall Wake;
+    internal bool TimeUp;
 
     internal Routine(Component? owner, IEnumerator body)
     {
@@ -31,6 +35,7 @@ public sealed class Routine : IAsyncWait
         IsRunning = false;
         Stack.Clear();
         Wait = null;
+        Wake.Cancel();
     }
 
 }

@@ -1,14 +1,20 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
+using Huebook.Engine.Scheduling;
 
 namespace Huebook.Engine;
 
 /// <summary>
 /// Steps the host's timed routines: after the frame updates for frame and time waits, after
 /// each fixed step for fixed-step waits. A routine runs at once up to its first wait when
-/// started; a routine that finishes resumes a routine waiting for it in the same pass.
+/// started; a routine that finishes resumes a routine waiting for it in the same pass. A time
+/// wait is booked in the host's <see cref="Scheduler"/>, which marks it over when due; the
+/// routine resumes in the next pass (the same frame, since the scheduler runs first).
 /// </summary>
 public sealed class RoutineRunner
 {
+    private static readonly Action<object?> MarkTimeUp = static state => ((Routine)state!).TimeUp = true;
+
     private readonly Host _host;
     private readonly List<Routine> _routines = new();
     private readonly List<Routine> _added = new();
@@ -70,8 +76,7 @@ public sealed class RoutineRunner
         {
             case WaitForFixedUpdate: return fixedStep;
             case null: return !fixedStep && time.FrameCount > r.WaitFrame;
-            case WaitForSeconds: return !fixedStep && time.TimeSinceStart >= r.WaitUntilTime - 1e-9;
-            case WaitForSecondsRealtime: return !fixedStep && time.UnscaledTime >= r.WaitUntilTime - 1e-9;
+            case WaitForSeconds or WaitForSecondsRealtime: return !fixedStep && r.TimeUp;
             case WaitUntil w: return !fixedStep && time.FrameCount > r.WaitFrame && w.Condition();
             case WaitWhile w: return !fixedStep && time.FrameCount > r.WaitFrame && !w.Condition();
             case IAsyncWait a: return !fixedStep && a.IsDone;
@@ -80,6 +85,7 @@ public sealed class RoutineRunner
         }
     }
 
+    [SuppressMessage("Design", "CA1031", Justification = "A routine is game code: one that throws is logged and stopped, and the others run on.")]
     private void Advance(Routine r)
     {
         var time = _host.Time;
@@ -104,11 +110,12 @@ public sealed class RoutineRunner
             if (y is IEnumerator nested) { r.Stack.Push(nested); continue; }
             r.Wait = y;
             r.WaitFrame = time.FrameCount;
-            r.WaitUntilTime = y switch
+            r.TimeUp = false;
+            r.Wake = y switch
             {
-                WaitForSeconds s => time.TimeSinceStart + s.Seconds,
-                WaitForSecondsRealtime s => time.UnscaledTime + s.Seconds,
-                _ => 0,
+                WaitForSeconds s => _host.Scheduler.Schedule(MarkTimeUp, r, s.Seconds, ScheduleClock.Scaled),
+                WaitForSecondsRealtime s => _host.Scheduler.Schedule(MarkTimeUp, r, s.Seconds, ScheduleClock.Realtime),
+                _ => default,
             };
             // A wait that is already over (zero seconds, a finished routine) still yields one frame.
             return;

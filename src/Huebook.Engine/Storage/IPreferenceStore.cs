@@ -18,6 +18,9 @@ public interface IPreferenceStore
 
     bool HasKey(string key);
 
+    /// <summary>Why changes cannot reach lasting storage just now (null while they can).</summary>
+    string? WriteProblem => null;
+
     /// <summary>The kind of value the key holds, or null when it holds none.</summary>
     PreferenceKind? KindOf(string key);
     void DeleteKey(string key);

@@ -21,6 +21,12 @@ namespace Huebook.Engine.Storage;
 /// the error is logged and a new store is started. A file held by another process is left
 /// alone. When no file can be used at all the store keeps its values in memory for this run.
 /// </para>
+/// <para>
+/// Unwritable: a store that can be read but not written (a read-only file, a file another
+/// program holds locked) is found at open and on any failed write. Its changes are then kept
+/// in memory, read back from there, and written with the first write that succeeds again;
+/// <see cref="WriteProblem"/> says why in the meantime, so the player can be told.
+/// </para>
 /// One open connection and prepared statements keep a write to a single fsync'd commit.
 /// Calls are serialised by a lock, so loader threads may use it too.
 /// </summary>
@@ -37,8 +43,14 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     private readonly object _gate = new();
     private readonly Log _log;
-    private readonly Statements _db;
+    private Statements _db;
     private bool _disposed;
+
+    /// <summary>Changes not yet on disk while the file cannot be written; null marks a deleted key.</summary>
+    private readonly Dictionary<string, (PreferenceKind Kind, object Value)?> _unsaved = new(StringComparer.Ordinal);
+
+    /// <summary>How long a write waits for another program's lock before it counts as failed.</summary>
+    private const int BusySeconds = 3;
 
     /// <summary>Opens (or creates) <c>prefs.db</c> in <paramref name="folder"/>, recovering from a broken file.</summary>
     public SqlitePreferenceStore(string folder, Log log, IUtcClock? clock = null)
@@ -59,10 +71,17 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>Where a broken store file was moved at start-up, if one was.</summary>
     public string? MovedAsidePath { get; private set; }
 
+    /// <summary>Why changes cannot be written to the file just now (null while they can).</summary>
+    public string? WriteProblem { get; private set; }
+
+    /// <summary>How many changes wait in memory for the file to be writable again.</summary>
+    public int UnsavedCount { get { lock (_gate) return _unsaved.Count; } }
+
     public int GetInt(string key, int defaultValue = 0)
     {
         lock (_gate)
         {
+            if (Unsaved(key, PreferenceKind.Int, out var kept)) return kept is int i ? i : defaultValue;
             if (!Find(key, PreferenceKind.Int, out var reader)) return defaultValue;
             using (reader)
             {
@@ -78,6 +97,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         lock (_gate)
         {
+            if (Unsaved(key, PreferenceKind.Float, out var kept)) return kept switch { double d => (float)d, DBNull => float.NaN, _ => defaultValue };
             if (!Find(key, PreferenceKind.Float, out var reader)) return defaultValue;
             // SQLite has no NaN: it is kept as NULL.
             using (reader) return reader!.IsDBNull(1) ? float.NaN : (float)reader.GetDouble(1);
@@ -88,6 +108,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         lock (_gate)
         {
+            if (Unsaved(key, PreferenceKind.String, out var kept)) return kept as string ?? defaultValue;
             if (!Find(key, PreferenceKind.String, out var reader)) return defaultValue;
             using (reader) return reader!.IsDBNull(1) ? defaultValue : reader.GetString(1);
         }
@@ -110,6 +131,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         lock (_gate)
         {
             CheckOpen();
+            if (_unsaved.TryGetValue(key, out var kept)) return kept is not null;
             try
             {
                 _db.ExistsKey.Value = key;
@@ -129,6 +151,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         lock (_gate)
         {
             CheckOpen();
+            if (_unsaved.TryGetValue(key, out var kept)) return kept?.Kind;
             try
             {
                 _db.SelectKey.Value = key;
@@ -150,12 +173,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         lock (_gate)
         {
             CheckOpen();
-            try
-            {
-                _db.DeleteKey.Value = key;
-                _db.Delete.ExecuteNonQuery();
-            }
-            catch (Exception ex) { _log.Error($"Preference store: deleting \"{key}\" failed", ex); }
+            if (WriteProblem is not null) TryReopen();
+            if (WriteProblem is null && TryDelete(key)) { _unsaved.Remove(key); return; }
+            _unsaved[key] = null;
         }
     }
 
@@ -164,8 +184,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         lock (_gate)
         {
             CheckOpen();
-            try { _db.DeleteAll.ExecuteNonQuery(); }
-            catch (Exception ex) { _log.Error("Preference store: deleting every key failed", ex); }
+            try
+            {
+                _db.DeleteAll.ExecuteNonQuery();
+                _unsaved.Clear();
+            }
+            catch (SqliteException ex) { NoteWriteProblem(ex); }
         }
     }
 
@@ -185,15 +209,96 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         lock (_gate)
         {
             CheckOpen();
-            try
-            {
-                _db.UpsertKey.Value = key;
-                _db.UpsertKind.Value = kind.ToText();
-                _db.UpsertValue.Value = value;
-                _db.Upsert.ExecuteNonQuery();
-            }
-            catch (Exception ex) { _log.Error($"Preference store: writing \"{key}\" failed", ex); }
+            if (WriteProblem is not null) TryReopen();
+            if (WriteProblem is null && TryWrite(key, kind, value)) { _unsaved.Remove(key); return; }
+            _unsaved[key] = (kind, value);
         }
+    }
+
+    private bool TryWrite(string key, PreferenceKind kind, object value)
+    {
+        try
+        {
+            _db.UpsertKey.Value = key;
+            _db.UpsertKind.Value = kind.ToText();
+            _db.UpsertValue.Value = value;
+            _db.Upsert.ExecuteNonQuery();
+            return true;
+        }
+        catch (SqliteException ex)
+        {
+            NoteWriteProblem(ex);
+            return false;
+        }
+    }
+
+    private bool TryDelete(string key)
+    {
+        try
+        {
+            _db.DeleteKey.Value = key;
+            _db.Delete.ExecuteNonQuery();
+            return true;
+        }
+        catch (SqliteException ex)
+        {
+            NoteWriteProblem(ex);
+            return false;
+        }
+    }
+
+    /// <summary>The value a key holds while unsaved: true when the answer comes from memory (a deleted key answers null).</summary>
+    private bool Unsaved(string key, PreferenceKind asked, out object? value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        value = null;
+        if (!_unsaved.TryGetValue(key, out var kept)) return false;
+        if (kept is { } k)
+        {
+            if (k.Kind == asked) value = k.Value;
+            else _log.Warning(PreferenceKinds.MismatchWarning(key, k.Kind, asked));
+        }
+        return true;
+    }
+
+    private void NoteWriteProblem(SqliteException ex)
+    {
+        var reason = ex.Message.TrimEnd('.');
+        if (WriteProblem is null)
+            _log.Error($"The preference store \"{FilePath}\" cannot be written ({reason}). " +
+                       "Changes are kept in memory and saved as soon as it can be written again.");
+        WriteProblem = reason;
+    }
+
+    /// <summary>
+    /// Opens the file anew (a connection opened on a read-only file stays read-only) and, when
+    /// it can be written now, moves to it and writes every change kept meanwhile.
+    /// </summary>
+    private void TryReopen()
+    {
+        if (!IsPersistent) return;
+        MendSideFileModes();
+        var fresh = TryOpen(FilePath, out _, out _, out var problem);
+        try
+        {
+            if (fresh is null || problem is not null) return;
+            _db.Dispose();
+            _db = fresh;
+            fresh = null;
+        }
+        finally
+        {
+            fresh?.Dispose();
+        }
+        WriteProblem = null;
+        int kept = _unsaved.Count;
+        foreach (var (key, change) in _unsaved.ToList())
+        {
+            bool written = change is { } c ? TryWrite(key, c.Kind, c.Value) : TryDelete(key);
+            if (!written) return;
+            _unsaved.Remove(key);
+        }
+        _log.Info($"The preference store \"{FilePath}\" can be written again; the {kept} change(s) kept meanwhile are saved.");
     }
 
     /// <summary>Positions a reader on the key's row when it exists and holds the asked kind.</summary>
@@ -231,15 +336,28 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         try
         {
             Directory.CreateDirectory(folder);
-            var first = TryOpen(FilePath, out reason, out var damaged);
-            if (first is not null) { IsPersistent = true; return first; }
+            if (File.Exists(FilePath) && new FileInfo(FilePath).Length == 0)
+                _log.Info($"The preference store \"{FilePath}\" is empty (0 bytes); it is started as a new store.");
+            MendSideFileModes();
+            var first = TryOpen(FilePath, out reason, out var damaged, out var writeProblem);
+            if (first is not null)
+            {
+                IsPersistent = true;
+                if (writeProblem is not null)
+                {
+                    WriteProblem = writeProblem;
+                    _log.Error($"The preference store \"{FilePath}\" can be read but not written ({writeProblem}). " +
+                               "Changes are kept in memory and saved as soon as it can be written again.");
+                }
+                return first;
+            }
             if (damaged)
             {
                 var movedTo = MoveAside(FilePath, clock);
                 MovedAsidePath = movedTo;
                 _log.Error($"The preference store \"{FilePath}\" could not be used ({reason}). " +
                            $"It was moved aside to \"{movedTo}\" and a new, empty store was started.");
-                var fresh = TryOpen(FilePath, out reason, out _);
+                var fresh = TryOpen(FilePath, out reason, out _, out _);
                 if (fresh is not null) { IsPersistent = true; return fresh; }
             }
         }
@@ -249,21 +367,26 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
         _log.Error($"The preference store \"{FilePath}\" could not be opened ({reason}). " +
                    "Preferences are kept in memory for this run only.");
-        return TryOpen(":memory:", out _, out _)
+        return TryOpen(":memory:", out _, out _, out _)
                ?? throw new InvalidOperationException("SQLite cannot open even an in-memory database: " + reason);
     }
 
-    /// <summary>Opens a database and checks it whole; null with the reason when it cannot be used.</summary>
-    private Statements? TryOpen(string dataSource, out string reason, out bool damaged)
+    /// <summary>
+    /// Opens a database and checks it whole; null with the reason when it cannot be used.
+    /// <paramref name="writeProblem"/> says why a usable file cannot be written just now.
+    /// </summary>
+    private Statements? TryOpen(string dataSource, out string reason, out bool damaged, out string? writeProblem)
     {
         reason = "";
         damaged = false;
+        writeProblem = null;
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = dataSource,
             Mode = SqliteOpenMode.ReadWriteCreate,
             // No pool may hold the file open: a broken file has to be movable at once.
             Pooling = false,
+            DefaultTimeout = BusySeconds,
         }.ToString());
         try
         {
@@ -282,6 +405,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             }
             KeepLogOnClose(connection, false);
 
+            writeProblem = WriteProbe(connection);
             var journal = Scalar(connection, "PRAGMA journal_mode=WAL") as string;
             if (dataSource != ":memory:" && !string.Equals(journal, "wal", StringComparison.OrdinalIgnoreCase))
                 _log.Warning($"Preference store: the write-ahead log is unavailable here (journal mode \"{journal}\").");
@@ -295,6 +419,61 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             damaged = IsDamage(ex.SqliteErrorCode, dataSource);
             connection.Dispose();
             return null;
+        }
+    }
+
+    /// <summary>
+    /// Side files made while the database was read-only keep its read-only mode after the
+    /// database itself is made writable again, and SQLite then refuses every write: give
+    /// them back the owner's write bit (only ours can be changed; nothing else is touched).
+    /// </summary>
+    private void MendSideFileModes()
+    {
+        if (OperatingSystem.IsWindows() || !File.Exists(FilePath) || !CanWrite(FilePath)) return;
+        foreach (var side in new[] { FilePath + "-shm", FilePath + "-wal" })
+        {
+            try
+            {
+                if (!File.Exists(side) || CanWrite(side)) continue;
+                File.SetUnixFileMode(side, File.GetUnixFileMode(side) | UnixFileMode.UserWrite);
+                _log.Info($"Preference store: \"{side}\" was read-only while the store is writable; made it writable again.");
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // Not ours to change: the write probe reports the store as unwritable.
+            }
+        }
+    }
+
+    private static bool CanWrite(string path)
+    {
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Null when a write would go through now; else SQLite's reason. Writes nothing.</summary>
+    private static string? WriteProbe(SqliteConnection connection)
+    {
+        try
+        {
+            using var transaction = connection.BeginTransaction();
+            using var command = connection.CreateCommand();
+            command.Transaction = transaction;
+            command.CommandText = "CREATE TABLE IF NOT EXISTS write_probe (x); DROP TABLE write_probe";
+            command.ExecuteNonQuery();
+            transaction.Rollback();
+            return null;
+        }
+        catch (SqliteException ex)
+        {
+            return ex.Message.TrimEnd('.');
         }
     }
 
@@ -323,10 +502,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// </summary>
     private static bool IsDamage(int code, string dataSource)
     {
-        const int Busy = 5, Locked = 6, NoMem = 7, Interrupt = 9, Full = 13, CantOpen = 14;
+        const int Busy = 5, Locked = 6, NoMem = 7, ReadOnly = 8, Interrupt = 9, Full = 13, CantOpen = 14;
         return code switch
         {
-            Busy or Locked or NoMem or Interrupt or Full => false,
+            // A read-only file is sound, only not writable: it is never moved aside.
+            Busy or Locked or NoMem or ReadOnly or Interrupt or Full => false,
             CantOpen => File.Exists(dataSource),
             _ => true,
         };

@@ -70,6 +70,7 @@ public sealed class Sequence : Tween
             throw new InvalidOperationException($"a sequence cannot hold a speed-based or endlessly looping tween ({tween.Describe()})");
 
         tween.Parent = this;
+        tween.JoinedSequence();
         double at = Math.Max(0.0, atTime);
         double length = tween.DelaySeconds + tween.FullDuration;
         _items.Add(new Item(at, tween, null, length));

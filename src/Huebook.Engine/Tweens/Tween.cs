@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Huebook.Engine.Tweens;
 
 /// <summary>
@@ -179,6 +181,7 @@ public abstract class Tween
         if (!CanControl("Pause")) return;
         if (!_playing || _complete) return;
         _playing = false;
+        PlayingChanged();
         Fire(PauseCallback, "OnPause");
     }
 
@@ -187,6 +190,7 @@ public abstract class Tween
         if (!CanControl("Play")) return;
         if (_playing || _complete) return;
         _playing = true;
+        PlayingChanged();
         if (_playedOnce) Fire(PlayCallback, "OnPlay");
     }
 
@@ -220,7 +224,7 @@ public abstract class Tween
     // ----- driven by the manager or a sequence -----
 
     /// <summary>One frame of a top-level tween.</summary>
-    internal void Tick(double deltaTime)
+    internal virtual void Tick(double deltaTime)
     {
         if (_killed || !_playing || _complete) return;
         if (TargetDestroyed) { KillQuietly(); return; }
@@ -294,6 +298,15 @@ public abstract class Tween
 
     internal void KillQuietly() => KillCore(fireCallback: false);
 
+    /// <summary>After a setting that shapes the timeline changed (delay, loops, clock).</summary>
+    internal virtual void TimingChanged() { }
+
+    /// <summary>After a pause or a play took effect.</summary>
+    internal virtual void PlayingChanged() { }
+
+    /// <summary>After a sequence took the tween: from now on the sequence drives it.</summary>
+    internal virtual void JoinedSequence() { }
+
     internal virtual void KillCore(bool fireCallback)
     {
         if (_killed) return;
@@ -357,6 +370,7 @@ public abstract class Tween
         Invoke(callback, name);
     }
 
+    [SuppressMessage("Design", "CA1031", Justification = "Tween callbacks are game code: one that throws is logged and the tween plays on.")]
     private void Invoke(Action? callback, string name)
     {
         if (callback is null) return;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Huebook.Engine.Diagnostics;
 using Huebook.Engine.Mathematics;
@@ -9,25 +10,41 @@ namespace Huebook.Engine.Tweens;
 /// <see cref="Update"/> once a frame, after the timed routines.
 /// </summary>
 /// <remarks>
+/// A delayed call waits in the <see cref="Scheduling.Scheduler"/>, not in this list's updates:
+/// the host's scheduler runs it with the rest of the frame's due work, after input. A manager
+/// made on its own (no host) keeps a scheduler of its own and runs it at the end of each
+/// <see cref="Update"/>, after the tweens, on the times that update is given.
+/// <para>
 /// A tween made outside <see cref="Update"/> (in a component's update, say) gets its first
 /// update in the same frame's Update, with that frame's delta. A tween made inside Update (in
 /// a tween callback) joins at the end of that Update and is first updated in the next frame.
 /// Killed tweens leave the list at the end of Update; killing takes effect at once
 /// (<see cref="Tween.IsActive"/> turns false and the tween is never updated again).
 /// Tweens are updated in the order they were made. Steady frames allocate nothing.
+/// </para>
 /// </remarks>
 public sealed class TweenManager : IFrameSystem
 {
     private readonly List<Tween> _tweens = new(64);
     private bool _updating;
 
-    public TweenManager(Log log)
+    public TweenManager(Log log) : this(log, null) { }
+
+    /// <summary>A manager whose delayed calls wait in <paramref name="scheduler"/>, which its owner advances and runs.</summary>
+    internal TweenManager(Log log, Scheduling.Scheduler? scheduler)
     {
         ArgumentNullException.ThrowIfNull(log);
         Log = log;
+        _ownsScheduler = scheduler is null;
+        Scheduler = scheduler ?? new Scheduling.Scheduler(log);
     }
 
     public Log Log { get; }
+
+    /// <summary>Where the delayed calls wait.</summary>
+    internal Scheduling.Scheduler Scheduler { get; }
+
+    private readonly bool _ownsScheduler;
 
     /// <summary>The ease of tweens that name none (out-quad), read when a tween is made.</summary>
     public Ease DefaultEase { get; set; } = Ease.OutQuad;
@@ -53,10 +70,12 @@ public sealed class TweenManager : IFrameSystem
     }
 
     /// <summary>Advances every tween: by <paramref name="deltaTime"/>, or by <paramref name="unscaledDeltaTime"/> for those ignoring the time scale.</summary>
+    [SuppressMessage("Design", "CA1031", Justification = "A tween whose update throws is logged and dropped; the other tweens still advance.")]
     public void Update(float deltaTime, float unscaledDeltaTime)
     {
         if (_updating) return;
         _updating = true;
+        if (_ownsScheduler) Scheduler.Advance(deltaTime, unscaledDeltaTime);
         try
         {
             int count = _tweens.Count; // tweens made during this update wait for the next one
@@ -71,6 +90,8 @@ public sealed class TweenManager : IFrameSystem
                     tween.KillQuietly();
                 }
             }
+            // Inside the update, so what a delayed call makes waits for the next one.
+            if (_ownsScheduler) Scheduler.RunDue();
         }
         finally
         {
@@ -117,6 +138,7 @@ public sealed class TweenManager : IFrameSystem
     {
         ArgumentNullException.ThrowIfNull(callback);
         var call = new DelayedCall(this, delay, callback) { IgnoreTimeScaleSetting = ignoreTimeScale };
+        call.TimingChanged();
         return Add(call);
     }
 

@@ -39,7 +39,9 @@ public static class TweenSettings
 
     public static T SetDelay<T>(this T tween, float seconds) where T : Tween
     {
-        if (tween.CanChangeTiming("SetDelay")) tween.DelaySeconds = Math.Max(0f, seconds);
+        if (!tween.CanChangeTiming("SetDelay")) return tween;
+        tween.DelaySeconds = Math.Max(0f, seconds);
+        tween.TimingChanged();
         return tween;
     }
 
@@ -49,6 +51,7 @@ public static class TweenSettings
         if (!tween.CanChangeTiming("SetLoops")) return tween;
         tween.LoopCount = loops < 0 ? -1 : Math.Max(1, loops);
         tween.Loop = loopType;
+        tween.TimingChanged();
         return tween;
     }
 
@@ -56,6 +59,7 @@ public static class TweenSettings
     public static T SetUpdate<T>(this T tween, bool ignoreTimeScale) where T : Tween
     {
         tween.IgnoreTimeScaleSetting = ignoreTimeScale;
+        tween.TimingChanged();
         return tween;
     }
 

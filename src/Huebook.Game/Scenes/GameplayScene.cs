@@ -7,6 +7,7 @@ using Huebook.Engine.UI;
 using Huebook.Game.Content;
 using Huebook.Game.Scripts.Controllers;
 using Huebook.Game.Scripts.Managers;
+using Huebook.Game.Scripts.UIControl;
 using Huebook.Game.Templates;
 
 namespace Huebook.Game.Scenes;
@@ -54,14 +55,36 @@ public static class GameplayScene
             manager.popupNewPen = PopupNewPenTemplate.Instance;
             manager.popupTakePen = PopupTakePenTemplate.Instance;
             manager.popupSetting = PopupSettingTemplate.Instance;
+            manager.popupShop = PopupShopTemplate.Instance;
             manager.popupRate = PopupRateTemplate.Instance;
             manager.popupNoConnect = PopupNoConnectTemplate.Instance;
             manager.popupExit = PopupExitTemplate.Instance;
             manager.popupGallery = PopupGalleryTemplate.Instance;
             manager.popupPicture = PopupPictureTemplate.Instance;
             manager.btnBaloon = BalloonTemplate.Instance.Build(host, canvas.Transform).GetComponent<Button>();
+            BuildSaveProblemNotice(canvas.Transform);
             return manager;
         });
+    }
+
+    /// <summary>The notice that progress cannot be saved: a panel low on the screen, clear of the HUD's buttons, hidden until needed.</summary>
+    private static void BuildSaveProblemNotice(Transform canvas)
+    {
+        var notice = canvas.SceneObject.AddComponent<SaveProblemNotice>();
+        var panel = UiFactory.Panel(canvas, "Save Problem", new Vector2(1000f, 250f), UiPalette.Panel, UiPalette.PanelCorner, UiPalette.Shadow);
+        var rect = panel.RectTransform;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0f);
+        rect.AnchoredPosition = new Vector2(0f, 190f);
+        UiFactory.Text(panel.Transform, "Headline", SaveProblemNotice.Headline, new Vector2(960f, 64f), UiPalette.Body, UiPalette.Ink,
+            position: new Vector2(0f, 70f)).RaycastTarget = false;
+        var reason = UiFactory.Text(panel.Transform, "Reason", "", new Vector2(960f, 48f), UiPalette.Small, UiPalette.Primary,
+            position: new Vector2(0f, 0f));
+        reason.RaycastTarget = false;
+        UiFactory.Text(panel.Transform, "Promise", SaveProblemNotice.Promise, new Vector2(960f, 48f), UiPalette.Small, UiPalette.Muted,
+            position: new Vector2(0f, -66f)).RaycastTarget = false;
+        notice.panel = panel.SceneObject;
+        notice.reason = reason;
+        panel.SceneObject.SetActive(false);
     }
 
     private static Camera BuildCamera(Host host)
@@ -111,8 +134,11 @@ public static class GameplayScene
 
         var paintAll = root.CreateChild("paint all");
         var brush = paintAll.AddComponent<DecalBrush>();
-        // Placed over the region being finished and sized to it each time it fills one.
+        // Placed over the region being finished and sized to it each time it fills one. A solid
+        // square decal: every pixel under it takes the full colour, with no soft edge to leave
+        // the region's far corners half painted.
         brush.Radius = 1f;
+        brush.Decal = SolidDecal();
         paintAll.SetActive(false);
         manager.paintAll = brush;
 
@@ -124,6 +150,14 @@ public static class GameplayScene
         winCamera.Depth = -1;
         win.Transform.LocalPosition = new Vector3(0, 0, -3);
         manager.winCam = winCamera;
+    }
+
+    /// <summary>A decal of one opaque texel: stretched over the brush's box, it covers all of it.</summary>
+    private static Texture2D SolidDecal()
+    {
+        var texture = new Texture2D(1, 1, "solid decal");
+        texture.Fill(new Color32(255, 255, 255, 255));
+        return texture;
     }
 
     private static ParticleEffect Burst(SceneObject parent, string name, Sprite sprite, int count, Color color)

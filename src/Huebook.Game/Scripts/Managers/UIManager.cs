@@ -58,7 +58,8 @@ public sealed class UIManager : Component
 
     protected override void Update()
     {
-        if (Input.BackPressed) CloseByPressEsc();
+        // A full-screen ad takes the back key too.
+        if (Input.BackPressed && !AdScreen.TakesInput) CloseByPressEsc();
     }
 
     public void ShowPopup(EPopupShow ePopup)
@@ -82,6 +83,9 @@ public sealed class UIManager : Component
             case EPopupShow.PopupNewPen:
                 root.GetComponent<PopupNewPen>()?.InitPopup();
                 listed = false;
+                break;
+            case EPopupShow.PopupShop:
+                root.GetComponent<PopupShop>()?.InitPopup();
                 break;
             case EPopupShow.PopupSetting:
                 root.GetComponent<PopupSetting>()?.InitPopup();

@@ -1,0 +1,88 @@
+using Huebook.Engine;
+using Huebook.Engine.Assets;
+using Huebook.Engine.UI;
+using Huebook.Game.Scripts.Database;
+using Huebook.Game.Scripts.Managers;
+
+namespace Huebook.Game.Scripts.UIControl;
+
+/// <summary>
+/// The pen shop: a tile per pen, in the order the player's pen states keep, built once per
+/// opening; a change re-initialises only the tiles it touches. Its settings button opens the
+/// settings over it.
+/// </summary>
+public sealed class PopupShop : PopupBase
+{
+    public CanvasGroup? canvasGroup;
+    public Transform? itemTransform;
+    public ObjectTemplate? itemTemplate;
+    public List<ItemShop> shopItemList = new();
+    public ShopData? shopData;
+    public ShopDatabase? shopDatabase;
+
+    /// <summary>The buttons (bound while the popup is enabled) and the panel that grows in with the fade.</summary>
+    public Button? btnClose;
+    public Button? btnSetting;
+    public RectTransform? panel;
+
+    private bool closing;
+
+    protected override void OnEnable()
+    {
+        btnClose?.OnClick.AddListener(ClosePopup);
+        btnSetting?.OnClick.AddListener(ShowPopupSetting);
+    }
+
+    protected override void OnDisable()
+    {
+        btnClose?.OnClick.RemoveListener(ClosePopup);
+        btnSetting?.OnClick.RemoveListener(ShowPopupSetting);
+    }
+
+    public void InitPopup()
+    {
+        if (PlayerDataManager.Instance is not { } pdm || canvasGroup is null) return;
+        shopData = pdm._shopData;
+        shopDatabase ??= pdm.shopDB;
+        GrowIn(panel);
+        InitPopup(canvasGroup);
+        if (itemTemplate is null || itemTransform is null || shopData.dataPen is null) return;
+        foreach (var _ in shopData.dataPen)
+        {
+            var tile = itemTemplate.Instantiate(Host, itemTransform).GetComponent<ItemShop>();
+            if (tile is not null) shopItemList.Add(tile);
+        }
+        ChangeDataPen();
+    }
+
+    /// <summary>Re-initialises every tile from the pen states, in their order.</summary>
+    public void ChangeDataPen()
+    {
+        if (shopData?.dataPen is not { } pens) return;
+        int i = 0;
+        foreach (var id in pens.Keys)
+        {
+            if (i >= shopItemList.Count) break;
+            shopItemList[i++].Init(this, id);
+        }
+    }
+
+    public void ReloadDataPen(ItemShop item) => item.Init(this, item.id);
+
+    /// <summary>Re-initialises the tile at <paramref name="idPen"/> from that entry of the pen states, then <paramref name="item"/>.</summary>
+    public void ReloadDataPen(ItemShop item, int idPen)
+    {
+        if (shopData?.dataPen is { } pens && idPen >= 0 && idPen < shopItemList.Count && idPen < pens.Count)
+            shopItemList[idPen].Init(this, pens.Keys.ElementAt(idPen));
+        ReloadDataPen(item);
+    }
+
+    public void ClosePopup()
+    {
+        if (closing || canvasGroup is null) return;
+        closing = true;
+        ClosePopup(canvasGroup);
+    }
+
+    public void ShowPopupSetting() => UIManager.Instance?.ShowPopup(EPopupShow.PopupSetting);
+}
