@@ -37,7 +37,11 @@ public sealed class PopupNewPen : PopupBase
 
     private bool closing;
 
-    private bool MilestoneReached => fill == 1f && !unlockAll;
+    /// <summary>
+    /// At or past the pen's milestone. Past it happens when levels are completed again (a
+    /// replay counts) while the pen is still locked: it is offered then all the same.
+    /// </summary>
+    private bool MilestoneReached => fill >= 1f && !unlockAll;
 
     protected override void OnEnable()
     {
@@ -90,7 +94,8 @@ public sealed class PopupNewPen : PopupBase
                 condition = pen.condition - previous.condition;
                 current = done - previous.condition;
             }
-            fill = current / condition;
+            // The bar shows at most a full bar (100 %), also past the milestone.
+            fill = condition > 0 ? Math.Clamp(current / condition, 0f, 1f) : 1f;
         }
         if (MilestoneReached) pdm?.ChangeDataPen(pdm._playerData.currentUnlockPen, 0);
         if (canvasGroup is null) return;
