@@ -37,6 +37,9 @@ public sealed class PopupNewPen : PopupBase
 
     private bool closing;
 
+    /// <summary>Next's place beside Get (the template's); alone it is centred.</summary>
+    public const float NextBesideGetX = 200f;
+
     /// <summary>
     /// At or past the pen's milestone. Past it happens when levels are completed again (a
     /// replay counts) while the pen is still locked: it is offered then all the same.
@@ -140,6 +143,9 @@ public sealed class PopupNewPen : PopupBase
             btnGet?.SceneObject.SetActive(true);
             yield return new WaitForSeconds(3f);
         }
+        // Beside Get when Get is offered, centred when it stands alone.
+        if (btnNext?.RectTransform is { } next)
+            next.AnchoredPosition = new Vector2(btnGet is { SceneObject.ActiveSelf: true } ? NextBesideGetX : 0f, next.AnchoredPosition.Y);
         btnNext?.SceneObject.SetActive(true);
     }
 
