@@ -4,15 +4,6 @@ using Huebook.Engine.Rendering;
 
 namespace Huebook.Desktop.Demo;
 
-/// <summary>Turns its object at a steady rate, so the demo shows rotation drawn live.</summary>
-public sealed class DemoSpin : Component
-{
-    public float DegreesPerSecond { get; set; } = 20f;
-
-    protected override void Update() =>
-        Transform.LocalEulerAngles = new Vector3(0, 0, (float)(Host.Time.TimeSinceStart * DegreesPerSecond));
-}
-
 /// <summary>Moves a line renderer's points along a travelling wave.</summary>
 public sealed class DemoWave : Component
 {
@@ -35,18 +26,5 @@ public sealed class DemoWave : Component
         }
         if (line.PositionCount != _points.Length) line.PositionCount = _points.Length;
         line.SetPositions(_points);
-    }
-}
-
-/// <summary>Shows (and logs) that the back key arrived, so the demo exercises it too.</summary>
-public sealed class DemoBackKey : Component
-{
-    public Engine.UI.Text? Label { get; set; }
-
-    protected override void Update()
-    {
-        if (!Input.BackPressed) return;
-        Log.Info("demo: the back key arrived");
-        if (Label is not null) Label.Value = "the back key arrived";
     }
 }

@@ -2,25 +2,6 @@ using System.Globalization;
 
 namespace Huebook.Engine.Diagnostics;
 
-/// <summary>Writes lines to standard error, so standard output stays free for machine-read results.</summary>
-public sealed class ConsoleLogSink : ILogSink
-{
-    public LogLevel MinLevel { get; set; } = LogLevel.Info;
-
-    public void Write(in LogEntry entry)
-    {
-        if (entry.Level < MinLevel) return;
-        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"[{entry.GameTime,8:F2}] {Tag(entry.Level)} {entry.Message}"));
-    }
-
-    internal static string Tag(LogLevel level) => level switch
-    {
-        LogLevel.Info => "info ",
-        LogLevel.Warning => "warn ",
-        _ => "error",
-    };
-}
-
 /// <summary>
 /// Appends lines to a file in the data folder. The previous run's file is kept beside it
 /// with ".previous" inserted before the extension, so a crash report survives one restart.
@@ -51,19 +32,4 @@ public sealed class FileLogSink : ILogSink, IDisposable
         _writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{_clock.UtcNow:O} [{entry.GameTime:F2}] {ConsoleLogSink.Tag(entry.Level)} {entry.Message}"));
 
     public void Dispose() => _writer.Dispose();
-}
-
-/// <summary>Keeps every line in memory for tests to assert on.</summary>
-public sealed class CaptureLogSink : ILogSink
-{
-    private readonly List<LogEntry> _entries = new();
-
-    public IReadOnlyList<LogEntry> Entries { get { lock (_entries) return _entries.ToArray(); } }
-
-    public void Write(in LogEntry entry) { lock (_entries) _entries.Add(entry); }
-
-    public bool Contains(LogLevel level, string fragment) =>
-        Entries.Any(e => e.Level == level && e.Message.Contains(fragment, StringComparison.Ordinal));
-
-    public void Clear() { lock (_entries) _entries.Clear(); }
 }
