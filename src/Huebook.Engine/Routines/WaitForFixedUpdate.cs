@@ -1,4 +1,4 @@
-namespace Huebook.Engine;
+namespace Huebook.Engine.Routines;
 
 /// <summary>Resumes a routine right after the next fixed step.</summary>
 public sealed class WaitForFixedUpdate

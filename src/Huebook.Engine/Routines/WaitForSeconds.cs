@@ -1,4 +1,4 @@
-namespace Huebook.Engine;
+namespace Huebook.Engine.Routines;
 
 /// <summary>Resumes a routine once this many scaled seconds have passed.</summary>
 public sealed class WaitForSeconds(float seconds)

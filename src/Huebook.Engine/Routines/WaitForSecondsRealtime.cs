@@ -1,4 +1,4 @@
-namespace Huebook.Engine;
+namespace Huebook.Engine.Routines;
 
 /// <summary>Resumes a routine once this many real (unscaled) seconds have passed.</summary>
 public sealed class WaitForSecondsRealtime(float seconds)
