@@ -5,9 +5,9 @@ using Huebook.Desktop.Window;
 using Huebook.Engine;
 using Huebook.Engine.Rendering;
 using Raylib_cs;
+using CpuTexture = Huebook.Engine.Rendering.Texture2D;
 using EngineColor = Huebook.Engine.Mathematics.Color;
 using RlColor = Raylib_cs.Color;
-using CpuTexture = Huebook.Engine.Rendering.Texture2D;
 
 namespace Huebook.Desktop.Rendering;
 
