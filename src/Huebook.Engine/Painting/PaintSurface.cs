@@ -25,6 +25,25 @@ public sealed class PaintSurface
     }
 
     public Texture2D Texture { get; }
+
+    /// <summary>
+    /// Gives every fully transparent pixel <paramref name="color"/>'s colour (its alpha stays 0),
+    /// so that where paint of that colour meets unpainted pixels, smooth filtering fades the
+    /// paint out instead of darkening it towards the clear pixels' black.
+    /// </summary>
+    public void ColorClearPixels(Color32 color)
+    {
+        var clear = color with { A = 0 };
+        var pixels = Texture.Pixels;
+        bool changed = false;
+        for (int i = 0; i < pixels.Length; i++)
+        {
+            if (pixels[i].A != 0 || pixels[i] == clear) continue;
+            pixels[i] = clear;
+            changed = true;
+        }
+        if (changed) Texture.MarkDirty();
+    }
     public int Width => Texture.Width;
     public int Height => Texture.Height;
 

@@ -13,11 +13,15 @@ namespace Huebook.Engine.Painting;
 /// changed rectangle is marked dirty.
 /// Each channel becomes (old·(256 − w) + ink·w + 128) / 256 for a weight w in 0..256, so a
 /// weight of 0 leaves a pixel exactly as it was and 256 sets it exactly to the ink.
+/// Pixels are straight (not premultiplied) alpha, so a fully transparent pixel's colour is
+/// taken to be the ink's: paint laid on a clear pixel keeps the ink's colour at every strength
+/// and a soft edge only fades the ink's alpha, never darkens it towards the clear pixel's black.
 /// </summary>
 internal static class StampKernel
 {
     private const uint LowBytes = 0x00FF00FFu;
     private const uint Half = 0x00800080u;
+    private const uint AlphaBits = 0xFF000000u;
 
     /// <param name="originX">Where the table's box starts on the surface.</param>
     public static void Stamp<TInk>(PaintSurface surface, CoverTable table, int originX, int originY, ref TInk ink)
@@ -111,6 +115,7 @@ internal static class StampKernel
         var half = Vector256.Create(Half);
         var full = Vector256.Create(256u);
         var channel = Vector256.Create(0xFFu << shift);
+        var alphaBits = Vector256.Create(AlphaBits);
         var delta = Vector256<int>.Zero;
         var difference = Vector256<uint>.Zero;
 
@@ -154,9 +159,12 @@ internal static class StampKernel
                 var old = Vector256.LoadUnsafe(ref at);
                 ink.Ink8(x, out var inkRedBlue, out var inkGreenAlpha);
                 var weight = w.AsUInt32();
+                // A clear pixel the stamp reaches starts from the ink's colour (its own is not seen).
+                var clear = Vector256.Equals(old & alphaBits, Vector256<uint>.Zero) & ~Vector256.Equals(weight, Vector256<uint>.Zero);
+                var basis = Vector256.ConditionalSelect(clear, inkRedBlue | (Vector256.ShiftLeft(inkGreenAlpha, 8) & ~alphaBits), old);
                 var keep = full - weight;
-                var redBlue = Vector256.ShiftRightLogical((old & low) * keep + inkRedBlue * weight + half, 8) & low;
-                var greenAlpha = ((Vector256.ShiftRightLogical(old, 8) & low) * keep + inkGreenAlpha * weight + half) & high;
+                var redBlue = Vector256.ShiftRightLogical((basis & low) * keep + inkRedBlue * weight + half, 8) & low;
+                var greenAlpha = ((Vector256.ShiftRightLogical(basis, 8) & low) * keep + inkGreenAlpha * weight + half) & high;
                 var now = redBlue | greenAlpha;
                 now.StoreUnsafe(ref at);
                 difference |= old ^ now;
@@ -225,8 +233,10 @@ internal static class StampKernel
                 if (w == 0) continue;
 
                 uint old = pixels[row + x], colour = ink.Ink(x), keep = 256 - w;
-                uint redBlue = (((old & LowBytes) * keep + (colour & LowBytes) * w + Half) >> 8) & LowBytes;
-                uint greenAlpha = (((old >> 8) & LowBytes) * keep + ((colour >> 8) & LowBytes) * w + Half) & ~LowBytes;
+                // A clear pixel starts from the ink's colour (its own is not seen).
+                uint basis = (old & AlphaBits) == 0 ? colour & ~AlphaBits : old;
+                uint redBlue = (((basis & LowBytes) * keep + (colour & LowBytes) * w + Half) >> 8) & LowBytes;
+                uint greenAlpha = (((basis >> 8) & LowBytes) * keep + ((colour >> 8) & LowBytes) * w + Half) & ~LowBytes;
                 uint now = redBlue | greenAlpha;
                 pixels[row + x] = now;
                 changed |= now != old;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Huebook.Engine.Scheduling;
 
 namespace Huebook.Engine;
@@ -84,6 +85,7 @@ public sealed class RoutineRunner
         }
     }
 
+    [SuppressMessage("Design", "CA1031", Justification = "A routine is game code: one that throws is logged and stopped, and the others run on.")]
     private void Advance(Routine r)
     {
         var time = _host.Time;

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Huebook.Engine.Tweens;
 
 /// <summary>
@@ -368,6 +370,7 @@ public abstract class Tween
         Invoke(callback, name);
     }
 
+    [SuppressMessage("Design", "CA1031", Justification = "Tween callbacks are game code: one that throws is logged and the tween plays on.")]
     private void Invoke(Action? callback, string name)
     {
         if (callback is null) return;

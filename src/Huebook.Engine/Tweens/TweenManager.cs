@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Huebook.Engine.Diagnostics;
 using Huebook.Engine.Mathematics;
@@ -69,6 +70,7 @@ public sealed class TweenManager : IFrameSystem
     }
 
     /// <summary>Advances every tween: by <paramref name="deltaTime"/>, or by <paramref name="unscaledDeltaTime"/> for those ignoring the time scale.</summary>
+    [SuppressMessage("Design", "CA1031", Justification = "A tween whose update throws is logged and dropped; the other tweens still advance.")]
     public void Update(float deltaTime, float unscaledDeltaTime)
     {
         if (_updating) return;

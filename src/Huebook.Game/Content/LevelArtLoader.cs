@@ -14,7 +14,7 @@ namespace Huebook.Game.Content;
 public sealed class LevelArtLoader
 {
     /// <summary>Changes whenever the art made from the same files would change; part of the cache key.</summary>
-    public const string PipelineVersion = "huebook-level-art/1";
+    public const string PipelineVersion = "huebook-level-art/2";
 
     private readonly LevelArtCache? _cache;
     private readonly Log? _log;

@@ -7,7 +7,9 @@ namespace Huebook.Game.Content;
 
 /// <summary>
 /// The one rasteriser for every SVG the game draws (level art, icons, pen skins). Output is an
-/// RGBA32 <see cref="Texture2D"/>, row 0 at the top, with straight (not premultiplied) alpha.
+/// RGBA32 <see cref="Texture2D"/>, row 0 at the top, with straight (not premultiplied) alpha;
+/// clear pixels beside drawn ones carry their neighbours' colour, so a smoothly filtered edge
+/// fades the art's own colour out rather than blending it towards black.
 /// <c>scale</c> is texture pixels per SVG unit; the texture covers the view box unless cropped.
 /// Safe to call from several threads at once: every call owns its Skia objects.
 /// </summary>
@@ -136,8 +138,33 @@ public static class SvgRasterizer
                     : new Color32(Unpremultiply(pixels[o], a), Unpremultiply(pixels[o + 1], a), Unpremultiply(pixels[o + 2], a), a);
             }
         }
+        BleedIntoClear(texture);
         texture.MarkDirty();
         return texture;
+    }
+
+    /// <summary>Gives each clear pixel that touches drawn ones their mean colour, its alpha left at 0.</summary>
+    internal static void BleedIntoClear(Texture2D texture)
+    {
+        int w = texture.Width, h = texture.Height;
+        var px = texture.Pixels;
+        var source = (Color32[])px.Clone();
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                if (source[y * w + x].A != 0) continue;
+                int r = 0, g = 0, b = 0, weight = 0;
+                for (int dy = -1; dy <= 1; dy++)
+                    for (int dx = -1; dx <= 1; dx++)
+                    {
+                        int nx = x + dx, ny = y + dy;
+                        if ((uint)nx >= (uint)w || (uint)ny >= (uint)h) continue;
+                        var n = source[ny * w + nx];
+                        if (n.A == 0) continue;
+                        r += n.R * n.A; g += n.G * n.A; b += n.B * n.A; weight += n.A;
+                    }
+                if (weight > 0) px[y * w + x] = new Color32((byte)(r / weight), (byte)(g / weight), (byte)(b / weight), 0);
+            }
     }
 
     /// <summary>The smallest pixel rectangle holding every pixel with any alpha.</summary>

@@ -132,8 +132,11 @@ public static class GameplayScene
 
         var paintAll = root.CreateChild("paint all");
         var brush = paintAll.AddComponent<DecalBrush>();
-        // Placed over the region being finished and sized to it each time it fills one.
+        // Placed over the region being finished and sized to it each time it fills one. A solid
+        // square decal: every pixel under it takes the full colour, with no soft edge to leave
+        // the region's far corners half painted.
         brush.Radius = 1f;
+        brush.Decal = SolidDecal();
         paintAll.SetActive(false);
         manager.paintAll = brush;
 
@@ -145,6 +148,14 @@ public static class GameplayScene
         winCamera.Depth = -1;
         win.Transform.LocalPosition = new Vector3(0, 0, -3);
         manager.winCam = winCamera;
+    }
+
+    /// <summary>A decal of one opaque texel: stretched over the brush's box, it covers all of it.</summary>
+    private static Texture2D SolidDecal()
+    {
+        var texture = new Texture2D(1, 1, "solid decal");
+        texture.Fill(new Color32(255, 255, 255, 255));
+        return texture;
     }
 
     private static ParticleEffect Burst(SceneObject parent, string name, Sprite sprite, int count, Color color)

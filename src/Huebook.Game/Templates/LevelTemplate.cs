@@ -42,7 +42,9 @@ public sealed class LevelTemplate(int levelId, string levelsDirectory, LevelArtL
     {
         var art = _art;
         if (art is null) return null;
-        var strokes = art.Strokes.Select(s => PaintSurface.FromColor(s.Texture.Width, s.Texture.Height, Color.Clear, $"{s.Name}/ink")).ToArray();
+        // Clear in the ink's colour, so the inked line's edge fades to paper rather than to black.
+        var clearInk = UiPalette.Ink.WithAlpha(0f);
+        var strokes = art.Strokes.Select(s => PaintSurface.FromColor(s.Texture.Width, s.Texture.Height, clearInk, $"{s.Name}/ink")).ToArray();
         var regions = art.Regions.Select(r => PaintSurface.FromColor(r.Shape.Width, r.Shape.Height, Color.Clear, $"{r.Name}/paint")).ToArray();
         var counters = regions.Select((surface, k) => PaintableTexture.CountOn(surface, art.Regions[k].Shape, 0f, art.FillRatio)).ToArray();
         return new Surfaces(strokes, regions, counters);

@@ -46,6 +46,33 @@ public class StampTests
     }
 
     [Theory]
+    [MemberData(nameof(BothPaths))]
+    public void A_soft_edge_on_a_clear_surface_only_fades_the_ink_and_over_paper_lies_between_paper_and_ink(bool vectors)
+    {
+        // A clear surface's pixels are transparent black; painting red over them must not pull
+        // the red towards black at the soft edge.
+        var red = new Color32(0xE4, 0x57, 0x4B, 255);
+        var paper = new Color32(0xFB, 0xF7, 0xF0, 255);
+        var surface = PaintSurface.FromColor(64, 64, Color.Clear);
+        surface.UseVectors = vectors;
+        new DecalStamp { Color = red.ToColor() }.Stamp(surface, new Vector2(30, 30), new Vector2(20, 20));
+
+        int soft = 0;
+        foreach (var p in surface.Texture.Pixels)
+        {
+            if (p.A == 0) continue;
+            if (p.A < 255) soft++;
+            Assert.Equal((red.R, red.G, red.B), (p.R, p.G, p.B));
+            // Composited over paper, every channel lies between paper's and the ink's.
+            byte Over(byte ink, byte under) => (byte)((ink * p.A + under * (255 - p.A) + 127) / 255);
+            Assert.InRange(Over(p.R, paper.R), Math.Min(red.R, paper.R), Math.Max(red.R, paper.R));
+            Assert.InRange(Over(p.G, paper.G), Math.Min(red.G, paper.G), Math.Max(red.G, paper.G));
+            Assert.InRange(Over(p.B, paper.B), Math.Min(red.B, paper.B), Math.Max(red.B, paper.B));
+        }
+        Assert.True(soft > 50, $"only {soft} soft pixels: the decal should have a soft edge");
+    }
+
+    [Theory]
     [InlineData(2.5f, 2f, 2f, 250f, 250f)]     // one move across the whole texture
     [InlineData(2.5f, 250f, 3f, 3f, 251f)]     // the other diagonal, a thin brush
     [InlineData(6f, 0.5f, 255f, 255.5f, 0.5f)]

@@ -83,4 +83,38 @@ public sealed class PenPaintingTests
         Assert.False(audio.paintPlaying);
         _ = TouchPhase.Stationary;
     }
+
+    [Fact]
+    public void After_finish_every_pixel_of_the_region_inside_its_outline_is_the_chosen_colour()
+    {
+        var game = new GameBoot();
+        var level = game.WaitForLevel();
+        var player = new AutoPlayer(game.Host, game.Finger, game.Host.Random);
+        int firstPaint = level.lineSketchs.Count;
+        Assert.True(game.Host.RunUntil(() =>
+        {
+            if (level.step > firstPaint) return true;
+            player.BeforeFrame();
+            return false;
+        }, 120), "the first region was not finished");
+
+        var chosen = PenControl.Instance!.paintPooling!.colorPaint.ToColor32();
+        var panel = level.paintSketchs[0];
+        var shape = panel.spriteRenderer!.Sprite!.Texture2D!;
+        var paint = panel.paintableTexture!.Texture!;
+        Assert.Equal((shape.Width, shape.Height), (paint.Width, paint.Height));
+        int inside = 0;
+        for (int i = 0; i < shape.Pixels.Length; i++)
+        {
+            byte a = shape.Pixels[i].A;
+            if (a == 0) continue;
+            var p = paint.Pixels[i];
+            // The region's edge, under the outline, fades; its colour never turns grey.
+            Assert.Equal((chosen.R, chosen.G, chosen.B), (p.R, p.G, p.B));
+            if (a < 255) continue;
+            Assert.Equal(chosen, p);
+            inside++;
+        }
+        Assert.True(inside > 1000);
+    }
 }

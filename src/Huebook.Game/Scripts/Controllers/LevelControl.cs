@@ -141,6 +141,8 @@ public sealed class LevelControl : Component
     {
         currentColor = color;
         if (trueColor) score += 1;
+        // The region's unpainted pixels take the colour too, so the paint's edge fades to paper, not to grey.
+        currentlyPlayingObject?.GetComponent<Panels>()?.paintableTexture?.Surface?.ColorClearPixels(color.ToColor32());
         PenControl.Instance?.ChangeColorPaint(color);
         if (currentlyPlayingObject is { IsAlive: true } target) PenControl.Instance?.MoveToRangePainting(target.Transform.Position);
         GamePlayManager.Instance?.SetColorPaintAll(color);

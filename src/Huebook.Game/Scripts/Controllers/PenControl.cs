@@ -56,13 +56,16 @@ public sealed class PenControl : Component
         paintPooling?.SceneObject.SetActive(false);
     }
 
-    /// <summary>The line brush reveals the stroke's own texture, in black; the colour argument is not applied.</summary>
+    /// <summary>
+    /// The line brush reveals the stroke's own texture untinted, so the traced ink is the very
+    /// colour of the finished stroke that replaces it; the colour argument is not applied.
+    /// </summary>
     public void ChangeTexturePenLine(Texture2D texture, Color color)
     {
         _ = color;
         if (drawLine is null) return;
         drawLine.BlendTexture = texture;
-        drawLine.BlendColor = new Color(0, 0, 0, 1);
+        drawLine.BlendColor = Color.White;
     }
 
     public void SetUpPainting(Vector3 scalePaint)

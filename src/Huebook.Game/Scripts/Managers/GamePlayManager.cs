@@ -225,6 +225,7 @@ public sealed class GamePlayManager : Component
     /// <summary>
     /// Puts the paint-all brush over the region being painted, just large enough to reach its
     /// corners: it fills the whole region in one stamp, and a larger brush would only cost more.
+    /// (Sized for a round decal; a square one covers the region with room to spare.)
     /// </summary>
     private void CoverCurrentRegion()
     {
