@@ -5,14 +5,15 @@ using Huebook.Engine.Rendering;
 using Huebook.Game.Audio;
 using Huebook.Game.Scripts.AdsControl;
 using Huebook.Game.Scripts.Managers;
+using Huebook.Game.Templates;
 
 namespace Huebook.Game.Scenes;
 
 /// <summary>
-/// The first scene (build index 0): a paper-coloured view, the remote configuration, the player
-/// data store (which lives for the whole run) and the sound loader, then the hand-over to the
-/// gameplay scene. Sounds are made off the game thread; the audio manager joins when they are
-/// ready, so a first run never waits on them.
+/// The first scene (build index 0): the loading screen with its bar, the remote configuration,
+/// the player data store (which lives for the whole run) and the sound loader; the screen hands
+/// over to the gameplay scene. Sounds are made off the game thread; the audio manager joins
+/// when they are ready, so a first run never waits on them.
 /// </summary>
 public static class LoadingScene
 {
@@ -35,15 +36,16 @@ public static class LoadingScene
         var sounds = new SceneObject(host, "Sound Loader");
         host.Scenes.DontDestroyOnLoad(sounds);
         sounds.AddComponent(new SoundLoader(work));
-        new SceneObject(host, "Loader").AddComponent(new SceneLoader(work));
+        new SceneObject(host, "Startup").AddComponent(new StartupDuties(work));
+        LoadingScreenTemplate.Instance.Instantiate(host);
     }
 
     /// <summary>
-    /// Lets the paper view show first; on the next frame starts the background work, makes the
-    /// player data store (whose start reads the catalogues and the save) and asks for the
-    /// gameplay scene, which arrives a few frames later.
+    /// Lets the loading screen show first; on the next frame starts the background work and
+    /// makes the player data store (whose start reads the catalogues and the save), well before
+    /// the gameplay scene takes over.
     /// </summary>
-    private sealed class SceneLoader(StartupWork work) : Component
+    private sealed class StartupDuties(StartupWork work) : Component
     {
         private int _frames;
 
@@ -52,7 +54,7 @@ public static class LoadingScene
             if (++_frames != 2) return;
             work.Begin();
             new SceneObject(Host, "PlayerDataManager").AddComponent<PlayerDataManager>();
-            Host.Scenes.LoadSceneAsync(GameplayScene.BuildIndex);
+            SceneObject.Destroy(SceneObject);
         }
     }
 
