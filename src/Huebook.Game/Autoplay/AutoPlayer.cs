@@ -3,6 +3,8 @@ using Huebook.Engine;
 using Huebook.Engine.Input;
 using Huebook.Engine.Rendering;
 using Huebook.Engine.UI;
+using Huebook.Game.Platform;
+using Huebook.Game.Scripts.AdsControl;
 using Huebook.Game.Scripts.Controllers;
 using Huebook.Game.Scripts.UIControl;
 
@@ -34,6 +36,8 @@ public sealed class AutoPlayer
     private Button? _lastClicked;
     private Button? _lookingAt;
     private bool _advancePending;
+    private bool _avoidAdSwatch;
+    private PopupNewPen? _triedGet;
     private int _scrubDirection = 1;
     private DragableItem? _carried;
     private Vector2 _carryFrom, _carryTo;
@@ -78,6 +82,7 @@ public sealed class AutoPlayer
             _input.Release();
             return;
         }
+        if (WatchAd() || DismissNoConnection()) return;
         var level = LevelControl.Instance;
         if (level is null || !level.IsAlive)
         {
@@ -100,6 +105,65 @@ public sealed class AutoPlayer
             case ELevelState.COMPLETED: Completed(); break;
         }
     }
+
+    /// <summary>
+    /// A full-screen ad is up: watch it to the end, then tap its close button as a player
+    /// would. True while the ad has the screen.
+    /// </summary>
+    private bool WatchAd()
+    {
+        if (!AdScreen.TakesInput)
+        {
+            _watchingAd = false;
+            return false;
+        }
+        Release();
+        var overlay = (OutsideServices.Current?.Ads?.Presenter as AdOverlayPresenter)?.Overlay;
+        if (overlay is null) return true;
+        if (!_watchingAd)
+        {
+            _watchingAd = true;
+            _adSeenAt = Now;
+            AdsWatched++;
+            _host.Log.Info("autoplay: an ad is showing");
+        }
+        if (overlay.SecondsLeft > 0 || !overlay.CanClose || ShownButton(overlay.btnClose) is not { } close)
+        {
+            _closeSeenAt = double.NaN;
+            return true;
+        }
+        // A player's eye finds the close button a moment after it appears.
+        if (double.IsNaN(_closeSeenAt)) _closeSeenAt = Now;
+        if (Now - _closeSeenAt < 0.5 || Now - _adSeenAt < LookSeconds) return true;
+        Click(close.RectTransform);
+        _closeSeenAt = Now;
+        return true;
+    }
+
+    /// <summary>
+    /// A notice over the level — no connection (an ad asked for offline), or the rate request —
+    /// is read and closed (the rate request with "later"); true while one is up.
+    /// </summary>
+    private bool DismissNoConnection()
+    {
+        Button? button;
+        if (_host.FindObjectOfType<PopupNoConnect>() is { IsAlive: true } notice) button = notice.btnClose;
+        else if (_host.FindObjectOfType<PopupRate>() is { IsAlive: true } rate) button = rate.btnLater;
+        else return false;
+        Release();
+        if (ShownButton(button) is not { } close) return true;
+        if (close != _lookingAt) { _lookingAt = close; _phaseStart = Now; }
+        if (Now - _phaseStart < LookSeconds || close == _lastClicked) return true;
+        _lastClicked = close;
+        Click(close.RectTransform);
+        return true;
+    }
+
+    private bool _watchingAd;
+    private double _adSeenAt, _closeSeenAt = double.NaN;
+
+    /// <summary>Full-screen ads the player has watched.</summary>
+    public int AdsWatched { get; private set; }
 
     private void Enter(Phase phase)
     {
@@ -142,6 +206,12 @@ public sealed class AutoPlayer
     {
         Release();
         var picker = GamePlayUIControl.Instance?.selectColor;
+        if (picker is { IsOpen: true } && level.step == _paintStep && _phase == Phase.WaitForPen && Now - _phaseStart > LookSeconds + 1.0)
+        {
+            // The ad swatch gave no colour (offline, or no ad to watch): pick another.
+            _avoidAdSwatch = true;
+            _paintStep = -1;
+        }
         if (picker is not { IsOpen: true } || level.step == _paintStep) return;
         // Wait for the tray to settle, as a player's eye would.
         if (picker.rectTransform is { } tray && _host.Tweens.IsTweening(tray)) return;
@@ -157,7 +227,9 @@ public sealed class AutoPlayer
     private int ChooseSwatch(SelectColorUI picker)
     {
         int count = picker.btnSelect.Count;
-        if (_random.Value < TruePickChance) return picker.indexTrueColor;
+        bool avoidAd = _avoidAdSwatch;
+        _avoidAdSwatch = false;
+        if (_random.Value < TruePickChance && !(avoidAd && picker.indexTrueColor + 1 == picker.indexShowAds)) return picker.indexTrueColor;
         // A decoy that is not behind an ad (the ad swatch would wait for a reward).
         for (int i = 0; i < count; i++)
             if (i != picker.indexTrueColor && i + 1 != picker.indexShowAds) return i;
@@ -253,7 +325,19 @@ public sealed class AutoPlayer
         }
         // The win popup's Next, then (after a mini level) the new-pen popup's Next, each once it
         // has grown in; the new-pen popup's fade-out then spawns the next level.
-        var newPenNext = ShownButton(_host.FindObjectOfType<PopupNewPen>()?.btnNext);
+        var newPen = _host.FindObjectOfType<PopupNewPen>();
+        // A pen offered for an ad is taken once per popup; its reward moves on as Next does.
+        if (newPen is not null && newPen != _triedGet && ShownButton(newPen.btnGet) is { } get)
+        {
+            if (get != _lookingAt) { _lookingAt = get; _phaseStart = Now; }
+            if (Now - _phaseStart < LookSeconds) return;
+            _triedGet = newPen;
+            _lastClicked = get;
+            Click(get.RectTransform);
+            _advancePending = true;
+            return;
+        }
+        var newPenNext = ShownButton(newPen?.btnNext);
         if (newPenNext is null && _host.FindObjectOfType<DragDropLevelController>() is { IsAlive: true, IsClosing: false } mini)
         {
             PlayMiniLevel(mini);

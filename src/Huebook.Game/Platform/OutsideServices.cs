@@ -1,14 +1,16 @@
 using Huebook.Engine;
 using Huebook.Engine.Diagnostics;
 using Huebook.Engine.Platform;
+using Huebook.Game.Platform.Ads;
 using Huebook.Game.Platform.Analytics;
 using Huebook.Game.Platform.RemoteConfiguration;
+using Huebook.Game.Scripts.AdsControl;
 
 namespace Huebook.Game.Platform;
 
 /// <summary>
-/// The outside services the game talks to — remote configuration and the two analytics
-/// services — built once per run from the build settings and the data folder. The game reaches
+/// The outside services the game talks to — remote configuration, the two analytics
+/// services and the ad SDKs — built once per run from the build settings and the data folder. The game reaches
 /// them through <see cref="Current"/>, as it would reach a phone SDK's statics. Disposing
 /// writes the analytics still queued.
 /// </summary>
@@ -42,6 +44,9 @@ public sealed class OutsideServices : IDisposable
     public IAnalyticsService Analytics { get; }
     public ISecondAnalyticsService SecondAnalytics { get; }
 
+    /// <summary>The ad SDKs, the device's network and the connectivity check (null: a run without ads, as in a test of something else).</summary>
+    public AdServices? Ads { get; init; }
+
     /// <summary>
     /// The desktop's services: the remote document from <c>remoteConfigUrl</c>, analytics in
     /// <c>&lt;dataFolder&gt;/analytics</c> (uploaded when <c>analyticsUploadUrl</c> is set). The
@@ -56,10 +61,12 @@ public sealed class OutsideServices : IDisposable
         var folder = Path.Combine(dataFolder, "analytics");
         var uploader = analyticsSettings.UploadUrl is { } url ? new AnalyticsUploader(url, folder, analyticsSettings.OutboxMaxBytes, log) : null;
         var journal = new AnalyticsJournal(folder, log, uploader);
+        var ads = AdServices.Create(AdSettings.From(settings, log), host, new AdOverlayPresenter(host));
         return new OutsideServices(settings, log, remote,
             new LocalAnalyticsService(journal, host.Clock, log, uploader),
             new LocalSecondAnalyticsService(journal, host.Clock),
-            journal, remote);
+            journal, remote, ads)
+        { Ads = ads };
     }
 
     public void Dispose()

@@ -32,6 +32,7 @@ public static class LoadingScene
         var remoteConfig = new SceneObject(host, "RemoteConfig");
         host.Scenes.DontDestroyOnLoad(remoteConfig);
         remoteConfig.AddComponent<RemoteConfig>();
+        AdObjects.Build(host);
 
         var sounds = new SceneObject(host, "Sound Loader");
         host.Scenes.DontDestroyOnLoad(sounds);

@@ -1,6 +1,7 @@
 using Huebook.Engine;
 using Huebook.Engine.Platform;
 using Huebook.Game.Platform;
+using Huebook.Game.Platform.Ads;
 using Huebook.Game.Platform.Analytics;
 using Huebook.Game.Platform.RemoteConfiguration;
 using Huebook.Game.Tests.Content;
@@ -14,7 +15,7 @@ internal static class TestServices
     public static string EmptyDocumentUrl => new Uri(Path.Combine(FixturePaths.Root, "remote-config", "empty.json")).AbsoluteUri;
 
     public static OutsideServices Create(Host host, RecordingAnalytics analytics, string? remoteConfigUrl = null,
-        IReadOnlyDictionary<string, string>? settings = null, IUtcClock? clock = null, IAnalyticsService? analyticsService = null)
+        IReadOnlyDictionary<string, string>? settings = null, IUtcClock? clock = null, IAnalyticsService? analyticsService = null, AdServices? ads = null)
     {
         var values = new Dictionary<string, string>(settings ?? new Dictionary<string, string>())
         {
@@ -22,7 +23,7 @@ internal static class TestServices
         };
         var all = SettingsOf(values);
         var remote = new RemoteConfigService(RemoteConfigSettings.From(all, host.Log), () => host.Preferences, clock ?? host.Clock, host.Log);
-        return new OutsideServices(all, host.Log, remote, analyticsService ?? analytics, analytics, remote);
+        return new OutsideServices(all, host.Log, remote, analyticsService ?? analytics, analytics, remote) { Ads = ads };
     }
 
     /// <summary>Settings as if read from a file: the keys given, nothing from the environment.</summary>

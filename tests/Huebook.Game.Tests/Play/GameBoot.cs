@@ -4,6 +4,7 @@ using Huebook.Engine.Diagnostics;
 using Huebook.Engine.Input;
 using Huebook.Engine.Storage;
 using Huebook.Game.Platform;
+using Huebook.Game.Platform.Ads;
 using Huebook.Game.Scripts.Controllers;
 using Huebook.Game.Tests.Platform;
 
@@ -23,7 +24,8 @@ internal sealed class GameBoot
     public readonly OutsideServices Services;
 
     /// <param name="contentRoot">a content folder of the test's own; the shipped content when null</param>
-    public GameBoot(InMemoryPreferenceStore? prefs = null, ulong seed = 7, string? contentRoot = null)
+    /// <param name="ads">the ad SDKs of the run (none: every ad request finds the player offline)</param>
+    public GameBoot(InMemoryPreferenceStore? prefs = null, ulong seed = 7, string? contentRoot = null, Func<Host, AdServices>? ads = null)
     {
         var log = new Log();
         log.AddSink(Log);
@@ -35,7 +37,7 @@ internal sealed class GameBoot
             Assets = new AssetDatabase(contentRoot ?? AssetDatabase.DefaultContentRoot),
         };
         Host.Input.Source = Finger;
-        Services = TestServices.Create(Host, Analytics);
+        Services = TestServices.Create(Host, Analytics, ads: ads?.Invoke(Host));
         HuebookGame.Configure(Host, ArtCache, Services);
         HuebookGame.Start(Host);
     }

@@ -1,3 +1,4 @@
+using Huebook.Engine.Diagnostics;
 using Huebook.Game.Scripts.Managers;
 using Huebook.Game.Scripts.UIControl;
 using Xunit;
@@ -7,7 +8,8 @@ namespace Huebook.Game.Tests.Screens;
 [Collection(GameCollection.Name)]
 public sealed class BackKeyTests
 {
-    private const string InterstitialAsked = "interstitial requested";
+    // The test game has no ad SDKs, so the request is refused as offline.
+    private const string InterstitialAsked = "can't show full ads by: no internet";
 
     [Fact]
     public void Back_closes_the_open_pen_offer_at_once_without_its_fade_and_asks_for_an_interstitial()
@@ -26,7 +28,7 @@ public sealed class BackKeyTests
 
         Assert.False(offer.IsAlive);
         Assert.Empty(ui.listPopupShowed);
-        Assert.True(game.Logged(InterstitialAsked));
+        Assert.True(game.Log.Contains(LogLevel.Warning, InterstitialAsked));
         Assert.False(game.Logged("popup Exit"));
     }
 
@@ -66,7 +68,7 @@ public sealed class BackKeyTests
         game.Host.RunFrames(1);
         var exit = game.Find<PopupExit>()!;
         Assert.Equal([exit.SceneObject], ui.listPopupShowed);
-        Assert.True(game.Logged(InterstitialAsked));
+        Assert.True(game.Log.Contains(LogLevel.Warning, InterstitialAsked));
 
         game.Finger.PressBack();
         game.Host.RunFrames(1);
@@ -116,6 +118,6 @@ public sealed class BackKeyTests
         Assert.True(win.IsAlive);
         Assert.Equal(1f, win.canvasGroup!.Alpha);
         Assert.NotNull(game.Find<PopupExit>());
-        Assert.True(game.Logged(InterstitialAsked));
+        Assert.True(game.Log.Contains(LogLevel.Warning, InterstitialAsked));
     }
 }

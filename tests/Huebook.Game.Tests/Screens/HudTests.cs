@@ -1,3 +1,4 @@
+using Huebook.Engine.Diagnostics;
 using Huebook.Game.Scripts.Controllers;
 using Huebook.Game.Scripts.Managers;
 using Huebook.Game.Scripts.UIControl;
@@ -50,7 +51,10 @@ public sealed class HudTests
 
         game.Tap(picker.btnSelect[1]);
         game.Host.Step(0.6);
-        Assert.True(game.Logged("rewarded video requested at \"Select-Color\""));
+        // The test game has no ad SDKs: offline, the no-connection popup is asked for and no reward comes.
+        var notice = game.Find<PopupNoConnect>()!;
+        notice.ClosePopup();
+        game.Host.Step(0.6);
         Assert.True(picker.IsOpen);
         Assert.Equal(score, level.score);
 
@@ -124,7 +128,7 @@ public sealed class HudTests
 
         var platform = (Huebook.Engine.Platform.HeadlessPlatformServices)game.Host.Application.Platform;
         Assert.Equal(new[] { "https://play.google.com/store/apps/details?id=com.huebook.dotjoin" }, platform.OpenedUrls);
-        Assert.True(game.Logged("interstitial requested"));
+        Assert.True(game.Log.Contains(LogLevel.Warning, "can't show full ads by: no internet"));
         Assert.Empty(ui.listPopupShowed);
     }
 

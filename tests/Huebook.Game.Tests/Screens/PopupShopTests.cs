@@ -59,8 +59,9 @@ public sealed class PopupShopTests
         var unlocked = Tile(shop, 1);
 
         game.Tap(unlocked.btnUnlock!);
-        Assert.True(game.Logged("rewarded video requested at \"Shop-Unlock-Pen-1\""));
-        // No ad is loaded yet: nothing changes until a reward arrives.
+        // The test game has no ad SDKs: offline, the no-connection notice opens and nothing
+        // changes until a reward arrives.
+        CloseNoConnection(game);
         Assert.Equal("unlocked", Look(unlocked));
         unlocked.OnPenEarned(1);
 
@@ -88,6 +89,7 @@ public sealed class PopupShopTests
         var (game, shop) = OpenShop();
         var unlocked = Tile(shop, 1);
         game.Tap(unlocked.btnUnlock!);
+        CloseNoConnection(game);
 
         game.Finger.PressBack();
         game.Host.RunFrames(1);
@@ -136,5 +138,11 @@ public sealed class PopupShopTests
         Assert.Equal(1f, shop.shopItemList[^1].SceneObject.GetComponent<Huebook.Engine.UI.CanvasGroup>()!.Alpha);
         scroll.ScrollTo(-5f);
         Assert.Equal(0f, scroll.offset);
+    }
+
+    private static void CloseNoConnection(Play.GameBoot game)
+    {
+        game.Find<PopupNoConnect>()!.ClosePopup();
+        game.Host.Step(0.6);
     }
 }

@@ -1,37 +1,460 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using Huebook.Engine;
+using Huebook.Game.Platform;
+using Huebook.Game.Platform.Ads;
+using Huebook.Game.Platform.Analytics;
+using Huebook.Game.Platform.Network;
+using Huebook.Game.Scripts.Managers;
+using Huebook.Game.Scripts.UIControl;
 
 namespace Huebook.Game.Scripts.AdsControl;
 
 /// <summary>
-/// The ad coordinator. Until the ad stand-ins exist no ad is ever loaded: interstitials answer
-/// "not loaded" and rewarded videos run no callback, so every caller sees an offline player.
+/// The ad coordinator: the one way the game asks for full-screen ads. It drives the mediation
+/// SDK (interstitial and rewarded), decides whether an interstitial may show now (cool-down,
+/// remote switches, connectivity, levels done), keeps both formats loaded and retries failed
+/// loads, hands the callers' callbacks to the ad events, delivers rewards and reports every
+/// paid impression to both analytics services with a running revenue total.
 /// </summary>
+[SuppressMessage("Design", "CA1031:Do not catch general exception types",
+    Justification = "Revenue reporting must never break the game: a failure is dropped and the running total still updated.")]
 public sealed class AdvertisementManager : MonoSingleton<AdvertisementManager>
 {
-    public bool IsNoAds => !RemoteConfig.AdEnable;
+    public const string TroasCacheKey = "TroasCache";
 
-    /// <summary>Seconds left of the interstitial cool-down; the remote configuration sets it once fetched values are in.</summary>
-    public float forceAdsCountdown = RemoteConfig.forceAdsCountdown;
+    /// <summary>Called after every delivered reward, after the ad's own callback; never cleared.</summary>
+    public Action? RewardedVideoSucessfulExtraEvent;
+
+    private Action? InjectSucessfulRewardEvent;
+    private Action? InterstitialAdCloseEvent;
+    private Action? InterstitialAdSucceededEvent;
+    private Action? InterstitialAdFailedEvent;
+
+    /// <summary>Seconds left of the interstitial cool-down; an interstitial may show only at 0 or below.</summary>
+    public float forceAdsCountdown;
 
     /// <summary>True once fetched remote values have been applied in this run.</summary>
     public bool remoteConfigDone;
 
-    /// <summary>A routine that completes in its first step; with no ad loaded: OnClose, then FailEvent.</summary>
+    private bool initDone;
+    private bool coutdown;
+    private string positionReward = "";
+
+    // One chain of countdown links at a time: the cool-down falls by one a second however many
+    // paths ask for a link while it runs.
+    private bool chainRunning;
+    private bool subscribed;
+
+    private static readonly WaitForSeconds OneSecond = new(1f);
+    private static readonly WaitForSeconds RewardDelay = new(0.2f);
+
+    private static AdServices? Ads => OutsideServices.Current?.Ads;
+    private static AdSettings Settings => Ads?.Settings ?? DefaultSettings;
+    private static readonly AdSettings DefaultSettings = new();
+
+    private static string fullAdUnitId => Settings.InterstitialUnitId;
+    private static string rewardedAdUnitId => Settings.RewardedUnitId;
+    private static string mediationSdkKey => Settings.MediationSdkKey;
+
+    public static bool IsInterstitialAdsReady => Ads?.Mediation.IsInterstitialReady(fullAdUnitId) ?? false;
+
+    public bool IsRewardedVideoAvailable => Ads?.Mediation.IsRewardedReady(rewardedAdUnitId) ?? false;
+
+    public bool IsNoAds => !RemoteConfig.AdEnable;
+
+    /// <summary>The player's own Ads switch is on (see <see cref="AdsSwitch"/>).</summary>
+    public bool AdsSwitchedOn => AdsSwitch.IsOn(Host.Preferences);
+
+    /// <summary>
+    /// Offline unless the device reports some network and the last connectivity check answered;
+    /// with no connectivity check in the scenes there is no answer, which counts as offline.
+    /// </summary>
+    public static bool IsNoInternet()
+    {
+        var reach = Ads?.Reachability.Current ?? NetworkReachability.NotReachable;
+        return reach == NetworkReachability.NotReachable || InternetTracking.Instance is not { IsAlive: true, InternetConnected: true };
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        remoteConfigDone = false;
+        coutdown = false;
+    }
+
+    protected override void Start()
+    {
+        init();
+        InitOpenAd();
+        StartCountdownLink();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        Unsubscribe();
+    }
+
+    // ----- start-up -----
+
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's vocabulary gives the SDK start-up.")]
+    public void init()
+    {
+        if (Ads?.Mediation is not { } sdk || subscribed) return;
+        subscribed = true;
+        sdk.SdkInitialized += OnSdkInitialized;
+        sdk.SetSdkKey(mediationSdkKey);
+        sdk.Initialize();
+        sdk.InterstitialLoaded += OnInterstitialLoaded;
+        sdk.InterstitialLoadFailed += OnInterstitialLoadFailed;
+        sdk.InterstitialDisplayed += OnInterstitialDisplayed;
+        sdk.InterstitialClicked += OnInterstitialClicked;
+        sdk.InterstitialHidden += OnInterstitialHidden;
+        sdk.InterstitialDisplayFailed += OnInterstitialDisplayFailed;
+        sdk.InterstitialRevenuePaid += OnAdRevenuePaid;
+        sdk.RewardedLoaded += OnRewardedLoaded;
+        sdk.RewardedLoadFailed += OnRewardedLoadFailed;
+        sdk.RewardedDisplayed += OnRewardedDisplayed;
+        sdk.RewardedClicked += OnRewardedClicked;
+        sdk.RewardedRevenuePaid += OnAdRevenuePaid;
+        sdk.RewardedHidden += OnRewardedHidden;
+        sdk.RewardedDisplayFailed += OnRewardedDisplayFailed;
+        sdk.RewardReceived += OnRewardReceived;
+    }
+
+    private void Unsubscribe()
+    {
+        if (!subscribed || Ads?.Mediation is not { } sdk) return;
+        subscribed = false;
+        sdk.SdkInitialized -= OnSdkInitialized;
+        sdk.InterstitialLoaded -= OnInterstitialLoaded;
+        sdk.InterstitialLoadFailed -= OnInterstitialLoadFailed;
+        sdk.InterstitialDisplayed -= OnInterstitialDisplayed;
+        sdk.InterstitialClicked -= OnInterstitialClicked;
+        sdk.InterstitialHidden -= OnInterstitialHidden;
+        sdk.InterstitialDisplayFailed -= OnInterstitialDisplayFailed;
+        sdk.InterstitialRevenuePaid -= OnAdRevenuePaid;
+        sdk.RewardedLoaded -= OnRewardedLoaded;
+        sdk.RewardedLoadFailed -= OnRewardedLoadFailed;
+        sdk.RewardedDisplayed -= OnRewardedDisplayed;
+        sdk.RewardedClicked -= OnRewardedClicked;
+        sdk.RewardedRevenuePaid -= OnAdRevenuePaid;
+        sdk.RewardedHidden -= OnRewardedHidden;
+        sdk.RewardedDisplayFailed -= OnRewardedDisplayFailed;
+        sdk.RewardReceived -= OnRewardReceived;
+    }
+
+    private void OnSdkInitialized() => LoadAll();
+
+    /// <summary>Loads an interstitial, then a rewarded ad (at SDK start, and when the Ads switch comes back on).</summary>
+    public void LoadAll()
+    {
+        LoadInterstitial();
+        LoadRewardedAd();
+    }
+
+    public void InitOpenAd()
+    {
+        if (initDone) return;
+        initDone = true;
+    }
+
+    // ----- loading and retries -----
+
+    private void LoadInterstitial()
+    {
+        if (!AdsSwitchedOn || Ads?.Mediation is not { IsInitialized: true } sdk) return;
+        Log.Info("Load full ads");
+        sdk.LoadInterstitial(fullAdUnitId);
+    }
+
+    public void LoadRewardedAd()
+    {
+        if (!AdsSwitchedOn || Ads?.Mediation is not { IsInitialized: true } sdk) return;
+        Log.Info("load ad reward");
+        sdk.LoadRewarded(rewardedAdUnitId);
+    }
+
+    private void OnInterstitialLoaded(string unitId, AdInfo info) => Log.Info("full ads loaded");
+
+    private void OnInterstitialLoadFailed(string unitId, AdErrorInfo error)
+    {
+        Log.Info("full ads load fail: " + error.Message);
+        Host.Tweens.DelayedCall(10f, LoadInterstitial);
+    }
+
+    private void OnRewardedLoaded(string unitId, AdInfo info) => Log.Info("reward ads loaded");
+
+    private void OnRewardedLoadFailed(string unitId, AdErrorInfo error)
+    {
+        Log.Info("full ads load fail: " + error.Message);
+        Host.Tweens.DelayedCall(5f, LoadRewardedAd);
+    }
+
+    // ----- the cool-down -----
+
+    /// <summary>
+    /// The cool-down's countdown: once a second of game time, one off. A link asked for while
+    /// the chain runs joins it rather than starting a second one.
+    /// </summary>
+    public IEnumerator WaitForShowAds()
+    {
+        if (chainRunning) yield break;
+        chainRunning = true;
+        while (true)
+        {
+            yield return OneSecond;
+            forceAdsCountdown -= 1f;
+            if (forceAdsCountdown > 0f) continue;
+            chainRunning = false;
+            coutdown = false;
+            yield break;
+        }
+    }
+
+    /// <summary>Starts the countdown on this component (the secondary interstitial's close asks for it too).</summary>
+    public void StartCountdownLink()
+    {
+        if (!chainRunning && IsAlive) StartRoutine(WaitForShowAds());
+    }
+
+    /// <summary>A countdown chain is running.</summary>
+    public bool CountdownRunning => chainRunning;
+
+    // ----- interstitials -----
+
+    /// <summary>
+    /// A routine that decides in its first step: shown (the callbacks wait for the ad's events),
+    /// refused (<paramref name="FailEvent"/> then <paramref name="OnClose"/>) or not loaded
+    /// (<paramref name="OnClose"/> then <paramref name="FailEvent"/>). Any callback may be null.
+    /// </summary>
     public IEnumerator ShowInterstitial(Action? OnClose, Action? SuccessEvent, Action? FailEvent)
     {
-        Log.Info("interstitial requested (no ad loaded)");
-        OnClose?.Invoke();
-        FailEvent?.Invoke();
-        _ = SuccessEvent;
+        DecideInterstitial(OnClose, SuccessEvent, FailEvent);
         yield break;
     }
 
-    /// <summary>A routine that completes in its first step; with no rewarded ad loaded no callback runs.</summary>
+    private void DecideInterstitial(Action? OnClose, Action? SuccessEvent, Action? FailEvent)
+    {
+        if (!AdsSwitchedOn)
+        {
+            Log.Info("can't show full ads by: ads are switched off in the settings");
+            FailEvent?.Invoke();
+            OnClose?.Invoke();
+            return;
+        }
+        bool offline = IsNoInternet();
+        int levelsDone = PlayerDataManager.Instance?._playerData.levelDoneCounts ?? 0;
+        bool tooFewLevels = levelsDone < RemoteConfig.levelStartFullAd;
+        bool refused = forceAdsCountdown > 0f || IsNoAds || offline || !RemoteConfig.InterAdEnable || tooFewLevels;
+        if (!refused)
+        {
+            Log.Info("show full ad");
+            if (IsInterstitialAdsReady)
+            {
+                AnalyticsTracking.AdTracking(TypeAdTracking.INTERSTITIAL, "SHOW");
+                InterstitialAdCloseEvent = OnClose;
+                InterstitialAdSucceededEvent = SuccessEvent;
+                InterstitialAdFailedEvent = FailEvent;
+                Ads!.Mediation.ShowInterstitial(fullAdUnitId);
+            }
+            else
+            {
+                Log.Info("cant show full ads by: ad unready");
+                LoadInterstitial();
+                OnClose?.Invoke();
+                FailEvent?.Invoke();
+            }
+            return;
+        }
+        if (forceAdsCountdown > 0f && !coutdown)
+        {
+            coutdown = true;
+            Log.Warning("can't show full ads by: forceAdsCountdown = " + forceAdsCountdown.ToString(CultureInfo.InvariantCulture));
+            StartCountdownLink();
+        }
+        if (!RemoteConfig.InterAdEnable) Log.Warning("can't show full ads by: enable ad = false");
+        if (offline) Log.Warning("can't show full ads by: no internet");
+        if (tooFewLevels) Log.Warning("can't show full ads by: not completed the required number of levels");
+        FailEvent?.Invoke();
+        OnClose?.Invoke();
+    }
+
+    private void OnInterstitialDisplayed(string unitId, AdInfo info)
+    {
+        LoadInterstitial();
+        var succeeded = InterstitialAdSucceededEvent;
+        InterstitialAdSucceededEvent = null;
+        succeeded?.Invoke();
+    }
+
+    private void OnInterstitialDisplayFailed(string unitId, AdErrorInfo error, AdInfo info)
+    {
+        LoadInterstitial();
+        var failed = InterstitialAdFailedEvent;
+        InterstitialAdFailedEvent = null;
+        failed?.Invoke();
+    }
+
+    private void OnInterstitialClicked(string unitId, AdInfo info) => Log.Info("Click Full ads");
+
+    private void OnInterstitialHidden(string unitId, AdInfo info)
+    {
+        Log.Info("Close Full ads");
+        Log.Info("Close Full ads");
+        var closed = InterstitialAdCloseEvent;
+        InterstitialAdCloseEvent = null;
+        closed?.Invoke();
+        AnalyticsTracking.AdTracking(TypeAdTracking.INTERSTITIAL, "CLOSE");
+        LoadInterstitial();
+        coutdown = true;
+        forceAdsCountdown = RemoteConfig.forceAdsCountdown;
+        StartCountdownLink();
+    }
+
+    // ----- rewarded ads -----
+
+    /// <summary>
+    /// A routine that decides in its first step. Online with a rewarded ad loaded, the ad shows
+    /// and <paramref name="sucessEvent"/> runs once, 0.2 s after the reward is earned;
+    /// <paramref name="failEvent"/> runs only when the ad was judged available and then was not.
+    /// Offline, the connectivity check runs again and the no-connection popup opens; with nothing
+    /// loaded no callback runs. With the player's Ads switch off the reward is granted at once.
+    /// </summary>
     public IEnumerator ShowRewardedVideo(Action? sucessEvent, Action? failEvent, string Position)
     {
-        Log.Info($"rewarded video requested at \"{Position}\" (no ad loaded)");
-        _ = sucessEvent;
-        _ = failEvent;
+        DecideRewarded(sucessEvent, failEvent, Position);
         yield break;
+    }
+
+    private void DecideRewarded(Action? sucessEvent, Action? failEvent, string Position)
+    {
+        if (!AdsSwitchedOn)
+        {
+            Log.Info($"reward granted without an ad at \"{Position}\": ads are switched off in the settings");
+            sucessEvent?.Invoke();
+            RewardedVideoSucessfulExtraEvent?.Invoke();
+            return;
+        }
+        bool offline = IsNoInternet();
+        if (!offline && IsRewardedVideoAvailable && RemoteConfig.RewardAdEnable)
+        {
+            forceAdsCountdown = RemoteConfig.forceAdsCountdown;
+            Log.Info("show ads reward");
+            positionReward = Position;
+            if (IsRewardedVideoAvailable)
+            {
+                AnalyticsTracking.AdRewardedTracking("SHOW", positionReward);
+                InjectSucessfulRewardEvent = sucessEvent;
+                Ads!.Mediation.ShowRewarded(rewardedAdUnitId);
+            }
+            else
+            {
+                Log.Info("Reward ads not Available");
+                LoadRewardedAd();
+                failEvent?.Invoke();
+            }
+        }
+        else if (offline)
+        {
+            InternetTracking.Instance?.CheckConnected();
+            UIManager.Instance?.ShowPopup(EPopupShow.PopupNoConnect);
+        }
+        else
+        {
+            Log.Info($"no rewarded ad to show at \"{Position}\"");
+        }
+    }
+
+    private void OnRewardReceived(string unitId, AdReward reward, AdInfo info) => StartRoutine(DeliverReward());
+
+    private IEnumerator DeliverReward()
+    {
+        yield return RewardDelay;
+        var success = InjectSucessfulRewardEvent;
+        InjectSucessfulRewardEvent = null;
+        success?.Invoke();
+        RewardedVideoSucessfulExtraEvent?.Invoke();
+    }
+
+    private void OnRewardedHidden(string unitId, AdInfo info)
+    {
+        Log.Info("close ads reward");
+        LoadRewardedAd();
+        AnalyticsTracking.AdRewardedTracking("CLOSE", positionReward);
+    }
+
+    private void OnRewardedDisplayFailed(string unitId, AdErrorInfo error, AdInfo info) => LoadRewardedAd();
+
+    private void OnRewardedDisplayed(string unitId, AdInfo info) { }
+
+    private void OnRewardedClicked(string unitId, AdInfo info) { }
+
+    // ----- revenue -----
+
+    private void OnAdRevenuePaid(string unitId, AdInfo? info)
+    {
+        if (info is null) return;
+        double revenue = info.Revenue;
+        try
+        {
+            var services = OutsideServices.Current;
+            services?.SecondAnalytics.LogEvent("ad_impression",
+            [
+                AnalyticsParameter.Of("ad_platform", Settings.MediationPlatformName),
+                AnalyticsParameter.Of("ad_format", info.AdFormat),
+                AnalyticsParameter.Of("currency", "USD"),
+                AnalyticsParameter.Of("value", revenue),
+                AnalyticsParameter.Of("ad_unit_name", unitId),
+                AnalyticsParameter.Of("ad_unit_id", info.AdUnitIdentifier),
+                AnalyticsParameter.Of("country", Ads?.Mediation.CountryCode ?? ""),
+                AnalyticsParameter.Of("ad_source", info.NetworkName),
+                AnalyticsParameter.Of("placement", info.Placement),
+                AnalyticsParameter.Of("network_placement", info.NetworkPlacement),
+                AnalyticsParameter.Of("revenue_precision", info.RevenuePrecision),
+                AnalyticsParameter.Of("creative_identifier", info.CreativeIdentifier),
+                AnalyticsParameter.Of("dsp_name", info.DspName),
+                AnalyticsParameter.Of("waterfall_info_name", info.WaterfallName),
+            ]);
+            services?.Analytics.ReportAdRevenue(new AdRevenue(revenue, "USD", info.NetworkName, info.Placement, info.NetworkPlacement,
+                AdRevenueType.Other, info.AdUnitIdentifier, unitId, info.RevenuePrecision));
+        }
+        catch (Exception)
+        {
+            // Reporting is best effort; the running total below still counts the impression.
+        }
+        AddToRevenueTotal(revenue);
+    }
+
+    /// <summary>Adds to "TroasCache"; from 0.01 on the total is reported as "Daily_Ads_Revenue" and starts again from 0.</summary>
+    private void AddToRevenueTotal(double revenue)
+    {
+        var prefs = Host.Preferences;
+        double previous = prefs.HasKey(TroasCacheKey) ? prefs.GetFloat(TroasCacheKey) : 0f;
+        float sum = (float)(previous + revenue);
+        if ((double)sum >= 0.01)
+        {
+            LogTroasAdRevenueEvent(sum);
+            prefs.SetFloat(TroasCacheKey, 0f);
+        }
+        else
+        {
+            prefs.SetFloat(TroasCacheKey, sum);
+        }
+    }
+
+    private static void LogTroasAdRevenueEvent(float sum)
+    {
+        try
+        {
+            OutsideServices.Current?.SecondAnalytics.LogEvent("Daily_Ads_Revenue",
+                [AnalyticsParameter.Of("revenue", (double)sum), AnalyticsParameter.Of("currency", "USD")]);
+        }
+        catch (Exception)
+        {
+            // Best effort, as every revenue report.
+        }
     }
 }

@@ -38,7 +38,8 @@ public abstract class MonoSingleton<T> : Component where T : MonoSingleton<T>, n
 
     protected override void Awake()
     {
-        if (instance is not { IsAlive: true })
+        // The instance Instance made on demand is already registered: it is kept across scenes too.
+        if (instance is not { IsAlive: true } || instance == this)
         {
             instance = (T)this;
             Host.Scenes.DontDestroyOnLoad(SceneObject);

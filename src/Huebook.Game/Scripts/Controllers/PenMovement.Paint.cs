@@ -38,7 +38,9 @@ public sealed partial class PenMovement
 
     private void OnFlyInComplete()
     {
-        if (LevelControl.Instance is { } level) level.state = ELevelState.PAINT;
+        // A level skipped or finished while the pen flew in stays as it is.
+        if (LevelControl.Instance is not { state: ELevelState.BEGIN } level) return;
+        level.state = ELevelState.PAINT;
         penControl?.ShowPointPaint();
     }
 

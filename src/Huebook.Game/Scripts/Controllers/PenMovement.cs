@@ -3,6 +3,7 @@ using Huebook.Engine;
 using Huebook.Engine.Input;
 using Huebook.Engine.Rendering;
 using Huebook.Engine.Tweens;
+using Huebook.Game.Scripts.AdsControl;
 using Huebook.Game.Scripts.Managers;
 
 namespace Huebook.Game.Scripts.Controllers;
@@ -98,6 +99,12 @@ public sealed partial class PenMovement : Component
     {
         var level = LevelControl.Instance;
         if (level is null) return;
+        if (AdScreen.TakesInput)
+        {
+            // A full-screen ad has the finger: the pen stops as if lifted.
+            if (!isMouseUp && level.state == ELevelState.LINE) OnNoMoreTouch();
+            return;
+        }
         if (Input.TouchCount > 0)
         {
             var touch = Input.GetTouch(0);
@@ -385,6 +392,8 @@ public sealed partial class PenMovement : Component
     public void ClearAllTween()
     {
         movePath?.Kill();
+        // A fly-in cut short must not open the paint step once the pen has been sent away.
+        _flyTween?.Kill();
         moveDefaultPos?.Kill();
         moveCurrentPos?.Kill();
         currentPosition = defautlPos;

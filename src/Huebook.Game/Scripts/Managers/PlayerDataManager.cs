@@ -391,6 +391,16 @@ public sealed class PlayerDataManager : Component
     public void ChangeEnableSound() { _playerData.soundEnable = !_playerData.soundEnable; SavePlayerData(); }
     public void ChangeEnableVibrate() { _playerData.vibrateEnable = !_playerData.vibrateEnable; SavePlayerData(); }
 
+    /// <summary>The player's Ads switch (see <see cref="AdsSwitch"/>).</summary>
+    public bool AdsEnabled => AdsSwitch.IsOn(Prefs);
+
+    /// <summary>Flips the Ads switch; switched back on, the ad coordinator starts loading again.</summary>
+    public void ChangeEnableAds()
+    {
+        AdsSwitch.Set(Prefs, !AdsEnabled);
+        if (AdsEnabled && AdsControl.AdvertisementManager.HasInstance) AdsControl.AdvertisementManager.Instance.LoadAll();
+    }
+
     // ----- catalogues and the coloured-step store -----
 
     public Engine.Assets.ObjectTemplate? GetDragLevelById(int id) => dragLevelDB.GetLevel(id);

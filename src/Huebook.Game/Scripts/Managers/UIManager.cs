@@ -53,7 +53,8 @@ public sealed class UIManager : Component
 
     protected override void Update()
     {
-        if (Input.BackPressed) CloseByPressEsc();
+        // A full-screen ad takes the back key too.
+        if (Input.BackPressed && !AdScreen.TakesInput) CloseByPressEsc();
     }
 
     public void ShowPopup(EPopupShow ePopup)

@@ -1,0 +1,32 @@
+using Huebook.Game.Platform.Network;
+
+namespace Huebook.Game.Platform.Ads;
+
+/// <summary>The advertising side of the outside services: the settings, the SDKs, the device's network and the connectivity check.</summary>
+public sealed class AdServices : IDisposable
+{
+    public required AdSettings Settings { get; init; }
+    public required AdTimer Timer { get; init; }
+    public required IFullScreenAdPresenter Presenter { get; init; }
+    public required IAdMediationSdk Mediation { get; init; }
+    public required INetworkReachability Reachability { get; init; }
+    public required IConnectivityCheck Connectivity { get; init; }
+
+    /// <summary>The stand-ins the game runs on, showing their ads through <paramref name="presenter"/>.</summary>
+    public static AdServices Create(AdSettings settings, Engine.Host host, IFullScreenAdPresenter presenter)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var timer = new AdTimer(host);
+        return new AdServices
+        {
+            Settings = settings,
+            Timer = timer,
+            Presenter = presenter,
+            Mediation = new StandInMediationSdk(timer, settings, presenter, host.Log),
+            Reachability = new OsNetworkReachability(),
+            Connectivity = new HttpConnectivityCheck(settings.ConnectivityCheckUrl),
+        };
+    }
+
+    public void Dispose() => (Connectivity as IDisposable)?.Dispose();
+}

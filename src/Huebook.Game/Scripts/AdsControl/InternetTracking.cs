@@ -1,0 +1,67 @@
+using System.Collections;
+using Huebook.Engine;
+using Huebook.Game.Platform;
+using Huebook.Game.Platform.Network;
+
+namespace Huebook.Game.Scripts.AdsControl;
+
+/// <summary>
+/// Whether the device really reaches the internet: a GET of the check page, whose answer the
+/// ad coordinator's offline test combines with the device's own report. Checked at start (when
+/// the device reports a network) and again when a rewarded ad is asked for while offline.
+/// One instance lives at a time: a second one leaves the first in place and removes itself.
+/// </summary>
+public sealed class InternetTracking : Component
+{
+    public static InternetTracking? Instance;
+
+    static InternetTracking() => GameStatics.OnReset(() => Instance = null);
+
+    /// <summary>The answer of the last completed check.</summary>
+    public bool InternetConnected;
+
+    /// <summary>Checks under way.</summary>
+    public int Pending { get; private set; }
+
+    protected override void Awake()
+    {
+        if (Instance is { IsAlive: true } && Instance != this)
+        {
+            SceneObject.Destroy(SceneObject);
+            return;
+        }
+        Instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void Start()
+    {
+        var reach = OutsideServices.Current?.Ads?.Reachability.Current ?? NetworkReachability.NotReachable;
+        if (reach != NetworkReachability.NotReachable) CheckConnected();
+        else InternetConnected = false;
+    }
+
+    public void CheckConnected() => StartRoutine(CheckInternetConnection(connected => InternetConnected = connected));
+
+    private IEnumerator CheckInternetConnection(Action<bool> done)
+    {
+        if (OutsideServices.Current?.Ads?.Connectivity is not { } check)
+        {
+            done(false);
+            yield break;
+        }
+        Pending++;
+        var request = check.CheckAsync();
+        // Headless runs wait for the answer before their next frame; the window never waits.
+        Host.TrackBackground(request);
+        yield return new WaitUntil(() => request.IsCompleted);
+        Pending--;
+        string? error = request.IsCompletedSuccessfully ? request.Result : "the check failed";
+        if (error is not null) Log.Info("internet check: not connected (" + error + ")");
+        done(error is null);
+    }
+}

@@ -1,0 +1,131 @@
+using System.Globalization;
+using Huebook.Engine;
+using Huebook.Engine.Mathematics;
+using Huebook.Engine.UI;
+using Huebook.Game.Content;
+using Huebook.Game.Platform.Ads;
+using Huebook.Game.Scripts.Managers;
+
+namespace Huebook.Game.Scripts.UIControl;
+
+/// <summary>
+/// A full-screen ad as the player sees it: labelled as an advertisement, a house promotion in
+/// the middle, a countdown in the corner. An interstitial's close button replaces the countdown
+/// when it runs out; a rewarded ad can be closed at any time but earns its reward only once
+/// the countdown has run out. The countdown runs on real time, so a paused game still ends it.
+/// </summary>
+public sealed class AdOverlay : Component
+{
+    public const string AdLabel = "Advertisement";
+
+    public Text? txtTitle;
+    public Text? txtTagline;
+    public Text? txtCountdown;
+    public Text? txtReward;
+    public Image? icon;
+    public Image? band;
+    public Button? btnAction;
+    public Text? txtAction;
+    public Button? btnClose;
+    public SceneObject? countdownBadge;
+
+    private FullScreenAdShow? _show;
+    private double _left;
+    private int _shownSeconds = -1;
+    private bool _watched, _musicPaused;
+    private Action? _close, _click;
+
+    /// <summary>The ad now up, or null.</summary>
+    public FullScreenAdShow? Current => _show;
+
+    /// <summary>Seconds left on the countdown.</summary>
+    public double SecondsLeft => _left;
+
+    /// <summary>The player may close the ad now.</summary>
+    public bool CanClose => _show is not null && (_show.Kind == FullScreenAdKind.Rewarded || _left <= 0);
+
+    protected override void Awake()
+    {
+        _close ??= Close;
+        _click ??= Click;
+        btnClose?.OnClick.AddListener(_close);
+        btnAction?.OnClick.AddListener(_click);
+    }
+
+    /// <summary>Puts <paramref name="show"/> up; the presenter makes sure nothing else is.</summary>
+    public void Begin(FullScreenAdShow show)
+    {
+        ArgumentNullException.ThrowIfNull(show);
+        _show = show;
+        _left = Math.Max(0, show.Seconds);
+        _shownSeconds = -1;
+        _watched = false;
+        var promo = show.Promotion;
+        var accent = Color.FromHex(promo.AccentHex);
+        if (txtTitle is not null) txtTitle.Value = promo.Title;
+        if (txtTagline is not null) txtTagline.Value = promo.Tagline;
+        if (txtAction is not null) txtAction.Value = promo.CallToAction;
+        if (btnAction?.TargetGraphic is { } actionImage) actionImage.Color = accent;
+        if (band is not null) band.Color = accent;
+        if (icon is not null) icon.Sprite = UiArt.Get(promo.IconSvg, 420);
+        SceneObject.SetActive(true);
+        ShowCountdown();
+        show.Opened?.Invoke();
+        // The ad's own chime; the audio manager keeps quiet when the sound setting is off.
+        AudioManager.Instance?.Play("StartLevel");
+        if (AudioManager.Instance?.music is { IsPlaying: true } music)
+        {
+            music.Pause();
+            _musicPaused = true;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (_show is null) return;
+        if (_left > 0)
+        {
+            _left = Math.Max(0, _left - Time.UnscaledDeltaTime);
+            if (_left <= 0 && _show.Kind == FullScreenAdKind.Rewarded && !_watched)
+            {
+                _watched = true;
+                _show.Watched?.Invoke();
+            }
+        }
+        ShowCountdown();
+    }
+
+    /// <summary>The close button: the ad goes away; a rewarded ad closed early has earned nothing.</summary>
+    public void Close()
+    {
+        if (!CanClose || _show is not { } show) return;
+        _show = null;
+        SceneObject.SetActive(false);
+        if (_musicPaused) AudioManager.Instance?.music?.UnPause();
+        _musicPaused = false;
+        show.Closed?.Invoke();
+    }
+
+    /// <summary>The promotion's button: the advertiser is told of the click; the ad stays up.</summary>
+    public void Click() => _show?.Clicked?.Invoke();
+
+    private void ShowCountdown()
+    {
+        if (_show is null) return;
+        int seconds = (int)Math.Ceiling(_left);
+        bool rewarded = _show.Kind == FullScreenAdKind.Rewarded;
+        bool closable = CanClose;
+        if (btnClose is not null && btnClose.SceneObject.ActiveSelf != closable) btnClose.SceneObject.SetActive(closable);
+        bool counting = seconds > 0;
+        if (countdownBadge is not null && countdownBadge.ActiveSelf != counting) countdownBadge.SetActive(counting);
+        if (seconds == _shownSeconds) return;
+        _shownSeconds = seconds;
+        if (txtCountdown is not null) txtCountdown.Value = seconds.ToString(CultureInfo.InvariantCulture);
+        if (txtReward is not null)
+        {
+            txtReward.Value = rewarded
+                ? (seconds > 0 ? "Reward in " + seconds.ToString(CultureInfo.InvariantCulture) + " s" : "Reward earned!")
+                : (seconds > 0 ? "You can close this in " + seconds.ToString(CultureInfo.InvariantCulture) + " s" : "Thanks for watching");
+        }
+    }
+}
