@@ -8,7 +8,7 @@ namespace Huebook.Desktop.Input;
 /// <summary>
 /// The window's input as the game reads it: the left mouse button is a finger (through the
 /// shared pointer mapper), in game-screen pixels with the origin at the bottom-left of the
-/// letterboxed view; Escape is the back key; window focus changes are passed on. Presses
+/// letterboxed view; Escape is the back key; the wheel scrolls; window focus changes are passed on. Presses
 /// shorter than a frame are caught too: clicks through the X server's own button events where
 /// it has them, Escape through the window's queue of pressed keys.
 /// </summary>
@@ -46,6 +46,7 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         // The queue keeps a key that went down and up between two polls.
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
             if (key == (int)KeyboardKey.Escape) frame.BackPressed = true;
+        frame.ScrollDelta = Raylib.GetMouseWheelMove();
     }
 
     private static bool Inside(Vector2 mouse) =>

@@ -5,6 +5,7 @@ using Huebook.Engine.Rendering;
 using Raylib_cs;
 using EngineColor = Huebook.Engine.Mathematics.Color;
 using RlColor = Raylib_cs.Color;
+using CpuTexture = Huebook.Engine.Rendering.Texture2D;
 
 namespace Huebook.Desktop.Window;
 
@@ -13,11 +14,12 @@ namespace Huebook.Desktop.Window;
 /// screen into the letterboxed view, each command in the order given. The window outside the
 /// view is cleared black; nothing else is drawn that the list does not ask for.
 /// </summary>
-public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
+public sealed class RaylibRenderBackend : IRenderBackend, IRenderTargetReader, IDisposable
 {
     private enum TargetKind { None, Screen, Texture }
 
     private readonly DrawList _list = new();
+    private readonly List<(RenderTexture Texture, Action<CpuTexture?> Done)> _reads = new();
     private readonly GpuTextures _textures = new();
     private readonly DesktopFont _font;
     private readonly MaskShader _mask;
@@ -63,6 +65,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             Raylib.ClearBackground(RlColor.Black);
             Execute(_list, host);
             EndTarget();
+            if (_reads.Count > 0) ReadTargets(host);
             if (CapturePath is { } path)
             {
                 CapturePath = null;
@@ -226,6 +229,43 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         if (width > 2f)
             for (int i = 1; i < points.Length - 1; i++)
                 Raylib.DrawCircleV(points[i], width * 0.5f, color);
+    }
+
+    public void ReadBack(RenderTexture texture, Action<CpuTexture?> done)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        ArgumentNullException.ThrowIfNull(done);
+        _reads.Add((texture, done));
+    }
+
+    /// <summary>Copies each asked-for target (drawn by now) to the CPU; the answers run as posted work.</summary>
+    private unsafe void ReadTargets(Host host)
+    {
+        Rlgl.DrawRenderBatchActive();
+        foreach (var (texture, done) in _reads)
+        {
+            CpuTexture? copy = null;
+            var image = Raylib.LoadImageFromTexture(_textures.Target(texture).Texture);
+            try
+            {
+                if (image.Data == null || image.Width != texture.Width || image.Height != texture.Height)
+                {
+                    host.Log.Error($"reading back {texture.Name} gave no {texture.Width}x{texture.Height} image");
+                }
+                else
+                {
+                    Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                    // Framebuffers hold their rows bottom-up.
+                    Raylib.ImageFlipVertical(ref image);
+                    copy = new CpuTexture(texture.Width, texture.Height, texture.Name);
+                    new ReadOnlySpan<byte>(image.Data, texture.Width * texture.Height * 4).CopyTo(copy.Bytes);
+                }
+            }
+            finally { Raylib.UnloadImage(image); }
+            var answer = copy;
+            host.Post(() => done(answer));
+        }
+        _reads.Clear();
     }
 
     private unsafe void Capture(string path, Host host)

@@ -16,6 +16,9 @@ public sealed class InputFrame
     /// <summary>The back key (Escape on the desktop) went down this frame.</summary>
     public bool BackPressed { get; set; }
 
+    /// <summary>Notches the mouse wheel turned this frame (positive away from the player: the page moves down, the view up).</summary>
+    public float ScrollDelta { get; set; }
+
     /// <summary>Set when the window gained (true) or lost (false) focus this frame.</summary>
     public bool? FocusChanged { get; set; }
 
@@ -23,6 +26,7 @@ public sealed class InputFrame
     {
         Touches.Clear();
         BackPressed = false;
+        ScrollDelta = 0f;
         FocusChanged = null;
     }
 }

@@ -5,8 +5,8 @@ namespace Huebook.Game.Content;
 
 /// <summary>
 /// The screens' icons — settings, shop, skip, more games, close, the play badge, the lock, the
-/// hand hint, the balloon, the check, music, sound, vibration, the star, no connection and
-/// leaving — as simple filled glyphs in SVG, drawn in the game's
+/// hand hint, the balloon, the check, music, sound, vibration, the star, no connection,
+/// leaving, the gallery and saving — as simple filled glyphs in SVG, drawn in the game's
 /// own hand on a 128-unit square and rasterised once per process at the size asked for.
 /// White glyphs sit on coloured buttons; an image's colour tints them.
 /// </summary>
@@ -28,6 +28,24 @@ public static class UiArt
             <rect x="90" y="54" width="28" height="20" rx="7" transform="rotate(45 64 64)"/>
           </g>
           <circle cx="64" cy="64" r="28" fill="none" stroke="#FFFFFF" stroke-width="20"/>
+        </svg>
+        """;
+
+    /// <summary>The gallery: a framed picture of a hill under a sun.</summary>
+    public const string Gallery = """
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 128 128" width="128" height="128">
+          <rect x="16" y="22" width="96" height="84" rx="14" fill="none" stroke="#FFFFFF" stroke-width="10"/>
+          <circle cx="84" cy="48" r="10" fill="#FFFFFF"/>
+          <path d="M24 98 L52 62 C55 58 59 58 62 62 L76 80 L84 72 C87 69 91 69 94 72 L104 84 V98 Z" fill="#FFFFFF"/>
+        </svg>
+        """;
+
+    /// <summary>Save: an arrow down into an open tray.</summary>
+    public const string Save = """
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 128 128" width="128" height="128">
+          <rect x="56" y="14" width="16" height="58" rx="8" fill="#FFFFFF"/>
+          <path d="M36 56 L64 86 L92 56 Z" fill="#FFFFFF" stroke="#FFFFFF" stroke-width="8" stroke-linejoin="round"/>
+          <path d="M20 84 V100 C20 107 25 112 32 112 H96 C103 112 108 107 108 100 V84" fill="none" stroke="#FFFFFF" stroke-width="12" stroke-linecap="round"/>
         </svg>
         """;
 

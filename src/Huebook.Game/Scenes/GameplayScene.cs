@@ -29,7 +29,7 @@ public static class GameplayScene
     public const float ViewHalfHeight = 9.6f;
 
     /// <summary>The picture the win camera films, in pixels.</summary>
-    public const int WinPictureSize = 768;
+    public const int WinPictureSize = 1024;
 
     public static void Build(Host host)
     {
@@ -59,6 +59,8 @@ public static class GameplayScene
             manager.popupRate = PopupRateTemplate.Instance;
             manager.popupNoConnect = PopupNoConnectTemplate.Instance;
             manager.popupExit = PopupExitTemplate.Instance;
+            manager.popupGallery = PopupGalleryTemplate.Instance;
+            manager.popupPicture = PopupPictureTemplate.Instance;
             manager.btnBaloon = BalloonTemplate.Instance.Build(host, canvas.Transform).GetComponent<Button>();
             BuildSaveProblemNotice(canvas.Transform);
             return manager;
