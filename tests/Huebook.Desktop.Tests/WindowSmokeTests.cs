@@ -1,4 +1,4 @@
-using Huebook.Desktop.Window;
+using Huebook.Desktop.Fonts;
 using Huebook.Engine.Diagnostics;
 using Xunit;
 
