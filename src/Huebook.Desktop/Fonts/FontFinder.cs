@@ -5,7 +5,8 @@ namespace Huebook.Desktop.Fonts;
 
 /// <summary>
 /// Finds the game's TrueType font: the file or family named in the setting <c>font</c>, else
-/// the first of a few rounded or humanist sans families that fontconfig really has.
+/// the first of a few rounded or humanist sans families that fontconfig really has, else (on
+/// a system without fontconfig: Windows, macOS) a sans font that system always carries.
 /// </summary>
 public static class FontFinder
 {
@@ -28,7 +29,19 @@ public static class FontFinder
             var path = Match(family, exact: true);
             if (path is not null) return path;
         }
-        return Match("sans-serif", exact: false);
+        return Match("sans-serif", exact: false) ?? SystemFontFiles().FirstOrDefault(File.Exists);
+    }
+
+    private static IEnumerable<string> SystemFontFiles()
+    {
+        var windows = Environment.GetFolderPath(Environment.SpecialFolder.Fonts);
+        if (windows.Length > 0)
+        {
+            yield return Path.Combine(windows, "segoeui.ttf");
+            yield return Path.Combine(windows, "arial.ttf");
+        }
+        yield return "/System/Library/Fonts/Supplemental/Arial.ttf";
+        yield return "/Library/Fonts/Arial.ttf";
     }
 
     /// <summary>
