@@ -4,7 +4,7 @@ using Huebook.Engine;
 using Huebook.Engine.Mathematics;
 using Huebook.Engine.Rendering;
 using Huebook.Engine.UI;
-using Huebook.Game.Templates;
+using Huebook.Game.Look;
 
 namespace Huebook.Desktop.Demo;
 

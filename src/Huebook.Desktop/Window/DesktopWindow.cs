@@ -1,4 +1,6 @@
+using Huebook.Desktop.Fonts;
 using Huebook.Desktop.Input;
+using Huebook.Desktop.Rendering;
 using Huebook.Engine;
 using Raylib_cs;
 

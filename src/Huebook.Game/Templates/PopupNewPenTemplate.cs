@@ -3,7 +3,8 @@ using Huebook.Engine;
 using Huebook.Engine.Assets;
 using Huebook.Engine.Mathematics;
 using Huebook.Engine.UI;
-using Huebook.Game.Content;
+using Huebook.Game.Art;
+using Huebook.Game.Look;
 using Huebook.Game.Scripts.UIControl;
 
 namespace Huebook.Game.Templates;
@@ -54,7 +55,7 @@ public sealed class PopupNewPenTemplate : ObjectTemplate
 
         var get = UiKit.LabelButton(p, "Get", "Get it", new Vector2(360f, 160f), UiPalette.Primary, UiPalette.PrimaryPressed, new Vector2(-200f, -490f), UiArt.Play);
         UiKit.GrowsIn(get);
-        var next = UiKit.LabelButton(p, "Next", "Next", new Vector2(360f, 160f), UiPalette.Secondary, UiPalette.SecondaryPressed, new Vector2(200f, -490f));
+        var next = UiKit.LabelButton(p, "Next", "Next", new Vector2(360f, 160f), UiPalette.Secondary, UiPalette.SecondaryPressed, new Vector2(PopupNewPen.NextBesideGetX, -490f));
         UiKit.GrowsIn(next, 0f, EtypeOnClick.SoundAndAds);
 
         popup.iconPen = pen;

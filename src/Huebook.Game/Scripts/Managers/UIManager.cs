@@ -1,6 +1,7 @@
 using System.Collections;
 using Huebook.Engine;
 using Huebook.Engine.Assets;
+using Huebook.Engine.Routines;
 using Huebook.Engine.UI;
 using Huebook.Game.Scripts.AdsControl;
 using Huebook.Game.Scripts.Controllers;
