@@ -38,15 +38,26 @@ for rid in "${rids[@]}"; do
   out="artifacts/publish/$name"
   rm -rf "$out"
   echo "publish.sh: $name"
-  # One RID at a time: every publish rewrites the project's obj/ assets file.
+  # One RID at a time: every publish rewrites the project's obj/ assets file. The compiled
+  # images left in obj/ by another way of publishing (a composite one, say) would be taken as
+  # up to date, so they are made afresh.
+  rm -rf "src/Huebook.Desktop/obj/Release/net10.0/$rid/R2R"
   dotnet publish @packaging/publish.rsp -r "$rid" "$project" -o "$out" -v q >/dev/null
+  # The native libraries' debug symbols come with their packages; players need none.
+  find "$out" -maxdepth 1 -name '*.pdb' -delete
   cp packaging/settings.json "$out/"
 
   case "$rid" in
     win-*) exe="Huebook.exe"; run='Huebook.exe' ;;
     *)     exe="Huebook";     run='./Huebook' ;;
   esac
-  sed -e "s|@VERSION@|$version|g" -e "s|@RID@|$rid|g" -e "s|@RUN@|$run|g" packaging/README.txt > "$out/README.txt"
+  case "$rid" in
+    osx-*) macos='The build is not signed: the first time, allow it with
+  xattr -dr com.apple.quarantine .   (in this folder), or Control-click Huebook and Open.' ;;
+    *) macos='' ;;
+  esac
+  MACOS="$macos" perl -pe 's/\@MACOS\@\n/$ENV{MACOS} ? "$ENV{MACOS}\n" : ""/e' packaging/README.txt |
+    sed -e "s|@VERSION@|$version|g" -e "s|@RID@|$rid|g" -e "s|@RUN@|$run|g" > "$out/README.txt"
   if [[ "$rid" == linux-* ]]; then
     cp -r packaging/linux/share "$out/"
     install -m 755 packaging/linux/install-desktop-entry.sh "$out/"

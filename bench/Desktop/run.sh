@@ -25,7 +25,8 @@ exec xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
 set -euo pipefail
 data=$(mktemp -d)
 trap "rm -rf $data" EXIT
-frames=$(bench/Desktop/out/game/Huebook --bench-frames "$FRAMES" --data-dir "$data" 2>/dev/null | grep -o "{.*}")
+frames=$(bench/Desktop/out/game/Huebook --bench-frames "$FRAMES" --data-dir "$data" 2>/dev/null | grep -o "{.*}") || true
+[ -n "$frames" ] || { echo "(--bench-frames printed no figures)" >&2; frames="{}"; }
 echo "$frames"
 
 # One start of a program: "seconds-to-first-frame peakKb seconds-to-picture peakKbAtPicture".

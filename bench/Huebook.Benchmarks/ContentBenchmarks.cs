@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Huebook.Game.Content;
+using Huebook.Game.Art;
 
 namespace Huebook.Benchmarks;
 

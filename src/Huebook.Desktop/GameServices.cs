@@ -1,5 +1,7 @@
 using Huebook.Desktop.Audio;
 using Huebook.Desktop.CommandLine;
+using Huebook.Desktop.Fonts;
+using Huebook.Desktop.Platform;
 using Huebook.Desktop.Window;
 using Huebook.Engine;
 using Huebook.Engine.Audio;

@@ -3,9 +3,9 @@ using Huebook.Engine.Assets;
 using Huebook.Engine.Rendering;
 using Huebook.Game;
 using Huebook.Game.Audio;
-using Huebook.Game.Content;
 using Huebook.Game.Platform;
 using Huebook.Game.Scripts.Managers;
+using Huebook.Game.Tools;
 
 namespace Huebook.Desktop;
 

@@ -1,4 +1,5 @@
 using Huebook.Engine;
+using Huebook.Game.Art;
 using Huebook.Game.Content;
 using Huebook.Game.Platform;
 using Huebook.Game.Scenes;

@@ -1,3 +1,4 @@
+using Huebook.Desktop.Platform;
 using Xunit;
 
 namespace Huebook.Desktop.Tests;

@@ -1,4 +1,4 @@
-using Huebook.Desktop.Window;
+using Huebook.Desktop.Rendering;
 using Xunit;
 
 namespace Huebook.Desktop.Tests;

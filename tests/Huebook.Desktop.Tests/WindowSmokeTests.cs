@@ -1,4 +1,4 @@
-using Huebook.Desktop.Window;
+using Huebook.Desktop.Fonts;
 using Huebook.Engine.Diagnostics;
 using Xunit;
 
@@ -103,14 +103,36 @@ public sealed class WindowSmokeTests : IDisposable
             game=$!
             w=$(xdotool search --sync --name '^Huebook$' | head -1)
             xdotool mousemove --window "$w" 20 20 sleep 0.3 keydown Escape sleep 0.1 keyup Escape
+            # A press and release sent at once, shorter than any frame.
+            xdotool sleep 0.3 key --window "$w" Escape
             wait $game
             """;
         var run = DesktopProcess.RunScript(script, virtualScreen: Screen.Kind == ScreenKind.Virtual);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
-        Assert.Contains("demo: the back key arrived", run.Errors);
+        Assert.Equal(2, run.Errors.Split("demo: the back key arrived").Length - 1);
         Assert.Contains("window closed after", run.Errors); // ran to --exit-after, not closed by Escape
         Assert.Contains(", 3.0", run.Errors);
+    }
+
+    [DisplayFact]
+    public void A_click_pressed_and_released_within_one_frame_presses_the_button_every_time()
+    {
+        // xdotool's click sends the press and the release at once: both land in one frame.
+        var script = $"""
+            eval "$GAME --demo --exit-after 4 --data-dir '{_dataDir}' --no-audio" &
+            game=$!
+            w=$(xdotool search --sync --name '^Huebook$' | head -1)
+            sleep 0.5
+            xdotool mousemove --window "$w" 270 845
+            for i in 1 2 3 4 5; do xdotool click 1; sleep 0.3; done
+            wait $game
+            """;
+        var run = DesktopProcess.RunScript(script, virtualScreen: Screen.Kind == ScreenKind.Virtual);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
+        Assert.Contains("demo: the button was pressed (5)", run.Errors);
+        Assert.DoesNotContain("demo: the button was pressed (6)", run.Errors);
     }
 
     [DisplayFact]

@@ -31,8 +31,8 @@ public static class FrameBenchmark
         var sprites = new Texture2D[4];
         for (int i = 0; i < sprites.Length; i++)
             sprites[i] = DemoArt.Flower(128, new Color32((byte)(120 + i * 40), 160, 90, 255), new Color32(232, 98, 63, 255));
-        var paper = Huebook.Game.Templates.UiPalette.Paper;
-        var ink = Huebook.Game.Templates.UiPalette.Ink;
+        var paper = Huebook.Game.Look.UiPalette.Paper;
+        var ink = Huebook.Game.Look.UiPalette.Ink;
 
         void Build(Host h, DrawList list)
         {

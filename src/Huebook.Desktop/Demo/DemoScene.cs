@@ -4,7 +4,7 @@ using Huebook.Engine;
 using Huebook.Engine.Mathematics;
 using Huebook.Engine.Rendering;
 using Huebook.Engine.UI;
-using Huebook.Game.Templates;
+using Huebook.Game.Look;
 
 namespace Huebook.Desktop.Demo;
 
@@ -113,6 +113,10 @@ public sealed class DemoScene : IGame
             shadow: Ink.WithAlpha(0.12f), position: new Vector2(0, -730));
         var label = button.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<Text>()!;
         int clicks = 0;
-        button.OnClick.AddListener(() => label.Value = $"Pressed {++clicks}");
+        button.OnClick.AddListener(() =>
+        {
+            label.Value = $"Pressed {++clicks}";
+            host.Log.Info($"demo: the button was pressed ({clicks})");
+        });
     }
 }

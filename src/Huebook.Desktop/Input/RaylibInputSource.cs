@@ -8,12 +8,21 @@ namespace Huebook.Desktop.Input;
 /// <summary>
 /// The window's input as the game reads it: the left mouse button is a finger (through the
 /// shared pointer mapper), in game-screen pixels with the origin at the bottom-left of the
-/// letterboxed view; Escape is the back key; window focus changes are passed on.
+/// letterboxed view; Escape is the back key; the wheel scrolls; window focus changes are passed on. Presses
+/// shorter than a frame are caught too: clicks through the X server's own button events where
+/// it has them, Escape through the window's queue of pressed keys.
 /// </summary>
-public sealed class RaylibInputSource : IInputSource
+public sealed class RaylibInputSource : IInputSource, IDisposable
 {
     private readonly PointerTouchMapper _pointer = new();
+    private readonly X11ButtonPresses? _presses;
     private bool _focused = true;
+
+    public RaylibInputSource(Engine.Diagnostics.Log? log = null)
+    {
+        _presses = X11ButtonPresses.TryOpen(out var problem);
+        if (_presses is null) log?.Info($"input: clicks shorter than a frame may be missed ({problem})");
+    }
 
     /// <summary>Where the game's screen sits in the window (set by the window before each frame).</summary>
     public Letterbox View { get; set; } = Letterbox.Fit(540, 960);
@@ -30,9 +39,20 @@ public sealed class RaylibInputSource : IInputSource
             // A finger cannot stay down across a focus loss: the release would never arrive.
             if (!focused) { _pointer.Cancel(position, frame); return; }
         }
-        _pointer.Map(focused && Raylib.IsMouseButtonDown(MouseButton.Left), position, frame);
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) frame.BackPressed = true;
+        // Server presses count only for a focused window with the pointer over it.
+        int presses = _presses?.TakePresses() ?? 0;
+        if (!focused || !Inside(mouse)) presses = 0;
+        _pointer.Map(focused && Raylib.IsMouseButtonDown(MouseButton.Left), position, frame, presses);
+        // The queue keeps a key that went down and up between two polls.
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            if (key == (int)KeyboardKey.Escape) frame.BackPressed = true;
+        frame.ScrollDelta = Raylib.GetMouseWheelMove();
     }
+
+    private static bool Inside(Vector2 mouse) =>
+        mouse.X >= 0 && mouse.Y >= 0 && mouse.X < Raylib.GetScreenWidth() && mouse.Y < Raylib.GetScreenHeight();
+
+    public void Dispose() => _presses?.Dispose();
 
     /// <summary>Window pixels (top-left origin, y down) to game-screen pixels (bottom-left origin, y up).</summary>
     public static Vector2 ToGameScreen(Vector2 window, Letterbox view) =>

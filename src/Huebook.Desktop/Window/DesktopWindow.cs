@@ -1,4 +1,6 @@
+using Huebook.Desktop.Fonts;
 using Huebook.Desktop.Input;
+using Huebook.Desktop.Rendering;
 using Huebook.Engine;
 using Raylib_cs;
 
@@ -56,7 +58,7 @@ public sealed class DesktopWindow : IDisposable
         var host = services.Host;
         _font = DesktopFont.Load(services.Font?.Result, host.Log);
         _renderer = new RaylibRenderBackend(_font);
-        _input = new RaylibInputSource();
+        _input = new RaylibInputSource(host.Log);
         host.TextMeasurer = _font;
         host.Renderer = _renderer;
         host.Input.Source = _input;
@@ -101,6 +103,7 @@ public sealed class DesktopWindow : IDisposable
             if (ReferenceEquals(_host.Input.Source, _input)) _host.Input.Source = new Engine.Input.NoInputSource();
         }
         _renderer?.Dispose();
+        _input?.Dispose();
         _font?.Dispose();
         Raylib.CloseWindow();
     }

@@ -3,15 +3,6 @@ using System.Text;
 
 namespace Huebook.Engine.Audio;
 
-/// <summary>Sample formats a WAV file is written in.</summary>
-public enum WavSampleFormat
-{
-    /// <summary>Signed 16-bit integers: what every player reads.</summary>
-    Pcm16,
-    /// <summary>32-bit floats: keeps the samples exactly.</summary>
-    Float32,
-}
-
 /// <summary>
 /// Reads and writes RIFF WAV files of 16-bit integer or 32-bit float samples, mono or stereo.
 /// </summary>

@@ -1,11 +1,5 @@
 namespace Huebook.Engine;
 
-/// <summary>Something that finishes later on the game thread; a routine can wait for it.</summary>
-public interface IAsyncWait
-{
-    bool IsDone { get; }
-}
-
 /// <summary>
 /// A scene load in progress. Loading climbs to 0.9 and waits there while
 /// <see cref="AllowSceneActivation"/> is false; once allowed, the new scene takes over, the

@@ -1,5 +1,6 @@
 using System.Collections;
 using Huebook.Engine.Diagnostics;
+using Huebook.Engine.Routines;
 
 namespace Huebook.Engine;
 

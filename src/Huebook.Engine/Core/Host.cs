@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Huebook.Engine.Diagnostics;
 using Huebook.Engine.Input;
+using Huebook.Engine.Routines;
 
 namespace Huebook.Engine;
 

@@ -14,9 +14,3 @@ public interface IFrameSystem<TSelf> : IFrameSystem where TSelf : class, IFrameS
 {
     static abstract TSelf Create(Host host);
 }
-
-/// <summary>Draws the scene at the end of a frame. The headless host has none.</summary>
-public interface IRenderBackend
-{
-    void Render(Host host);
-}

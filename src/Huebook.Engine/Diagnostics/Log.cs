@@ -3,17 +3,6 @@ using System.Text;
 
 namespace Huebook.Engine.Diagnostics;
 
-public enum LogLevel { Info, Warning, Error }
-
-/// <summary>One written line of the log.</summary>
-public readonly record struct LogEntry(LogLevel Level, string Message, double GameTime);
-
-/// <summary>Where log lines go: the console, a file, a capture for tests.</summary>
-public interface ILogSink
-{
-    void Write(in LogEntry entry);
-}
-
 /// <summary>
 /// The engine's log: info, warning and error lines fanned out to pluggable sinks. It belongs
 /// to a host, never to the process, so parallel headless tests keep their logs apart.

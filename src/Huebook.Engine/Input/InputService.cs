@@ -30,6 +30,9 @@ public sealed class InputService
     /// <summary>The back key went down this frame.</summary>
     public bool BackPressed => _frame.BackPressed;
 
+    /// <summary>Mouse-wheel notches this frame (positive: turned away from the player).</summary>
+    public float MouseScrollDelta => _frame.ScrollDelta;
+
     internal bool? FocusChanged => _frame.FocusChanged;
 
     internal void Poll()

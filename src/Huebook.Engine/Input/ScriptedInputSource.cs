@@ -13,6 +13,7 @@ public sealed class ScriptedInputSource : IInputSource
     private bool _cancelNext;
     private bool _backNext;
     private bool? _focusNext;
+    private float _scrollNext;
 
     public Vector2 Position { get; private set; }
     public bool IsHeld => _held;
@@ -23,6 +24,7 @@ public sealed class ScriptedInputSource : IInputSource
     public void Cancel() { _cancelNext = true; _held = false; }
     public void PressBack() => _backNext = true;
     public void SetFocus(bool focused) => _focusNext = focused;
+    public void Scroll(float notches) => _scrollNext += notches;
 
     public void Poll(InputFrame frame)
     {
@@ -30,5 +32,6 @@ public sealed class ScriptedInputSource : IInputSource
         else _mapper.Map(_held, Position, frame);
         if (_backNext) { frame.BackPressed = true; _backNext = false; }
         if (_focusNext is { } f) { frame.FocusChanged = f; _focusNext = null; }
+        if (_scrollNext != 0f) { frame.ScrollDelta = _scrollNext; _scrollNext = 0f; }
     }
 }

@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Huebook.Engine.Input;
 
-public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
-
 /// <summary>One finger on the screen; positions in screen pixels, origin bottom-left, y up.</summary>
 public readonly record struct Touch(int FingerId, TouchPhase Phase, Vector2 Position, Vector2 DeltaPosition = default)
 {

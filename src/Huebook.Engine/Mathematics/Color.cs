@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 
 namespace Huebook.Engine.Mathematics;
 
@@ -48,13 +47,4 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public string ToHex() { var c = ToColor32(); return $"#{c.R:X2}{c.G:X2}{c.B:X2}{c.A:X2}"; }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
-}
-
-/// <summary>One RGBA32 pixel, laid out as four bytes r, g, b, a.</summary>
-[StructLayout(LayoutKind.Sequential, Pack = 1)]
-public record struct Color32(byte R, byte G, byte B, byte A)
-{
-    public static readonly Color32 Clear = new(0, 0, 0, 0);
-    public static readonly Color32 White = new(255, 255, 255, 255);
-    public Color ToColor() => new(R / 255f, G / 255f, B / 255f, A / 255f);
 }

@@ -10,16 +10,3 @@ public interface IPlatformServices
 
     void Quit();
 }
-
-/// <summary>Headless stand-in: remembers what it was asked, opens and quits nothing.</summary>
-public sealed class HeadlessPlatformServices(string applicationIdentifier = "com.huebook.colorbook") : IPlatformServices
-{
-    private readonly List<string> _opened = new();
-
-    public string ApplicationIdentifier { get; } = applicationIdentifier;
-    public IReadOnlyList<string> OpenedUrls => _opened;
-    public bool QuitRequested { get; private set; }
-
-    public void OpenUrl(string url) => _opened.Add(url);
-    public void Quit() => QuitRequested = true;
-}

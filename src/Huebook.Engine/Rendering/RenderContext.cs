@@ -64,6 +64,3 @@ public readonly struct RenderContext
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 }
-
-/// <summary>A sprite mask as seen by one camera: its texture and the map from target pixels to its texture coordinates.</summary>
-internal readonly record struct MaskBinding(ITexture? Texture, Matrix3x2 PixelToUv);

@@ -1,7 +1,7 @@
 using System.Collections;
 using Huebook.Engine.Scheduling;
 
-namespace Huebook.Engine;
+namespace Huebook.Engine.Routines;
 
 /// <summary>
 /// A timed routine: an iterator that yields what it waits for — null (the next frame),

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using Huebook.Engine.Scheduling;
 
-namespace Huebook.Engine;
+namespace Huebook.Engine.Routines;
 
 /// <summary>
 /// Steps the host's timed routines: after the frame updates for frame and time waits, after

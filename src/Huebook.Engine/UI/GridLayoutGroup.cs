@@ -2,15 +2,6 @@ using System.Numerics;
 
 namespace Huebook.Engine.UI;
 
-/// <summary>How a grid decides its number of columns.</summary>
-public enum GridConstraint
-{
-    /// <summary>As many columns as fit the width.</summary>
-    Flexible,
-    FixedColumnCount,
-    FixedRowCount,
-}
-
 /// <summary>
 /// Lays the active children out in cells of <see cref="CellSize"/>, row by row from the top
 /// left, the block placed in the rectangle by <see cref="ChildAlignment"/>. While enabled it

@@ -1,8 +1,5 @@
 namespace Huebook.Game.Audio;
 
-/// <summary>One note of a melody: when (in beats from the track's start), how long (beats), which pitch.</summary>
-internal readonly record struct MelodyNote(double Beat, double Length, int Midi);
-
 /// <summary>
 /// Writes a tune over a chord sequence the way a songwriter might: four-bar phrases named by
 /// letters ("AABA" repeats the first phrase), small steps along a pentatonic scale, chord

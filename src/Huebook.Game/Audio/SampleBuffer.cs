@@ -77,9 +77,3 @@ internal sealed class SampleBuffer
         return new AudioClip(name, SampleRate, 1, samples);
     }
 }
-
-/// <summary>A per-sample process (filter, echo) that <see cref="SampleBuffer.Apply"/> runs.</summary>
-internal interface ISampleEffect
-{
-    double Process(int index, double input);
-}

@@ -2,9 +2,6 @@ using Huebook.Engine.Audio;
 
 namespace Huebook.Game.Audio;
 
-/// <summary>One clip written out by <see cref="SoundExport.ExportAll(string)"/>.</summary>
-public readonly record struct ExportedSound(string Name, string Path, float Seconds, float Peak);
-
 /// <summary>Writes every clip of the game as a 16-bit WAV file anyone can listen to.</summary>
 public static class SoundExport
 {

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Huebook.Engine.Assets;
 using Huebook.Engine.Diagnostics;
 using Huebook.Engine.Rendering;
+using Huebook.Game.Art;
 using Huebook.Game.Scripts.Database;
 using Huebook.Game.Templates;
 

@@ -18,16 +18,3 @@ internal sealed class LevelJson
         ReadCommentHandling = JsonCommentHandling.Skip,
     };
 }
-
-internal sealed class RegionJson
-{
-    [JsonPropertyName("id")] public string? Id { get; set; }
-    [JsonPropertyName("swatches")] public List<SwatchJson?>? Swatches { get; set; }
-}
-
-internal sealed class SwatchJson
-{
-    [JsonPropertyName("color")] public string? Color { get; set; }
-    [JsonPropertyName("true")] public bool True { get; set; }
-    [JsonPropertyName("ad")] public bool Ad { get; set; }
-}

@@ -1,11 +1,5 @@
 namespace Huebook.Game.Platform;
 
-/// <summary>One call the game made into the platform layer.</summary>
-public readonly record struct PlatformCall(string Target, string Method, object[] Args)
-{
-    public override string ToString() => $"{Target}.{Method}({string.Join(", ", Args)})";
-}
-
 /// <summary>
 /// The vibrator for headless runs and tests: the platform layer answers with an activity whose
 /// "getSystemService" with "vibrator" gives a vibrator, and every call is recorded in order.

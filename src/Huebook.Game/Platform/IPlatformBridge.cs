@@ -9,20 +9,3 @@ public interface IPlatformBridge
 {
     IPlatformClass FindClass(string name);
 }
-
-/// <summary>A handle on one class of the platform layer.</summary>
-public interface IPlatformClass
-{
-    /// <summary>Reads a static field holding an object (null when it holds none).</summary>
-    IPlatformObject? GetStaticObject(string field);
-}
-
-/// <summary>A handle on one object of the platform layer.</summary>
-public interface IPlatformObject
-{
-    /// <summary>Calls a method that returns an object.</summary>
-    IPlatformObject? CallObject(string method, params object[] args);
-
-    /// <summary>Calls a method that returns nothing. A C# long arrives as a Java long.</summary>
-    void Call(string method, params object[] args);
-}

@@ -1,6 +1,7 @@
 using Huebook.Engine;
 using Huebook.Engine.Diagnostics;
 using Huebook.Engine.Platform;
+using Huebook.Game.Gallery;
 using Huebook.Game.Platform.Ads;
 using Huebook.Game.Platform.Analytics;
 using Huebook.Game.Platform.RemoteConfiguration;
@@ -47,6 +48,9 @@ public sealed class OutsideServices : IDisposable
     /// <summary>The ad SDKs, the device's network and the connectivity check (null: a run without ads, as in a test of something else).</summary>
     public AdServices? Ads { get; init; }
 
+    /// <summary>The finished pictures kept in the data folder (null: none are kept this run).</summary>
+    public PictureGallery? Gallery { get; init; }
+
     /// <summary>
     /// The desktop's services: the remote document from <c>remoteConfigUrl</c>, analytics in
     /// <c>&lt;dataFolder&gt;/analytics</c> (uploaded when <c>analyticsUploadUrl</c> is set). The
@@ -66,7 +70,10 @@ public sealed class OutsideServices : IDisposable
             new LocalAnalyticsService(journal, host.Clock, log, uploader),
             new LocalSecondAnalyticsService(journal, host.Clock),
             journal, remote, ads)
-        { Ads = ads };
+        {
+            Ads = ads,
+            Gallery = new PictureGallery(Path.Combine(dataFolder, "gallery"), PicturesFolder.Current(), log),
+        };
     }
 
     public void Dispose()

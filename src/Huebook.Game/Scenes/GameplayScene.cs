@@ -4,7 +4,8 @@ using Huebook.Engine.Mathematics;
 using Huebook.Engine.Painting;
 using Huebook.Engine.Rendering;
 using Huebook.Engine.UI;
-using Huebook.Game.Content;
+using Huebook.Game.Art;
+using Huebook.Game.Look;
 using Huebook.Game.Scripts.Controllers;
 using Huebook.Game.Scripts.Managers;
 using Huebook.Game.Scripts.UIControl;
@@ -29,7 +30,7 @@ public static class GameplayScene
     public const float ViewHalfHeight = 9.6f;
 
     /// <summary>The picture the win camera films, in pixels.</summary>
-    public const int WinPictureSize = 768;
+    public const int WinPictureSize = 1024;
 
     public static void Build(Host host)
     {
@@ -59,6 +60,8 @@ public static class GameplayScene
             manager.popupRate = PopupRateTemplate.Instance;
             manager.popupNoConnect = PopupNoConnectTemplate.Instance;
             manager.popupExit = PopupExitTemplate.Instance;
+            manager.popupGallery = PopupGalleryTemplate.Instance;
+            manager.popupPicture = PopupPictureTemplate.Instance;
             manager.btnBaloon = BalloonTemplate.Instance.Build(host, canvas.Transform).GetComponent<Button>();
             BuildSaveProblemNotice(canvas.Transform);
             return manager;

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Huebook.Engine;
 using Huebook.Engine.Rendering;
+using Huebook.Engine.Routines;
 using Huebook.Game.Audio;
 using Huebook.Game.Scripts.AdsControl;
 using Huebook.Game.Scripts.Managers;

@@ -3,6 +3,7 @@ using Huebook.Engine;
 using Huebook.Engine.Assets;
 using Huebook.Engine.Physics;
 using Huebook.Engine.UI;
+using Huebook.Game.Look;
 using Huebook.Game.Scripts.UIControl;
 
 namespace Huebook.Game.Templates;

@@ -3,14 +3,15 @@ using Huebook.Engine;
 using Huebook.Engine.Assets;
 using Huebook.Engine.Mathematics;
 using Huebook.Engine.UI;
-using Huebook.Game.Content;
+using Huebook.Game.Art;
+using Huebook.Game.Look;
 using Huebook.Game.Scripts.UIControl;
 
 namespace Huebook.Game.Templates;
 
 /// <summary>
 /// The gameplay HUD on its own canvas: the level title panel (hidden above the screen), the
-/// round buttons in the top corners (settings and more games on the left, shop and skip on the
+/// round buttons in the top corners (settings, more games and the gallery on the left, shop and skip on the
 /// right, each fading in in turn), the colour picker's tray of three swatches (hidden below the
 /// screen) with its hand hint, and the finish button at the bottom.
 /// </summary>
@@ -80,15 +81,15 @@ public sealed class GamePlayHudTemplate : ObjectTemplate
         AdBadge(skip.Transform, ButtonDiameter);
         skip.SceneObject.SetActive(false);
 
+        var gallery = UiKit.RoundIconButton(t, "Gallery", UiArt.Gallery, ButtonDiameter, UiPalette.Panel, UiPalette.Success, UiPalette.Locked, left, new Vector2(side, -565f));
         // Kept in the layout for the screens that will use them; they do nothing yet.
-        var gallery = UiKit.RoundIconButton(t, "Gallery", UiArt.MoreGames, ButtonDiameter, UiPalette.Panel, UiPalette.Ink, UiPalette.Locked, left, new Vector2(side, -565f));
         var backStep = UiKit.RoundIconButton(t, "Back Step", UiArt.Replay, ButtonDiameter, UiPalette.Panel, UiPalette.Ink, UiPalette.Locked, left, new Vector2(side, -765f));
         var back = UiKit.RoundIconButton(t, "Back", UiArt.Close, ButtonDiameter, UiPalette.Panel, UiPalette.Ink, UiPalette.Locked, left, new Vector2(side, -965f));
-        foreach (var unused in new[] { gallery, backStep, back }) unused.SceneObject.SetActive(false);
+        foreach (var unused in new[] { backStep, back }) unused.SceneObject.SetActive(false);
 
-        foreach (var b in new[] { setting, shop, more, skip })
+        foreach (var b in new[] { setting, shop, more, skip, gallery })
         {
-            UiKit.Clicks(b, b == skip ? EtypeOnClick.OnlySound : EtypeOnClick.SoundAndAds);
+            UiKit.Clicks(b, b == skip || b == gallery ? EtypeOnClick.OnlySound : EtypeOnClick.SoundAndAds);
             fade.listAlpha.Add(b.SceneObject.GetComponent<CanvasGroup>()!);
         }
 

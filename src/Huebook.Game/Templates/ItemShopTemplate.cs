@@ -4,7 +4,8 @@ using Huebook.Engine.Assets;
 using Huebook.Engine.Mathematics;
 using Huebook.Engine.Rendering;
 using Huebook.Engine.UI;
-using Huebook.Game.Content;
+using Huebook.Game.Art;
+using Huebook.Game.Look;
 using Huebook.Game.Scripts.Events;
 using Huebook.Game.Scripts.UIControl;
 

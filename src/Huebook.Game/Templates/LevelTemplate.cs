@@ -5,7 +5,8 @@ using Huebook.Engine.Geometry;
 using Huebook.Engine.Mathematics;
 using Huebook.Engine.Painting;
 using Huebook.Engine.Rendering;
-using Huebook.Game.Content;
+using Huebook.Game.Art;
+using Huebook.Game.Look;
 using Huebook.Game.Scripts.Controllers;
 
 namespace Huebook.Game.Templates;

@@ -4,6 +4,7 @@ using Huebook.Engine.Geometry;
 using Huebook.Engine.Mathematics;
 using Huebook.Engine.Painting;
 using Huebook.Engine.Rendering;
+using Huebook.Game.Look;
 using Huebook.Game.Scripts.Controllers;
 
 namespace Huebook.Game.Templates;

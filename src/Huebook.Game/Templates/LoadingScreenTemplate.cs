@@ -2,6 +2,7 @@ using System.Numerics;
 using Huebook.Engine;
 using Huebook.Engine.Assets;
 using Huebook.Engine.UI;
+using Huebook.Game.Look;
 using Huebook.Game.Scripts.UIControl;
 
 namespace Huebook.Game.Templates;

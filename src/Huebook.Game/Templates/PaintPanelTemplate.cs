@@ -2,6 +2,7 @@ using Huebook.Engine;
 using Huebook.Engine.Assets;
 using Huebook.Engine.Painting;
 using Huebook.Engine.Rendering;
+using Huebook.Game.Look;
 using Huebook.Game.Scripts.Controllers;
 
 namespace Huebook.Game.Templates;

@@ -1,7 +1,8 @@
 using Huebook.Engine;
 using Huebook.Engine.Assets;
 using Huebook.Engine.Rendering;
-using Huebook.Game.Content;
+using Huebook.Game.Art;
+using Huebook.Game.Look;
 
 namespace Huebook.Game.Templates;
 

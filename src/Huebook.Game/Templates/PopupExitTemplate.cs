@@ -1,7 +1,8 @@
 using System.Numerics;
 using Huebook.Engine;
 using Huebook.Engine.Assets;
-using Huebook.Game.Content;
+using Huebook.Game.Art;
+using Huebook.Game.Look;
 using Huebook.Game.Scripts.UIControl;
 
 namespace Huebook.Game.Templates;

@@ -3,7 +3,8 @@ using Huebook.Engine;
 using Huebook.Engine.Assets;
 using Huebook.Engine.Mathematics;
 using Huebook.Engine.UI;
-using Huebook.Game.Content;
+using Huebook.Game.Art;
+using Huebook.Game.Look;
 using Huebook.Game.Scripts.UIControl;
 
 namespace Huebook.Game.Templates;

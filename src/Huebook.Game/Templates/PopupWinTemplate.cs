@@ -3,7 +3,8 @@ using Huebook.Engine;
 using Huebook.Engine.Assets;
 using Huebook.Engine.Mathematics;
 using Huebook.Engine.UI;
-using Huebook.Game.Content;
+using Huebook.Game.Art;
+using Huebook.Game.Look;
 using Huebook.Game.Scripts.Managers;
 using Huebook.Game.Scripts.UIControl;
 
@@ -12,7 +13,8 @@ namespace Huebook.Game.Templates;
 /// <summary>
 /// The win popup: a heading, the picture frame (the win camera's view of the finished drawing,
 /// or the level's icon for a skipped level, both flying in from the corner; the level's small
-/// icon pinned to the frame), the accuracy bar with its figure, then Replay and Next.
+/// icon pinned to the frame), the accuracy bar with its figure, Save picture with the line
+/// that says where it went, then Replay and Next.
 /// </summary>
 public sealed class PopupWinTemplate : ObjectTemplate
 {
@@ -24,7 +26,7 @@ public sealed class PopupWinTemplate : ObjectTemplate
 
     public override SceneObject Build(Host host, Transform? parent)
     {
-        var panelSize = new Vector2(900f, 1400f);
+        var panelSize = new Vector2(900f, 1600f);
         var (root, group, panel) = UiKit.PopupShell(host, parent, Name, panelSize);
         var popup = root.AddComponent<PopupWin>();
         popup.canvasGroup = group;
@@ -33,7 +35,7 @@ public sealed class PopupWinTemplate : ObjectTemplate
 
         UiKit.Heading(p, "Well done!", panelSize.Y);
 
-        var frame = UiFactory.Panel(p, "Picture Frame", new Vector2(PictureSize + 32f), UiPalette.Paper, 40, null, new Vector2(0f, 150f));
+        var frame = UiFactory.Panel(p, "Picture Frame", new Vector2(PictureSize + 32f), UiPalette.Paper, 40, null, new Vector2(0f, 250f));
         frame.RaycastTarget = false;
         var camera = GamePlayManager.Instance?.winCam;
         var camImage = UiFactory.Image(frame.Transform, "Cam Texture", new Vector2(PictureSize), Color.White);
@@ -54,20 +56,21 @@ public sealed class PopupWinTemplate : ObjectTemplate
         iconDemo.PreserveAspect = true;
         iconDemo.RaycastTarget = false;
 
-        var label = UiFactory.Text(p, "Accuracy Label", "Accuracy", new Vector2(360f, 60f), UiPalette.Body, UiPalette.Muted, TextAnchor.MiddleLeft, new Vector2(-206f, -268f));
-        var figure = UiFactory.Text(p, "Accuracy", "0%", new Vector2(220f, 80f), UiPalette.ButtonText, UiPalette.Ink, TextAnchor.MiddleRight, new Vector2(276f, -268f));
-        var slider = UiFactory.Slider(p, "Accuracy Bar", new Vector2(772f, 44f), UiPalette.Locked.WithAlpha(0.55f), UiPalette.Primary, new Vector2(0f, -340f));
+        var label = UiFactory.Text(p, "Accuracy Label", "Accuracy", new Vector2(360f, 60f), UiPalette.Body, UiPalette.Muted, TextAnchor.MiddleLeft, new Vector2(-206f, -168f));
+        var figure = UiFactory.Text(p, "Accuracy", "0%", new Vector2(220f, 80f), UiPalette.ButtonText, UiPalette.Ink, TextAnchor.MiddleRight, new Vector2(276f, -168f));
+        var slider = UiFactory.Slider(p, "Accuracy Bar", new Vector2(772f, 44f), UiPalette.Locked.WithAlpha(0.55f), UiPalette.Primary, new Vector2(0f, -240f));
         slider.MinValue = 0f;
         slider.MaxValue = 100f;
         slider.Interactable = false;
         slider.DisabledColor = Color.White;
         label.RaycastTarget = false;
 
-        var replay = UiKit.LabelButton(p, "Replay", "Replay", new Vector2(330f, 160f), UiPalette.Secondary, UiPalette.SecondaryPressed, new Vector2(-221f, -560f), UiArt.Replay);
+        var replay = UiKit.LabelButton(p, "Replay", "Replay", new Vector2(330f, 160f), UiPalette.Secondary, UiPalette.SecondaryPressed, new Vector2(-221f, -650f), UiArt.Replay);
         UiKit.Clicks(replay, EtypeOnClick.SoundAndAds);
-        var next = UiKit.LabelButton(p, "Next", "Next", new Vector2(412f, 160f), UiPalette.Primary, UiPalette.PrimaryPressed, new Vector2(180f, -560f));
+        var next = UiKit.LabelButton(p, "Next", "Next", new Vector2(412f, 160f), UiPalette.Primary, UiPalette.PrimaryPressed, new Vector2(180f, -650f));
         UiKit.GrowsIn(next, 0f, EtypeOnClick.SoundAndAds);
         next.SceneObject.SetActive(false);
+        popup.save = PopupPictureTemplate.SaveButton(p, -400f, -522f);
 
         popup.camTexture = camImage.SceneObject;
         popup.drawImage = drawImage;

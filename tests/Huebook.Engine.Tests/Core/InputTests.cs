@@ -77,4 +77,27 @@ public sealed class InputTests
         host.Frame(0.016);
         Assert.True(host.Input.GetMouseButtonUp(0));
     }
+
+    [Fact]
+    public void A_press_over_before_the_poll_reaches_frame_and_fixed_step_as_began_then_ended()
+    {
+        var mapper = new PointerTouchMapper();
+        var frame = new InputFrame();
+        var at = new Vector2(30, 40);
+        TouchPhase[] Poll(bool held, int presses)
+        {
+            frame.Clear();
+            mapper.Map(held, at, frame, presses);
+            return frame.Touches.Select(t => t.Phase).ToArray();
+        }
+
+        Assert.Equal([TouchPhase.Began], Poll(held: false, presses: 1));
+        Assert.True(frame.PointerHeld);
+        Assert.Equal([TouchPhase.Ended], Poll(held: false, presses: 0));
+        Assert.False(frame.PointerHeld);
+        Assert.Empty(Poll(held: false, presses: 0));
+        // A press the platform still reports as held is an ordinary began, not a quick one.
+        Assert.Equal([TouchPhase.Began], Poll(held: true, presses: 1));
+        Assert.Equal([TouchPhase.Stationary], Poll(held: true, presses: 0));
+    }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Huebook.Engine.Routines;
 using Xunit;
 
 namespace Huebook.Engine.Tests.Core;

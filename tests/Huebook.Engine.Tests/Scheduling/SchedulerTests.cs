@@ -1,5 +1,6 @@
 using System.Collections;
 using Huebook.Engine.Diagnostics;
+using Huebook.Engine.Routines;
 using Huebook.Engine.Scheduling;
 using Huebook.Engine.Tweens;
 using Huebook.TestRig;

@@ -1,4 +1,4 @@
-using Huebook.Game.Content;
+using Huebook.Game.Tools;
 using SkiaSharp;
 using Xunit;
 

@@ -1,4 +1,6 @@
+using Huebook.Game.Art;
 using Huebook.Game.Content;
+using Huebook.Game.Tools;
 using Xunit;
 
 namespace Huebook.Game.Tests.Content;

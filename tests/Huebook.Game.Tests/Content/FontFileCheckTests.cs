@@ -1,4 +1,5 @@
 using Huebook.Game.Content;
+using Huebook.Game.Tools;
 using Xunit;
 
 namespace Huebook.Game.Tests.Content;

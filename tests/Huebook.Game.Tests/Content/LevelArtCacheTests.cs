@@ -1,4 +1,5 @@
 using Huebook.Engine.Diagnostics;
+using Huebook.Game.Art;
 using Huebook.Game.Content;
 using Xunit;
 

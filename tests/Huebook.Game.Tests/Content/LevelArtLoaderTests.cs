@@ -1,6 +1,7 @@
 using System.Numerics;
 using Huebook.Engine.Diagnostics;
 using Huebook.Engine.Mathematics;
+using Huebook.Game.Art;
 using Huebook.Game.Content;
 using Xunit;
 

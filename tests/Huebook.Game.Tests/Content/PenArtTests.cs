@@ -1,6 +1,6 @@
 using System.Numerics;
 using Huebook.Engine.Mathematics;
-using Huebook.Game.Content;
+using Huebook.Game.Art;
 using Xunit;
 
 namespace Huebook.Game.Tests.Content;

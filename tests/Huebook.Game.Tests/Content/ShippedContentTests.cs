@@ -1,4 +1,4 @@
-using Huebook.Game.Content;
+using Huebook.Game.Tools;
 using Xunit;
 
 namespace Huebook.Game.Tests.Content;

@@ -15,7 +15,8 @@ internal static class TestServices
     public static string EmptyDocumentUrl => new Uri(Path.Combine(FixturePaths.Root, "remote-config", "empty.json")).AbsoluteUri;
 
     public static OutsideServices Create(Host host, RecordingAnalytics analytics, string? remoteConfigUrl = null,
-        IReadOnlyDictionary<string, string>? settings = null, IUtcClock? clock = null, IAnalyticsService? analyticsService = null, AdServices? ads = null)
+        IReadOnlyDictionary<string, string>? settings = null, IUtcClock? clock = null, IAnalyticsService? analyticsService = null, AdServices? ads = null,
+        Huebook.Game.Gallery.PictureGallery? gallery = null)
     {
         var values = new Dictionary<string, string>(settings ?? new Dictionary<string, string>())
         {
@@ -23,7 +24,7 @@ internal static class TestServices
         };
         var all = SettingsOf(values);
         var remote = new RemoteConfigService(RemoteConfigSettings.From(all, host.Log), () => host.Preferences, clock ?? host.Clock, host.Log);
-        return new OutsideServices(all, host.Log, remote, analyticsService ?? analytics, analytics, remote) { Ads = ads };
+        return new OutsideServices(all, host.Log, remote, analyticsService ?? analytics, analytics, remote) { Ads = ads, Gallery = gallery };
     }
 
     /// <summary>Settings as if read from a file: the keys given, nothing from the environment.</summary>

@@ -25,7 +25,9 @@ internal sealed class GameBoot
 
     /// <param name="contentRoot">a content folder of the test's own; the shipped content when null</param>
     /// <param name="ads">the ad SDKs of the run (none: every ad request finds the player offline)</param>
-    public GameBoot(InMemoryPreferenceStore? prefs = null, ulong seed = 7, string? contentRoot = null, Func<Host, AdServices>? ads = null)
+    /// <param name="gallery">where finished pictures are kept; none are kept when null</param>
+    public GameBoot(InMemoryPreferenceStore? prefs = null, ulong seed = 7, string? contentRoot = null, Func<Host, AdServices>? ads = null,
+        Huebook.Game.Gallery.PictureGallery? gallery = null)
     {
         var log = new Log();
         log.AddSink(Log);
@@ -37,7 +39,7 @@ internal sealed class GameBoot
             Assets = new AssetDatabase(contentRoot ?? AssetDatabase.DefaultContentRoot),
         };
         Host.Input.Source = Finger;
-        Services = TestServices.Create(Host, Analytics, ads: ads?.Invoke(Host));
+        Services = TestServices.Create(Host, Analytics, ads: ads?.Invoke(Host), gallery: gallery);
         HuebookGame.Configure(Host, ArtCache, Services);
         HuebookGame.Start(Host);
     }

@@ -142,6 +142,15 @@ public sealed class HudTests
         hud.btnSetting!.RectTransform.GetWorldCorners(corners);
         var onButton = (corners[0] + corners[2]) * 0.5f;
         Assert.True(GameManager.IsPointerOverUIElement(onButton));
-        Assert.False(GameManager.IsPointerOverUIElement(new(game.Host.Screen.Width * 0.5f, game.Host.Screen.Height * 0.55f, 0)));
+        var onPicture = new System.Numerics.Vector3(game.Host.Screen.Width * 0.5f, game.Host.Screen.Height * 0.55f, 0);
+        Assert.False(GameManager.IsPointerOverUIElement(onPicture));
+
+        // The same answers from the raycast hits under each point.
+        var hits = new List<Huebook.Engine.UI.RaycastResult>();
+        var events = Huebook.Engine.UI.EventSystem.Of(game.Host);
+        events.RaycastAll(new(onButton.X, onButton.Y), hits);
+        Assert.True(GameManager.IsPointerOverUIElement(hits));
+        events.RaycastAll(new(onPicture.X, onPicture.Y), hits);
+        Assert.False(GameManager.IsPointerOverUIElement(hits));
     }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Huebook.Engine;
+using Huebook.Engine.Routines;
 using Huebook.Game.Platform;
 using Huebook.Game.Platform.Ads;
 using Huebook.Game.Platform.Analytics;

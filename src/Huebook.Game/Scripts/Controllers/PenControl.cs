@@ -30,7 +30,7 @@ public sealed class PenControl : Component
     public Animator? penAnimator;
     public string? currentAnimation;
     public SpriteRenderer? penColor;
-    public Color lineColor = Templates.UiPalette.Ink;
+    public Color lineColor = Look.UiPalette.Ink;
     public Vector3 posOutViewCamera = new(15f, 15f, 0f);
 
     private const float TintSeconds = 0.3f;

@@ -3,20 +3,6 @@ using Huebook.Game.Scripts.Controllers;
 
 namespace Huebook.Game.Scripts.Database;
 
-/// <summary>One recorded colour of a level.</summary>
-public sealed class LevelDetail
-{
-    public int step;
-    public Color color;
-}
-
-/// <summary>The recorded colours of one level; its id is held as a float.</summary>
-public sealed class ColoredLevel
-{
-    public float id;
-    public List<LevelDetail>? levelDetails = new();
-}
-
 /// <summary>
 /// The colours given to each region, per level ("Database/ColoredLevelDB"). The mini levels
 /// paint their figures with them. Changes live in memory for the run only.

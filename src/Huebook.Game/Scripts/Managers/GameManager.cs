@@ -1,4 +1,5 @@
 using System.Numerics;
+using Huebook.Engine;
 using Huebook.Engine.UI;
 using Huebook.Game.Scripts.AdsControl;
 using Huebook.Game.Scripts.UIControl;
@@ -30,4 +31,13 @@ public sealed class GameManager : MonoSingleton<GameManager>
     /// <summary>Whether a screen point lies over a hit-testable UI element on the layer "UI" (a touch there is the UI's, not the pen's).</summary>
     public static bool IsPointerOverUIElement(Vector3 position) =>
         EventSystem.Of(Instance.Host).IsPointerOverUI(new Vector2(position.X, position.Y));
+
+    /// <summary>Whether any of these UI raycast hits lies on the layer "UI".</summary>
+    public static bool IsPointerOverUIElement(List<RaycastResult> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        foreach (var hit in results)
+            if (hit.SceneObject is { Layer: Layers.UI }) return true;
+        return false;
+    }
 }

@@ -13,15 +13,3 @@ public sealed class PlayerData
     public bool soundEnable = true;
     public bool vibrateEnable;
 }
-
-/// <summary>Per-level states (−1 locked, 0 unlocked, 1 completed), in catalogue order, under "DataLevel".</summary>
-public sealed class LevelData
-{
-    public Dictionary<int, int>? dataLvNormal;
-}
-
-/// <summary>Per-pen states (−1 locked, 0 available, 1 owned), in catalogue order, under "DataShop".</summary>
-public sealed class ShopData
-{
-    public Dictionary<int, int>? dataPen;
-}

@@ -1,6 +1,7 @@
 using System.Collections;
 using Huebook.Engine;
 using Huebook.Engine.Assets;
+using Huebook.Engine.Routines;
 using Huebook.Engine.UI;
 using Huebook.Game.Scripts.AdsControl;
 using Huebook.Game.Scripts.Controllers;
@@ -34,11 +35,16 @@ public sealed class UIManager : Component
     public ObjectTemplate? popupNoConnect;
     public ObjectTemplate? popupTakePen;
     public ObjectTemplate? popupExit;
+    public ObjectTemplate? popupGallery;
+    public ObjectTemplate? popupPicture;
     public Button? btnBaloon;
     public SceneObject? popup;
     public List<SceneObject> listPopupShowed = new();
     public bool balloonShowed;
     public int idTakePen = -1;
+
+    /// <summary>The level whose picture the next picture popup shows large.</summary>
+    public int idPicture;
 
     protected override void Awake()
     {
@@ -97,6 +103,12 @@ public sealed class UIManager : Component
             case EPopupShow.PopupTakePen:
                 root.GetComponent<PopupTakePen>()?.InitPopup(idTakePen);
                 break;
+            case EPopupShow.PopupGallery:
+                root.GetComponent<PopupGallery>()?.InitPopup();
+                break;
+            case EPopupShow.PopupPicture:
+                root.GetComponent<PopupPicture>()?.InitPopup(idPicture);
+                break;
             case EPopupShow.DragDropLevelControler:
                 root.GetComponent<DragDropLevelController>()?.InitPopup();
                 listed = false;
@@ -116,6 +128,8 @@ public sealed class UIManager : Component
         EPopupShow.PopupNoConnect => popupNoConnect,
         EPopupShow.PopupTakePen => popupTakePen,
         EPopupShow.Exit => popupExit,
+        EPopupShow.PopupGallery => popupGallery,
+        EPopupShow.PopupPicture => popupPicture,
         EPopupShow.DragDropLevelControler => PlayerDataManager.Instance?.GetDragLevelById(
             PlayerDataManager.Instance._playerData.currentLevel / 5),
         _ => null,

@@ -2,7 +2,7 @@ using System.Globalization;
 using Huebook.Engine;
 using Huebook.Engine.Mathematics;
 using Huebook.Engine.UI;
-using Huebook.Game.Content;
+using Huebook.Game.Art;
 using Huebook.Game.Platform.Ads;
 using Huebook.Game.Scripts.Managers;
 

@@ -37,7 +37,7 @@ public sealed class ButtonControl : Component, IPointerClickHandler
         if (eTypeShow == ETypeShowButton.DoMove && rectTransform is not null)
             rectTransform.TweenAnchorPos(new Vector2(endPos.X, endPos.Y), timeMove);
         else if (eTypeShow == ETypeShowButton.Scale)
-            Transform.TweenScale(endScale, timeScale).SetDelay(timeDelayScale).SetEase(Ease.OutBack);
+            Transform.TweenScale(endScale, timeScale).SetDelay(timeDelayScale);
     }
 
     public void OnPointerClick(PointerEventData eventData)

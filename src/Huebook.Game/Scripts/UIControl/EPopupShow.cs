@@ -12,4 +12,6 @@ public enum EPopupShow
     DragDropLevelControler,
     PopupTakePen,
     Exit,
+    PopupGallery,
+    PopupPicture,
 }

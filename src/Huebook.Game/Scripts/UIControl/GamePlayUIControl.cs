@@ -15,7 +15,7 @@ namespace Huebook.Game.Scripts.UIControl;
 
 /// <summary>
 /// The gameplay HUD: the level title that slides in from the top, the button group (settings,
-/// shop, skip, more games) that fades in, the colour picker that slides up at each paint step,
+/// shop, skip, more games, the gallery) that fades in, the colour picker that slides up at each paint step,
 /// and the finish button that pops in when a region is painted enough.
 /// </summary>
 public sealed class GamePlayUIControl : Component
@@ -53,7 +53,7 @@ public sealed class GamePlayUIControl : Component
     public int lineCount;
     public int paintCount;
 
-    private Action? showSetting, showShop, skip, finish, moreGames;
+    private Action? showSetting, showShop, skip, finish, moreGames, showGallery;
 
     /// <summary>The picker is up and taking a choice.</summary>
     public bool PickerShown => selectColor is { IsOpen: true };
@@ -81,11 +81,13 @@ public sealed class GamePlayUIControl : Component
         skip ??= Skip;
         finish ??= FinishStep;
         moreGames ??= RedirectToOtherGame;
+        showGallery ??= ShowPopupGallery;
         btnSetting?.OnClick.AddListener(showSetting);
         btnShop?.OnClick.AddListener(showShop);
         btnSkip?.OnClick.AddListener(skip);
         btnFinishStep?.OnClick.AddListener(finish);
         btnMoreGame?.OnClick.AddListener(moreGames);
+        btnGallery?.OnClick.AddListener(showGallery);
         if (selectColor?.rectTransform is { } picker) picker.AnchoredPosition = SelectColorUI.HiddenPosition;
         if (btnFinishStep is not null) btnFinishStep.Transform.LocalScale = FinishHiddenScale;
     }
@@ -97,6 +99,7 @@ public sealed class GamePlayUIControl : Component
         if (skip is not null) btnSkip?.OnClick.RemoveListener(skip);
         if (finish is not null) btnFinishStep?.OnClick.RemoveListener(finish);
         if (moreGames is not null) btnMoreGame?.OnClick.RemoveListener(moreGames);
+        if (showGallery is not null) btnGallery?.OnClick.RemoveListener(showGallery);
     }
 
     public void CheckShowBtnSkip()
@@ -190,6 +193,8 @@ public sealed class GamePlayUIControl : Component
     }
 
     private void ShowPopupSetting() => UIManager.Instance?.ShowPopup(EPopupShow.PopupSetting);
+
+    private void ShowPopupGallery() => UIManager.Instance?.ShowPopup(EPopupShow.PopupGallery);
 
     private void ShowPopupShop() => UIManager.Instance?.ShowPopup(EPopupShow.PopupShop);
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Huebook.Engine;
+using Huebook.Engine.Routines;
 using Huebook.Engine.Tweens;
 using Huebook.Engine.UI;
 using Huebook.Game.Scenes;

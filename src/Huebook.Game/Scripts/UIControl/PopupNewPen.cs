@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Huebook.Engine;
+using Huebook.Engine.Routines;
 using Huebook.Engine.Tweens;
 using Huebook.Engine.UI;
 using Huebook.Game.Scripts.AdsControl;

@@ -4,6 +4,8 @@ using Huebook.Engine;
 using Huebook.Engine.Rendering;
 using Huebook.Engine.Tweens;
 using Huebook.Engine.UI;
+using Huebook.Game.Gallery;
+using Huebook.Game.Platform;
 using Huebook.Game.Scripts.Controllers;
 using Huebook.Game.Scripts.Managers;
 
@@ -34,6 +36,9 @@ public sealed class PopupWin : PopupBase
 
     /// <summary>The panel that grows in with the fade.</summary>
     public RectTransform? panel;
+
+    /// <summary>Save picture: a copy of the finished picture into the player's pictures folder.</summary>
+    public SavePictureButton? save;
 
     private bool closing;
 
@@ -67,6 +72,7 @@ public sealed class PopupWin : PopupBase
         if (GamePlayManager.Instance is { skipLevel: true } && drawImage is not null) drawImage.Sprite = iconDemo?.Sprite;
         if (txtAccuracyProgress is not null) txtAccuracyProgress.Value = "0%";
         PrepareDragLevel();
+        KeepPicture();
         if (canvasGroup is null) return;
         GrowIn(panel);
         InitPopup(canvasGroup, () => AudioManager.Instance?.Play("Win"), PlayAnim);
@@ -138,6 +144,23 @@ public sealed class PopupWin : PopupBase
         if (pdm is null) return false;
         int level = pdm._playerData.currentLevel;
         return level % 5 == 0 && pdm.GetDragLevelById(level / 5) is not null;
+    }
+
+    /// <summary>
+    /// The finished picture goes into the gallery as the popup shows it; Save picture saves that
+    /// one. A skipped level has no picture of the player's to keep or save.
+    /// </summary>
+    private void KeepPicture()
+    {
+        bool skipped = GamePlayManager.Instance is { skipLevel: true };
+        if (save is not null) save.SceneObject.SetActive(!skipped);
+        if (save?.txtStatus is { } status) status.SceneObject.SetActive(!skipped);
+        if (skipped || PlayerDataManager.Instance is not { } pdm) return;
+        int level = pdm._playerData.currentLevel;
+        Task<string?> kept = OutsideServices.Current?.Gallery is { } gallery && winGameCamera?.TargetTexture is { } texture
+            ? FinishedPictureCapture.Capture(Host, gallery, texture, level)
+            : Task.FromResult<string?>(null);
+        save?.Prepare(level, pdm.levelDB.GetLevel(level).name, kept);
     }
 
     /// <summary>Starts loading the art of the mini level that Next will open, so it opens without a wait.</summary>

@@ -1,0 +1,199 @@
+using System.Numerics;
+using Huebook.Engine.Diagnostics;
+using Huebook.Engine.Rendering;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Huebook.Desktop.Fonts;
+
+/// <summary>
+/// The one font the window draws text with, loaded once at a large size and scaled with
+/// bilinear filtering to each size asked for. Measuring and drawing walk the same glyph
+/// advances, so the UI's layout matches what appears; neither allocates.
+/// </summary>
+public sealed class DesktopFont : ITextMeasurer, IDisposable
+{
+    /// <summary>The size glyphs are rasterised at; text is scaled down from it.</summary>
+    public const int BaseSize = 96;
+
+    private readonly Font _font;
+    private readonly bool _builtIn;
+    private readonly float[] _latinAdvance = new float[256];
+    private readonly int[] _latinGlyph = new int[256];
+
+    private DesktopFont(Font font, bool builtIn, string description)
+    {
+        _font = font;
+        _builtIn = builtIn;
+        Description = description;
+        for (int c = 0; c < 256; c++)
+        {
+            _latinGlyph[c] = Raylib.GetGlyphIndex(_font, c);
+            _latinAdvance[c] = AdvanceOf(_latinGlyph[c]);
+        }
+    }
+
+    /// <summary>The file the glyphs came from, or "built-in".</summary>
+    public string Description { get; }
+
+    public bool IsBuiltIn => _builtIn;
+
+    /// <summary>ASCII, Latin-1 and the punctuation a game's texts use.</summary>
+    public static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2713]);
+        return list.ToArray();
+    }
+
+    /// <summary>The glyphs of a font file rasterised on the CPU, ready to become a texture.</summary>
+    public sealed unsafe class Prepared
+    {
+        internal GlyphInfo* Glyphs;
+        internal Rectangle* Recs;
+        internal int Count;
+        internal Image Atlas;
+        public required string Path { get; init; }
+    }
+
+    /// <summary>
+    /// The font the setting names, or, when that file cannot be used, the default family's
+    /// font (the setting's mistake should not cost the player the usual look), or null.
+    /// </summary>
+    public static Prepared? PrepareSetting(string? setting, Log log)
+    {
+        var path = FontFinder.Find(setting, log);
+        var prepared = PrepareFile(path, log);
+        if (prepared is null && !string.IsNullOrWhiteSpace(setting) && FontFinder.Find(null, log) is { } fallback && fallback != path)
+        {
+            log.Warning($"using the default font {fallback} instead");
+            prepared = PrepareFile(fallback, log);
+        }
+        if (prepared is null && path is not null) log.Warning("using the built-in font");
+        return prepared;
+    }
+
+    /// <summary>
+    /// Reads the font file (through memory, so any path works) and rasterises its glyphs and
+    /// their atlas. Needs no window, so it runs on a worker while the window opens; null when
+    /// the file cannot be read, is not a sound font or has no glyphs.
+    /// </summary>
+    private static unsafe Prepared? PrepareFile(string? path, Log log)
+    {
+        if (path is null)
+        {
+            log.Warning("no TrueType font found through fontconfig; using the built-in font");
+            return null;
+        }
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"font {path} could not be read ({ex.Message})");
+            return null;
+        }
+        // The native loader trusts the file's offsets: a file that is not a font, or is cut short, would crash the process.
+        if (Huebook.Game.Content.FontFileCheck.Problem(bytes) is { } problem)
+        {
+            log.Warning($"font {path} cannot be used ({problem})");
+            return null;
+        }
+        var codepoints = Codepoints();
+        GlyphInfo* glyphs;
+        fixed (byte* data = bytes)
+        fixed (int* cps = codepoints)
+            glyphs = Raylib.LoadFontData(data, bytes.Length, BaseSize, cps, codepoints.Length, FontType.Default);
+        if (glyphs == null)
+        {
+            log.Warning($"font {path} has no usable glyphs");
+            return null;
+        }
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
+        // Mipmaps keep small text smooth when scaled far down from the base size; made here on
+        // the CPU, since the software renderer would make them slowly on the game thread.
+        Raylib.ImageMipmaps(&atlas);
+        return new Prepared { Path = path, Glyphs = glyphs, Recs = recs, Count = codepoints.Length, Atlas = atlas };
+    }
+
+    private const int GlyphPadding = 4;
+
+    /// <summary>Turns prepared glyphs into the window's font (needs the window), or falls back to the built-in font.</summary>
+    public static unsafe DesktopFont Load(Prepared? prepared, Log log)
+    {
+        if (prepared is not null)
+        {
+            var texture = Raylib.LoadTextureFromImage(prepared.Atlas);
+            Raylib.UnloadImage(prepared.Atlas);
+            if (texture.Id != 0)
+            {
+                Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+                var font = new Font
+                {
+                    BaseSize = BaseSize,
+                    GlyphCount = prepared.Count,
+                    GlyphPadding = GlyphPadding,
+                    Texture = texture,
+                    Recs = prepared.Recs,
+                    Glyphs = prepared.Glyphs,
+                };
+                log.Info($"font: {prepared.Path}");
+                return new DesktopFont(font, builtIn: false, prepared.Path);
+            }
+            Raylib.UnloadFontData(prepared.Glyphs, prepared.Count);
+            Raylib.MemFree(prepared.Recs);
+            log.Warning($"font {prepared.Path} could not be made a texture; using the built-in font");
+        }
+        return new DesktopFont(Raylib.GetFontDefault(), builtIn: true, "built-in");
+    }
+
+    private unsafe float AdvanceOf(int glyph)
+    {
+        var info = _font.Glyphs[glyph];
+        return info.AdvanceX != 0 ? info.AdvanceX : _font.Recs[glyph].Width;
+    }
+
+    // The built-in bitmap font is drawn with raylib's own spacing of one pixel per ten.
+    private float Spacing(float size) => _builtIn ? size / _font.BaseSize : 0f;
+
+    private float Advance(char c) => c < 256 ? _latinAdvance[c] : AdvanceOf(Raylib.GetGlyphIndex(_font, c));
+
+    public Vector2 Measure(ReadOnlySpan<char> text, float fontSize)
+    {
+        if (text.IsEmpty) return new Vector2(0, fontSize);
+        float scale = fontSize / _font.BaseSize;
+        float width = 0;
+        foreach (var c in text) width += Advance(c) * scale + Spacing(fontSize);
+        return new Vector2(width - Spacing(fontSize), fontSize);
+    }
+
+    /// <summary>Draws one line with its top-left at <paramref name="topLeft"/>, turned about <paramref name="pivot"/>.</summary>
+    public void Draw(string text, Vector2 topLeft, float fontSize, RlColor tint, float rotationDegrees, Vector2 pivot)
+    {
+        bool rotated = rotationDegrees != 0f;
+        if (rotated)
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(pivot.X, pivot.Y, 0);
+            Rlgl.Rotatef(rotationDegrees, 0, 0, 1);
+            Rlgl.Translatef(-pivot.X, -pivot.Y, 0);
+        }
+        float scale = fontSize / _font.BaseSize;
+        float x = topLeft.X;
+        float spacing = Spacing(fontSize);
+        foreach (var c in text)
+        {
+            if (c != ' ' && c != '\t' && !char.IsSurrogate(c))
+                Raylib.DrawTextCodepoint(_font, c, new Vector2(x, topLeft.Y), fontSize, tint);
+            x += Advance(c) * scale + spacing;
+        }
+        if (rotated) Rlgl.PopMatrix();
+    }
+
+    public void Dispose()
+    {
+        if (!_builtIn) Raylib.UnloadFont(_font);
+    }
+}

@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using Huebook.Engine.Diagnostics;
+
+namespace Huebook.Desktop.Fonts;
+
+/// <summary>
+/// Finds the game's TrueType font: the file or family named in the setting <c>font</c>, else
+/// the first of a few rounded or humanist sans families that fontconfig really has, else (on
+/// a system without fontconfig: Windows, macOS) a sans font that system always carries.
+/// </summary>
+public static class FontFinder
+{
+    public const string SettingKey = "font";
+
+    public static readonly string[] PreferredFamilies = ["Nunito", "Quicksand", "Noto Sans", "DejaVu Sans"];
+
+    /// <summary>The path of the font file to load, or null when none can be found.</summary>
+    public static string? Find(string? setting, Log log)
+    {
+        if (!string.IsNullOrWhiteSpace(setting))
+        {
+            if (File.Exists(setting)) return setting;
+            var named = Match(setting, exact: true);
+            if (named is not null) return named;
+            log.Warning($"font \"{setting}\" from the settings was not found; using a default");
+        }
+        foreach (var family in PreferredFamilies)
+        {
+            var path = Match(family, exact: true);
+            if (path is not null) return path;
+        }
+        return Match("sans-serif", exact: false) ?? SystemFontFiles().FirstOrDefault(File.Exists);
+    }
+
+    private static IEnumerable<string> SystemFontFiles()
+    {
+        var windows = Environment.GetFolderPath(Environment.SpecialFolder.Fonts);
+        if (windows.Length > 0)
+        {
+            yield return Path.Combine(windows, "segoeui.ttf");
+            yield return Path.Combine(windows, "arial.ttf");
+        }
+        yield return "/System/Library/Fonts/Supplemental/Arial.ttf";
+        yield return "/Library/Fonts/Arial.ttf";
+    }
+
+    /// <summary>
+    /// Asks fc-match for <paramref name="family"/>. fc-match always answers with its nearest
+    /// font, so an exact request only counts when the family it gives back is the one asked.
+    /// </summary>
+    private static string? Match(string family, bool exact)
+    {
+        var answer = Run("fc-match", "-f", "%{family}\n%{file}\n", family + ":style=Regular");
+        if (answer is null) return null;
+        var lines = answer.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        if (lines.Length < 2) return null;
+        var families = lines[0].Split(',');
+        bool same = families.Any(f => string.Equals(f.Trim(), family, StringComparison.OrdinalIgnoreCase));
+        if (exact && !same) return null;
+        var file = lines[1].Trim();
+        bool trueType = file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
+        return trueType && File.Exists(file) ? file : null;
+    }
+
+    private static string? Run(string program, params string[] args)
+    {
+        try
+        {
+            var info = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in args) info.ArgumentList.Add(a);
+            using var p = Process.Start(info);
+            if (p is null) return null;
+            var output = p.StandardOutput.ReadToEnd();
+            if (!p.WaitForExit(5000)) { p.Kill(); return null; }
+            return p.ExitCode == 0 ? output : null;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return null; // no fontconfig on this system
+        }
+    }
+}

@@ -1,0 +1,3 @@
+namespace Huebook.Engine.Assets;
+
+public enum AsyncOperationStatus { None, Succeeded, Failed }

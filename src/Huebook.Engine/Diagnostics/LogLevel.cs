@@ -1,0 +1,3 @@
+namespace Huebook.Engine.Diagnostics;
+
+public enum LogLevel { Info, Warning, Error }

@@ -1,0 +1,6 @@
+namespace Huebook.Engine.Input;
+
+public sealed class NoInputSource : IInputSource
+{
+    public void Poll(InputFrame frame) { }
+}

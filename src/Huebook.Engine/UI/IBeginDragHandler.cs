@@ -1,0 +1,3 @@
+namespace Huebook.Engine.UI;
+
+public interface IBeginDragHandler { void OnBeginDrag(PointerEventData eventData); }

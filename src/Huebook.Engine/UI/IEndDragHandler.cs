@@ -1,0 +1,3 @@
+namespace Huebook.Engine.UI;
+
+public interface IEndDragHandler { void OnEndDrag(PointerEventData eventData); }

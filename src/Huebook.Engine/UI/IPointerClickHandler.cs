@@ -1,0 +1,3 @@
+namespace Huebook.Engine.UI;
+
+public interface IPointerClickHandler { void OnPointerClick(PointerEventData eventData); }

@@ -1,0 +1,3 @@
+namespace Huebook.Engine.UI;
+
+public interface IPointerUpHandler { void OnPointerUp(PointerEventData eventData); }

@@ -1,0 +1,250 @@
+using System.IO.Compression;
+using System.Numerics;
+using System.Security.Cryptography;
+using System.Text;
+using Huebook.Engine.Mathematics;
+using Huebook.Engine.Rendering;
+using Huebook.Game.Content;
+
+namespace Huebook.Game.Art;
+
+/// <summary>
+/// Keeps made level art on disk, keyed by a hash of its source files and the pipeline's
+/// settings, so the next start loads it without rasterising. A file that is corrupt, truncated
+/// or from another pipeline version reads as a miss; writes go through a temporary file and a
+/// rename, so readers on other threads never see half a file.
+/// </summary>
+public sealed class LevelArtCache
+{
+    private const uint Magic = 0x414C4248; // "HBLA"
+    private const int FormatVersion = 2;
+    private const string Extension = ".levelart";
+
+    public LevelArtCache(string directory)
+    {
+        Directory = directory;
+    }
+
+    public string Directory { get; }
+
+    /// <summary>The cache key: SHA-256 over the pipeline version, the settings, and both files' bytes.</summary>
+    public static string ContentHash(string pipelineVersion, LevelArtOptions options, ReadOnlySpan<byte> svg, ReadOnlySpan<byte> json)
+    {
+        using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        void Part(ReadOnlySpan<byte> bytes)
+        {
+            Span<byte> length = stackalloc byte[8];
+            BitConverter.TryWriteBytes(length, (long)bytes.Length);
+            sha.AppendData(length);
+            sha.AppendData(bytes);
+        }
+        Part(Encoding.UTF8.GetBytes(pipelineVersion));
+        Part(Encoding.UTF8.GetBytes(options.CacheKeyPart()));
+        Part(svg);
+        Part(json);
+        return Convert.ToHexStringLower(sha.GetHashAndReset());
+    }
+
+    public string PathFor(string stem, string hash) => Path.Combine(Directory, $"{stem}.{hash[..16]}{Extension}");
+
+    /// <summary>The cached art for this hash, or null (with the reason) when there is none or it cannot be trusted.</summary>
+    public LevelArt? TryRead(string stem, string hash, out string? problem)
+    {
+        problem = null;
+        var path = PathFor(stem, hash);
+        if (!File.Exists(path)) return null;
+        try
+        {
+            var bytes = File.ReadAllBytes(path);
+            return Decode(bytes, hash);
+        }
+        catch (Exception ex) when (ex is IOException or InvalidDataException or EndOfStreamException or ArgumentException or UnauthorizedAccessException or OverflowException)
+        {
+            problem = $"cache file {Path.GetFileName(path)} ignored: {ex.Message}";
+            return null;
+        }
+    }
+
+    /// <summary>Stores the art and removes older cache files of the same level.</summary>
+    public void Write(string stem, LevelArt art)
+    {
+        System.IO.Directory.CreateDirectory(Directory);
+        var path = PathFor(stem, art.ContentHash);
+        var temp = $"{path}.{Guid.NewGuid():N}.tmp";
+        try
+        {
+            File.WriteAllBytes(temp, Encode(art));
+            File.Move(temp, path, overwrite: true);
+        }
+        finally
+        {
+            if (File.Exists(temp)) File.Delete(temp);
+        }
+        foreach (var old in System.IO.Directory.EnumerateFiles(Directory, $"{stem}.*{Extension}"))
+        {
+            if (old == path) continue;
+            try { File.Delete(old); } catch (IOException) { /* another process may hold it; it is only stale */ }
+        }
+    }
+
+    internal static byte[] Encode(LevelArt art)
+    {
+        var payload = new MemoryStream();
+        using (var z = new ZLibStream(payload, CompressionLevel.Fastest, leaveOpen: true))
+        using (var w = new BinaryWriter(z, Encoding.UTF8))
+            WriteArt(w, art);
+        var body = payload.ToArray();
+
+        var file = new MemoryStream();
+        using (var w = new BinaryWriter(file, Encoding.UTF8, leaveOpen: true))
+        {
+            w.Write(Magic);
+            w.Write(FormatVersion);
+            w.Write(art.ContentHash);
+            w.Write((long)body.Length);
+            w.Write(SHA256.HashData(body));
+            w.Write(body);
+        }
+        return file.ToArray();
+    }
+
+    internal static LevelArt Decode(byte[] bytes, string expectedHash)
+    {
+        using var file = new MemoryStream(bytes, writable: false);
+        using var r = new BinaryReader(file, Encoding.UTF8);
+        if (r.ReadUInt32() != Magic) throw new InvalidDataException("not a level art cache file");
+        int version = r.ReadInt32();
+        if (version != FormatVersion) throw new InvalidDataException($"cache format {version}, expected {FormatVersion}");
+        var hash = r.ReadString();
+        if (hash != expectedHash) throw new InvalidDataException("made from other content");
+        long length = r.ReadInt64();
+        var digest = r.ReadBytes(32);
+        if (length < 0 || length != file.Length - file.Position) throw new InvalidDataException("truncated");
+        var body = r.ReadBytes((int)length);
+        if (!SHA256.HashData(body).AsSpan().SequenceEqual(digest)) throw new InvalidDataException("checksum mismatch");
+
+        using var z = new ZLibStream(new MemoryStream(body, writable: false), CompressionMode.Decompress);
+        using var br = new BinaryReader(z, Encoding.UTF8);
+        return ReadArt(br, hash);
+    }
+
+    private static void WriteArt(BinaryWriter w, LevelArt a)
+    {
+        w.Write(a.Id);
+        w.Write(a.Name);
+        WriteVector(w, a.PenRest);
+        w.Write(a.FillRatio);
+        WriteRect(w, a.Canvas);
+        w.Write(a.Scale);
+        w.Write(a.Strokes.Count);
+        foreach (var s in a.Strokes)
+        {
+            w.Write(s.Name);
+            WriteRect(w, s.Bounds);
+            w.Write(s.Points.Count);
+            foreach (var p in s.Points) WriteVector(w, p);
+            w.Write(s.SubPathStarts.Count);
+            foreach (var k in s.SubPathStarts) w.Write(k);
+            WriteTexture(w, s.Texture);
+        }
+        w.Write(a.Regions.Count);
+        foreach (var g in a.Regions)
+        {
+            w.Write(g.Name);
+            WriteRect(w, g.Bounds);
+            WriteColor(w, g.TrueColor);
+            w.Write(g.Swatches.Count);
+            foreach (var s in g.Swatches)
+            {
+                WriteColor(w, s.Color);
+                w.Write(s.IsTrue);
+                w.Write(s.IsAd);
+            }
+            WriteTexture(w, g.Shape);
+        }
+        WriteTexture(w, a.Icon);
+        WriteTexture(w, a.Silhouette);
+    }
+
+    private static LevelArt ReadArt(BinaryReader r, string hash)
+    {
+        int id = r.ReadInt32();
+        var name = r.ReadString();
+        var penRest = ReadVector(r);
+        float fillRatio = r.ReadSingle();
+        var canvas = ReadRect(r);
+        float scale = r.ReadSingle();
+        var strokes = new StrokeArt[Count(r, 64)];
+        for (int i = 0; i < strokes.Length; i++)
+        {
+            var n = r.ReadString();
+            var bounds = ReadRect(r);
+            var points = new Vector2[Count(r, 1 << 20)];
+            for (int k = 0; k < points.Length; k++) points[k] = ReadVector(r);
+            var starts = new int[Count(r, points.Length)];
+            for (int k = 0; k < starts.Length; k++)
+            {
+                starts[k] = r.ReadInt32();
+                if (starts[k] <= 0 || starts[k] >= points.Length) throw new InvalidDataException($"sub-path start {starts[k]} outside the {points.Length} points");
+            }
+            strokes[i] = new StrokeArt(n, ReadTexture(r), bounds, points, starts);
+        }
+        var regions = new RegionArt[Count(r, 64)];
+        for (int i = 0; i < regions.Length; i++)
+        {
+            var n = r.ReadString();
+            var bounds = ReadRect(r);
+            var trueColor = ReadColor(r);
+            var swatches = new Swatch[Count(r, 16)];
+            for (int k = 0; k < swatches.Length; k++) swatches[k] = new Swatch(ReadColor(r), r.ReadBoolean(), r.ReadBoolean());
+            regions[i] = new RegionArt(n, ReadTexture(r), bounds, trueColor, swatches);
+        }
+        var icon = ReadTexture(r);
+        var silhouette = ReadTexture(r);
+        return new LevelArt
+        {
+            Id = id, Name = name, PenRest = penRest, FillRatio = fillRatio, Canvas = canvas, Scale = scale,
+            Strokes = strokes, Regions = regions, Icon = icon, Silhouette = silhouette, ContentHash = hash,
+        };
+    }
+
+    private static int Count(BinaryReader r, int max)
+    {
+        int n = r.ReadInt32();
+        if (n < 0 || n > max) throw new InvalidDataException($"count {n} out of range");
+        return n;
+    }
+
+    private static void WriteTexture(BinaryWriter w, Texture2D t)
+    {
+        w.Write(t.Name);
+        w.Write(t.Width);
+        w.Write(t.Height);
+        w.Write(t.Bytes);
+    }
+
+    private static Texture2D ReadTexture(BinaryReader r)
+    {
+        var name = r.ReadString();
+        int width = r.ReadInt32(), height = r.ReadInt32();
+        if (width <= 0 || height <= 0 || width > 16384 || height > 16384) throw new InvalidDataException($"texture size {width}x{height} out of range");
+        var t = new Texture2D(width, height, name);
+        var bytes = t.Bytes;
+        int read = 0;
+        while (read < bytes.Length)
+        {
+            int n = r.Read(bytes[read..]);
+            if (n == 0) throw new EndOfStreamException("texture cut short");
+            read += n;
+        }
+        t.MarkDirty();
+        return t;
+    }
+
+    private static void WriteVector(BinaryWriter w, Vector2 v) { w.Write(v.X); w.Write(v.Y); }
+    private static Vector2 ReadVector(BinaryReader r) => new(r.ReadSingle(), r.ReadSingle());
+    private static void WriteRect(BinaryWriter w, SvgRect v) { w.Write(v.X); w.Write(v.Y); w.Write(v.Width); w.Write(v.Height); }
+    private static SvgRect ReadRect(BinaryReader r) => new(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
+    private static void WriteColor(BinaryWriter w, Color c) { w.Write(c.R); w.Write(c.G); w.Write(c.B); w.Write(c.A); }
+    private static Color ReadColor(BinaryReader r) => new(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Huebook.Engine.Rendering;
+using Huebook.Game.Content;
+
+namespace Huebook.Game.Art;
+
+/// <summary>
+/// A pen skin made from <c>pen-NN.svg</c> and its row of <c>pens.json</c>. The three layers
+/// cover the whole pen canvas (0 0 200 800) so they stack exactly: <see cref="Body"/> underneath,
+/// <see cref="Tint"/> (white, multiplied by the chosen paint colour; the skin's second child) and
+/// <see cref="Outline"/> on top. <see cref="Pivot"/> is the nib tip in SVG units (y down);
+/// <see cref="PivotPixels"/> the same point in layer texture pixels from the top-left;
+/// <see cref="SpritePivot"/> the same point as an engine sprite's pivot.
+/// </summary>
+public sealed record PenArt
+{
+    /// <summary>The nib tip every pen is drawn to, in pen SVG units.</summary>
+    public static readonly Vector2 NibTip = new(100, 790);
+
+    public required int Id { get; init; }
+    public required string Name { get; init; }
+
+    /// <summary>Levels completed to make the pen available.</summary>
+    public required int Condition { get; init; }
+
+    public required SvgRect Canvas { get; init; }
+    public required float Scale { get; init; }
+    public required Texture2D Body { get; init; }
+    public required Texture2D Tint { get; init; }
+    public required Texture2D Outline { get; init; }
+
+    /// <summary>The whole pen (tint part left white), fitted in a square, for the shop.</summary>
+    public required Texture2D Icon { get; init; }
+
+    public Vector2 Pivot => NibTip;
+    public Vector2 PivotPixels => (NibTip - new Vector2(Canvas.X, Canvas.Y)) * Scale;
+
+    /// <summary>
+    /// The pivot as a sprite takes it: 0..1 of the layer from its BOTTOM-left, y up
+    /// ((0.5, 0.0125) for the standard canvas).
+    /// </summary>
+    public Vector2 SpritePivot => new((NibTip.X - Canvas.X) / Canvas.Width, 1f - (NibTip.Y - Canvas.Y) / Canvas.Height);
+}

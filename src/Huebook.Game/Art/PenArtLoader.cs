@@ -1,0 +1,130 @@
+using System.Globalization;
+using System.Text.Json;
+using Huebook.Engine.Rendering;
+using Huebook.Game.Content;
+
+namespace Huebook.Game.Art;
+
+/// <summary>
+/// Reads <c>pens.json</c> and each pen's SVG (groups <c>body</c>, <c>tint</c>, <c>outline</c>, in
+/// that order) into <see cref="PenArt"/>. Pens are small; they are rasterised on each load.
+/// </summary>
+public static class PenArtLoader
+{
+    public const string CatalogueFile = "pens.json";
+    public static readonly string[] LayerIds = ["body", "tint", "outline"];
+
+    /// <summary>Every pen of the catalogue in its row order.</summary>
+    public static List<PenArt> LoadAll(string pensDirectory, float scale = 1f, int iconSize = 256)
+    {
+        var faults = new List<ContentFault>();
+        var rows = ReadCatalogue(pensDirectory, faults);
+        if (rows is null || faults.Count > 0) throw new ContentFormatException(faults);
+        // The pens rasterise independently: side by side they cost about one pen's time.
+        var pens = new PenArt[rows.Count];
+        Parallel.For(0, rows.Count, i =>
+        {
+            var r = rows[i];
+            pens[i] = Load(Path.Combine(pensDirectory, r.Svg!), r.Id!.Value, r.Name ?? "", r.Condition!.Value, scale, iconSize);
+        });
+        return pens.ToList();
+    }
+
+    public static Task<List<PenArt>> LoadAllAsync(string pensDirectory, float scale = 1f, int iconSize = 256, CancellationToken cancellationToken = default) =>
+        Task.Run(() => LoadAll(pensDirectory, scale, iconSize), cancellationToken);
+
+    /// <summary>One pen skin from its SVG file.</summary>
+    public static PenArt Load(string svgPath, int id, string name, int condition, float scale = 1f, int iconSize = 256)
+    {
+        var file = Path.GetFileName(svgPath);
+        string text;
+        try { text = File.ReadAllText(svgPath); }
+        catch (IOException ex) { throw new ContentFormatException(file, $"cannot be read: {ex.Message}"); }
+        var svg = SvgSource.Parse(text, file);
+        var faults = new List<ContentFault>();
+        var groups = CheckLayers(svg, file, faults);
+        if (faults.Count > 0) throw new ContentFormatException(faults);
+
+        var prefix = Path.GetFileNameWithoutExtension(file);
+        var layers = new Texture2D[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var group = groups[i];
+            layers[i] = group is null
+                ? new Texture2D(Size(svg.ViewBox.Width, scale), Size(svg.ViewBox.Height, scale), $"{prefix}/{LayerIds[i]}")
+                : SvgRasterizer.RasterizeElement(svg, group, scale, crop: false, $"{prefix}/{LayerIds[i]}").Texture;
+        }
+        return new PenArt
+        {
+            Id = id,
+            Name = name,
+            Condition = condition,
+            Canvas = svg.ViewBox,
+            Scale = scale,
+            Body = layers[0],
+            Tint = layers[1],
+            Outline = layers[2],
+            Icon = SvgRasterizer.RasterizeIcon(svg, iconSize, $"{prefix}/icon"),
+        };
+    }
+
+    /// <summary>The body, tint and outline groups (outline may be absent), with faults for what is wrong.</summary>
+    public static System.Xml.Linq.XElement?[] CheckLayers(SvgSource svg, string file, List<ContentFault> faults)
+    {
+        if (svg.ViewBox != new SvgRect(0, 0, 200, 800))
+            faults.Add(new(file, $"viewBox is {svg.ViewBox.X} {svg.ViewBox.Y} {svg.ViewBox.Width} {svg.ViewBox.Height}, expected 0 0 200 800", false));
+        var groups = LayerIds.Select(svg.FindGroup).ToArray();
+        if (groups[0] is null) faults.Add(new(file, "has no <g id=\"body\"> group"));
+        if (groups[1] is null) faults.Add(new(file, "has no <g id=\"tint\"> group (the part that takes the paint colour)"));
+        for (int i = 1; i < 3; i++)
+        {
+            if (groups[i] is null) continue;
+            for (int k = 0; k < i; k++)
+                if (groups[k] is not null && groups[i]!.IsBefore(groups[k]!))
+                    faults.Add(new(file, $"the {LayerIds[i]} group must come after the {LayerIds[k]} group", false));
+        }
+        return groups;
+    }
+
+    /// <summary>The catalogue's rows, checked: ids 0 … n−1 in order, each naming an existing SVG, conditions ascending from 0.</summary>
+    internal static List<PenJson>? ReadCatalogue(string pensDirectory, List<ContentFault> faults)
+    {
+        var path = Path.Combine(pensDirectory, CatalogueFile);
+        List<PenJson?>? rows;
+        try
+        {
+            rows = JsonSerializer.Deserialize<List<PenJson?>>(File.ReadAllText(path), LevelJson.Options);
+        }
+        catch (IOException ex) { faults.Add(new(CatalogueFile, $"cannot be read: {ex.Message}")); return null; }
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException or ArgumentException or NotSupportedException)
+        {
+            faults.Add(new(CatalogueFile, $"malformed JSON: {ex.Message}"));
+            return null;
+        }
+        if (rows is null) { faults.Add(new(CatalogueFile, "malformed JSON: expected a list of pens")); return null; }
+
+        var result = new List<PenJson>();
+        int? previousCondition = null;
+        for (int i = 0; i < rows.Count; i++)
+        {
+            var row = rows[i];
+            if (row is null) { faults.Add(new(CatalogueFile, $"row {i} is null")); continue; }
+            if (row.Id != i) faults.Add(new(CatalogueFile, $"row {i} has id {row.Id?.ToString(CultureInfo.InvariantCulture) ?? "(none)"}, expected {i}"));
+            if (string.IsNullOrWhiteSpace(row.Name)) faults.Add(new(CatalogueFile, $"pen {i} has no \"name\"", false));
+            if (row.Condition is null) faults.Add(new(CatalogueFile, $"pen {i} has no \"condition\""));
+            else
+            {
+                if (i == 0 && row.Condition != 0) faults.Add(new(CatalogueFile, $"pen 0 (the starting pen) has condition {row.Condition}, expected 0"));
+                if (previousCondition is not null && row.Condition < previousCondition)
+                    faults.Add(new(CatalogueFile, $"pen {i} has condition {row.Condition}, below the previous pen's {previousCondition} (rows go by ascending condition)"));
+                previousCondition = row.Condition;
+            }
+            if (string.IsNullOrWhiteSpace(row.Svg)) faults.Add(new(CatalogueFile, $"pen {i} has no \"svg\""));
+            else if (!File.Exists(Path.Combine(pensDirectory, row.Svg))) faults.Add(new(CatalogueFile, $"pen {i} names {row.Svg}, which does not exist"));
+            result.Add(row);
+        }
+        return result;
+    }
+
+    private static int Size(float units, float scale) => Math.Max(1, (int)MathF.Ceiling(units * scale - 0.001f));
+}

@@ -1,0 +1,3 @@
+namespace Huebook.Game.Audio;
+
+internal enum FilterMode { Low, Band, High }

@@ -1,0 +1,101 @@
+using Huebook.Engine;
+using Huebook.Engine.UI;
+using Huebook.Game.Gallery;
+using Huebook.Game.Platform;
+using Huebook.Game.Scripts.Managers;
+using Huebook.Game.Templates;
+
+namespace Huebook.Game.Scripts.UIControl;
+
+/// <summary>
+/// The gallery: every finished picture in level order with its name, in a grid that scrolls;
+/// a picture pressed opens it large (<see cref="PopupPicture"/>). The small pictures are read
+/// from disk on a worker and appear as they arrive.
+/// </summary>
+public sealed class PopupGallery : PopupBase
+{
+    public CanvasGroup? canvasGroup;
+    public RectTransform? panel;
+    public Button? btnClose;
+    public ScrollRect? scroll;
+    public Text? txtEmpty;
+
+    /// <summary>The levels shown, in grid order.</summary>
+    public readonly List<int> levels = new();
+
+    /// <summary>The picture of each cell, in grid order.</summary>
+    public readonly List<Image> pictures = new();
+
+    /// <summary>The cells' buttons, in grid order.</summary>
+    public readonly List<Button> cells = new();
+
+    private bool closing;
+
+    protected override void OnEnable() => btnClose?.OnClick.AddListener(ClosePopup);
+
+    protected override void OnDisable() => btnClose?.OnClick.RemoveListener(ClosePopup);
+
+    public void InitPopup()
+    {
+        Fill();
+        if (canvasGroup is null) return;
+        GrowIn(panel);
+        InitPopup(canvasGroup);
+    }
+
+    /// <summary>One cell per level with a picture, in level order; the empty note when there is none.</summary>
+    private void Fill()
+    {
+        var gallery = OutsideServices.Current?.Gallery;
+        var db = PlayerDataManager.Instance?.levelDB;
+        levels.Clear();
+        if (gallery is not null && db is not null)
+            levels.AddRange(gallery.LevelsWithPictures(db.levelNormals.Select(l => l.id).Distinct().Order()));
+        txtEmpty?.SceneObject.SetActive(levels.Count == 0);
+        if (scroll?.Content is not { } content || db is null || gallery is null) return;
+
+        for (int i = 0; i < levels.Count; i++)
+        {
+            int level = levels[i];
+            var (button, picture) = PopupGalleryTemplate.Cell(content.Transform, i, db.GetLevel(level).name);
+            button.OnClick.AddListener(() => Open(level));
+            cells.Add(button);
+            pictures.Add(picture);
+            LoadSmall(gallery, level, picture);
+        }
+        content.SizeDelta = new System.Numerics.Vector2(content.SizeDelta.X, PopupGalleryTemplate.ContentHeight(levels.Count));
+        scroll.ScrollTo(0f);
+    }
+
+    private void LoadSmall(PictureGallery gallery, int level, Image picture)
+    {
+        var work = Task.Run(() => gallery.PictureOf(level) is { } path ? PicturePng.Load(path, PopupGalleryTemplate.PictureSide) : null);
+        Host.TrackBackground(work);
+        var host = Host;
+        work.ContinueWith(t =>
+        {
+            var texture = t.IsCompletedSuccessfully ? t.Result : null;
+            host.Post(() =>
+            {
+                if (!picture.IsAlive) return;
+                if (texture is null) host.Log.Warning($"the kept picture of level {level} could not be read");
+                else picture.Texture = texture;
+            });
+        }, TaskScheduler.Default);
+    }
+
+    /// <summary>Opens a level's picture large, over the gallery.</summary>
+    public void Open(int level)
+    {
+        if (UIManager.Instance is not { } ui) return;
+        ui.idPicture = level;
+        ui.ShowPopup(EPopupShow.PopupPicture);
+    }
+
+    public void ClosePopup()
+    {
+        if (closing || canvasGroup is null) return;
+        closing = true;
+        ClosePopup(canvasGroup);
+    }
+}

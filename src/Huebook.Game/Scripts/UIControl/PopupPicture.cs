@@ -1,0 +1,67 @@
+using Huebook.Engine;
+using Huebook.Engine.UI;
+using Huebook.Game.Gallery;
+using Huebook.Game.Platform;
+using Huebook.Game.Scripts.Managers;
+
+namespace Huebook.Game.Scripts.UIControl;
+
+/// <summary>
+/// One finished picture shown large, with its level's name and Save picture, which puts a
+/// copy in the player's pictures folder and says where it went.
+/// </summary>
+public sealed class PopupPicture : PopupBase
+{
+    public CanvasGroup? canvasGroup;
+    public RectTransform? panel;
+    public Button? btnClose;
+    public Text? txtName;
+    public Image? picture;
+    public SavePictureButton? save;
+
+    /// <summary>The level whose picture this is.</summary>
+    public int level;
+
+    private bool closing;
+
+    protected override void OnEnable() => btnClose?.OnClick.AddListener(ClosePopup);
+
+    protected override void OnDisable() => btnClose?.OnClick.RemoveListener(ClosePopup);
+
+    public void InitPopup(int levelId)
+    {
+        level = levelId;
+        string name = PlayerDataManager.Instance?.levelDB.GetLevel(levelId).name ?? "";
+        if (txtName is not null) txtName.Value = name;
+        var gallery = OutsideServices.Current?.Gallery;
+        save?.Prepare(levelId, name, Task.FromResult(gallery?.PictureOf(levelId)));
+        if (gallery is not null && picture is not null) Load(gallery, levelId, picture);
+        if (canvasGroup is null) return;
+        GrowIn(panel);
+        InitPopup(canvasGroup);
+    }
+
+    private void Load(PictureGallery gallery, int levelId, Image image)
+    {
+        var work = Task.Run(() => gallery.PictureOf(levelId) is { } path ? PicturePng.Load(path) : null);
+        Host.TrackBackground(work);
+        var host = Host;
+        work.ContinueWith(t =>
+        {
+            var texture = t.IsCompletedSuccessfully ? t.Result : null;
+            host.Post(() =>
+            {
+                if (!image.IsAlive) return;
+                if (texture is null) host.Log.Warning($"the kept picture of level {levelId} could not be read");
+                else image.Texture = texture;
+            });
+        }, TaskScheduler.Default);
+    }
+
+    public void ClosePopup()
+    {
+        if (closing || canvasGroup is null) return;
+        closing = true;
+        ClosePopup(canvasGroup);
+    }
+}

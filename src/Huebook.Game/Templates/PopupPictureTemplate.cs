@@ -1,0 +1,55 @@
+using System.Numerics;
+using Huebook.Engine;
+using Huebook.Engine.Assets;
+using Huebook.Engine.Mathematics;
+using Huebook.Engine.UI;
+using Huebook.Game.Art;
+using Huebook.Game.Look;
+using Huebook.Game.Scripts.UIControl;
+
+namespace Huebook.Game.Templates;
+
+/// <summary>One finished picture large: the level's name as the heading, the close button, the framed picture, Save picture and where it went.</summary>
+public sealed class PopupPictureTemplate : ObjectTemplate
+{
+    public static readonly PopupPictureTemplate Instance = new();
+
+    public const float PictureSize = 772f;
+
+    public override string Name => "PopupPicture";
+
+    public override SceneObject Build(Host host, Transform? parent)
+    {
+        var panelSize = new Vector2(900f, 1560f);
+        var (root, group, panel) = UiKit.PopupShell(host, parent, Name, panelSize);
+        var popup = root.AddComponent<PopupPicture>();
+        popup.canvasGroup = group;
+        popup.panel = panel.RectTransform;
+        var p = panel.Transform;
+
+        popup.txtName = UiKit.Heading(p, "", panelSize.Y, 600f);
+        popup.btnClose = UiKit.CloseButton(p, panelSize);
+        var frame = UiFactory.Panel(p, "Picture Frame", new Vector2(PictureSize + 32f), UiPalette.Paper, 40, null, new Vector2(0f, 150f));
+        frame.RaycastTarget = false;
+        var picture = UiFactory.Image(frame.Transform, "Picture", new Vector2(PictureSize), Color.White);
+        picture.PreserveAspect = true;
+        picture.RaycastTarget = false;
+        popup.picture = picture;
+        popup.save = SaveButton(p, -380f, -530f);
+        return root;
+    }
+
+    /// <summary>"Save picture", centred at <paramref name="y"/>, and the line that says where it went at <paramref name="statusY"/>.</summary>
+    public static SavePictureButton SaveButton(Transform panel, float y, float statusY)
+    {
+        var button = UiKit.LabelButton(panel, "Save Picture", "Save picture", new Vector2(560f, 160f), UiPalette.Secondary, UiPalette.SecondaryPressed,
+            new Vector2(0f, y), UiArt.Save);
+        UiKit.Clicks(button);
+        var status = UiFactory.Text(panel, "Saved To", "", new Vector2(772f, 100f), UiPalette.Small, UiPalette.Muted, position: new Vector2(0f, statusY));
+        status.RaycastTarget = false;
+        var save = button.SceneObject.AddComponent<SavePictureButton>();
+        save.button = button;
+        save.txtStatus = status;
+        return save;
+    }
+}
