@@ -2,8 +2,9 @@ using System.Numerics;
 using Huebook.Engine;
 using Huebook.Engine.Mathematics;
 using Huebook.Engine.UI;
-using Huebook.Game.Content;
+using Huebook.Game.Art;
 using Huebook.Game.Platform.Ads;
+using Huebook.Game.Look;
 
 namespace Huebook.Game.Templates;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Huebook.Engine;
+using Huebook.Engine.Routines;
 using Huebook.Game.Platform;
 using Huebook.Game.Platform.Ads;
 using Huebook.Game.Scripts.Managers;
