@@ -20,12 +20,12 @@ public sealed class GameServices : IDisposable
 {
     private readonly FileLogSink _fileLog;
     private readonly DataFolderLock? _folderLock;
-    private readonly Task<SqlitePreferenceStore> _preferences;
+    private readonly Task<IPreferenceStore> _preferences;
     private readonly Task<IAudioBackend>? _audio;
     private readonly List<IDisposable> _owned = new();
 
     private GameServices(Host host, Settings settings, LaunchOptions options, string dataFolder, DataFolderLock? folderLock, FileLogSink fileLog,
-        Task<SqlitePreferenceStore> preferences, Task<DesktopFont.Prepared?>? font, Task<IAudioBackend>? audio)
+        Task<IPreferenceStore> preferences, Task<DesktopFont.Prepared?>? font, Task<IAudioBackend>? audio)
     {
         _audio = audio;
         Host = host;
@@ -58,14 +58,18 @@ public sealed class GameServices : IDisposable
         // Before the log: a second run on the folder must not write into the first one's files. Tools save nothing.
         var folderLock = options.Tool is null ? DataFolderLock.Take(dataFolder) : null;
         var log = new Log();
-        log.AddSink(new ConsoleLogSink());
+        // The sound libraries' own detail goes to the log file only; the console keeps the game's one line about sound.
+        log.AddSink(new ConsoleLogSink { Hides = e => AlsaMessages.IsOwn(e.Message) || RaylibLog.IsSoundDevice(e.Message) });
         var fileLog = new FileLogSink(Path.Combine(dataFolder, "huebook.log"));
         log.AddSink(fileLog);
 
         if (forWindow) RaylibLog.AttachTo(log);
         var host = new Host(log);
         var settings = Settings.LoadBesideExecutable(log);
-        var preferences = Task.Run(() => new SqlitePreferenceStore(dataFolder, log));
+        // Tools only read content: they keep whatever they note in memory and leave no save behind.
+        var preferences = options.Tool is null
+            ? Task.Run(() => (IPreferenceStore)new SqlitePreferenceStore(dataFolder, log))
+            : Task.FromResult<IPreferenceStore>(new InMemoryPreferenceStore());
         var fontSetting = forWindow ? settings.Get(FontFinder.SettingKey, "") : null;
         var font = forWindow ? Task.Run(() => DesktopFont.PrepareSetting(fontSetting, log)) : null;
         // The sound device needs no window either; with none (or --no-audio) the game runs silent.
@@ -97,7 +101,7 @@ public sealed class GameServices : IDisposable
     {
         for (int i = _owned.Count - 1; i >= 0; i--) _owned[i].Dispose();
         try { _preferences.Wait(); } catch (AggregateException) { /* reported by the store itself */ }
-        if (_preferences.IsCompletedSuccessfully) _preferences.Result.Dispose();
+        if (_preferences.IsCompletedSuccessfully && _preferences.Result is IDisposable store) store.Dispose();
         Settings.LogEffective(Host.Log);
         Host.Log.RemoveSink(_fileLog);
         _fileLog.Dispose();

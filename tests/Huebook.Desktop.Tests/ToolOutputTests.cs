@@ -22,4 +22,17 @@ public sealed class ToolOutputTests : IDisposable
         Assert.Contains(message, run.Errors, StringComparison.Ordinal);
         Assert.Contains("plain-file", run.Errors, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("--check-content")]
+    [InlineData("--contact-sheet", "sheet.png")]
+    [InlineData("--export-sounds", "sounds")]
+    public void A_tool_that_only_reads_content_leaves_no_save(string option, string? output = null)
+    {
+        var data = Path.Combine(_dir, "data");
+        string[] args = output is null ? [option, "--data-dir", data] : [option, Path.Combine(_dir, output), "--data-dir", data];
+        var run = DesktopProcess.Run(args, virtualScreen: false, new Dictionary<string, string?> { ["DISPLAY"] = null });
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\nstderr:\n{run.Errors}");
+        Assert.False(File.Exists(Path.Combine(data, "prefs.db")), "a tool wrote a save");
+    }
 }

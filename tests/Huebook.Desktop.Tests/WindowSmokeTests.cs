@@ -136,6 +136,22 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [DisplayFact]
+    public void Standard_error_keeps_the_sound_librarys_own_lines_off_and_the_log_file_has_them()
+    {
+        var run = DesktopProcess.Run(["--exit-after", "1", "--data-dir", _dataDir], virtualScreen: Screen.Kind == ScreenKind.Virtual);
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\nstderr:\n{run.Errors}");
+        Assert.DoesNotContain("ALSA lib", run.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("raylib: AUDIO", run.Errors, StringComparison.Ordinal);
+        var log = File.ReadAllText(Path.Combine(_dataDir, "huebook.log"));
+        if (log.Contains("no sound device could be opened", StringComparison.Ordinal))
+        {
+            // No sound card here: the game says so once, and the detail is in the file.
+            Assert.Single(run.Errors.Split('\n'), l => l.Contains("Audio: no sound device could be opened", StringComparison.Ordinal));
+            Assert.Contains("raylib: AUDIO", log, StringComparison.Ordinal);
+        }
+    }
+
+    [DisplayFact]
     public void A_font_file_that_is_not_a_font_falls_back_with_a_warning_naming_it()
     {
         var text = Path.Combine(_dataDir, "passwd.ttf");

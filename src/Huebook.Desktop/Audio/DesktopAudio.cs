@@ -19,6 +19,7 @@ public static class DesktopAudio
             log.Info("Audio: turned off (--no-audio); the game runs silent");
             return new SilentAudioBackend();
         }
+        AlsaMessages.SendTo(log);
         var device = RaylibAudioBackend.TryOpen(log);
         if (device is null)
         {

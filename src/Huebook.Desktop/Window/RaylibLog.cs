@@ -9,11 +9,16 @@ namespace Huebook.Desktop.Window;
 /// <summary>
 /// Sends raylib's own messages (window, OpenGL, sound device) to the game's log instead of
 /// standard output, which stays free for machine-read results. Messages that come before the
-/// log exists go to standard error.
+/// log exists go to standard error. The sound device's messages are for the log file (see
+/// <see cref="IsSoundDevice"/>): the game says in one line of its own what became of the sound.
 /// </summary>
 public static unsafe class RaylibLog
 {
     private static Log? s_log;
+    private const string SoundDevicePrefix = "raylib: AUDIO:";
+
+    /// <summary>Whether a log line is one of the sound device's messages (kept off the console).</summary>
+    public static bool IsSoundDevice(string message) => message.StartsWith(SoundDevicePrefix, StringComparison.Ordinal);
 
     /// <summary>Installs the callback once, keeping only warnings and errors.</summary>
     public static void Install()

@@ -130,8 +130,8 @@ public static class GameplayScene
         slash.SetActive(false);
         manager.slash = slash;
 
-        manager.startPoint = Marker(root, "start point", GameArt.StartMarker, "start-marker");
-        manager.endPoint = Marker(root, "end point", GameArt.EndMarker, "end-marker");
+        manager.startPoint = Marker(root, "start point", GameArt.StartMarker, "start-marker", StartMarkerSpin);
+        manager.endPoint = Marker(root, "end point", GameArt.EndMarker, "end-marker", EndMarkerSpin);
 
         var paintAll = root.CreateChild("paint all");
         var brush = paintAll.AddComponent<DecalBrush>();
@@ -179,7 +179,11 @@ public static class GameplayScene
         return fx;
     }
 
-    private static PointControl Marker(SceneObject parent, string name, string svg, string artName)
+    /// <summary>How fast the markers' rings turn, in degrees a second: the start calmly, the end a little quicker to draw the eye.</summary>
+    public const float StartMarkerSpin = 60f;
+    public const float EndMarkerSpin = 90f;
+
+    private static PointControl Marker(SceneObject parent, string name, string svg, string artName, float spin)
     {
         var obj = parent.CreateChild(name);
         var dot = obj.AddComponent<SpriteRenderer>();
@@ -192,6 +196,7 @@ public static class GameplayScene
         ringRenderer.SortingLayerName = SortingLayerNames.Effects;
         ringRenderer.SortingOrder = 1;
         var control = obj.AddComponent<PointControl>();
+        control.speedRotate = spin;
         obj.SetActive(false);
         return control;
     }

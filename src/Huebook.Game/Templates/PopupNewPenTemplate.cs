@@ -57,7 +57,7 @@ public sealed class PopupNewPenTemplate : ObjectTemplate
 
         var get = UiKit.LabelButton(p, "Get", "Get it", new Vector2(360f, 160f), UiPalette.Primary, UiPalette.PrimaryPressed, new Vector2(-200f, -490f), UiArt.Play);
         UiKit.GrowsIn(get);
-        var next = UiKit.LabelButton(p, "Next", "Next", new Vector2(360f, 160f), UiPalette.Secondary, UiPalette.SecondaryPressed, new Vector2(200f, -490f));
+        var next = UiKit.LabelButton(p, "Next", "Next", new Vector2(360f, 160f), UiPalette.Secondary, UiPalette.SecondaryPressed, new Vector2(PopupNewPen.NextBesideGetX, -490f));
         UiKit.GrowsIn(next, 0f, EtypeOnClick.SoundAndAds);
 
         popup.iconPen = pen;

@@ -65,9 +65,10 @@ public sealed class PopupWinTemplate : ObjectTemplate
         slider.DisabledColor = Color.White;
         label.RaycastTarget = false;
 
-        var replay = UiKit.LabelButton(p, "Replay", "Replay", new Vector2(330f, 160f), UiPalette.Secondary, UiPalette.SecondaryPressed, new Vector2(-221f, -650f), UiArt.Replay);
+        // Replay and Next share the content's width equally, 28 apart.
+        var replay = UiKit.LabelButton(p, "Replay", "Replay", new Vector2(372f, 160f), UiPalette.Secondary, UiPalette.SecondaryPressed, new Vector2(-200f, -650f), UiArt.Replay);
         UiKit.Clicks(replay, EtypeOnClick.SoundAndAds);
-        var next = UiKit.LabelButton(p, "Next", "Next", new Vector2(412f, 160f), UiPalette.Primary, UiPalette.PrimaryPressed, new Vector2(180f, -650f));
+        var next = UiKit.LabelButton(p, "Next", "Next", new Vector2(372f, 160f), UiPalette.Primary, UiPalette.PrimaryPressed, new Vector2(200f, -650f));
         UiKit.GrowsIn(next, 0f, EtypeOnClick.SoundAndAds);
         next.SceneObject.SetActive(false);
         popup.save = PopupPictureTemplate.SaveButton(p, -400f, -522f);

@@ -269,19 +269,12 @@ public sealed class PlayerDataManager : Component
     {
         // Saturates: a count wrapped negative would lock every pen again.
         if (_playerData.levelDoneCounts < int.MaxValue) _playerData.levelDoneCounts += 1;
+        // Saved with the completion itself, a replay's included: quitting right after loses nothing.
+        SavePlayerData();
         var map = _levelData.dataLvNormal;
         if (map is null) return;
         int current = _playerData.currentLevel;
-        if (map.TryGetValue(current, out var state) && state <= 0)
-        {
-            map[current] = 1;
-            SavePlayerData();
-        }
-        else if (!map.ContainsKey(current))
-        {
-            // A level outside the catalogue still counts; the count is saved with the record.
-            SavePlayerData();
-        }
+        if (map.TryGetValue(current, out var state) && state <= 0) map[current] = 1;
         if (map.TryGetValue(current + 1, out var next) && next < 0) map[current + 1] = 0;
         SaveDataLevel();
     }

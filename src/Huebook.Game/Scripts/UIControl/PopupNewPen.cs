@@ -38,7 +38,14 @@ public sealed class PopupNewPen : PopupBase
 
     private bool closing;
 
-    private bool MilestoneReached => fill == 1f && !unlockAll;
+    /// <summary>Next's place beside Get (the template's); alone it is centred.</summary>
+    public const float NextBesideGetX = 200f;
+
+    /// <summary>
+    /// At or past the pen's milestone. Past it happens when levels are completed again (a
+    /// replay counts) while the pen is still locked: it is offered then all the same.
+    /// </summary>
+    private bool MilestoneReached => fill >= 1f && !unlockAll;
 
     protected override void OnEnable()
     {
@@ -91,7 +98,8 @@ public sealed class PopupNewPen : PopupBase
                 condition = pen.condition - previous.condition;
                 current = done - previous.condition;
             }
-            fill = current / condition;
+            // The bar shows at most a full bar (100 %), also past the milestone.
+            fill = condition > 0 ? Math.Clamp(current / condition, 0f, 1f) : 1f;
         }
         if (MilestoneReached) pdm?.ChangeDataPen(pdm._playerData.currentUnlockPen, 0);
         if (canvasGroup is null) return;
@@ -136,6 +144,9 @@ public sealed class PopupNewPen : PopupBase
             btnGet?.SceneObject.SetActive(true);
             yield return new WaitForSeconds(3f);
         }
+        // Beside Get when Get is offered, centred when it stands alone.
+        if (btnNext?.RectTransform is { } next)
+            next.AnchoredPosition = new Vector2(btnGet is { SceneObject.ActiveSelf: true } ? NextBesideGetX : 0f, next.AnchoredPosition.Y);
         btnNext?.SceneObject.SetActive(true);
     }
 
