@@ -65,7 +65,7 @@ public sealed class OutsideServices : IDisposable
         var folder = Path.Combine(dataFolder, "analytics");
         var uploader = analyticsSettings.UploadUrl is { } url ? new AnalyticsUploader(url, folder, analyticsSettings.OutboxMaxBytes, log) : null;
         var journal = new AnalyticsJournal(folder, log, uploader);
-        var ads = AdServices.Create(AdSettings.From(settings, log), host, new AdOverlayPresenter(host));
+        var ads = AdServices.Create(AdSettings.From(settings, log), host, new AdOverlayPresenter(host), new BannerPresenter(host));
         return new OutsideServices(settings, log, remote,
             new LocalAnalyticsService(journal, host.Clock, log, uploader),
             new LocalSecondAnalyticsService(journal, host.Clock),

@@ -160,7 +160,7 @@ public sealed class GamePlayHudTemplate : ObjectTemplate
         var finish = UiKit.LabelButton(root, "Finish", "Done", new Vector2(420f, 170f), UiPalette.Success, UiPalette.SuccessPressed, Vector2.Zero, UiArt.Check);
         var rect = finish.RectTransform;
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0f);
-        rect.AnchoredPosition = new Vector2(0f, 230f);
+        rect.AnchoredPosition = new Vector2(0f, GamePlayUIControl.FinishHeight);
         finish.Transform.LocalScale = GamePlayUIControl.FinishHiddenScale;
         hud.btnFinishStep = finish;
         finish.SceneObject.SetActive(false);

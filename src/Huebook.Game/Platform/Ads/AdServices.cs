@@ -9,11 +9,13 @@ public sealed class AdServices : IDisposable
     public required AdTimer Timer { get; init; }
     public required IFullScreenAdPresenter Presenter { get; init; }
     public required IAdMediationSdk Mediation { get; init; }
+    public required IAdNetworkSdk Network { get; init; }
+    public required IBannerPresenter Banners { get; init; }
     public required INetworkReachability Reachability { get; init; }
     public required IConnectivityCheck Connectivity { get; init; }
 
-    /// <summary>The stand-ins the game runs on, showing their ads through <paramref name="presenter"/>.</summary>
-    public static AdServices Create(AdSettings settings, Engine.Host host, IFullScreenAdPresenter presenter)
+    /// <summary>The stand-ins the game runs on, showing their ads through <paramref name="presenter"/> and <paramref name="banners"/>.</summary>
+    public static AdServices Create(AdSettings settings, Engine.Host host, IFullScreenAdPresenter presenter, IBannerPresenter banners)
     {
         ArgumentNullException.ThrowIfNull(host);
         var timer = new AdTimer(host);
@@ -23,6 +25,8 @@ public sealed class AdServices : IDisposable
             Timer = timer,
             Presenter = presenter,
             Mediation = new StandInMediationSdk(timer, settings, presenter, host.Log),
+            Network = new StandInAdNetworkSdk(new NetworkAdContext(timer, settings, presenter, banners)),
+            Banners = banners,
             Reachability = new OsNetworkReachability(),
             Connectivity = new HttpConnectivityCheck(settings.ConnectivityCheckUrl),
         };
