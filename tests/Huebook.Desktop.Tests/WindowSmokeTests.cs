@@ -152,6 +152,20 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [DisplayFact]
+    public void A_window_asked_for_larger_than_the_screen_opens_fitted_to_it_with_a_log_line()
+    {
+        var shot = Path.Combine(_dataDir, "big.png");
+        var run = DesktopProcess.Run(["--exit-after", "0.5", "--screenshot", shot, "--data-dir", _dataDir, "--size", "4000x3000", "--no-audio"],
+            virtualScreen: Screen.Kind == ScreenKind.Virtual);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\nstderr:\n{run.Errors}");
+        Assert.Contains("window: 4000x3000 does not fit the", run.Errors, StringComparison.Ordinal);
+        var png = PngPixels.Read(shot);
+        Assert.True(png.Width < 4000 && png.Height < 3000, $"opened at {png.Width}x{png.Height}");
+        Assert.InRange(png.Width * 3.0 / (png.Height * 4.0), 0.99, 1.01);
+    }
+
+    [DisplayFact]
     public void A_font_file_that_is_not_a_font_falls_back_with_a_warning_naming_it()
     {
         var text = Path.Combine(_dataDir, "passwd.ttf");
