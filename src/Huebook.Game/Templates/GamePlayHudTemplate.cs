@@ -144,7 +144,9 @@ public sealed class GamePlayHudTemplate : ObjectTemplate
             select.adIcons.Add(badge);
         }
 
-        var hand = UiKit.Icon(picker.Transform, "Hand", UiArt.Hand, 170f, Color.White, new Vector2(70f, 70f));
+        // Below and right of the middle swatch's centre, pointing up at it: clear of the ad
+        // badge, which sits on a swatch's upper right.
+        var hand = UiKit.Icon(picker.Transform, "Hand", UiArt.Hand, 170f, Color.White, new Vector2(40f, -60f));
         hand.SceneObject.AddComponent<Bob>().amplitude = new Vector3(18f, -18f, 0f);
         hand.SceneObject.SetActive(false);
         select.handTutotial = hand.SceneObject;
