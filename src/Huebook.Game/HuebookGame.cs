@@ -45,5 +45,7 @@ public static class HuebookGame
         MonoSingleton<GameManager>.DefaultHost = host;
         MonoSingleton<AdvertisementManager>.DefaultHost = host;
         MonoSingleton<AppBannerCollapseAdManager>.DefaultHost = host;
+        MonoSingleton<AppBannerRectangleAdManager>.DefaultHost = host;
+        MonoSingleton<AppInterstitialAdManager>.DefaultHost = host;
     }
 }

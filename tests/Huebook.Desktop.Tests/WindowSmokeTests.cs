@@ -28,6 +28,17 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [DisplayFact]
+    public void The_scripted_player_finishes_a_level_in_the_window()
+    {
+        // The window must leave the input to the scripted player the game set up before it opened.
+        var run = DesktopProcess.Run(["--autoplay", "1", "--data-dir", _dataDir, "--no-audio"],
+            virtualScreen: Screen.Kind == ScreenKind.Virtual, timeoutSeconds: 300);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\nstderr:\n{run.Errors}");
+        Assert.Contains("\"levels\":1", run.Output, StringComparison.Ordinal);
+    }
+
+    [DisplayFact]
     public void The_demo_draws_sprites_masks_lines_camera_textures_texts_and_the_ui()
     {
         var shot = Path.Combine(_dataDir, "demo.png");

@@ -77,7 +77,8 @@ public sealed class DesktopWindow : IDisposable
         _input = new RaylibInputSource(host.Log);
         host.TextMeasurer = _font;
         host.Renderer = _renderer;
-        host.Input.Source = _input;
+        // A scripted player (--autoplay) set up with the game keeps the input; otherwise the mouse and keys have it.
+        if (host.Input.Source is Engine.Input.NoInputSource) host.Input.Source = _input;
         _host = host;
         FitView();
         if (_fitNote is { } note) host.Log.Info(note);

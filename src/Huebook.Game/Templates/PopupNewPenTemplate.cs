@@ -27,6 +27,8 @@ public sealed class PopupNewPenTemplate : ObjectTemplate
         var panelSize = new Vector2(900f, 1260f);
         var (root, group, panel) = UiKit.PopupShell(host, parent, Name, panelSize);
         var popup = root.AddComponent<PopupNewPen>();
+        // The rectangle banner sits under this popup while it is up.
+        root.AddComponent<Scripts.AdsControl.ShowBannerRectangle>();
         popup.canvasGroup = group;
         popup.panel = panel.RectTransform;
         var p = panel.Transform;

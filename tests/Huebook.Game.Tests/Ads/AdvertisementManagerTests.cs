@@ -31,6 +31,7 @@ public sealed class AdvertisementManagerTests
             Manager = AdvertisementManager.Instance;
             // The SDK starts and both formats load; the fetched remote values have set a cool-down, ended here.
             Boot.Host.Step(1.2);
+            TestAds.CloseAppOpenAd(Boot);
             Manager.forceAdsCountdown = 0f;
         }
 
@@ -47,7 +48,8 @@ public sealed class AdvertisementManagerTests
         public string[] Warnings(string prefix) =>
             Boot.Log.Entries.Where(e => e.Level == LogLevel.Warning && e.Message.StartsWith(prefix, StringComparison.Ordinal)).Select(e => e.Message).ToArray();
 
-        public string[] AdEvents => Boot.Analytics.Events.Where(e => e.Name == "AD").Select(e => e.Payload).ToArray();
+        /// <summary>The "AD" events of the mediation's formats (the loading screen's app-open ad left out).</summary>
+        public string[] AdEvents => Boot.Analytics.Events.Where(e => e.Name == "AD" && !e.Payload.Contains("OPEN_AD", StringComparison.Ordinal)).Select(e => e.Payload).ToArray();
     }
 
     [Theory]
@@ -269,14 +271,14 @@ public sealed class AdvertisementManagerTests
             }
         }
         Assert.Equal(3, game.Calls.Count(c => c == "reward"));
-        var impression = game.Boot.Analytics.SecondEvents.First(e => e.Name == "ad_impression");
+        var impression = game.Boot.Analytics.SecondEvents.First(e => e.Name == "ad_impression" && e.Parameters[0].Text == TestAds.Quick.MediationPlatformName);
         Assert.Equal(
             ["ad_platform", "ad_format", "currency", "value", "ad_unit_name", "ad_unit_id", "country", "ad_source", "placement",
              "network_placement", "revenue_precision", "creative_identifier", "dsp_name", "waterfall_info_name"],
             impression.Parameters.Select(p => p.Name));
         Assert.Equal(0.004, impression.Parameters[3].Number);
         Assert.All(impression.Parameters.Where(p => p.Name != "value"), p => Assert.True(p.IsText));
-        Assert.Equal(3, game.Boot.Analytics.Revenue.Count);
+        Assert.Equal(3, game.Boot.Analytics.Revenue.Count(r => r.AdType == Huebook.Game.Platform.Analytics.AdRevenueType.Other));
     }
 
     [Fact]

@@ -21,6 +21,7 @@ public sealed class RewardedPositionsTests
             return TestAds.Create(host);
         });
         game.Host.Step(1.2);
+        TestAds.CloseAppOpenAd(game);
         return game;
     }
 

@@ -17,11 +17,22 @@ internal static class TestAds
         RevenuePerImpression = 0.004,
     };
 
+    /// <summary>Lets the app-open ad the loading screen may have shown run out, and closes it.</summary>
+    public static void CloseAppOpenAd(Play.GameBoot game)
+    {
+        var presenter = (AdOverlayPresenter)game.Services.Ads!.Presenter;
+        if (!presenter.IsShowing) return;
+        game.Host.Step(game.Services.Ads.Settings.InterstitialSeconds + 0.1);
+        presenter.Overlay!.Close();
+        game.Host.RunFrames(1);
+    }
+
     public static AdServices Create(Host host, AdSettings? settings = null, FakeNetwork? network = null)
     {
         settings ??= Quick;
         network ??= new FakeNetwork();
         var presenter = new AdOverlayPresenter(host);
+        var banners = new BannerPresenter(host);
         var timer = new AdTimer(host);
         return new AdServices
         {
@@ -29,6 +40,8 @@ internal static class TestAds
             Timer = timer,
             Presenter = presenter,
             Mediation = new StandInMediationSdk(timer, settings, presenter, host.Log),
+            Network = new StandInAdNetworkSdk(new NetworkAdContext(timer, settings, presenter, banners)),
+            Banners = banners,
             Reachability = network,
             Connectivity = network,
         };

@@ -39,7 +39,7 @@ public sealed class AdvertisementManager : MonoSingleton<AdvertisementManager>
     /// <summary>True once fetched remote values have been applied in this run.</summary>
     public bool remoteConfigDone;
 
-    private bool initDone;
+    private bool initDone, openAdStarting;
     private bool coutdown;
     private string positionReward = "";
 
@@ -96,6 +96,7 @@ public sealed class AdvertisementManager : MonoSingleton<AdvertisementManager>
     {
         base.OnDestroy();
         Unsubscribe();
+        if (initDone && Ads?.Network is { } network) network.AppStateChanged -= OnAppStateChanged;
     }
 
     // ----- start-up -----
@@ -156,10 +157,27 @@ public sealed class AdvertisementManager : MonoSingleton<AdvertisementManager>
         LoadRewardedAd();
     }
 
+    /// <summary>Starts the ad network SDK once; when it is up, an app-open ad loads and foreground returns are watched.</summary>
     public void InitOpenAd()
     {
-        if (initDone) return;
-        initDone = true;
+        if (initDone || openAdStarting || Ads?.Network is not { } network) return;
+        openAdStarting = true;
+        Log.Info("init open ads");
+        network.Initialize(() =>
+        {
+            initDone = true;
+            AppOpenAdManager.Instance.LoadAd(null);
+            network.AppStateChanged += OnAppStateChanged;
+            Log.Warning("the ad network SDK was initialized by the ad coordinator");
+        });
+    }
+
+    /// <summary>Back in the foreground: the app-open ad, if one is ready.</summary>
+    public void OnAppStateChanged(AppState state)
+    {
+        if (state != AppState.Foreground) return;
+        Log.Warning("state change");
+        AppOpenAdManager.Instance.ShowAdIfAvailable();
     }
 
     // ----- loading and retries -----

@@ -30,6 +30,9 @@ public sealed class GamePlayUIControl : Component
 
     public static readonly Vector3 FinishHiddenScale = new(0.8f, 0.8f, 1f);
 
+    /// <summary>The finish button's height above the bottom of the view, with no banner.</summary>
+    public const float FinishHeight = 230f;
+
     public SceneObject? groupButton;
     public RectTransform? titleLevel;
     public Button? btnSetting;
@@ -166,6 +169,8 @@ public sealed class GamePlayUIControl : Component
         var t = btnFinishStep.Transform;
         Host.Tweens.Kill(t);
         btnFinishStep.SceneObject.SetActive(true);
+        // Above the bottom banner, when one shows.
+        btnFinishStep.RectTransform.AnchoredPosition = new Vector2(0f, FinishHeight + AdScreen.BottomInset);
         _finishTween = t.TweenScale(Vector3.One, 0.5f, _finishTween).SetEase(Ease.OutElastic);
     }
 

@@ -168,7 +168,7 @@ public sealed class PopupNewPen : PopupBase
     {
         if (closing || canvasGroup is null) return;
         closing = true;
-        // The rectangle banner it would hide has not been built yet.
+        if (AppBannerRectangleAdManager.HasInstance) AppBannerRectangleAdManager.Instance.HideBannerRectangle();
         ClosePopup(canvasGroup, null, () => GamePlayManager.Instance?.SpawnCurrentLevel());
     }
 

@@ -79,7 +79,8 @@ public sealed class SelectColorUI : Component
         Host.Tweens.Kill(rectTransform);
         hiding = false;
         SceneObject.SetActive(true);
-        _slide = rectTransform.TweenAnchorPos(ShownPosition, 0.5f, _slide).SetEase(Ease.OutBack);
+        var shown = ShownPosition + new Vector2(0f, AdScreen.BottomInset);
+        _slide = rectTransform.TweenAnchorPos(shown, 0.5f, _slide).SetEase(Ease.OutBack);
     }
 
     public void Hidden()
