@@ -46,5 +46,6 @@ public static class HuebookGame
         MonoSingleton<AdvertisementManager>.DefaultHost = host;
         MonoSingleton<AppBannerCollapseAdManager>.DefaultHost = host;
         MonoSingleton<AppBannerRectangleAdManager>.DefaultHost = host;
+        MonoSingleton<AppInterstitialAdManager>.DefaultHost = host;
     }
 }

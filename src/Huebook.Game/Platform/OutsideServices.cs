@@ -4,6 +4,7 @@ using Huebook.Engine.Platform;
 using Huebook.Game.Gallery;
 using Huebook.Game.Platform.Ads;
 using Huebook.Game.Platform.Analytics;
+using Huebook.Game.Platform.Crash;
 using Huebook.Game.Platform.RemoteConfiguration;
 using Huebook.Game.Scripts.AdsControl;
 
@@ -65,7 +66,10 @@ public sealed class OutsideServices : IDisposable
         var folder = Path.Combine(dataFolder, "analytics");
         var uploader = analyticsSettings.UploadUrl is { } url ? new AnalyticsUploader(url, folder, analyticsSettings.OutboxMaxBytes, log) : null;
         var journal = new AnalyticsJournal(folder, log, uploader);
-        var ads = AdServices.Create(AdSettings.From(settings, log), host, new AdOverlayPresenter(host), new BannerPresenter(host));
+        var crash = new FileCrashReporter(Path.Combine(dataFolder, "crash"), host.Clock);
+        log.AddSink(new CrashReporterLogSink(crash));
+        var ads = AdServices.Create(AdSettings.From(settings, log), host, new AdOverlayPresenter(host), new BannerPresenter(host),
+            new ConsentDialogPresenter(host), crash);
         return new OutsideServices(settings, log, remote,
             new LocalAnalyticsService(journal, host.Clock, log, uploader),
             new LocalSecondAnalyticsService(journal, host.Clock),

@@ -38,6 +38,7 @@ public sealed class GamePlayHudTemplate : ObjectTemplate
         BuildButtons(root.Transform, hud, fade);
         BuildPicker(root.Transform, hud);
         BuildFinish(root.Transform, hud);
+        BuildOfflinePromotion(root);
         return root;
     }
 
@@ -145,7 +146,9 @@ public sealed class GamePlayHudTemplate : ObjectTemplate
             NameTag(ring.Transform, select, i);
         }
 
-        var hand = UiKit.Icon(picker.Transform, "Hand", UiArt.Hand, 170f, Color.White, new Vector2(70f, 70f));
+        // Below and right of the middle swatch's centre, pointing up at it: clear of the ad
+        // badge, which sits on a swatch's upper right.
+        var hand = UiKit.Icon(picker.Transform, "Hand", UiArt.Hand, 170f, Color.White, new Vector2(40f, -60f));
         hand.SceneObject.AddComponent<Bob>().amplitude = new Vector3(18f, -18f, 0f);
         hand.SceneObject.SetActive(false);
         select.handTutotial = hand.SceneObject;
@@ -185,5 +188,27 @@ public sealed class GamePlayHudTemplate : ObjectTemplate
         finish.Transform.LocalScale = GamePlayUIControl.FinishHiddenScale;
         hud.btnFinishStep = finish;
         finish.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The house promotion shown while the device is offline: a card under the title; a tap opens the game's store page.</summary>
+    private static void BuildOfflinePromotion(SceneObject root)
+    {
+        var promo = Platform.Ads.HousePromotion.All[0];
+        var card = UiFactory.Panel(root.Transform, "Offline Promotion", new Vector2(620f, 150f), UiPalette.Panel, UiPalette.PanelCorner, UiPalette.Shadow);
+        var rect = card.RectTransform;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
+        rect.AnchoredPosition = new Vector2(0f, -365f);
+        var icon = UiFactory.Image(card.Transform, "Icon", new Vector2(110f), Color.White, UiArt.Get(promo.IconSvg, 110), new Vector2(-310f + 20f + 55f, 0f));
+        icon.RaycastTarget = false;
+        var title = UiFactory.Text(card.Transform, "Title", "Try " + promo.Title, new Vector2(440f, 60f), UiPalette.Body, UiPalette.Ink, TextAnchor.MiddleLeft, new Vector2(80f, 26f));
+        title.RaycastTarget = false;
+        var line = UiFactory.Text(card.Transform, "Line", "Play it offline", new Vector2(440f, 50f), UiPalette.Small, UiPalette.Muted, TextAnchor.MiddleLeft, new Vector2(80f, -34f));
+        line.RaycastTarget = false;
+        var button = card.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = card;
+        UiKit.Clicks(button);
+        var control = root.AddComponent<OfflineAdsControl>();
+        control.offlineAd = card.SceneObject;
+        button.OnClick.AddListener(control.OfflineAdsClick);
     }
 }

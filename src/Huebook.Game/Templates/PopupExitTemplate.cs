@@ -34,6 +34,8 @@ public sealed class PopupExitTemplate : ObjectTemplate
         UiKit.Clicks(quit);
         popup.btnStay = stay;
         popup.btnQuit = quit;
+        // A native overlay ad sits under the question while it is asked.
+        root.AddComponent<Scripts.AdsControl.NativeOverlayAdManager>().showWhenLoaded = true;
         return root;
     }
 }

@@ -11,11 +11,21 @@ public sealed class AdServices : IDisposable
     public required IAdMediationSdk Mediation { get; init; }
     public required IAdNetworkSdk Network { get; init; }
     public required IBannerPresenter Banners { get; init; }
+
+    /// <summary>The consent SDK (null: no consent flow runs).</summary>
+    public Consent.IConsentSdk? Consent { get; init; }
+
+    /// <summary>Where the consent SDK shows its form.</summary>
+    public Consent.IConsentFormPresenter? ConsentForms { get; init; }
+
+    /// <summary>The crash reporter (null: failures are only logged).</summary>
+    public Crash.ICrashReporter? CrashReporter { get; init; }
     public required INetworkReachability Reachability { get; init; }
     public required IConnectivityCheck Connectivity { get; init; }
 
     /// <summary>The stand-ins the game runs on, showing their ads through <paramref name="presenter"/> and <paramref name="banners"/>.</summary>
-    public static AdServices Create(AdSettings settings, Engine.Host host, IFullScreenAdPresenter presenter, IBannerPresenter banners)
+    public static AdServices Create(AdSettings settings, Engine.Host host, IFullScreenAdPresenter presenter, IBannerPresenter banners,
+        Consent.IConsentFormPresenter consentForms, Crash.ICrashReporter? crashReporter = null)
     {
         ArgumentNullException.ThrowIfNull(host);
         var timer = new AdTimer(host);
@@ -27,6 +37,9 @@ public sealed class AdServices : IDisposable
             Mediation = new StandInMediationSdk(timer, settings, presenter, host.Log),
             Network = new StandInAdNetworkSdk(new NetworkAdContext(timer, settings, presenter, banners)),
             Banners = banners,
+            Consent = new Consent.StandInConsentSdk(timer, settings, () => host.Preferences, consentForms),
+            ConsentForms = consentForms,
+            CrashReporter = crashReporter,
             Reachability = new OsNetworkReachability(),
             Connectivity = new HttpConnectivityCheck(settings.ConnectivityCheckUrl),
         };

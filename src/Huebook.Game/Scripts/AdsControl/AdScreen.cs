@@ -2,10 +2,11 @@ using Huebook.Game.Platform;
 
 namespace Huebook.Game.Scripts.AdsControl;
 
-/// <summary>What the ad side puts over the game: while a full-screen ad is up it takes every input, the back key too; a bottom banner lifts the HUD's lower parts.</summary>
+/// <summary>What the ad side puts over the game: while a full-screen ad or the consent form is up it takes every input, the back key too; a bottom banner lifts the HUD's lower parts.</summary>
 public static class AdScreen
 {
-    public static bool TakesInput => OutsideServices.Current?.Ads?.Presenter.IsShowing ?? false;
+    public static bool TakesInput => OutsideServices.Current?.Ads is { } ads
+        && (ads.Presenter.IsShowing || ads.ConsentForms is ConsentDialogPresenter { IsShowing: true });
 
     /// <summary>Canvas units the bottom banner takes now: the picker and the finish button sit above it.</summary>
     public static float BottomInset => (OutsideServices.Current?.Ads?.Banners as BannerPresenter)?.BottomInset ?? 0f;

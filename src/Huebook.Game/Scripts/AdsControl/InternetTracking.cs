@@ -16,10 +16,16 @@ public sealed class InternetTracking : Component
 {
     public static InternetTracking? Instance;
 
-    static InternetTracking() => GameStatics.OnReset(() => Instance = null);
+    static InternetTracking() => GameStatics.OnReset(() => { Instance = null; Checked = null; });
+
+    /// <summary>Raised on the game thread each time a check has answered.</summary>
+    public static event Action? Checked;
 
     /// <summary>The answer of the last completed check.</summary>
     public bool InternetConnected;
+
+    /// <summary>Some check (or the device's own report of no network) has answered in this run.</summary>
+    public bool Answered { get; private set; }
 
     /// <summary>Checks under way.</summary>
     public int Pending { get; private set; }
@@ -43,10 +49,20 @@ public sealed class InternetTracking : Component
     {
         var reach = OutsideServices.Current?.Ads?.Reachability.Current ?? NetworkReachability.NotReachable;
         if (reach != NetworkReachability.NotReachable) CheckConnected();
-        else InternetConnected = false;
+        else
+        {
+            InternetConnected = false;
+            Answered = true;
+            Checked?.Invoke();
+        }
     }
 
-    public void CheckConnected() => StartRoutine(CheckInternetConnection(connected => InternetConnected = connected));
+    public void CheckConnected() => StartRoutine(CheckInternetConnection(connected =>
+    {
+        InternetConnected = connected;
+        Answered = true;
+        Checked?.Invoke();
+    }));
 
     private IEnumerator CheckInternetConnection(Action<bool> done)
     {

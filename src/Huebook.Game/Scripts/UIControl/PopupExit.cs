@@ -20,13 +20,13 @@ public sealed class PopupExit : PopupBase
     protected override void OnEnable()
     {
         btnQuit?.OnClick.AddListener(Quit);
-        btnStay?.OnClick.AddListener(ClosePopup);
+        btnStay?.OnClick.AddListener(Stay);
     }
 
     protected override void OnDisable()
     {
         btnQuit?.OnClick.RemoveListener(Quit);
-        btnStay?.OnClick.RemoveListener(ClosePopup);
+        btnStay?.OnClick.RemoveListener(Stay);
     }
 
     public void InitPopup()
@@ -41,6 +41,16 @@ public sealed class PopupExit : PopupBase
         if (closing || canvasGroup is null) return;
         closing = true;
         ClosePopup(canvasGroup);
+    }
+
+    /// <summary>Back to the game; once the interstitial cool-down is over, by way of the ad network's interstitial.</summary>
+    public void Stay()
+    {
+        if (closing) return;
+        ClosePopup();
+        if (AdsControl.AdvertisementManager.HasInstance && AdsControl.AdvertisementManager.Instance.forceAdsCountdown <= 0f
+            && AdsControl.AppInterstitialAdManager.HasInstance)
+            AdsControl.AppInterstitialAdManager.Instance.ShowInterstitial(null, null, null);
     }
 
     public void Quit()

@@ -1,0 +1,61 @@
+using Huebook.Engine;
+using Huebook.Game.Platform;
+using Huebook.Game.Scripts.AdsControl;
+
+namespace Huebook.Game.Scripts.UIControl;
+
+/// <summary>
+/// The house promotion of another game, meant for the time the device is offline: shown
+/// whenever this component is enabled, and set by connectivity at each check; a tap opens the
+/// game's store listing.
+/// </summary>
+public sealed class OfflineAdsControl : Component
+{
+    public SceneObject? offlineAd;
+
+    private Action? _check;
+
+    protected override void OnEnable()
+    {
+        ShowOfflineAds();
+        _check ??= CheckShowOfflineAds;
+        InternetTracking.Checked += _check;
+    }
+
+    /// <summary>Made after the start's check has answered: set by what it found.</summary>
+    protected override void Start()
+    {
+        if (InternetTracking.Instance is { Answered: true }) CheckShowOfflineAds();
+    }
+
+    protected override void OnDisable()
+    {
+        HideOfflineAds();
+        if (_check is not null) InternetTracking.Checked -= _check;
+    }
+
+    public void CheckShowOfflineAds()
+    {
+        if (offlineAd is null) return;
+        if (AdvertisementManager.IsNoInternet()) ShowOfflineAds();
+        else HideOfflineAds();
+    }
+
+    public void ShowOfflineAds()
+    {
+        Log.Info("ShowOfflineAds");
+        if (offlineAd is { ActiveSelf: false }) offlineAd.SetActive(true);
+    }
+
+    public void HideOfflineAds()
+    {
+        Log.Info("HideOfflineAds");
+        if (offlineAd is { ActiveSelf: true }) offlineAd.SetActive(false);
+    }
+
+    public void OfflineAdsClick()
+    {
+        var settings = OutsideServices.Current?.Ads?.Settings ?? new Platform.Ads.AdSettings();
+        Host.Application.OpenUrl($"{settings.StoreAddress}/store/apps/details?id={Uri.EscapeDataString(settings.PromotedGameId)}");
+    }
+}
