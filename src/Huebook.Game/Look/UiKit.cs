@@ -42,6 +42,8 @@ public static class UiKit
     {
         var button = UiFactory.Button(parent, name, label, size, fill, Color.White, pressed, UiPalette.ButtonText,
             UiPalette.ButtonCorner, UiPalette.Shadow, position);
+        // A coral, filled button is its popup's main one: the confirm key presses it.
+        if (fill == UiPalette.Primary) button.SceneObject.AddComponent<MainButton>();
         if (svg is not null)
         {
             // The glyph and the label sit together as one group in the middle of the button.

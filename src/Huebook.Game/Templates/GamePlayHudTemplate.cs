@@ -30,6 +30,7 @@ public sealed class GamePlayHudTemplate : ObjectTemplate
         var canvas = UiFactory.Canvas(host, Name, sortOrder: 0);
         var root = canvas.SceneObject;
         var hud = root.AddComponent<GamePlayUIControl>();
+        root.AddComponent<KeyboardPlay>();
         var fade = root.AddComponent<UIFadeFx>();
         fade.delayTimerStart = 0.2f;
         hud.fadeFx = fade;
