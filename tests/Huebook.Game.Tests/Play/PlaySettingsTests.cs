@@ -137,4 +137,33 @@ public sealed class PlaySettingsTests
         Assert.Equal((int)PenSpeed.Normal, play.penSpeed);
         Assert.True(prefs.HasKey(PlayerDataManager.PlaySettingsKey + PlayerDataManager.CorruptSuffix));
     }
+
+    [Fact]
+    public void Left_handed_swaps_the_button_columns_and_leaves_the_centred_parts_alone_and_twice_gives_the_layout_back()
+    {
+        var game = ScreenFixture.Boot();
+        var hud = GamePlayUIControl.Instance!;
+        float CentreX(Engine.UI.RectTransform rect)
+        {
+            Span<Vector3> corners = stackalloc Vector3[4];
+            rect.GetWorldCorners(corners);
+            return (corners[0].X + corners[2].X) / 2f;
+        }
+        float width = game.Host.Screen.Width;
+        float setting = CentreX(hud.btnSetting!.RectTransform), shop = CentreX(hud.btnShop!.RectTransform);
+        float title = CentreX(hud.titleLevel!), picker = CentreX(hud.selectColor!.rectTransform!);
+        Assert.True(setting < width / 2 && shop > width / 2);
+
+        PlayerDataManager.Instance!.ChangeLeftHanded();
+        hud.ApplyPlaySettings();
+        hud.ApplyPlaySettings(); // applying again changes nothing more
+        Assert.Equal(width - setting, CentreX(hud.btnSetting.RectTransform), 1f);
+        Assert.Equal(width - shop, CentreX(hud.btnShop.RectTransform), 1f);
+        Assert.Equal(title, CentreX(hud.titleLevel!), 1f);
+        Assert.Equal(picker, CentreX(hud.selectColor.rectTransform!), 1f);
+
+        PlayerDataManager.Instance.ChangeLeftHanded();
+        hud.ApplyPlaySettings();
+        Assert.Equal(setting, CentreX(hud.btnSetting.RectTransform), 1f);
+    }
 }
