@@ -28,6 +28,17 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [DisplayFact]
+    public void The_scripted_player_finishes_a_level_in_the_window()
+    {
+        // The window must leave the input to the scripted player the game set up before it opened.
+        var run = DesktopProcess.Run(["--autoplay", "1", "--data-dir", _dataDir, "--no-audio"],
+            virtualScreen: Screen.Kind == ScreenKind.Virtual, timeoutSeconds: 300);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\nstderr:\n{run.Errors}");
+        Assert.Contains("\"levels\":1", run.Output, StringComparison.Ordinal);
+    }
+
+    [DisplayFact]
     public void The_demo_draws_sprites_masks_lines_camera_textures_texts_and_the_ui()
     {
         var shot = Path.Combine(_dataDir, "demo.png");
@@ -149,6 +160,20 @@ public sealed class WindowSmokeTests : IDisposable
             Assert.Single(run.Errors.Split('\n'), l => l.Contains("Audio: no sound device could be opened", StringComparison.Ordinal));
             Assert.Contains("raylib: AUDIO", log, StringComparison.Ordinal);
         }
+    }
+
+    [DisplayFact]
+    public void A_window_asked_for_larger_than_the_screen_opens_fitted_to_it_with_a_log_line()
+    {
+        var shot = Path.Combine(_dataDir, "big.png");
+        var run = DesktopProcess.Run(["--exit-after", "0.5", "--screenshot", shot, "--data-dir", _dataDir, "--size", "4000x3000", "--no-audio"],
+            virtualScreen: Screen.Kind == ScreenKind.Virtual);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\nstderr:\n{run.Errors}");
+        Assert.Contains("window: 4000x3000 does not fit the", run.Errors, StringComparison.Ordinal);
+        var png = PngPixels.Read(shot);
+        Assert.True(png.Width < 4000 && png.Height < 3000, $"opened at {png.Width}x{png.Height}");
+        Assert.InRange(png.Width * 3.0 / (png.Height * 4.0), 0.99, 1.01);
     }
 
     [DisplayFact]

@@ -46,10 +46,26 @@ public sealed class DesktopWindow : IDisposable
         // Without a window the next raylib call would crash the process.
         if (!Raylib.IsWindowReady()) return NoWindow("the window could not be created");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        var fitNote = fullscreen ? null : FitToScreen(width, height);
         WindowIcon.Set();
         Raylib.SetWindowMinSize(135, 240);
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
-        return new DesktopWindow();
+        return new DesktopWindow { _fitNote = fitNote };
+    }
+
+    /// <summary>Said in the log once the window is attached: how the requested size was fitted to the screen.</summary>
+    private string? _fitNote;
+
+    /// <summary>Shrinks a window larger than its screen to fit it, keeping its shape, and centres it; says so (or null).</summary>
+    private static string? FitToScreen(int width, int height)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int screenWidth = Raylib.GetMonitorWidth(monitor), screenHeight = Raylib.GetMonitorHeight(monitor);
+        var (w, h) = WindowFit.Fit(width, height, screenWidth, screenHeight);
+        if ((w, h) == (width, height)) return null;
+        Raylib.SetWindowSize(w, h);
+        Raylib.SetWindowPosition((screenWidth - w) / 2, (screenHeight - h) / 2);
+        return $"window: {width}x{height} does not fit the {screenWidth}x{screenHeight} screen; opened at {w}x{h}, the same shape";
     }
 
     /// <summary>Wires the window into the services' host: renderer, input, the font and text measuring.</summary>
@@ -61,9 +77,11 @@ public sealed class DesktopWindow : IDisposable
         _input = new RaylibInputSource(host.Log);
         host.TextMeasurer = _font;
         host.Renderer = _renderer;
-        host.Input.Source = _input;
+        // A scripted player (--autoplay) set up with the game keeps the input; otherwise the mouse and keys have it.
+        if (host.Input.Source is Engine.Input.NoInputSource) host.Input.Source = _input;
         _host = host;
         FitView();
+        if (_fitNote is { } note) host.Log.Info(note);
         host.Log.Info($"window {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, OpenGL {Rlgl.GetVersion()}");
     }
 

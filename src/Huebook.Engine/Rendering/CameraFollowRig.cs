@@ -26,6 +26,12 @@ public sealed class CameraFollowRig : Component
     /// <summary>The camera driven; the host's main camera when null.</summary>
     public Camera? Camera { get; set; }
 
+    /// <summary>
+    /// When set, the x and y the rig glides to are kept within this range (min, max), so that
+    /// following a target never pushes what must stay in view out of it.
+    /// </summary>
+    public (Vector2 Min, Vector2 Max)? Confine { get; set; }
+
     /// <summary>When set, the driven camera's half-height follows it too.</summary>
     public float? OrthographicSize { get; set; }
 
@@ -56,7 +62,9 @@ public sealed class CameraFollowRig : Component
     private Vector3 Goal(Transform target)
     {
         var t = target.Position;
-        return new Vector3(t.X + Offset.X, t.Y + Offset.Y, Transform.Position.Z);
+        var goal = new Vector2(t.X + Offset.X, t.Y + Offset.Y);
+        if (Confine is { } range) goal = Vector2.Clamp(goal, range.Min, Vector2.Max(range.Min, range.Max));
+        return new Vector3(goal.X, goal.Y, Transform.Position.Z);
     }
 
     private void Drive()

@@ -32,14 +32,6 @@ public static class GameArt
         </svg>
         """;
 
-    /// <summary>A soft glow laid under the region being painted.</summary>
-    public const string Slash = """
-        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 256 256" width="256" height="256">
-          <defs><radialGradient id="g"><stop offset="0" stop-color="#FFFFFF" stop-opacity="0.55"/><stop offset="1" stop-color="#FFFFFF" stop-opacity="0"/></radialGradient></defs>
-          <circle cx="128" cy="128" r="128" fill="url(#g)"/>
-        </svg>
-        """;
-
     public const string Sparkle = """
         <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 64 64" width="64" height="64">
           <path d="M32 2 C35 22 42 29 62 32 C42 35 35 42 32 62 C29 42 22 35 2 32 C22 29 29 22 32 2 Z" fill="#FFFFFF"/>

@@ -124,9 +124,10 @@ public static class GameplayScene
 
         var slash = root.CreateChild("slash");
         var glow = slash.AddComponent<SpriteRenderer>();
-        glow.Sprite = GameArt.Get(GameArt.Slash, 12f, "slash");
         glow.SortingLayerName = SortingLayerNames.Picture;
-        glow.SortingOrder = -5;
+        // Over the white regions, under every region's paint and the strokes.
+        glow.SortingOrder = 1;
+        slash.AddComponent<RegionHighlight>().glow = glow;
         slash.SetActive(false);
         manager.slash = slash;
 

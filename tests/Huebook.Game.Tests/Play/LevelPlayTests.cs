@@ -41,4 +41,31 @@ public sealed class LevelPlayTests
         Assert.False(ui.balloonShowed);
         Assert.Equal(new[] { 2, 3, 4 }, PlayerDataManager.Instance!.coloredDB.GetLevelDetailListById(1).Select(d => d.step));
     }
+
+    [Fact]
+    public void While_level_1_is_played_the_whole_picture_stays_between_the_hud_and_the_picker()
+    {
+        var game = new GameBoot();
+        var level = game.WaitForLevel();
+        var picture = PictureFraming.PictureBounds(level.lineSketchs.Concat(level.paintSketchs));
+        var camera = Huebook.Engine.Rendering.Camera.Main(game.Host)!;
+        var player = new AutoPlayer(game.Host, game.Finger, game.Host.Random);
+        const float Slack = 0.01f;
+        int frames = 0;
+        Assert.True(game.Host.RunUntil(() =>
+        {
+            player.BeforeFrame();
+            if (level.state is ELevelState.LINE or ELevelState.PAINT)
+            {
+                var c = camera.Transform.Position;
+                Assert.InRange(picture.Max.Y, float.MinValue, c.Y + Scenes.GameplayScene.ViewHalfHeight - PictureFraming.TopInset + Slack);
+                Assert.InRange(picture.Min.Y, c.Y - Scenes.GameplayScene.ViewHalfHeight + PictureFraming.BottomInset - Slack, float.MaxValue);
+                Assert.InRange(picture.Min.X, c.X - PictureFraming.ViewHalfWidth - Slack, float.MaxValue);
+                Assert.InRange(picture.Max.X, float.MinValue, c.X + PictureFraming.ViewHalfWidth + Slack);
+                frames++;
+            }
+            return level.state == ELevelState.COMPLETED;
+        }, 120));
+        Assert.True(frames > 600);
+    }
 }

@@ -214,6 +214,8 @@ public sealed class LevelControl : Component
     public void SetCameraOnObject(SceneObject? obj)
     {
         if (followRig is null) return;
+        // Following the panel never takes the picture out from between the HUD and the picker.
+        followRig.Confine = PictureFraming.CameraRange(PictureFraming.PictureBounds(lineSketchs.Concat(paintSketchs)));
         followRig.SetFollow(obj?.Transform);
     }
 

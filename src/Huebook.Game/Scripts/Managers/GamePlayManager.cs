@@ -249,8 +249,12 @@ public sealed class GamePlayManager : Component
     public void ShowSlash(Transform parent)
     {
         if (slash is not { IsAlive: true }) return;
-        slash.Transform.SetParent(parent, worldPositionStays: false);
-        slash.Transform.LocalPosition = Vector3.Zero;
+        if (slash.GetComponent<RegionHighlight>() is { } highlight) highlight.Cover(parent);
+        else
+        {
+            slash.Transform.SetParent(parent, worldPositionStays: false);
+            slash.Transform.LocalPosition = Vector3.Zero;
+        }
         slash.SetActive(true);
     }
 
