@@ -56,7 +56,8 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         _pointer.Map(focused && Raylib.IsMouseButtonDown(MouseButton.Left), position, frame, presses);
         // The queue keeps a key that went down and up between two polls.
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
-            if (key == (int)KeyboardKey.Escape) frame.BackPressed = true;
+            DesktopKeys.Read(key, frame);
+        frame.HoldKeyHeld = focused && DesktopKeys.HoldKeyDown();
         frame.ScrollDelta = Raylib.GetMouseWheelMove();
     }
 

@@ -19,6 +19,15 @@ public sealed class InputFrame
     /// <summary>Notches the mouse wheel turned this frame (positive away from the player: the page moves down, the view up).</summary>
     public float ScrollDelta { get; set; }
 
+    /// <summary>The hold key (Space on the desktop) is down: the first finger is held as if pressed.</summary>
+    public bool HoldKeyHeld { get; set; }
+
+    /// <summary>A number key 1–9 went down this frame (0: none).</summary>
+    public int NumberKeyPressed { get; set; }
+
+    /// <summary>The confirm key (Enter on the desktop) went down this frame.</summary>
+    public bool ConfirmPressed { get; set; }
+
     /// <summary>Set when the window gained (true) or lost (false) focus this frame.</summary>
     public bool? FocusChanged { get; set; }
 
@@ -26,6 +35,9 @@ public sealed class InputFrame
     {
         Touches.Clear();
         BackPressed = false;
+        HoldKeyHeld = false;
+        NumberKeyPressed = 0;
+        ConfirmPressed = false;
         ScrollDelta = 0f;
         FocusChanged = null;
     }

@@ -19,6 +19,9 @@ public sealed class InputService
 
     public IInputSource Source { get; set; } = new NoInputSource();
 
+    /// <summary>Holds the first finger by a click-to-toggle latch or the hold key (see <see cref="PointerLatch"/>).</summary>
+    public PointerLatch Latch { get; } = new();
+
     public int TouchCount => _fixedView ? _fixedTouches.Count : _frame.Touches.Count;
     public Touch GetTouch(int index) => _fixedView ? _fixedTouches[index] : _frame.Touches[index];
 
@@ -30,6 +33,12 @@ public sealed class InputService
     /// <summary>The back key went down this frame.</summary>
     public bool BackPressed => _frame.BackPressed;
 
+    /// <summary>The number key 1–9 that went down this frame, 0 for none.</summary>
+    public int NumberKeyPressed => _frame.NumberKeyPressed;
+
+    /// <summary>The confirm key went down this frame.</summary>
+    public bool ConfirmPressed => _frame.ConfirmPressed;
+
     /// <summary>Mouse-wheel notches this frame (positive: turned away from the player).</summary>
     public float MouseScrollDelta => _frame.ScrollDelta;
 
@@ -40,6 +49,7 @@ public sealed class InputService
         _prevHeld = _frame.PointerHeld;
         _frame.Clear();
         Source.Poll(_frame);
+        Latch.Apply(_frame);
         foreach (var t in _frame.Touches)
             if (t.Phase is TouchPhase.Began or TouchPhase.Ended or TouchPhase.Canceled) Carry(t);
     }

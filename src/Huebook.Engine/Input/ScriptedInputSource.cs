@@ -14,6 +14,9 @@ public sealed class ScriptedInputSource : IInputSource
     private bool _backNext;
     private bool? _focusNext;
     private float _scrollNext;
+    private bool _holdKey;
+    private int _numberNext;
+    private bool _confirmNext;
 
     public Vector2 Position { get; private set; }
     public bool IsHeld => _held;
@@ -25,6 +28,9 @@ public sealed class ScriptedInputSource : IInputSource
     public void PressBack() => _backNext = true;
     public void SetFocus(bool focused) => _focusNext = focused;
     public void Scroll(float notches) => _scrollNext += notches;
+    public void HoldKey(bool down) => _holdKey = down;
+    public void PressNumber(int number) => _numberNext = number;
+    public void PressConfirm() => _confirmNext = true;
 
     public void Poll(InputFrame frame)
     {
@@ -32,6 +38,9 @@ public sealed class ScriptedInputSource : IInputSource
         else _mapper.Map(_held, Position, frame);
         if (_backNext) { frame.BackPressed = true; _backNext = false; }
         if (_focusNext is { } f) { frame.FocusChanged = f; _focusNext = null; }
+        frame.HoldKeyHeld = _holdKey;
+        if (_numberNext != 0) { frame.NumberKeyPressed = _numberNext; _numberNext = 0; }
+        if (_confirmNext) { frame.ConfirmPressed = true; _confirmNext = false; }
         if (_scrollNext != 0f) { frame.ScrollDelta = _scrollNext; _scrollNext = 0f; }
     }
 }

@@ -143,6 +143,7 @@ public sealed class GamePlayHudTemplate : ObjectTemplate
             select.btnSelect.Add(button);
             select.imgColors.Add(fill);
             select.adIcons.Add(badge);
+            NameTag(ring.Transform, select, i);
         }
 
         // Below and right of the middle swatch's centre, pointing up at it: clear of the ad
@@ -157,6 +158,26 @@ public sealed class GamePlayHudTemplate : ObjectTemplate
         hud.selectColor = select;
         picker.SceneObject.SetActive(false);
     }
+
+    /// <summary>The tag across a swatch's lower edge: its place's symbol and its colour's name, hidden until colour names are on.</summary>
+    private static void NameTag(Transform swatch, SelectColorUI select, int index)
+    {
+        var tag = UiFactory.Panel(swatch, "Name", new Vector2(NameTagSize.X, NameTagSize.Y), UiPalette.Panel, (int)(NameTagSize.Y / 2f), UiPalette.Shadow,
+            new Vector2(0f, -SwatchDiameter / 2f + 6f));
+        tag.RaycastTarget = false;
+        float symbol = 34f, left = -NameTagSize.X / 2f + 18f;
+        UiKit.Icon(tag.Transform, "Symbol", PlayArt.SwatchSymbols[index], symbol, UiPalette.Ink, new Vector2(left + symbol / 2f, 0f));
+        float textLeft = left + symbol + 8f;
+        var name = UiFactory.Text(tag.Transform, "Text", "", new Vector2(NameTagSize.X / 2f - 12f - textLeft, NameTagSize.Y - 8f), UiPalette.Small, UiPalette.Ink,
+            TextAnchor.MiddleCenter, new Vector2((textLeft + NameTagSize.X / 2f - 12f) / 2f, 0f));
+        name.RaycastTarget = false;
+        select.nameTags.Add(tag.SceneObject);
+        select.nameTexts.Add(name);
+        tag.SceneObject.SetActive(false);
+    }
+
+    /// <summary>A swatch's name tag: wider than the swatch, narrower than its place in the tray.</summary>
+    public static readonly Vector2 NameTagSize = new(224f, 64f);
 
     private static void BuildFinish(Transform root, GamePlayUIControl hud)
     {

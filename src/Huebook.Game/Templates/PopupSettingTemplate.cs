@@ -10,20 +10,22 @@ using Huebook.Game.Scripts.UIControl;
 namespace Huebook.Game.Templates;
 
 /// <summary>
-/// The settings: a heading, the close button, and three rows — music, sound, vibration — each
-/// a coloured glyph, its name and a switch; the rows fade in one after another.
+/// The settings: a heading, the close button, and rows — music, sound, vibration, the pen's
+/// mode and speed, colour names, the left-handed layout — each a coloured glyph, its name and
+/// a switch (or, for the pen, a pill naming the choice); the rows fade in one after another.
 /// </summary>
 public sealed class PopupSettingTemplate : ObjectTemplate
 {
     public static readonly PopupSettingTemplate Instance = new();
 
-    public const float RowHeight = 180f;
+    public const float RowHeight = 160f, RowGap = 16f;
+    public const int RowCount = 7;
 
     public override string Name => "PopupSetting";
 
     public override SceneObject Build(Host host, Transform? parent)
     {
-        var panelSize = new Vector2(900f, 860f);
+        var panelSize = new Vector2(900f, 64f + 96f + 48f + RowCount * (RowHeight + RowGap) - RowGap + 64f);
         var (root, group, panel) = UiKit.PopupShell(host, parent, Name, panelSize);
         var popup = root.AddComponent<PopupSetting>();
         popup.canvasGroup = group;
@@ -38,13 +40,40 @@ public sealed class PopupSettingTemplate : ObjectTemplate
         popup.initFx = fade;
 
         float top = panelSize.Y / 2f - 64f - 96f - 48f - RowHeight / 2f;
+        const float pitch = RowHeight + RowGap;
         (popup.music, popup.mscOn, popup.mscOff) = Row(p, fade, "Music", UiArt.Music, UiPalette.Primary, top);
-        (popup.sound, popup.sndOn, popup.sndOff) = Row(p, fade, "Sound", UiArt.Sound, UiPalette.Secondary, top - RowHeight - 24f);
-        (popup.vibrate, popup.vibrOn, popup.vibrOff) = Row(p, fade, "Vibration", UiArt.Vibration, UiPalette.Success, top - 2f * (RowHeight + 24f));
+        (popup.sound, popup.sndOn, popup.sndOff) = Row(p, fade, "Sound", UiArt.Sound, UiPalette.Secondary, top - pitch);
+        (popup.vibrate, popup.vibrOn, popup.vibrOff) = Row(p, fade, "Vibration", UiArt.Vibration, UiPalette.Success, top - 2f * pitch);
+        (popup.penMode, popup.penModeLabel) = ChoiceRow(p, fade, "Pen", PlayArt.Pen, UiPalette.Primary, top - 3f * pitch);
+        (popup.penSpeed, popup.penSpeedLabel) = ChoiceRow(p, fade, "Pen speed", PlayArt.Speed, UiPalette.Secondary, top - 4f * pitch);
+        (popup.colourNames, popup.namesOn, popup.namesOff) = Row(p, fade, "Colour names", PlayArt.ColourNames, UiPalette.Success, top - 5f * pitch);
+        (popup.leftHanded, popup.leftOn, popup.leftOff) = Row(p, fade, "Left-handed", PlayArt.Mirror, UiPalette.Primary, top - 6f * pitch);
         return root;
     }
 
+    /// <summary>The size of a choice row's pill, which names the choice in force; a press moves to the next.</summary>
+    public static readonly Vector2 ChoiceSize = new(320f, 112f);
+
+    private static (Button, Text) ChoiceRow(Transform panel, UIFadeFx fade, string label, string svg, Color tint, float y)
+    {
+        var t = RowPanel(panel, fade, label, svg, tint, y, 772f - 80f - 112f - 32f - ChoiceSize.X - 24f);
+        var choice = UiKit.LabelButton(t, "Choice", PopupSetting.HoldModeText, ChoiceSize, UiPalette.Secondary, UiPalette.SecondaryPressed,
+            new Vector2(386f - 40f - ChoiceSize.X / 2f, 0f));
+        var text = choice.Transform.GetChild(0).SceneObject.GetComponent<Text>()!;
+        text.FontSize = UiPalette.Body;
+        UiKit.Clicks(choice);
+        return (choice, text);
+    }
+
     private static (Button, SceneObject, SceneObject) Row(Transform panel, UIFadeFx fade, string label, string svg, Color tint, float y)
+    {
+        var t = RowPanel(panel, fade, label, svg, tint, y, 340f);
+        var toggle = UiKit.Toggle(t, "Toggle", new Vector2(386f - 40f - UiKit.ToggleSize.X / 2f, 0f));
+        UiKit.Clicks(toggle.Button);
+        return toggle;
+    }
+
+    private static Transform RowPanel(Transform panel, UIFadeFx fade, string label, string svg, Color tint, float y, float labelWidth)
     {
         var row = UiFactory.Panel(panel, label, new Vector2(772f, RowHeight), UiPalette.Paper, UiPalette.ButtonCorner, null, new Vector2(0f, y));
         row.RaycastTarget = false;
@@ -54,12 +83,9 @@ public sealed class PopupSettingTemplate : ObjectTemplate
         var badge = UiFactory.Circle(t, "Icon", 112f, tint, new Vector2(-386f + 40f + 56f, 0f));
         badge.RaycastTarget = false;
         UiKit.Icon(badge.Transform, "Glyph", svg, 64f, Color.White);
-        var name = UiFactory.Text(t, "Label", label, new Vector2(340f, 80f), UiPalette.ButtonText, UiPalette.Ink, TextAnchor.MiddleLeft,
-            new Vector2(-386f + 40f + 112f + 32f + 170f, 0f));
+        var name = UiFactory.Text(t, "Label", label, new Vector2(labelWidth, 80f), UiPalette.ButtonText, UiPalette.Ink, TextAnchor.MiddleLeft,
+            new Vector2(-386f + 40f + 112f + 32f + labelWidth / 2f, 0f));
         name.RaycastTarget = false;
-
-        var toggle = UiKit.Toggle(t, "Toggle", new Vector2(386f - 40f - UiKit.ToggleSize.X / 2f, 0f));
-        UiKit.Clicks(toggle.Button);
-        return toggle;
+        return t;
     }
 }

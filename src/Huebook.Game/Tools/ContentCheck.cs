@@ -117,6 +117,7 @@ public static partial class ContentCheck
     {
         var definition = LevelDefinitionReader.Read(svgPath, jsonPath, pointSpacing, faults);
         if (definition is null) return null;
+        ColourVisionCheck.Run(definition, Path.GetFileName(jsonPath), faults);
         var svgFile = Path.GetFileName(svgPath);
         try
         {

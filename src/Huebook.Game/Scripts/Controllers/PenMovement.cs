@@ -303,7 +303,7 @@ public sealed partial class PenMovement : Component
         GamePlayManager.Instance?.ShowEndPoint(pathLine[^1]);
         penControl?.SetActiveDrawLine(true);
         _lifted = false;
-        movePath = Transform.TweenPath(pathLine, moveSpeed)
+        movePath = Transform.TweenPath(pathLine, moveSpeed * PenSpeeds.Current)
             .SetSpeedBased()
             .SetEase(curve)
             .OnStart(_onPathPlay)

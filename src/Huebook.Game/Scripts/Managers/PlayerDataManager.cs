@@ -13,7 +13,7 @@ namespace Huebook.Game.Scripts.Managers;
 /// from its creation to the end of the run, across scene changes.
 /// </summary>
 [ExecutionOrder(-1000)]
-public sealed class PlayerDataManager : Component
+public sealed partial class PlayerDataManager : Component
 {
     public const string PlayerDataKey = "PlayerData";
     public const string DataLevelKey = "DataLevel";
@@ -66,6 +66,7 @@ public sealed class PlayerDataManager : Component
         shopDB.log = Log;
         LoadData();
         LoadColoredSteps();
+        LoadPlaySettings();
         CheckFirstTimePlayGame();
         CheckCurrentTakePen();
     }

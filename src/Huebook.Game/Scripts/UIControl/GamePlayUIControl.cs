@@ -18,7 +18,7 @@ namespace Huebook.Game.Scripts.UIControl;
 /// shop, skip, more games, the gallery) that fades in, the colour picker that slides up at each paint step,
 /// and the finish button that pops in when a region is painted enough.
 /// </summary>
-public sealed class GamePlayUIControl : Component
+public sealed partial class GamePlayUIControl : Component
 {
     public static GamePlayUIControl? Instance;
 
@@ -90,6 +90,7 @@ public sealed class GamePlayUIControl : Component
         btnGallery?.OnClick.AddListener(showGallery);
         if (selectColor?.rectTransform is { } picker) picker.AnchoredPosition = SelectColorUI.HiddenPosition;
         if (btnFinishStep is not null) btnFinishStep.Transform.LocalScale = FinishHiddenScale;
+        ApplyPlaySettings();
     }
 
     protected override void OnDisable()

@@ -28,6 +28,18 @@ public sealed class PopupSetting : PopupBase
     public SceneObject? vibrOff;
     public UIFadeFx? initFx;
 
+    /// <summary>The play settings: pen by hold or tap (its label names the mode), pen speed (its label names the speed), colour names, the left-handed layout.</summary>
+    public Button? penMode;
+    public Text? penModeLabel;
+    public Button? penSpeed;
+    public Text? penSpeedLabel;
+    public Button? colourNames;
+    public SceneObject? namesOn;
+    public SceneObject? namesOff;
+    public Button? leftHanded;
+    public SceneObject? leftOn;
+    public SceneObject? leftOff;
+
     /// <summary>The close button (bound while the popup is enabled) and the panel that grows in with the fade.</summary>
     public Button? btnClose;
     public RectTransform? panel;
@@ -39,6 +51,10 @@ public sealed class PopupSetting : PopupBase
         music?.OnClick.AddListener(ChangeMusic);
         sound?.OnClick.AddListener(ChangeSound);
         vibrate?.OnClick.AddListener(ChangeVibrate);
+        penMode?.OnClick.AddListener(ChangePenMode);
+        penSpeed?.OnClick.AddListener(ChangePenSpeed);
+        colourNames?.OnClick.AddListener(ChangeColourNames);
+        leftHanded?.OnClick.AddListener(ChangeLeftHanded);
         btnClose?.OnClick.AddListener(ClosePopup);
         initFx?.Transition();
     }
@@ -48,6 +64,10 @@ public sealed class PopupSetting : PopupBase
         music?.OnClick.RemoveListener(ChangeMusic);
         sound?.OnClick.RemoveListener(ChangeSound);
         vibrate?.OnClick.RemoveListener(ChangeVibrate);
+        penMode?.OnClick.RemoveListener(ChangePenMode);
+        penSpeed?.OnClick.RemoveListener(ChangePenSpeed);
+        colourNames?.OnClick.RemoveListener(ChangeColourNames);
+        leftHanded?.OnClick.RemoveListener(ChangeLeftHanded);
         btnClose?.OnClick.RemoveListener(ClosePopup);
         initFx?.ResetTransition();
     }
@@ -74,6 +94,29 @@ public sealed class PopupSetting : PopupBase
         Show(mscOn, mscOff, data.musicEnable);
         Show(sndOn, sndOff, data.soundEnable);
         Show(vibrOn, vibrOff, data.vibrateEnable);
+        var play = pdm._playSettings;
+        if (penModeLabel is not null) penModeLabel.Value = play.penTapToggle ? TapModeText : HoldModeText;
+        if (penSpeedLabel is not null) penSpeedLabel.Value = PenSpeeds.Label(play.penSpeed);
+        Show(namesOn, namesOff, play.colourNames);
+        Show(leftOn, leftOff, play.leftHanded);
+    }
+
+    public const string HoldModeText = "Hold";
+    public const string TapModeText = "Tap to start and stop";
+
+    public void ChangePenMode() => ChangePlay(static pdm => pdm.ChangePenTapToggle());
+    public void ChangePenSpeed() => ChangePlay(static pdm => pdm.ChangePenSpeed());
+    public void ChangeColourNames() => ChangePlay(static pdm => pdm.ChangeColourNames());
+    public void ChangeLeftHanded() => ChangePlay(static pdm => pdm.ChangeLeftHanded());
+
+    /// <summary>Flips a play setting; the HUD under the popup takes it at once.</summary>
+    private void ChangePlay(Action<PlayerDataManager> change)
+    {
+        if (PlayerDataManager.Instance is not { } pdm) return;
+        change(pdm);
+        Vibrate.Vibrated(PulseMilliseconds);
+        GamePlayUIControl.Instance?.ApplyPlaySettings();
+        ChangeUI();
     }
 
     public void ChangeMusic()

@@ -12,7 +12,7 @@ namespace Huebook.Game.Scripts.UIControl;
 /// The colour picker: three swatches in a tray that slides up at the start of a paint step.
 /// The true colour's index is 0-based; the ad swatch's is 1-based, 0 meaning none is locked.
 /// </summary>
-public sealed class SelectColorUI : Component
+public sealed partial class SelectColorUI : Component
 {
     /// <summary>The picker's anchored place when shown, and below the screen when hidden.</summary>
     public static readonly Vector2 ShownPosition = Vector2.Zero;
@@ -45,6 +45,7 @@ public sealed class SelectColorUI : Component
             btnSelect[i].OnClick.AddListener(i switch { 0 => Button1Click, 1 => Button2Click, _ => Button3Click });
             imgColors[i].Color = colors[i];
         }
+        FillColourNames(colors);
     }
 
     public void Button1Click() => ClickEvent(0);
