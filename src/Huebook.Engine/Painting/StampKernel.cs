@@ -160,8 +160,12 @@ internal static class StampKernel
                 ink.Ink8(x, out var inkRedBlue, out var inkGreenAlpha);
                 var weight = w.AsUInt32();
                 // A clear pixel the stamp reaches starts from the ink's colour (its own is not seen).
-                var clear = Vector256.Equals(old & alphaBits, Vector256<uint>.Zero) & ~Vector256.Equals(weight, Vector256<uint>.Zero);
-                var basis = Vector256.ConditionalSelect(clear, inkRedBlue | (Vector256.ShiftLeft(inkGreenAlpha, 8) & ~alphaBits), old);
+                var clear = Vector256.Equals(old & alphaBits, Vector256<uint>.Zero);
+                var basis = old;
+                // Rare once a surface has paint: most groups skip the blend of colours.
+                if (clear != Vector256<uint>.Zero)
+                    basis = Vector256.ConditionalSelect(clear & ~Vector256.Equals(weight, Vector256<uint>.Zero),
+                        inkRedBlue | (Vector256.ShiftLeft(inkGreenAlpha, 8) & ~alphaBits), old);
                 var keep = full - weight;
                 var redBlue = Vector256.ShiftRightLogical((basis & low) * keep + inkRedBlue * weight + half, 8) & low;
                 var greenAlpha = ((Vector256.ShiftRightLogical(basis, 8) & low) * keep + inkGreenAlpha * weight + half) & high;

@@ -28,6 +28,7 @@ public sealed class AdOverlayTemplate : ObjectTemplate
         var paper = UiFactory.Image(root.Transform, "Paper", Vector2.Zero, UiPalette.Paper);
         paper.RectTransform.Stretch(-4f, -4f, -4f, -4f);
         var overlay = root.AddComponent<AdOverlay>();
+        overlay.canvasGroup = root.AddComponent<CanvasGroup>();
         var t = root.Transform;
 
         var chip = UiFactory.Panel(t, "Ad Label", new Vector2(360f, 84f), UiPalette.Ink, 42);

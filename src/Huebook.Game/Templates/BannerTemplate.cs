@@ -40,7 +40,7 @@ public static class BannerTemplate
         Line(t, "Title", promo.Title, UiPalette.Body, UiPalette.Ink, new Vector2(textLeft + 260f, 24f), 520f);
         Line(t, "Tagline", promo.Tagline, UiPalette.Small, UiPalette.Muted, new Vector2(textLeft + 260f, -30f), 520f);
         Action(t, look, new Vector2(240f, h - 50f), new Vector2(size.Width / 2f - 40f - 120f, 0f));
-        Mark(t, new Vector2(-size.Width / 2f + 44f, h / 2f - 22f));
+        Mark(t, new Vector2(-size.Width / 2f + 48f, h / 2f - 30f));
         return card.SceneObject;
     }
 
@@ -66,10 +66,10 @@ public static class BannerTemplate
         AnchorBottom(card.RectTransform, size.Height, 32f);
         var t = card.Transform;
         var promo = look.Promotion;
-        Icon(t, promo, 200f, new Vector2(-size.Width / 2f + 48f + 100f, 30f));
-        Line(t, "Headline", promo.Title, UiPalette.Heading, UiPalette.Ink, new Vector2(110f, 90f), 600f);
-        Line(t, "Body", promo.Tagline, UiPalette.Body, UiPalette.Muted, new Vector2(110f, 10f), 600f);
-        Action(t, look, new Vector2(size.Width - 96f, 96f), new Vector2(0f, -size.Height / 2f + 48f + 48f));
+        Icon(t, promo, 160f, new Vector2(-size.Width / 2f + 48f + 80f, 60f));
+        Line(t, "Headline", promo.Title, UiPalette.Heading, UiPalette.Ink, new Vector2(90f, 100f), 640f);
+        Line(t, "Body", promo.Tagline, UiPalette.Body, UiPalette.Muted, new Vector2(90f, 28f), 640f);
+        Action(t, look, new Vector2(size.Width - 96f, 96f), new Vector2(0f, -size.Height / 2f + 24f + 48f));
         // The ad-choices mark sits in the top-right corner.
         Mark(t, new Vector2(size.Width / 2f - 56f, size.Height / 2f - 36f));
         return card.SceneObject;

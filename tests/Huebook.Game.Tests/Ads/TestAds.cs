@@ -2,6 +2,7 @@ using Huebook.Engine;
 using Huebook.Game.Platform.Ads;
 using Huebook.Game.Platform.Network;
 using Huebook.Game.Scripts.AdsControl;
+using Huebook.Game.Scripts.UIControl;
 
 namespace Huebook.Game.Tests.Ads;
 
@@ -24,7 +25,8 @@ internal static class TestAds
         if (!presenter.IsShowing) return;
         game.Host.Step(game.Services.Ads.Settings.InterstitialSeconds + 0.1);
         presenter.Overlay!.Close();
-        game.Host.RunFrames(1);
+        // A closed ad keeps the pointer for a moment.
+        game.Host.Step(AdOverlay.CloseGraceSeconds + 0.05);
     }
 
     public static AdServices Create(Host host, AdSettings? settings = null, FakeNetwork? network = null)

@@ -19,6 +19,9 @@ public sealed class AdOverlayPresenter(Host host) : IFullScreenAdPresenter
 
     public bool IsShowing => _overlay is { IsAlive: true, Current: not null };
 
+    /// <summary>An ad is up, or has just been closed and still takes presses.</summary>
+    public bool TakesInput => IsShowing || _overlay is { IsAlive: true, Blocking: true };
+
     /// <summary>The overlay, once an ad has been shown (null before).</summary>
     public AdOverlay? Overlay => _overlay is { IsAlive: true } ? _overlay : null;
 

@@ -6,7 +6,7 @@ namespace Huebook.Game.Scripts.AdsControl;
 public static class AdScreen
 {
     public static bool TakesInput => OutsideServices.Current?.Ads is { } ads
-        && (ads.Presenter.IsShowing || ads.ConsentForms is ConsentDialogPresenter { IsShowing: true });
+        && (ads.Presenter.IsShowing || ads.Presenter is AdOverlayPresenter { TakesInput: true } || ads.ConsentForms is ConsentDialogPresenter { IsShowing: true });
 
     /// <summary>Canvas units the bottom banner takes now: the picker and the finish button sit above it.</summary>
     public static float BottomInset => (OutsideServices.Current?.Ads?.Banners as BannerPresenter)?.BottomInset ?? 0f;

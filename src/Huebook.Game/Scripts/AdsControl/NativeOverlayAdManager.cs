@@ -22,6 +22,7 @@ public sealed class NativeOverlayAdManager : Component
     public bool showWhenLoaded;
 
     private NativeOverlayAd? _nativeOverlayAd;
+    private bool _hidBanner;
 
     private static string _adUnitId => OutsideServices.Current?.Ads?.Settings.NativeOverlayUnitId ?? "";
 
@@ -84,6 +85,12 @@ public sealed class NativeOverlayAdManager : Component
     {
         if (_nativeOverlayAd is null) return;
         Log.Info("Rendering Native Overlay ad.");
+        // The collapsible banner shares the bottom: it steps aside while the overlay shows.
+        if (AppBannerCollapseAdManager.HasInstance && AppBannerCollapseAdManager.Instance.bannerShowed)
+        {
+            AppBannerCollapseAdManager.Instance.HideBannerCollapse();
+            _hidBanner = true;
+        }
         _nativeOverlayAd.RenderTemplate(Style, AdPosition.Bottom);
     }
 
@@ -95,6 +102,8 @@ public sealed class NativeOverlayAdManager : Component
             _nativeOverlayAd.Destroy();
             _nativeOverlayAd = null;
         }
+        if (_hidBanner && AppBannerCollapseAdManager.HasInstance) AppBannerCollapseAdManager.Instance.ShowBannerCollapse();
+        _hidBanner = false;
         if (AdLoadedStatus is { IsAlive: true }) AdLoadedStatus.SetActive(false);
     }
 

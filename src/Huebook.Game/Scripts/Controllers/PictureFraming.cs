@@ -1,6 +1,7 @@
 using System.Numerics;
 using Huebook.Engine.Rendering;
 using Huebook.Game.Scenes;
+using Huebook.Game.Scripts.AdsControl;
 
 namespace Huebook.Game.Scripts.Controllers;
 
@@ -18,8 +19,11 @@ public static class PictureFraming
     /// <summary>The HUD's lowest top button row ends 445 reference pixels below the top.</summary>
     public const float TopInset = 445f * UnitsPerReferencePixel;
 
-    /// <summary>The picker's tray (and the hand hint over it) rises 360 reference pixels from the bottom.</summary>
+    /// <summary>The picker's tray (and the hand hint over it) rises 360 reference pixels from the bottom (the offline card under the title ends above the top inset).</summary>
     public const float BottomInset = 360f * UnitsPerReferencePixel;
+
+    /// <summary>The bottom inset now: the picker and the finish button sit above a bottom banner when one shows.</summary>
+    public static float BottomInsetNow => BottomInset + AdScreen.BottomInset * UnitsPerReferencePixel;
 
     /// <summary>Half the view's width in world units (9 : 16).</summary>
     public const float ViewHalfWidth = GameplayScene.ViewHalfHeight * 9f / 16f;
@@ -28,13 +32,16 @@ public static class PictureFraming
     /// The camera positions (x, y) at which <paramref name="picture"/> (world bounds) lies inside
     /// the safe area. A picture too large on an axis gets the one position that centres it there.
     /// </summary>
-    public static (Vector2 Min, Vector2 Max) CameraRange(Bounds picture)
+    public static (Vector2 Min, Vector2 Max) CameraRange(Bounds picture) => CameraRange(picture, BottomInsetNow);
+
+    /// <summary><see cref="CameraRange(Bounds)"/> with the given bottom inset (world units).</summary>
+    public static (Vector2 Min, Vector2 Max) CameraRange(Bounds picture, float bottomInset)
     {
         var (lo, hi) = (picture.Min, picture.Max);
         // Camera x: the picture within [x - half width, x + half width].
         float minX = hi.X - ViewHalfWidth, maxX = lo.X + ViewHalfWidth;
         // Camera y: the picture within [y - half height + bottom, y + half height - top].
-        float minY = hi.Y - GameplayScene.ViewHalfHeight + TopInset, maxY = lo.Y + GameplayScene.ViewHalfHeight - BottomInset;
+        float minY = hi.Y - GameplayScene.ViewHalfHeight + TopInset, maxY = lo.Y + GameplayScene.ViewHalfHeight - bottomInset;
         if (minX > maxX) minX = maxX = (minX + maxX) / 2f;
         if (minY > maxY) minY = maxY = (minY + maxY) / 2f;
         return (new Vector2(minX, minY), new Vector2(maxX, maxY));

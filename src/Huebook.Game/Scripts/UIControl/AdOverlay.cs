@@ -29,10 +29,23 @@ public sealed class AdOverlay : Component
     public Button? btnClose;
     public SceneObject? countdownBadge;
 
+    /// <summary>The overlay's own group: closed, it turns clear but keeps the pointer a moment longer.</summary>
+    public CanvasGroup? canvasGroup;
+
+    /// <summary>
+    /// How long a closed ad still takes presses (real seconds), so the press that closed it —
+    /// or a late copy of it — never lands on the button under the close button.
+    /// </summary>
+    public const double CloseGraceSeconds = 0.3;
+
     private FullScreenAdShow? _show;
     private double _left;
     private int _shownSeconds = -1;
     private bool _watched, _musicPaused;
+    private double _graceLeft;
+
+    /// <summary>A closed ad is still taking presses for a moment.</summary>
+    public bool Blocking => _graceLeft > 0;
     private Action? _close, _click;
 
     /// <summary>The ad now up, or null.</summary>
@@ -60,6 +73,8 @@ public sealed class AdOverlay : Component
         _left = Math.Max(0, show.Seconds);
         _shownSeconds = -1;
         _watched = false;
+        _graceLeft = 0;
+        if (canvasGroup is not null) canvasGroup.Alpha = 1f;
         var promo = show.Promotion;
         var accent = Color.FromHex(promo.AccentHex);
         if (txtTitle is not null) txtTitle.Value = promo.Title;
@@ -82,7 +97,13 @@ public sealed class AdOverlay : Component
 
     protected override void Update()
     {
-        if (_show is null) return;
+        if (_show is null)
+        {
+            if (_graceLeft <= 0) return;
+            _graceLeft -= Time.UnscaledDeltaTime;
+            if (_graceLeft <= 0) SceneObject.SetActive(false);
+            return;
+        }
         if (_left > 0)
         {
             _left = Math.Max(0, _left - Time.UnscaledDeltaTime);
@@ -100,7 +121,12 @@ public sealed class AdOverlay : Component
     {
         if (!CanClose || _show is not { } show) return;
         _show = null;
-        SceneObject.SetActive(false);
+        if (canvasGroup is not null)
+        {
+            canvasGroup.Alpha = 0f;
+            _graceLeft = CloseGraceSeconds;
+        }
+        else SceneObject.SetActive(false);
         if (_musicPaused) AudioManager.Instance?.music?.UnPause();
         _musicPaused = false;
         show.Closed?.Invoke();
