@@ -1,4 +1,3 @@
-using Huebook.Engine;
 using Huebook.Engine.UI;
 using Huebook.Game.Gallery;
 using Huebook.Game.Platform;
@@ -70,9 +69,9 @@ public sealed class PopupGallery : PopupBase
     private void LoadSmall(PictureGallery gallery, int level, Image picture)
     {
         var work = Task.Run(() => gallery.PictureOf(level) is { } path ? PicturePng.Load(path, PopupGalleryTemplate.PictureSide) : null);
-        Host.TrackBackground(work);
         var host = Host;
-        work.ContinueWith(t =>
+        // Tracked to the post, not the load: a headless frame then finds the picture already handed over.
+        host.TrackBackground(work.ContinueWith(t =>
         {
             var texture = t.IsCompletedSuccessfully ? t.Result : null;
             host.Post(() =>
@@ -81,7 +80,7 @@ public sealed class PopupGallery : PopupBase
                 if (texture is null) host.Log.Warning($"the kept picture of level {level} could not be read");
                 else picture.Texture = texture;
             });
-        }, TaskScheduler.Default);
+        }, TaskScheduler.Default));
     }
 
     /// <summary>Opens a level's picture large, over the gallery.</summary>

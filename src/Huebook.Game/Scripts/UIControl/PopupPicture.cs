@@ -1,4 +1,3 @@
-using Huebook.Engine;
 using Huebook.Engine.UI;
 using Huebook.Game.Gallery;
 using Huebook.Game.Platform;
@@ -44,9 +43,9 @@ public sealed class PopupPicture : PopupBase
     private void Load(PictureGallery gallery, int levelId, Image image)
     {
         var work = Task.Run(() => gallery.PictureOf(levelId) is { } path ? PicturePng.Load(path) : null);
-        Host.TrackBackground(work);
         var host = Host;
-        work.ContinueWith(t =>
+        // Tracked to the post, not the load: a headless frame then finds the picture already handed over.
+        host.TrackBackground(work.ContinueWith(t =>
         {
             var texture = t.IsCompletedSuccessfully ? t.Result : null;
             host.Post(() =>
@@ -55,7 +54,7 @@ public sealed class PopupPicture : PopupBase
                 if (texture is null) host.Log.Warning($"the kept picture of level {levelId} could not be read");
                 else image.Texture = texture;
             });
-        }, TaskScheduler.Default);
+        }, TaskScheduler.Default));
     }
 
     public void ClosePopup()

@@ -54,8 +54,7 @@ public sealed class SavePictureButton : Component
             string? picture = kept.IsCompletedSuccessfully ? kept.Result : null;
             if (picture is null) { Done(null); return; }
             var copy = Task.Run(() => gallery.SaveCopy(level, name));
-            host.TrackBackground(copy);
-            copy.ContinueWith(t => host.Post(() => Done(t.IsCompletedSuccessfully ? t.Result : null)), TaskScheduler.Default);
+            host.TrackBackground(copy.ContinueWith(t => host.Post(() => Done(t.IsCompletedSuccessfully ? t.Result : null)), TaskScheduler.Default));
         }), TaskScheduler.Default);
     }
 
