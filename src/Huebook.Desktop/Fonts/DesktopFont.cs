@@ -1,6 +1,7 @@
 using System.Numerics;
 using Huebook.Engine.Diagnostics;
 using Huebook.Engine.Rendering;
+using Huebook.Game.Content;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
@@ -62,14 +63,14 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
     /// The font the setting names, or, when that file cannot be used, the default family's
     /// font (the setting's mistake should not cost the player the usual look), or null.
     /// </summary>
-    public static Prepared? PrepareSetting(string? setting, Log log)
+    public static Prepared? PrepareSetting(string? setting, FontCheckMemo memo, Log log)
     {
         var path = FontFinder.Find(setting, log);
-        var prepared = PrepareFile(path, log);
+        var prepared = PrepareFile(path, memo, log);
         if (prepared is null && !string.IsNullOrWhiteSpace(setting) && FontFinder.Find(null, log) is { } fallback && fallback != path)
         {
             log.Warning($"using the default font {fallback} instead");
-            prepared = PrepareFile(fallback, log);
+            prepared = PrepareFile(fallback, memo, log);
         }
         if (prepared is null && path is not null) log.Warning("using the built-in font");
         return prepared;
@@ -80,7 +81,7 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
     /// their atlas. Needs no window, so it runs on a worker while the window opens; null when
     /// the file cannot be read, is not a sound font or has no glyphs.
     /// </summary>
-    private static unsafe Prepared? PrepareFile(string? path, Log log)
+    private static unsafe Prepared? PrepareFile(string? path, FontCheckMemo memo, Log log)
     {
         if (path is null)
         {
@@ -95,11 +96,13 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
             return null;
         }
         // The native loader trusts the file's offsets: a file that is not a font, or is cut short, would crash the process.
-        if (Huebook.Game.Content.FontFileCheck.Problem(bytes) is { } problem)
+        bool passedBefore = memo.Passed(path);
+        if ((passedBefore ? FontFileCheck.TableProblem(bytes) : FontFileCheck.Problem(bytes)) is { } problem)
         {
             log.Warning($"font {path} cannot be used ({problem})");
             return null;
         }
+        if (!passedBefore) memo.Remember(path);
         var codepoints = Codepoints();
         GlyphInfo* glyphs;
         fixed (byte* data = bytes)

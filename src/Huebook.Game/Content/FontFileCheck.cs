@@ -15,6 +15,19 @@ public static class FontFileCheck
     /// <summary>Null when the bytes are a TrueType or OpenType font safe to hand on, else what is wrong.</summary>
     public static string? Problem(ReadOnlySpan<byte> bytes)
     {
+        if (TableProblem(bytes) is { } tables) return tables;
+        using var data = SKData.CreateCopy(bytes);
+        using var face = SKTypeface.FromData(data);
+        if (face is null) return "Skia cannot open it as a font";
+        using var font = new SKFont(face);
+        var glyphIds = font.GetGlyphs("AaBb09 .,");
+        if (glyphIds.All(g => g == 0)) return "it has no glyphs for plain letters and digits";
+        return null;
+    }
+
+    /// <summary>The checks of the table directory and the glyph offsets alone, without Skia: for a file that passed <see cref="Problem"/> before.</summary>
+    public static string? TableProblem(ReadOnlySpan<byte> bytes)
+    {
         if (bytes.Length < 12) return "it is too short to be a font";
         uint tag = BinaryPrimitives.ReadUInt32BigEndian(bytes);
         // TrueType (1.0 or 'true') or OpenType with CFF outlines ('OTTO'); collections are not read at offset 0.
@@ -36,15 +49,7 @@ public static class FontFileCheck
             if (!tables.ContainsKey(needed)) return $"it has no '{needed}' table";
         bool cff = tables.ContainsKey("CFF ");
         if (!cff && (!tables.ContainsKey("glyf") || !tables.ContainsKey("loca"))) return "it has no glyph outlines";
-        if (!cff && GlyphOffsetProblem(bytes, tables) is { } glyphs) return glyphs;
-
-        using var data = SKData.CreateCopy(bytes);
-        using var face = SKTypeface.FromData(data);
-        if (face is null) return "Skia cannot open it as a font";
-        using var font = new SKFont(face);
-        var glyphIds = font.GetGlyphs("AaBb09 .,");
-        if (glyphIds.All(g => g == 0)) return "it has no glyphs for plain letters and digits";
-        return null;
+        return !cff && GlyphOffsetProblem(bytes, tables) is { } glyphs ? glyphs : null;
     }
 
     /// <summary>Every glyph's place in 'glyf', as 'loca' gives it, must lie inside that table.</summary>

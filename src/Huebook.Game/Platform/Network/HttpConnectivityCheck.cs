@@ -12,12 +12,15 @@ public sealed class HttpConnectivityCheck : IConnectivityCheck, IDisposable
 {
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(5);
 
-    private readonly HttpClient _client;
+    private readonly TimeSpan _timeout;
     private readonly Uri? _address;
+    // Made on the first check: the HTTP stack is not loaded by a start that checks nothing yet.
+    private readonly Lazy<HttpClient> _client;
 
     public HttpConnectivityCheck(string address, TimeSpan? timeout = null)
     {
-        _client = new HttpClient { Timeout = timeout ?? Timeout };
+        _timeout = timeout ?? Timeout;
+        _client = new Lazy<HttpClient>(() => new HttpClient { Timeout = _timeout });
         if (Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https") _address = uri;
     }
 
@@ -28,12 +31,12 @@ public sealed class HttpConnectivityCheck : IConnectivityCheck, IDisposable
         if (_address is null) return "no http: or https: check address is set";
         try
         {
-            using var response = await _client.GetAsync(_address, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+            using var response = await _client.Value.GetAsync(_address, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
             return response.IsSuccessStatusCode ? null : string.Create(CultureInfo.InvariantCulture, $"HTTP {(int)response.StatusCode}");
         }
         catch (TaskCanceledException)
         {
-            return string.Create(CultureInfo.InvariantCulture, $"timed out after {_client.Timeout.TotalSeconds} s");
+            return string.Create(CultureInfo.InvariantCulture, $"timed out after {_timeout.TotalSeconds} s");
         }
         catch (Exception ex)
         {
@@ -41,5 +44,8 @@ public sealed class HttpConnectivityCheck : IConnectivityCheck, IDisposable
         }
     }
 
-    public void Dispose() => _client.Dispose();
+    public void Dispose()
+    {
+        if (_client.IsValueCreated) _client.Value.Dispose();
+    }
 }

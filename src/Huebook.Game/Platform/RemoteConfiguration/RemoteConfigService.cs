@@ -30,9 +30,11 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
     private readonly Func<IPreferenceStore> _store;
     private readonly IUtcClock _clock;
     private readonly Log _log;
-    private readonly HttpMessageHandler _network;
-    private readonly FileUrlHandler _handler;
-    private readonly HttpClient _http;
+    // Made on the first fetch: the HTTP stack is not loaded by a start that fetches nothing yet.
+    private HttpMessageHandler? _network;
+    private FileUrlHandler? _handler;
+    private HttpClient? _http;
+    private readonly object _httpGate = new();
     private readonly SemaphoreSlim _fetchGate = new(1, 1);
     private readonly object _gate = new();
     private readonly Uri? _uri;
@@ -54,16 +56,26 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
         _store = store;
         _clock = clock;
         _log = log;
-        _network = network ?? new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) };
-        _handler = new FileUrlHandler(_network);
-        _http = new HttpClient(_handler, disposeHandler: false)
-        {
-            // The time-out is applied per fetch, body included.
-            Timeout = Timeout.InfiniteTimeSpan,
-        };
-        _http.DefaultRequestHeaders.Accept.Add(new MediaTypeWithQualityHeaderValue("application/json"));
-        _http.DefaultRequestHeaders.UserAgent.Add(new ProductInfoHeaderValue("Huebook", "1.0"));
+        _network = network;
         (_status, _uri) = Resolve(settings.Url, log);
+    }
+
+    private HttpClient Http()
+    {
+        lock (_httpGate)
+        {
+            if (_http is not null) return _http;
+            _network ??= new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) };
+            _handler = new FileUrlHandler(_network);
+            var http = new HttpClient(_handler, disposeHandler: false)
+            {
+                // The time-out is applied per fetch, body included.
+                Timeout = Timeout.InfiniteTimeSpan,
+            };
+            http.DefaultRequestHeaders.Accept.Add(new MediaTypeWithQualityHeaderValue("application/json"));
+            http.DefaultRequestHeaders.UserAgent.Add(new ProductInfoHeaderValue("Huebook", "1.0"));
+            return _http = http;
+        }
     }
 
     /// <summary>The document's address as it may be logged: no user info, no query.</summary>
@@ -156,9 +168,12 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
 
     public void Dispose()
     {
-        _http.Dispose();
-        _handler.Dispose();
-        _network.Dispose();
+        lock (_httpGate)
+        {
+            _http?.Dispose();
+            _handler?.Dispose();
+            _network?.Dispose();
+        }
         _fetchGate.Dispose();
     }
 
@@ -225,7 +240,7 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
         using var timeout = new CancellationTokenSource(_settings.Timeout);
         try
         {
-            using var response = await _http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
+            using var response = await Http().GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
                 throw new HttpRequestException($"the server answered {(int)response.StatusCode} {response.ReasonPhrase}", null, response.StatusCode);
             if (response.Content.Headers.ContentLength > RemoteDocument.MaxBytes)

@@ -72,6 +72,9 @@ public sealed class InternetTracking : Component
             yield break;
         }
         Pending++;
+        // From the next frame on: the first request loads the whole HTTP stack, which the
+        // game's first frame on screen need not wait for.
+        yield return null;
         var request = check.CheckAsync();
         // Headless runs wait for the answer before their next frame; the window never waits.
         Host.TrackBackground(request);
