@@ -9,10 +9,3 @@ public sealed record AdSize(float Width, float Height, string Name)
     /// <summary>The adaptive banner anchored in portrait: the full width, a strip tall enough for one line.</summary>
     public static AdSize PortraitAnchoredAdaptive(float width) => new(width, MathF.Round(width * 0.14f), "ADAPTIVE");
 }
-
-/// <summary>Where a banner or a native overlay is placed on the screen.</summary>
-public enum AdPosition
-{
-    Top,
-    Bottom,
-}

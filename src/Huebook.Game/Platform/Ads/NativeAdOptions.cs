@@ -2,6 +2,3 @@ namespace Huebook.Game.Platform.Ads;
 
 /// <summary>How a native ad is asked for: its media's aspect ratio and the corner of its ad-choices mark.</summary>
 public sealed record NativeAdOptions(string MediaAspectRatio = "ANY", string AdChoicesPlacement = "TOP_RIGHT");
-
-/// <summary>The template a native overlay is drawn from.</summary>
-public sealed record NativeTemplateStyle(string TemplateId = "medium");
