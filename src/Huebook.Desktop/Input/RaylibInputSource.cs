@@ -16,10 +16,7 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
 {
     private readonly PointerTouchMapper _pointer = new();
     private readonly X11ButtonPresses? _presses;
-    // A press the window library saw that the server's count has not matched yet, and for how
-    // many more polls it may (the server's events lag by a poll or two at most).
-    private int _unmatchedSeen, _unmatchedPolls;
-    private const int MatchWithinPolls = 5;
+    private readonly ButtonPressMatcher _matcher = new();
     private bool _focused = true;
 
     public RaylibInputSource(Engine.Diagnostics.Log? log = null)
@@ -45,13 +42,9 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         }
         // Server presses count only for a focused window with the pointer over it.
         int presses = _presses?.TakePresses() ?? 0;
-        // The server's events come on a connection of their own and may arrive a poll later than
-        // the window's: a press the window already delivered must not come round a second time.
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) { _unmatchedSeen++; _unmatchedPolls = MatchWithinPolls; }
-        else if (_unmatchedPolls > 0 && --_unmatchedPolls == 0) _unmatchedSeen = 0;
-        int matched = Math.Min(presses, _unmatchedSeen);
-        presses -= matched;
-        _unmatchedSeen -= matched;
+        // The server's events come on a connection of their own, a poll or two before or after the
+        // window's: one physical press must not reach the game twice.
+        presses = _matcher.Reconcile(presses, Raylib.IsMouseButtonPressed(MouseButton.Left));
         if (!focused || !Inside(mouse)) presses = 0;
         _pointer.Map(focused && Raylib.IsMouseButtonDown(MouseButton.Left), position, frame, presses);
         // The queue keeps a key that went down and up between two polls.

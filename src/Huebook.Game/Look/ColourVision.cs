@@ -2,14 +2,6 @@ using Huebook.Engine.Mathematics;
 
 namespace Huebook.Game.Look;
 
-/// <summary>The three kinds of dichromacy a player may have.</summary>
-public enum ColourVisionDeficiency
-{
-    Protanopia,
-    Deuteranopia,
-    Tritanopia,
-}
-
 /// <summary>
 /// How a colour looks to a dichromat: the physiologically based model of Machado, Oliveira
 /// and Fernandes (2009) at full severity, applied to linear-light sRGB.

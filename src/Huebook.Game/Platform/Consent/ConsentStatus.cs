@@ -8,19 +8,3 @@ public enum ConsentStatus
     Required,
     Obtained,
 }
-
-/// <summary>The geography a test device is treated as being in.</summary>
-public enum DebugGeography
-{
-    Disabled,
-    EEA,
-    NotEEA,
-}
-
-/// <summary>What the player did with the consent form.</summary>
-public enum ConsentChoice
-{
-    Consented,
-    Declined,
-    Dismissed,
-}

@@ -4,9 +4,6 @@ using Huebook.Engine.UI;
 
 namespace Huebook.Game.Scripts.UIControl;
 
-/// <summary>One corner of a glyph quad in a text's triangle stream (six per quad).</summary>
-public record struct TextVertex(Vector2 Position, Color Color);
-
 /// <summary>
 /// A thick outline on a text: eight copies in the effect colour around it — four diagonal at
 /// <see cref="m_size"/> and four straight at 1.5 times that — under the glyphs, and optionally a

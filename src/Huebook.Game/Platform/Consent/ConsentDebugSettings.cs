@@ -1,0 +1,8 @@
+namespace Huebook.Game.Platform.Consent;
+
+/// <summary>Debug settings of a consent request: the geography listed test devices are treated as in.</summary>
+public sealed class ConsentDebugSettings
+{
+    public DebugGeography DebugGeography { get; set; }
+    public List<string> TestDeviceHashedIds { get; } = new();
+}
