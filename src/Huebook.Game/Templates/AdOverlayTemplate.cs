@@ -20,6 +20,12 @@ public sealed class AdOverlayTemplate : ObjectTemplate
 
     public override string Name => "Ad Overlay";
 
+    /// <summary>
+    /// The countdown and close button sit left of the HUD's right column, over the level title (which
+    /// takes no presses): a close tap that lands a frame after the overlay is gone must not open the shop.
+    /// </summary>
+    public static readonly Vector2 CloseSpot = new(-300f, -110f);
+
     public override SceneObject Build(Host host, Transform? parent)
     {
         var root = parent is null ? host.CreateObject(Name) : new SceneObject(Name, parent);
@@ -38,11 +44,11 @@ public sealed class AdOverlayTemplate : ObjectTemplate
 
         var badge = UiFactory.Circle(t, "Countdown", 128f, UiPalette.Panel);
         badge.Shadow = UiWorld.Of(host).Shapes.SoftShadow(64, UiPalette.Shadow);
-        Anchor(badge.RectTransform, new Vector2(1f, 1f), new Vector2(-112f, -110f));
+        Anchor(badge.RectTransform, new Vector2(1f, 1f), CloseSpot);
         var seconds = UiFactory.Text(badge.Transform, "Seconds", "5", new Vector2(110f, 80f), UiPalette.ButtonText, UiPalette.Ink);
 
         var close = UiKit.RoundIconButton(t, "Close", UiArt.Close, 128f, UiPalette.Panel, UiPalette.Ink, UiPalette.Locked,
-            new Vector2(1f, 1f), new Vector2(-112f, -110f));
+            new Vector2(1f, 1f), CloseSpot);
         close.SceneObject.SetActive(false);
 
         var card = UiFactory.Panel(t, "Card", new Vector2(900f, 1180f), UiPalette.Panel, UiPalette.PanelCorner, UiPalette.Shadow, new Vector2(0f, 20f));

@@ -19,6 +19,8 @@ public sealed class PopupNewPenTemplate : ObjectTemplate
     public static readonly PopupNewPenTemplate Instance = new();
 
     public static readonly Vector2 BarSize = new(700f, 56f);
+    // High enough in the panel that the rectangle banner shown under the popup leaves Get it and Next clear.
+    private const float ButtonsY = -380f;
 
     public override string Name => "PopupNewPen";
 
@@ -47,17 +49,17 @@ public sealed class PopupNewPenTemplate : ObjectTemplate
         pen.FillMethod = FillMethod.Vertical;
         pen.FillOrigin = 0;
 
-        var track = UiFactory.Image(p, "Progress Track", BarSize, UiPalette.Locked.WithAlpha(0.55f), UiKit.Bar(BarSize), new Vector2(0f, -200f));
+        var track = UiFactory.Image(p, "Progress Track", BarSize, UiPalette.Locked.WithAlpha(0.55f), UiKit.Bar(BarSize), new Vector2(0f, -130f));
         track.RaycastTarget = false;
         var bar = UiFactory.Image(track.Transform, "Progress", BarSize, UiPalette.Primary, UiKit.Bar(BarSize));
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         bar.RaycastTarget = false;
-        var text = UiFactory.Text(p, "Progress Text", "0%", new Vector2(700f, 80f), UiPalette.ButtonText, UiPalette.Ink, position: new Vector2(0f, -290f));
+        var text = UiFactory.Text(p, "Progress Text", "0%", new Vector2(700f, 80f), UiPalette.ButtonText, UiPalette.Ink, position: new Vector2(0f, -215f));
 
-        var get = UiKit.LabelButton(p, "Get", "Get it", new Vector2(360f, 160f), UiPalette.Primary, UiPalette.PrimaryPressed, new Vector2(-200f, -490f), UiArt.Play);
+        var get = UiKit.LabelButton(p, "Get", "Get it", new Vector2(360f, 160f), UiPalette.Primary, UiPalette.PrimaryPressed, new Vector2(-200f, ButtonsY), UiArt.Play);
         UiKit.GrowsIn(get);
-        var next = UiKit.LabelButton(p, "Next", "Next", new Vector2(360f, 160f), UiPalette.Secondary, UiPalette.SecondaryPressed, new Vector2(PopupNewPen.NextBesideGetX, -490f));
+        var next = UiKit.LabelButton(p, "Next", "Next", new Vector2(360f, 160f), UiPalette.Secondary, UiPalette.SecondaryPressed, new Vector2(PopupNewPen.NextBesideGetX, ButtonsY));
         UiKit.GrowsIn(next, 0f, EtypeOnClick.SoundAndAds);
 
         popup.iconPen = pen;

@@ -5,6 +5,8 @@ using Huebook.Game.Scripts.Managers;
 using Huebook.Game.Scripts.UIControl;
 using Huebook.Game.Tests.Play;
 using Huebook.Game.Tests.Screens;
+using System.Numerics;
+using Huebook.Engine.UI;
 using Xunit;
 
 namespace Huebook.Game.Tests.Ads;
@@ -91,6 +93,26 @@ public sealed class BannerTests
         Assert.False(Shows(game, BannerKind.Rectangle));
         Assert.True(Shows(game, BannerKind.Adaptive));
         Assert.True(collapse.bannerShowed);
+    }
+
+    [Fact]
+    public void The_rectangle_under_the_new_pen_popup_leaves_its_buttons_clear()
+    {
+        var game = Boot();
+        UIManager.Instance!.ShowPopup(EPopupShow.PopupNewPen);
+        game.Host.Step(5.0);
+        var rectangle = Banners(game).Find(BannerKind.Rectangle)!.GetComponent<RectTransform>()!;
+        var popup = game.Find<PopupNewPen>()!;
+        float bannerTop = Corners(rectangle)[2].Y;
+        foreach (var button in new[] { popup.btnNext!, popup.btnGet! })
+            Assert.True(Corners(button.RectTransform)[0].Y > bannerTop, $"{button.Name} reaches down to {Corners(button.RectTransform)[0].Y}, the banner up to {bannerTop}");
+    }
+
+    private static Vector3[] Corners(RectTransform rect)
+    {
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        return corners;
     }
 
     [Fact]
