@@ -1,5 +1,4 @@
 using Huebook.Engine;
-using Huebook.Engine.UI;
 using Huebook.Game.Platform.Ads;
 using Huebook.Game.Scripts.UIControl;
 using Huebook.Game.Templates;
@@ -32,11 +31,7 @@ public sealed class AdOverlayPresenter(Host host) : IFullScreenAdPresenter
         if (_overlay is not { IsAlive: true })
         {
             _overlay = host.Build(() =>
-            {
-                var canvas = UiFactory.Canvas(host, "Ad Canvas", SortOrder);
-                host.Scenes.DontDestroyOnLoad(canvas.SceneObject);
-                return AdOverlayTemplate.Instance.Build(host, canvas.Transform).GetComponent<AdOverlay>()!;
-            });
+                AdOverlayTemplate.Instance.Build(host, KeptCanvas.Create(host, "Ad Canvas", SortOrder).Transform).GetComponent<AdOverlay>()!);
         }
         _overlay.Begin(show);
         return true;

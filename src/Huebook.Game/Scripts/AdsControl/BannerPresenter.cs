@@ -57,12 +57,7 @@ public sealed class BannerPresenter(Host host) : IBannerPresenter
     private Canvas Canvas()
     {
         if (_canvas is { IsAlive: true }) return _canvas;
-        _canvas = host.Build(() =>
-        {
-            var canvas = UiFactory.Canvas(host, "Banner Canvas", SortOrder);
-            host.Scenes.DontDestroyOnLoad(canvas.SceneObject);
-            return canvas;
-        });
+        _canvas = host.Build(() => KeptCanvas.Create(host, "Banner Canvas", SortOrder));
         return _canvas;
     }
 

@@ -1,5 +1,4 @@
 using Huebook.Engine;
-using Huebook.Engine.UI;
 using Huebook.Game.Platform.Consent;
 using Huebook.Game.Scripts.UIControl;
 using Huebook.Game.Templates;
@@ -24,11 +23,7 @@ public sealed class ConsentDialogPresenter(Host host) : IConsentFormPresenter
         if (_dialog is not { IsAlive: true })
         {
             _dialog = host.Build(() =>
-            {
-                var canvas = UiFactory.Canvas(host, "Consent Canvas", SortOrder);
-                host.Scenes.DontDestroyOnLoad(canvas.SceneObject);
-                return ConsentDialogTemplate.Instance.Build(host, canvas.Transform).GetComponent<ConsentDialog>()!;
-            });
+                ConsentDialogTemplate.Instance.Build(host, KeptCanvas.Create(host, "Consent Canvas", SortOrder).Transform).GetComponent<ConsentDialog>()!);
         }
         _dialog.Begin(onChoice);
         return true;
