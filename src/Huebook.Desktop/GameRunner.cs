@@ -38,6 +38,7 @@ public sealed class GameRunner
         if (screenshotPath is not null && _window is not null) _window.Renderer.CapturePath = screenshotPath;
         _window?.PrepareFrame();
         _clock.RunFrame(_host);
+        if (_window is not null) StartupJitProfile.FirstFramePresented();
     }
 
     /// <summary>

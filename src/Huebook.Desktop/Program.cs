@@ -3,6 +3,7 @@ using Huebook.Desktop.CommandLine;
 using Huebook.Desktop.Demo;
 using Huebook.Desktop.Window;
 using Huebook.Engine.Audio;
+using Huebook.Engine.Platform;
 
 namespace Huebook.Desktop;
 
@@ -32,6 +33,9 @@ public static class Program
             Console.WriteLine(CommandLineParser.Usage);
             return 0;
         }
+
+        // The code the first frame waits for, compiled in the background from the last start's record.
+        if (options.Windowed) StartupJitProfile.Start(DataFolders.UserDataFolder(options.DataDir));
 
         // 2. The game: Huebook, or the engine's demo scene in its place.
         IGame game = options.Demo ? new DemoScene() : new HuebookDesktopGame();

@@ -28,6 +28,19 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [DisplayFact]
+    public void A_damaged_start_up_profile_neither_stops_the_start_nor_stays_damaged()
+    {
+        var profile = Path.Combine(_dataDir, StartupJitProfile.FileName);
+        File.WriteAllBytes(profile, [0x4D, 0x43, 0x4A, 0xFF, 0x00, 0x13, 0x37]);
+        var run = DesktopProcess.Run(["--demo", "--exit-after", "0.5", "--data-dir", _dataDir, "--no-audio"],
+            virtualScreen: Screen.Kind == ScreenKind.Virtual);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\nstderr:\n{run.Errors}");
+        // Recorded afresh up to the first frame: the methods it compiled, far more than the damaged bytes.
+        Assert.True(new FileInfo(profile).Length > 1024, $"the profile holds {new FileInfo(profile).Length} bytes");
+    }
+
+    [DisplayFact]
     public void The_scripted_player_finishes_a_level_in_the_window()
     {
         // The window must leave the input to the scripted player the game set up before it opened.

@@ -6,28 +6,34 @@ namespace Huebook.Desktop.Rendering;
 /// One GPU texture that many small CPU textures share, so quads of different sprites drawn one
 /// after another stay in one draw call. Slots are packed on shelves; each keeps a gutter of
 /// its own edge pixels around it so bilinear sampling at a sprite's border never reaches a
-/// neighbour.
+/// neighbour. The first page is small (the software renderer holds every page's texels from
+/// the moment it exists, and the first screens need few); pages made once it is full are large.
 /// </summary>
 public sealed class AtlasPage : IDisposable
 {
-    public const int Size = 1024;
+    public const int FirstSize = 512;
+    public const int LaterSize = 1024;
     public const int Gutter = 2;
 
     private readonly List<(int Y, int Height, int X)> _shelves = new();
     private int _nextShelfY;
 
-    public AtlasPage()
+    public AtlasPage(int size)
     {
+        Size = size;
         unsafe
         {
-            uint id = Rlgl.LoadTexture(null, Size, Size, PixelFormat.UncompressedR8G8B8A8, 1);
-            Texture = new Texture2D { Id = id, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            uint id = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
+            Texture = new Texture2D { Id = id, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         }
         Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);
     }
 
     public Texture2D Texture { get; }
+
+    /// <summary>The page's side in texels.</summary>
+    public int Size { get; }
 
     /// <summary>Textures living in this page; an empty page that is not the newest is freed.</summary>
     public int Live { get; set; }

@@ -52,7 +52,7 @@ public sealed class GpuTextures : IDisposable
             case EngineTexture cpu:
                 var e = Upload(cpu);
                 if (e.Page is null) return new GpuImage(e.Texture, Vector2.Zero, Vector2.One, false);
-                const float inv = 1f / AtlasPage.Size;
+                float inv = 1f / e.Page.Size;
                 return new GpuImage(e.Texture, new Vector2(e.X * inv, e.Y * inv), new Vector2(cpu.Width * inv, cpu.Height * inv), false);
             case EngineRenderTexture rt:
                 // Render textures hold their rows bottom-up: sample them flipped.
@@ -140,7 +140,7 @@ public sealed class GpuTextures : IDisposable
     {
         foreach (var p in _pages)
             if (p.TryAllocate(width, height, out x, out y)) { page = p; return true; }
-        page = new AtlasPage();
+        page = new AtlasPage(_pages.Count == 0 ? AtlasPage.FirstSize : AtlasPage.LaterSize);
         _pages.Add(page);
         return page.TryAllocate(width, height, out x, out y);
     }

@@ -7,14 +7,8 @@ namespace Huebook.Desktop.Window;
 /// survive a missing X display (it goes on to call OpenGL and crashes), so the display is
 /// tried first through libX11, the library GLFW itself opens.
 /// </summary>
-public static class DisplayProbe
+public static unsafe class DisplayProbe
 {
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate IntPtr XOpenDisplay(IntPtr name);
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate int XCloseDisplay(IntPtr display);
-
     /// <summary>Null when a window can be tried, else why not.</summary>
     public static string? WhyNoDisplay()
     {
@@ -25,9 +19,10 @@ public static class DisplayProbe
         // libX11 stays loaded: GLFW opens it next, and a second load would cost start-up time.
         if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
             return "libX11.so.6 lacks XOpenDisplay";
-        var handle = Marshal.GetDelegateForFunctionPointer<XOpenDisplay>(open)(IntPtr.Zero);
+        // Called through plain function pointers: no marshalling stub has to be compiled first.
+        var handle = ((delegate* unmanaged[Cdecl]<IntPtr, IntPtr>)open)(IntPtr.Zero);
         if (handle == IntPtr.Zero) return $"the X display {display} cannot be opened";
-        Marshal.GetDelegateForFunctionPointer<XCloseDisplay>(close)(handle);
+        _ = ((delegate* unmanaged[Cdecl]<IntPtr, int>)close)(handle);
         return null;
     }
 }
