@@ -10,7 +10,9 @@ namespace Huebook.Desktop.Fonts;
 /// <summary>
 /// The one font the window draws text with, loaded once at a large size and scaled with
 /// bilinear filtering to each size asked for. Measuring and drawing walk the same glyph
-/// advances, so the UI's layout matches what appears; neither allocates.
+/// advances, so the UI's layout matches what appears; neither allocates. Its atlas keeps one
+/// coverage byte per texel, drawn through <see cref="TextShader"/> between
+/// <see cref="BeginText"/> and <see cref="EndText"/>.
 /// </summary>
 public sealed class DesktopFont : ITextMeasurer, IDisposable
 {
@@ -19,13 +21,15 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
 
     private readonly Font _font;
     private readonly bool _builtIn;
+    private readonly TextShader? _shader;
     private readonly float[] _latinAdvance = new float[256];
     private readonly int[] _latinGlyph = new int[256];
 
-    private DesktopFont(Font font, bool builtIn, string description)
+    private DesktopFont(Font font, bool builtIn, string description, TextShader? shader = null)
     {
         _font = font;
         _builtIn = builtIn;
+        _shader = shader;
         Description = description;
         for (int c = 0; c < 256; c++)
         {
@@ -114,7 +118,9 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
             return null;
         }
         Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
+        var greyAlpha = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
+        var atlas = CoverageOnly(greyAlpha);
+        Raylib.UnloadImage(greyAlpha);
         // Mipmaps keep small text smooth when scaled far down from the base size; made here on
         // the CPU, since the software renderer would make them slowly on the game thread.
         Raylib.ImageMipmaps(&atlas);
@@ -123,11 +129,50 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
 
     private const int GlyphPadding = 4;
 
+    /// <summary>The atlas's coverage (its alpha; its grey is all white) as a one-byte-per-texel image.</summary>
+    private static unsafe Image CoverageOnly(Image greyAlpha)
+    {
+        int texels = greyAlpha.Width * greyAlpha.Height;
+        var coverage = (byte*)Raylib.MemAlloc((uint)texels);
+        var source = (byte*)greyAlpha.Data;
+        for (int i = 0; i < texels; i++) coverage[i] = source[2 * i + 1];
+        return new Image { Data = coverage, Width = greyAlpha.Width, Height = greyAlpha.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+    }
+
+    /// <summary>
+    /// The coverage atlas (every mipmap level) as white with that coverage as alpha, for drawing
+    /// without <see cref="TextShader"/>: the levels lie one after the other at either size.
+    /// </summary>
+    private static unsafe void ToGreyAlpha(ref Image coverage)
+    {
+        int bytes = 0;
+        for (int level = 0, w = coverage.Width, h = coverage.Height; level < coverage.Mipmaps; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+            bytes += w * h;
+        var greyAlpha = (byte*)Raylib.MemAlloc((uint)(2 * bytes));
+        var source = (byte*)coverage.Data;
+        for (int i = 0; i < bytes; i++)
+        {
+            greyAlpha[2 * i] = 255;
+            greyAlpha[2 * i + 1] = source[i];
+        }
+        Raylib.MemFree(coverage.Data);
+        coverage.Data = greyAlpha;
+        coverage.Format = PixelFormat.UncompressedGrayAlpha;
+    }
+
     /// <summary>Turns prepared glyphs into the window's font (needs the window), or falls back to the built-in font.</summary>
     public static unsafe DesktopFont Load(Prepared? prepared, Log log)
     {
         if (prepared is not null)
         {
+            var shader = new TextShader();
+            if (!shader.IsReady)
+            {
+                log.Warning("the text shader did not compile; text is drawn through the default one");
+                shader.Dispose();
+                shader = null;
+                ToGreyAlpha(ref prepared.Atlas);
+            }
             var texture = Raylib.LoadTextureFromImage(prepared.Atlas);
             Raylib.UnloadImage(prepared.Atlas);
             if (texture.Id != 0)
@@ -143,8 +188,9 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
                     Glyphs = prepared.Glyphs,
                 };
                 log.Info($"font: {prepared.Path}");
-                return new DesktopFont(font, builtIn: false, prepared.Path);
+                return new DesktopFont(font, builtIn: false, prepared.Path, shader);
             }
+            shader?.Dispose();
             Raylib.UnloadFontData(prepared.Glyphs, prepared.Count);
             Raylib.MemFree(prepared.Recs);
             log.Warning($"font {prepared.Path} could not be made a texture; using the built-in font");
@@ -195,8 +241,21 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
         if (rotated) Rlgl.PopMatrix();
     }
 
+    /// <summary>Before a run of <see cref="Draw"/> calls: sets the shader the atlas is drawn with.</summary>
+    public void BeginText()
+    {
+        if (_shader is not null) Raylib.BeginShaderMode(_shader.Shader);
+    }
+
+    /// <summary>After a run of <see cref="Draw"/> calls: back to the default shader.</summary>
+    public void EndText()
+    {
+        if (_shader is not null) Raylib.EndShaderMode();
+    }
+
     public void Dispose()
     {
         if (!_builtIn) Raylib.UnloadFont(_font);
+        _shader?.Dispose();
     }
 }

@@ -28,6 +28,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IRenderTargetReader, I
     private TargetKind _target;
     private float _originX, _topY;
     private bool _warnedMask;
+    private bool _inText;
 
     public RaylibRenderBackend(DesktopFont font)
     {
@@ -92,24 +93,37 @@ public sealed class RaylibRenderBackend : IRenderBackend, IRenderTargetReader, I
             switch (c.Kind)
             {
                 case DrawKind.BeginTarget:
+                    TextRun(false);
                     if (c.Target is null) BeginScreen(c.Color);
                     else BeginTexture(c.Target, c.Color);
                     break;
                 case DrawKind.Quad:
                     EnsureTarget();
+                    TextRun(false);
                     if (c.Mask is null) DrawQuad(c);
                     else DrawMaskedQuad(c, host);
                     break;
                 case DrawKind.Line:
                     EnsureTarget();
+                    TextRun(false);
                     DrawLine(points.Slice(c.PointStart, c.PointCount), c.Width, ToRl(c.Color));
                     break;
                 case DrawKind.Text:
                     EnsureTarget();
+                    TextRun(true);
                     if (!string.IsNullOrEmpty(c.Text)) _font.Draw(c.Text, c.P0, c.FontSize, ToRl(c.Color), c.Rotation, c.P1);
                     break;
             }
         }
+    }
+
+    /// <summary>Texts in a row share one switch to the font's shader (each switch ends a batch).</summary>
+    private void TextRun(bool on)
+    {
+        if (on == _inText) return;
+        _inText = on;
+        if (on) _font.BeginText();
+        else _font.EndText();
     }
 
     // A draw before any target goes to the screen, without a clear of its own.
@@ -146,6 +160,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IRenderTargetReader, I
 
     private void EndTarget()
     {
+        TextRun(false);
         switch (_target)
         {
             case TargetKind.Texture:

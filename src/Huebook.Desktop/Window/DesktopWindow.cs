@@ -39,7 +39,8 @@ public sealed class DesktopWindow : IDisposable
     /// </summary>
     public static DesktopWindow? Open(int width, int height, bool fullscreen)
     {
-        if (DisplayProbe.WhyNoDisplay() is { } why) return NoWindow(why);
+        using var display = DisplayProbe.Hold(out var why);
+        if (display is null) return NoWindow(why!);
         RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, "Huebook");
