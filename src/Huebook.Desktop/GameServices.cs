@@ -71,7 +71,7 @@ public sealed class GameServices : IDisposable
             ? Task.Run(() => (IPreferenceStore)new SqlitePreferenceStore(dataFolder, log))
             : Task.FromResult<IPreferenceStore>(new InMemoryPreferenceStore());
         var fontSetting = forWindow ? settings.Get(FontFinder.SettingKey, "") : null;
-        var font = forWindow ? Task.Run(() => DesktopFont.PrepareSetting(fontSetting, new FontCheckMemo(dataFolder), log)) : null;
+        var font = forWindow ? Task.Run(() => DesktopFont.PrepareSetting(fontSetting, new FontCheckMemo(dataFolder), new FontChoiceMemo(dataFolder), log)) : null;
         // The sound device needs no window either; with none (or --no-audio) the game runs silent.
         var audio = forWindow ? Task.Run(() => DesktopAudio.CreateBackend(options.NoAudio, log)) : null;
         host.Application.Platform = forWindow ? new DesktopPlatformServices(log) : new HeadlessPlatformServices();

@@ -35,7 +35,8 @@ public static class Program
         }
 
         // The code the first frame waits for, compiled in the background from the last start's record.
-        if (options.Windowed) StartupJitProfile.Start(DataFolders.UserDataFolder(options.DataDir));
+        if (options.Windowed)
+            StartupJitProfile.Start(DataFolders.UserDataFolder(options.DataDir), options.Demo ? StartupJitProfile.DemoFileName : StartupJitProfile.FileName);
 
         // 2. The game: Huebook, or the engine's demo scene in its place.
         IGame game = options.Demo ? new DemoScene() : new HuebookDesktopGame();

@@ -6,19 +6,21 @@ namespace Huebook.Desktop;
 /// The code a start needs before its first frame that ReadyToRun could not compile ahead of
 /// time (generic code over the game's own value types, marshalling stubs), compiled on a
 /// background core instead of on the game thread: each windowed start records which methods
-/// it compiled up to its first presented frame in <c>startup.jitprofile</c> in the data folder,
-/// and the next start compiles those in the background while the window opens. Recording
+/// it compiled up to its first presented frame in the data folder (<c>startup.jitprofile</c>,
+/// the demo scene in one of its own), and the next start compiles those in the background
+/// while the window opens. Recording
 /// stops at the first frame, so the background work is only what the first frame waits for.
 /// A missing or damaged profile only means the game thread compiles as it goes.
 /// </summary>
 public static class StartupJitProfile
 {
     public const string FileName = "startup.jitprofile";
+    public const string DemoFileName = "startup-demo.jitprofile";
 
     private static int s_recording;
 
     /// <summary>Compiles what the last start recorded and records this start's methods.</summary>
-    public static void Start(string dataFolder)
+    public static void Start(string dataFolder, string fileName)
     {
         try
         {
@@ -29,7 +31,7 @@ public static class StartupJitProfile
             return; // the data folder's own check reports this with its reason
         }
         ProfileOptimization.SetProfileRoot(dataFolder);
-        ProfileOptimization.StartProfile(FileName);
+        ProfileOptimization.StartProfile(fileName);
         Volatile.Write(ref s_recording, 1);
     }
 

@@ -30,7 +30,7 @@ public sealed class WindowSmokeTests : IDisposable
     [DisplayFact]
     public void A_damaged_start_up_profile_neither_stops_the_start_nor_stays_damaged()
     {
-        var profile = Path.Combine(_dataDir, StartupJitProfile.FileName);
+        var profile = Path.Combine(_dataDir, StartupJitProfile.DemoFileName);
         File.WriteAllBytes(profile, [0x4D, 0x43, 0x4A, 0xFF, 0x00, 0x13, 0x37]);
         var run = DesktopProcess.Run(["--demo", "--exit-after", "0.5", "--data-dir", _dataDir, "--no-audio"],
             virtualScreen: Screen.Kind == ScreenKind.Virtual);

@@ -67,9 +67,9 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
     /// The font the setting names, or, when that file cannot be used, the default family's
     /// font (the setting's mistake should not cost the player the usual look), or null.
     /// </summary>
-    public static Prepared? PrepareSetting(string? setting, FontCheckMemo memo, Log log)
+    public static Prepared? PrepareSetting(string? setting, FontCheckMemo memo, FontChoiceMemo choice, Log log)
     {
-        var path = FontFinder.Find(setting, log);
+        var path = FontFinder.Find(setting, log, choice);
         var prepared = PrepareFile(path, memo, log);
         if (prepared is null && !string.IsNullOrWhiteSpace(setting) && FontFinder.Find(null, log) is { } fallback && fallback != path)
         {

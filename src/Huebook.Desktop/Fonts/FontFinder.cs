@@ -14,6 +14,24 @@ public static class FontFinder
 
     public static readonly string[] PreferredFamilies = ["Nunito", "Quicksand", "Noto Sans", "DejaVu Sans"];
 
+    /// <summary>
+    /// The path of the font file to load, or null when none can be found; with a memo, the file
+    /// chosen last time when it is still there (checked again later in the run).
+    /// </summary>
+    public static string? Find(string? setting, Log log, FontChoiceMemo? memo)
+    {
+        if (memo is null) return Find(setting, log);
+        var key = setting?.Trim() ?? "";
+        if (memo.Recall(key) is { } remembered)
+        {
+            memo.RecheckLater(key, remembered, () => Find(setting, log), log);
+            return remembered;
+        }
+        var found = Find(setting, log);
+        memo.Remember(key, found);
+        return found;
+    }
+
     /// <summary>The path of the font file to load, or null when none can be found.</summary>
     public static string? Find(string? setting, Log log)
     {

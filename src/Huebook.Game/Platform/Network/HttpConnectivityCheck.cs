@@ -13,25 +13,43 @@ public sealed class HttpConnectivityCheck : IConnectivityCheck, IDisposable
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(5);
 
     private readonly TimeSpan _timeout;
-    private readonly Uri? _address;
-    // Made on the first check: the HTTP stack is not loaded by a start that checks nothing yet.
-    private readonly Lazy<HttpClient> _client;
+    private readonly string _addressText;
+    // The address is read and the client made on the first check: a start that checks nothing
+    // yet loads neither the address parser nor the HTTP stack.
+    private readonly object _gate = new();
+    private Uri? _address;
+    private bool _addressRead;
+    private HttpClient? _client;
 
     public HttpConnectivityCheck(string address, TimeSpan? timeout = null)
     {
         _timeout = timeout ?? Timeout;
-        _client = new Lazy<HttpClient>(() => new HttpClient { Timeout = _timeout });
-        if (Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https") _address = uri;
+        _addressText = address;
+    }
+
+    private Uri? Address()
+    {
+        lock (_gate)
+        {
+            if (!_addressRead && Uri.TryCreate(_addressText, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https") _address = uri;
+            _addressRead = true;
+            return _address;
+        }
+    }
+
+    private HttpClient Client()
+    {
+        lock (_gate) return _client ??= new HttpClient { Timeout = _timeout };
     }
 
     [SuppressMessage("Design", "CA1031:Do not catch general exception types",
         Justification = "Whatever goes wrong on the way, the answer is 'not connected' with its reason.")]
     public async Task<string?> CheckAsync()
     {
-        if (_address is null) return "no http: or https: check address is set";
+        if (Address() is not { } address) return "no http: or https: check address is set";
         try
         {
-            using var response = await _client.Value.GetAsync(_address, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+            using var response = await Client().GetAsync(address, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
             return response.IsSuccessStatusCode ? null : string.Create(CultureInfo.InvariantCulture, $"HTTP {(int)response.StatusCode}");
         }
         catch (TaskCanceledException)
@@ -46,6 +64,6 @@ public sealed class HttpConnectivityCheck : IConnectivityCheck, IDisposable
 
     public void Dispose()
     {
-        if (_client.IsValueCreated) _client.Value.Dispose();
+        lock (_gate) _client?.Dispose();
     }
 }

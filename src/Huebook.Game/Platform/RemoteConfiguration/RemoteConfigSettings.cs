@@ -23,7 +23,7 @@ public sealed record RemoteConfigSettings(string? Url, TimeSpan Timeout, int Fet
         ArgumentNullException.ThrowIfNull(settings);
         var url = settings.Get(UrlKey, "").Trim();
         // An address may carry credentials (user info or a token in the query): keep it out of the log.
-        if (Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.UserInfo.Length > 0 || uri.Query.Length > 1)) settings.MarkSecret(UrlKey);
+        if (url.Length > 0 && Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.UserInfo.Length > 0 || uri.Query.Length > 1)) settings.MarkSecret(UrlKey);
         var seconds = settings.GetNumber(TimeoutKey, DefaultTimeout.TotalSeconds, 0.1, 600, log);
         var perHour = (int)settings.GetNumber(FetchesPerHourKey, DefaultFetchesPerHour, 1, 10_000, log);
         return new RemoteConfigSettings(url.Length == 0 ? null : url, TimeSpan.FromSeconds(seconds), perHour);

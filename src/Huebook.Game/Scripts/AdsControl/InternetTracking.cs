@@ -45,8 +45,13 @@ public sealed class InternetTracking : Component
         if (Instance == this) Instance = null;
     }
 
-    protected override void Start()
+    protected override void Start() => StartRoutine(CheckAfterFirstFrame());
+
+    private IEnumerator CheckAfterFirstFrame()
     {
+        // From the next frame on: reading the network interfaces loads the network libraries,
+        // which the game's first frame on screen need not wait for.
+        yield return null;
         var reach = OutsideServices.Current?.Ads?.Reachability.Current ?? NetworkReachability.NotReachable;
         if (reach != NetworkReachability.NotReachable) CheckConnected();
         else
