@@ -38,7 +38,8 @@ public sealed class GameRunner
         if (screenshotPath is not null && _window is not null) _window.Renderer.CapturePath = screenshotPath;
         _window?.PrepareFrame();
         _clock.RunFrame(_host);
-        if (_window is not null) StartupJitProfile.FirstFramePresented();
+        // A start that found and checked its font anew ran code later starts skip: its record is not kept.
+        if (_window is not null) StartupJitProfile.FirstFramePresented(keep: _window.FontAsBefore);
     }
 
     /// <summary>

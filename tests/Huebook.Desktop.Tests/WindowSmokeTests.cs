@@ -28,16 +28,22 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [DisplayFact]
-    public void A_damaged_start_up_profile_neither_stops_the_start_nor_stays_damaged()
+    public void The_start_up_profile_is_kept_from_a_returning_start_and_a_damaged_one_is_replaced()
     {
         var profile = Path.Combine(_dataDir, StartupJitProfile.DemoFileName);
         File.WriteAllBytes(profile, [0x4D, 0x43, 0x4A, 0xFF, 0x00, 0x13, 0x37]);
-        var run = DesktopProcess.Run(["--demo", "--exit-after", "0.5", "--data-dir", _dataDir, "--no-audio"],
-            virtualScreen: Screen.Kind == ScreenKind.Virtual);
+        string[] args = ["--demo", "--exit-after", "0.5", "--data-dir", _dataDir, "--no-audio"];
 
-        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\nstderr:\n{run.Errors}");
-        // Recorded afresh up to the first frame: the methods it compiled, far more than the damaged bytes.
+        // The first start looks for its font and checks it in full: a record of that would
+        // have every later start compile that work for nothing, so the profile is left alone.
+        var first = DesktopProcess.Run(args, virtualScreen: Screen.Kind == ScreenKind.Virtual);
+        Assert.True(first.ExitCode == 0, $"exit code {first.ExitCode}\nstderr:\n{first.Errors}");
+        Assert.Equal(7, new FileInfo(profile).Length);
+
+        var second = DesktopProcess.Run(args, virtualScreen: Screen.Kind == ScreenKind.Virtual);
+        Assert.True(second.ExitCode == 0, $"exit code {second.ExitCode}\nstderr:\n{second.Errors}");
         Assert.True(new FileInfo(profile).Length > 1024, $"the profile holds {new FileInfo(profile).Length} bytes");
+        Assert.False(File.Exists(profile + ".recording"));
     }
 
     [DisplayFact]

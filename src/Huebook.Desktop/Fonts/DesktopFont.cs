@@ -25,8 +25,9 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
     private readonly float[] _latinAdvance = new float[256];
     private readonly int[] _latinGlyph = new int[256];
 
-    private DesktopFont(Font font, bool builtIn, string description, TextShader? shader = null)
+    private DesktopFont(Font font, bool builtIn, string description, TextShader? shader = null, bool asBefore = false)
     {
+        AsBefore = asBefore;
         _font = font;
         _builtIn = builtIn;
         _shader = shader;
@@ -42,6 +43,9 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
     public string Description { get; }
 
     public bool IsBuiltIn => _builtIn;
+
+    /// <summary>Found and checked from what an earlier start remembered (see <see cref="Prepared.AsBefore"/>).</summary>
+    public bool AsBefore { get; }
 
     /// <summary>ASCII, Latin-1 and the punctuation a game's texts use.</summary>
     public static int[] Codepoints()
@@ -61,6 +65,11 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
         internal int Count;
         internal Image Atlas;
         public required string Path { get; init; }
+
+        /// <summary>The file was the one remembered, and it had passed its full check before: nothing was done for the first time.</summary>
+        public bool AsBefore { get; internal set; }
+
+        internal bool PassedBefore { get; init; }
     }
 
     /// <summary>
@@ -69,8 +78,9 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
     /// </summary>
     public static Prepared? PrepareSetting(string? setting, FontCheckMemo memo, FontChoiceMemo choice, Log log)
     {
-        var path = FontFinder.Find(setting, log, choice);
+        var path = FontFinder.Find(setting, log, choice, out bool recalled);
         var prepared = PrepareFile(path, memo, log);
+        if (prepared is not null) prepared.AsBefore = recalled && prepared.PassedBefore;
         if (prepared is null && !string.IsNullOrWhiteSpace(setting) && FontFinder.Find(null, log) is { } fallback && fallback != path)
         {
             log.Warning($"using the default font {fallback} instead");
@@ -124,7 +134,7 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
         // Mipmaps keep small text smooth when scaled far down from the base size; made here on
         // the CPU, since the software renderer would make them slowly on the game thread.
         Raylib.ImageMipmaps(&atlas);
-        return new Prepared { Path = path, Glyphs = glyphs, Recs = recs, Count = codepoints.Length, Atlas = atlas };
+        return new Prepared { Path = path, Glyphs = glyphs, Recs = recs, Count = codepoints.Length, Atlas = atlas, PassedBefore = passedBefore };
     }
 
     private const int GlyphPadding = 4;
@@ -188,7 +198,7 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
                     Glyphs = prepared.Glyphs,
                 };
                 log.Info($"font: {prepared.Path}");
-                return new DesktopFont(font, builtIn: false, prepared.Path, shader);
+                return new DesktopFont(font, builtIn: false, prepared.Path, shader, prepared.AsBefore);
             }
             shader?.Dispose();
             Raylib.UnloadFontData(prepared.Glyphs, prepared.Count);

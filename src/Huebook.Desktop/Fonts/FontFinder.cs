@@ -18,13 +18,15 @@ public static class FontFinder
     /// The path of the font file to load, or null when none can be found; with a memo, the file
     /// chosen last time when it is still there (checked again later in the run).
     /// </summary>
-    public static string? Find(string? setting, Log log, FontChoiceMemo? memo)
+    public static string? Find(string? setting, Log log, FontChoiceMemo memo, out bool recalled)
     {
-        if (memo is null) return Find(setting, log);
+        ArgumentNullException.ThrowIfNull(memo);
         var key = setting?.Trim() ?? "";
+        recalled = false;
         if (memo.Recall(key) is { } remembered)
         {
             memo.RecheckLater(key, remembered, () => Find(setting, log), log);
+            recalled = true;
             return remembered;
         }
         var found = Find(setting, log);

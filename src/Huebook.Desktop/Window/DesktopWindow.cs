@@ -28,6 +28,9 @@ public sealed class DesktopWindow : IDisposable
 
     public RaylibRenderBackend Renderer => _renderer ?? throw NotAttached();
 
+    /// <summary>The font came as an earlier start left it: this start did no first-time work for it.</summary>
+    public bool FontAsBefore => _font?.AsBefore == true;
+
     /// <summary>Frames as fast as the machine runs them (the benchmarks) instead of at the host's target rate.</summary>
     public bool Unthrottled { get; set; }
 
