@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Huebook.Engine.Diagnostics;
-using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Huebook.Engine.Storage;
 
@@ -28,7 +28,9 @@ namespace Huebook.Engine.Storage;
 /// <see cref="WriteProblem"/> says why in the meantime, so the player can be told.
 /// </para>
 /// One open connection and prepared statements keep a write to a single fsync'd commit.
-/// Calls are serialised by a lock, so loader threads may use it too.
+/// Calls are serialised by a lock, so loader threads may use it too. It speaks to SQLite
+/// directly (the bundled e_sqlite3 through SQLitePCLRaw): an ADO.NET layer would load its data
+/// and connection-string libraries (~3.5 MB) before the game's first frame for nothing.
 /// </summary>
 [SuppressMessage("Design", "CA1031", Justification = "A failing save must never stop the game: whatever the database throws in a read or a write is logged, and the call goes on with its default.")]
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
@@ -82,14 +84,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         lock (_gate)
         {
             if (Unsaved(key, PreferenceKind.Int, out var kept)) return kept is int i ? i : defaultValue;
-            if (!Find(key, PreferenceKind.Int, out var reader)) return defaultValue;
-            using (reader)
+            if (!Find(key, PreferenceKind.Int)) return defaultValue;
+            try
             {
-                var stored = reader!.IsDBNull(1) ? (long?)null : reader.GetInt64(1);
+                var stored = ValueIsNull() ? (long?)null : raw.sqlite3_column_int64(_db.Select, 1);
                 if (stored is >= int.MinValue and <= int.MaxValue) return (int)stored.Value;
                 _log.Warning($"Preference \"{key}\" holds an int out of range; returning the default.");
                 return defaultValue;
             }
+            finally { Statements.Done(_db.Select); }
         }
     }
 
@@ -98,9 +101,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         lock (_gate)
         {
             if (Unsaved(key, PreferenceKind.Float, out var kept)) return kept switch { double d => (float)d, DBNull => float.NaN, _ => defaultValue };
-            if (!Find(key, PreferenceKind.Float, out var reader)) return defaultValue;
+            if (!Find(key, PreferenceKind.Float)) return defaultValue;
             // SQLite has no NaN: it is kept as NULL.
-            using (reader) return reader!.IsDBNull(1) ? float.NaN : (float)reader.GetDouble(1);
+            try { return ValueIsNull() ? float.NaN : (float)raw.sqlite3_column_double(_db.Select, 1); }
+            finally { Statements.Done(_db.Select); }
         }
     }
 
@@ -109,8 +113,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         lock (_gate)
         {
             if (Unsaved(key, PreferenceKind.String, out var kept)) return kept as string ?? defaultValue;
-            if (!Find(key, PreferenceKind.String, out var reader)) return defaultValue;
-            using (reader) return reader!.IsDBNull(1) ? defaultValue : reader.GetString(1);
+            if (!Find(key, PreferenceKind.String)) return defaultValue;
+            try { return ValueIsNull() ? defaultValue : raw.sqlite3_column_text(_db.Select, 1).utf8_to_string(); }
+            finally { Statements.Done(_db.Select); }
         }
     }
 
@@ -134,14 +139,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             if (_unsaved.TryGetValue(key, out var kept)) return kept is not null;
             try
             {
-                _db.ExistsKey.Value = key;
-                return _db.Exists.ExecuteScalar() is not null;
+                Statements.BindText(_db.Exists, 1, key);
+                return _db.Step(_db.Exists) == raw.SQLITE_ROW;
             }
             catch (Exception ex)
             {
                 _log.Error($"Preference store: checking \"{key}\" failed", ex);
                 return false;
             }
+            finally { Statements.Done(_db.Exists); }
         }
     }
 
@@ -154,16 +160,16 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             if (_unsaved.TryGetValue(key, out var kept)) return kept?.Kind;
             try
             {
-                _db.SelectKey.Value = key;
-                using var reader = _db.Select.ExecuteReader();
-                if (!reader.Read()) return null;
-                return PreferenceKinds.TryParse(reader.GetString(0), out var kind) ? kind : null;
+                Statements.BindText(_db.Select, 1, key);
+                if (_db.Step(_db.Select) != raw.SQLITE_ROW) return null;
+                return PreferenceKinds.TryParse(raw.sqlite3_column_text(_db.Select, 0).utf8_to_string(), out var kind) ? kind : null;
             }
             catch (Exception ex)
             {
                 _log.Error($"Preference store: reading the kind of \"{key}\" failed", ex);
                 return null;
             }
+            finally { Statements.Done(_db.Select); }
         }
     }
 
@@ -186,10 +192,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             CheckOpen();
             try
             {
-                _db.DeleteAll.ExecuteNonQuery();
+                _db.Run(_db.DeleteAll);
                 _unsaved.Clear();
             }
-            catch (SqliteException ex) { NoteWriteProblem(ex); }
+            catch (SqliteFailureException ex) { NoteWriteProblem(ex); }
         }
     }
 
@@ -219,13 +225,21 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         try
         {
-            _db.UpsertKey.Value = key;
-            _db.UpsertKind.Value = kind.ToText();
-            _db.UpsertValue.Value = value;
-            _db.Upsert.ExecuteNonQuery();
+            Statements.BindText(_db.Upsert, 1, key);
+            Statements.BindText(_db.Upsert, 2, kind.ToText());
+            // The value's own type decides how it is stored (INTEGER, REAL, TEXT or NULL).
+            int rc = value switch
+            {
+                int i => raw.sqlite3_bind_int64(_db.Upsert, 3, i),
+                double d => raw.sqlite3_bind_double(_db.Upsert, 3, d),
+                string t => raw.sqlite3_bind_text(_db.Upsert, 3, t),
+                _ => raw.sqlite3_bind_null(_db.Upsert, 3),
+            };
+            _db.Check(rc);
+            _db.Run(_db.Upsert);
             return true;
         }
-        catch (SqliteException ex)
+        catch (SqliteFailureException ex)
         {
             NoteWriteProblem(ex);
             return false;
@@ -236,11 +250,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         try
         {
-            _db.DeleteKey.Value = key;
-            _db.Delete.ExecuteNonQuery();
+            Statements.BindText(_db.Delete, 1, key);
+            _db.Run(_db.Delete);
             return true;
         }
-        catch (SqliteException ex)
+        catch (SqliteFailureException ex)
         {
             NoteWriteProblem(ex);
             return false;
@@ -261,7 +275,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         return true;
     }
 
-    private void NoteWriteProblem(SqliteException ex)
+    private void NoteWriteProblem(SqliteFailureException ex)
     {
         var reason = ex.Message.TrimEnd('.');
         if (WriteProblem is null)
@@ -301,18 +315,19 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         _log.Info($"The preference store \"{FilePath}\" can be written again; the {kept} change(s) kept meanwhile are saved.");
     }
 
-    /// <summary>Positions a reader on the key's row when it exists and holds the asked kind.</summary>
-    private bool Find(string key, PreferenceKind asked, out SqliteDataReader? reader)
+    /// <summary>
+    /// Positions the select on the key's row when it exists and holds the asked kind (the
+    /// caller reads the value and then calls <see cref="Statements.Done"/>); false leaves it reset.
+    /// </summary>
+    private bool Find(string key, PreferenceKind asked)
     {
         ArgumentNullException.ThrowIfNull(key);
         CheckOpen();
-        reader = null;
         try
         {
-            _db.SelectKey.Value = key;
-            reader = _db.Select.ExecuteReader();
-            if (!reader.Read()) { reader.Dispose(); reader = null; return false; }
-            var kindText = reader.GetString(0);
+            Statements.BindText(_db.Select, 1, key);
+            if (_db.Step(_db.Select) != raw.SQLITE_ROW) { Statements.Done(_db.Select); return false; }
+            var kindText = raw.sqlite3_column_text(_db.Select, 0).utf8_to_string();
             if (PreferenceKinds.TryParse(kindText, out var stored) && stored == asked) return true;
             _log.Warning(PreferenceKinds.TryParse(kindText, out stored)
                 ? PreferenceKinds.MismatchWarning(key, stored, asked)
@@ -322,10 +337,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             _log.Error($"Preference store: reading \"{key}\" failed", ex);
         }
-        reader?.Dispose();
-        reader = null;
+        Statements.Done(_db.Select);
         return false;
     }
+
+    private bool ValueIsNull() => raw.sqlite3_column_type(_db.Select, 1) == raw.SQLITE_NULL;
 
     private void CheckOpen() => ObjectDisposedException.ThrowIf(_disposed, this);
 
@@ -361,7 +377,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                 if (fresh is not null) { IsPersistent = true; return fresh; }
             }
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or SqliteException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or SqliteFailureException)
         {
             reason = ex.Message.TrimEnd('.');
         }
@@ -380,17 +396,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         reason = "";
         damaged = false;
         writeProblem = null;
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = dataSource,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // No pool may hold the file open: a broken file has to be movable at once.
-            Pooling = false,
-            DefaultTimeout = BusySeconds,
-        }.ToString());
+        SqliteLibrary.EnsureReady();
+        int rc = raw.sqlite3_open_v2(dataSource, out var connection, raw.SQLITE_OPEN_READWRITE | raw.SQLITE_OPEN_CREATE, null);
         try
         {
-            connection.Open();
+            if (rc != raw.SQLITE_OK) throw Failure(connection, rc);
+            // A write waits this long for another program's lock before it counts as failed.
+            raw.sqlite3_busy_timeout(connection, BusySeconds * 1000);
 
             // Look before touching: until the file is known to be sound, closing must not
             // checkpoint or delete its -wal file, so a broken store is moved aside as found.
@@ -406,17 +418,17 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             KeepLogOnClose(connection, false);
 
             writeProblem = WriteProbe(connection);
-            var journal = Scalar(connection, "PRAGMA journal_mode=WAL") as string;
+            var journal = Scalar(connection, "PRAGMA journal_mode=WAL");
             if (dataSource != ":memory:" && !string.Equals(journal, "wal", StringComparison.OrdinalIgnoreCase))
                 _log.Warning($"Preference store: the write-ahead log is unavailable here (journal mode \"{journal}\").");
-            Scalar(connection, "PRAGMA synchronous=FULL");
-            Scalar(connection, Schema);
+            Exec(connection, "PRAGMA synchronous=FULL");
+            Exec(connection, Schema);
             return new Statements(connection);
         }
-        catch (SqliteException ex)
+        catch (SqliteFailureException ex)
         {
             reason = ex.Message.TrimEnd('.');
-            damaged = IsDamage(ex.SqliteErrorCode, dataSource);
+            damaged = IsDamage(ex.Code, dataSource);
             connection.Dispose();
             return null;
         }
@@ -459,38 +471,37 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     }
 
     /// <summary>Null when a write would go through now; else SQLite's reason. Writes nothing.</summary>
-    private static string? WriteProbe(SqliteConnection connection)
+    private static string? WriteProbe(sqlite3 connection)
     {
         try
         {
-            using var transaction = connection.BeginTransaction();
-            using var command = connection.CreateCommand();
-            command.Transaction = transaction;
-            command.CommandText = "CREATE TABLE IF NOT EXISTS write_probe (x); DROP TABLE write_probe";
-            command.ExecuteNonQuery();
-            transaction.Rollback();
-            return null;
+            Exec(connection, "BEGIN");
+            try
+            {
+                Exec(connection, "CREATE TABLE IF NOT EXISTS write_probe (x); DROP TABLE write_probe");
+                return null;
+            }
+            finally
+            {
+                _ = raw.sqlite3_exec(connection, "ROLLBACK");
+            }
         }
-        catch (SqliteException ex)
+        catch (SqliteFailureException ex)
         {
             return ex.Message.TrimEnd('.');
         }
     }
 
-    private static void KeepLogOnClose(SqliteConnection connection, bool keep)
+    private static void KeepLogOnClose(sqlite3 connection, bool keep)
     {
         const int NoCheckpointOnClose = 1006; // SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE
-        SQLitePCL.raw.sqlite3_db_config(connection.Handle, NoCheckpointOnClose, keep ? 1 : 0, out _);
+        raw.sqlite3_db_config(connection, NoCheckpointOnClose, keep ? 1 : 0, out _);
     }
 
     /// <summary>Null when the file has no <c>prefs</c> table yet or one of our shape.</summary>
-    private static string? ShapeProblems(SqliteConnection connection)
+    private static string? ShapeProblems(sqlite3 connection)
     {
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT name FROM pragma_table_info('prefs') ORDER BY cid";
-        using var reader = command.ExecuteReader();
-        var columns = new List<string>();
-        while (reader.Read()) columns.Add(reader.GetString(0));
+        var columns = Column(connection, "SELECT name FROM pragma_table_info('prefs') ORDER BY cid");
         return columns is [] or ["key", "kind", "value"]
             ? null
             : $"its table \"prefs\" has the columns ({string.Join(", ", columns)}), not (key, kind, value)";
@@ -512,31 +523,44 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         };
     }
 
-    private static string? IntegrityProblems(SqliteConnection connection)
+    private static string? IntegrityProblems(sqlite3 connection)
     {
-        using var command = connection.CreateCommand();
-        command.CommandText = "PRAGMA integrity_check(5)";
-        using var reader = command.ExecuteReader();
-        var problems = new List<string>();
-        while (reader.Read()) problems.Add(reader.IsDBNull(0) ? "?" : reader.GetString(0));
+        var problems = Column(connection, "PRAGMA integrity_check(5)");
         return problems is ["ok"] ? null
             : "integrity check failed: " + (problems.Count == 0 ? "no answer" : string.Join("; ", problems));
     }
 
-    [SuppressMessage("Security", "CA2100", Justification = "Only the pragmas and schema written in this file come here; no value is ever part of the text.")]
-    private static object? Scalar(SqliteConnection connection, string sql)
+    /// <summary>SQLite's failure for <paramref name="rc"/>, with its message for the connection.</summary>
+    private static SqliteFailureException Failure(sqlite3 connection, int rc) =>
+        new(rc & 0xFF, connection.IsInvalid ? raw.sqlite3_errstr(rc).utf8_to_string() : raw.sqlite3_errmsg(connection).utf8_to_string());
+
+    /// <summary>Runs statements that return nothing (pragmas, the schema, the probe).</summary>
+    private static void Exec(sqlite3 connection, string sql)
     {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        return command.ExecuteScalar();
+        int rc = raw.sqlite3_exec(connection, sql);
+        if (rc != raw.SQLITE_OK) throw Failure(connection, rc);
     }
+
+    /// <summary>The first column of every row of <paramref name="sql"/>, as text ("?" for NULL).</summary>
+    private static List<string> Column(sqlite3 connection, string sql)
+    {
+        int rc = raw.sqlite3_prepare_v2(connection, sql, out var statement);
+        using (statement)
+        {
+            if (rc != raw.SQLITE_OK) throw Failure(connection, rc);
+            var values = new List<string>();
+            while ((rc = raw.sqlite3_step(statement)) == raw.SQLITE_ROW)
+                values.Add(raw.sqlite3_column_type(statement, 0) == raw.SQLITE_NULL ? "?" : raw.sqlite3_column_text(statement, 0).utf8_to_string());
+            if (rc != raw.SQLITE_DONE) throw Failure(connection, rc);
+            return values;
+        }
+    }
+
+    private static string? Scalar(sqlite3 connection, string sql) => Column(connection, sql) is [var first, ..] ? first : null;
 
     /// <summary>Renames the file and its side files under a free timestamped name; returns the new path.</summary>
     private static string MoveAside(string path, IUtcClock clock)
     {
-        // Nothing may still hold the file: pooled connections elsewhere in the process would
-        // keep it open (and on Windows block the rename).
-        SqliteConnection.ClearAllPools();
         var folder = System.IO.Path.GetDirectoryName(path)!;
         var stamp = clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         string[] sides = ["-wal", "-shm", "-journal"];
@@ -552,47 +576,62 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         return target;
     }
 
-    /// <summary>The open connection and its prepared statements, bound once and reused.</summary>
+    /// <summary>The open connection and its prepared statements, prepared once and reused.</summary>
     private sealed class Statements : IDisposable
     {
-        private readonly SqliteConnection _connection;
+        private readonly sqlite3 _connection;
 
-        public Statements(SqliteConnection connection)
+        public Statements(sqlite3 connection)
         {
             _connection = connection;
-            Select = Prepare("SELECT kind, value FROM prefs WHERE key = $key", out SelectKey);
-            Exists = Prepare("SELECT 1 FROM prefs WHERE key = $key", out ExistsKey);
-            Delete = Prepare("DELETE FROM prefs WHERE key = $key", out DeleteKey);
-            Upsert = Command(
-                "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
-                "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value",
-                out UpsertKey);
-            UpsertKind = Upsert.Parameters.Add("$kind", SqliteType.Text);
-            // No declared type: the value's own type decides how it is stored (INTEGER, REAL or TEXT).
-            UpsertValue = Upsert.Parameters.AddWithValue("$value", DBNull.Value);
-            Upsert.Prepare();
-            DeleteAll = _connection.CreateCommand();
-            DeleteAll.CommandText = "DELETE FROM prefs";
-            DeleteAll.Prepare();
+            Select = Prepare("SELECT kind, value FROM prefs WHERE key = ?1");
+            Exists = Prepare("SELECT 1 FROM prefs WHERE key = ?1");
+            Delete = Prepare("DELETE FROM prefs WHERE key = ?1");
+            Upsert = Prepare(
+                "INSERT INTO prefs (key, kind, value) VALUES (?1, ?2, ?3) " +
+                "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value");
+            DeleteAll = Prepare("DELETE FROM prefs");
         }
 
-        public readonly SqliteCommand Select, Exists, Delete, Upsert, DeleteAll;
-        public readonly SqliteParameter SelectKey, ExistsKey, DeleteKey, UpsertKey, UpsertKind, UpsertValue;
+        public readonly sqlite3_stmt Select, Exists, Delete, Upsert, DeleteAll;
 
-        private SqliteCommand Prepare(string sql, out SqliteParameter key)
+        private sqlite3_stmt Prepare(string sql)
         {
-            var command = Command(sql, out key);
-            command.Prepare();
-            return command;
+            int rc = raw.sqlite3_prepare_v2(_connection, sql, out var statement);
+            if (rc == raw.SQLITE_OK) return statement;
+            statement.Dispose();
+            throw Failure(_connection, rc);
         }
 
-        [SuppressMessage("Security", "CA2100", Justification = "The statements are constants of this class; keys and values are bound as parameters.")]
-        private SqliteCommand Command(string sql, out SqliteParameter key)
+        public void Check(int rc)
         {
-            var command = _connection.CreateCommand();
-            command.CommandText = sql;
-            key = command.Parameters.Add("$key", SqliteType.Text);
-            return command;
+            if (rc != raw.SQLITE_OK) throw Failure(_connection, rc);
+        }
+
+        /// <summary>One step: a row or the end; anything else is thrown as SQLite's failure.</summary>
+        public int Step(sqlite3_stmt statement)
+        {
+            int rc = raw.sqlite3_step(statement);
+            if (rc is raw.SQLITE_ROW or raw.SQLITE_DONE) return rc;
+            var failure = Failure(_connection, rc);
+            Done(statement);
+            throw failure;
+        }
+
+        /// <summary>Runs a bound statement to its end and readies it for the next use.</summary>
+        public void Run(sqlite3_stmt statement)
+        {
+            try { Step(statement); }
+            finally { Done(statement); }
+        }
+
+        public static void BindText(sqlite3_stmt statement, int index, string text) => raw.sqlite3_bind_text(statement, index, text);
+
+        /// <summary>Readies a statement for its next use (its bindings cleared).</summary>
+        public static void Done(sqlite3_stmt statement)
+        {
+            raw.sqlite3_reset(statement);
+            raw.sqlite3_clear_bindings(statement);
         }
 
         public void Dispose()
