@@ -12,7 +12,7 @@
 # Prints one JSON line per measurement and a summary line of ratios.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
-RUNS=${RUNS:-9}
+RUNS=${RUNS:-15}
 FRAMES=${FRAMES:-600}
 
 packaging/publish.sh --no-archive linux-x64 >/dev/null
