@@ -1,3 +1,4 @@
+using Huebook.Desktop.Rendering;
 using Raylib_cs;
 
 namespace Huebook.Desktop.Fonts;
@@ -9,37 +10,14 @@ namespace Huebook.Desktop.Fonts;
 /// </summary>
 public sealed class TextShader : IDisposable
 {
-    private const string Glsl330 = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 tint = colDiffuse * fragColor;
-            finalColor = vec4(tint.rgb, tint.a * texture(texture0, fragTexCoord).r);
-        }
-        """;
-
-    private const string Glsl100 = """
-        #version 100
-        precision mediump float;
-        varying vec2 fragTexCoord;
-        varying vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        void main()
-        {
-            vec4 tint = colDiffuse * fragColor;
-            gl_FragColor = vec4(tint.rgb, tint.a * texture2D(texture0, fragTexCoord).r);
-        }
+    private const string Main = """
+        vec4 tint = colDiffuse * fragColor;
+        fragOut = vec4(tint.rgb, tint.a * texel(texture0, fragTexCoord).r);
         """;
 
     public TextShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(null, Rlgl.GetVersion() == GlVersion.OpenGlEs20 ? Glsl100 : Glsl330);
+        Shader = FragmentShader.Load("", Main);
     }
 
     public Shader Shader { get; }

@@ -10,52 +10,25 @@ namespace Huebook.Desktop.Rendering;
 /// </summary>
 public sealed class MaskShader : IDisposable
 {
-    private const string Glsl330 = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
+    private const string Declarations = """
         uniform sampler2D maskTexture;
         uniform vec3 maskRowU;
         uniform vec3 maskRowV;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 p = vec3(gl_FragCoord.xy, 1.0);
-            vec2 uv = vec2(dot(maskRowU, p), dot(maskRowV, p));
-            float inside = step(0.0, uv.x) * step(uv.x, 1.0) * step(0.0, uv.y) * step(uv.y, 1.0);
-            finalColor = vec4(c.rgb, c.a * texture(maskTexture, uv).a * inside);
-        }
         """;
 
-    private const string Glsl100 = """
-        #version 100
-        precision mediump float;
-        varying vec2 fragTexCoord;
-        varying vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform sampler2D maskTexture;
-        uniform vec3 maskRowU;
-        uniform vec3 maskRowV;
-        void main()
-        {
-            vec4 c = texture2D(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 p = vec3(gl_FragCoord.xy, 1.0);
-            vec2 uv = vec2(dot(maskRowU, p), dot(maskRowV, p));
-            float inside = step(0.0, uv.x) * step(uv.x, 1.0) * step(0.0, uv.y) * step(uv.y, 1.0);
-            gl_FragColor = vec4(c.rgb, c.a * texture2D(maskTexture, uv).a * inside);
-        }
+    private const string Main = """
+        vec4 c = texel(texture0, fragTexCoord) * colDiffuse * fragColor;
+        vec3 p = vec3(gl_FragCoord.xy, 1.0);
+        vec2 uv = vec2(dot(maskRowU, p), dot(maskRowV, p));
+        float inside = step(0.0, uv.x) * step(uv.x, 1.0) * step(0.0, uv.y) * step(uv.y, 1.0);
+        fragOut = vec4(c.rgb, c.a * texel(maskTexture, uv).a * inside);
         """;
 
     private readonly int _maskLoc, _rowULoc, _rowVLoc;
 
     public MaskShader()
     {
-        var source = Rlgl.GetVersion() == GlVersion.OpenGlEs20 ? Glsl100 : Glsl330;
-        Shader = Raylib.LoadShaderFromMemory(null, source);
+        Shader = FragmentShader.Load(Declarations, Main);
         _maskLoc = Raylib.GetShaderLocation(Shader, "maskTexture");
         _rowULoc = Raylib.GetShaderLocation(Shader, "maskRowU");
         _rowVLoc = Raylib.GetShaderLocation(Shader, "maskRowV");
