@@ -66,6 +66,7 @@ public sealed class OutsideServices : IDisposable
         var folder = Path.Combine(dataFolder, "analytics");
         var uploader = analyticsSettings.UploadUrl is { } url ? new AnalyticsUploader(url, folder, analyticsSettings.OutboxMaxBytes, log) : null;
         var journal = new AnalyticsJournal(folder, log, uploader);
+        AnalyticsLine.Prepare(); // made while the window opens, not in the first frame's first event
         var crash = new FileCrashReporter(Path.Combine(dataFolder, "crash"), host.Clock);
         log.AddSink(new CrashReporterLogSink(crash));
         var ads = AdServices.Create(AdSettings.From(settings, log), host, new AdOverlayPresenter(host), new BannerPresenter(host),

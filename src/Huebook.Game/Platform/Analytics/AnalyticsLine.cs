@@ -42,6 +42,13 @@ public static class AnalyticsLine
             w.WriteEndObject();
         });
 
+    /// <summary>
+    /// Formats a line and lets it go: the first line loads the JSON writer and its encoder (a few
+    /// milliseconds), which the game's first event, on the game thread, then need not wait for.
+    /// </summary>
+    public static void Prepare() =>
+        _ = WithParameters(DateTime.UnixEpoch, SecondAnalyticsService, "prepare", [new KeyValuePair<string, object>("status", "true")]);
+
     private static string Write(DateTime utc, string service, string name, Action<Utf8JsonWriter> body)
     {
         var buffer = new ArrayBufferWriter<byte>(256);
