@@ -14,10 +14,16 @@ public sealed class StartupWork(Host host, Catalogues catalogues, string? cacheD
     /// <summary>The sounds being made; null until <see cref="Begin"/>.</summary>
     public Task<ClipLibrary>? Clips { get; private set; }
 
+    /// <summary>The pens are rasterised (or failed, which the pen catalogue reports): reading it no longer waits.</summary>
+    public bool PensReady => _pens is { IsCompleted: true };
+
+    private Task? _pens;
+
     public void Begin()
     {
         if (Clips is not null) return;
-        catalogues.PreparePens();
+        _pens = catalogues.PreparePens();
+        host.TrackBackground(_pens);
         Clips = ClipLibrary.BuildAsync(cacheDirectory, host.Log);
         host.TrackBackground(Clips);
     }

@@ -76,7 +76,7 @@ public sealed class Catalogues
     private Task<List<PenArt>>? _penArt;
 
     /// <summary>Starts rasterising the pens off the game thread; <see cref="LoadPens"/> then only waits for what is left.</summary>
-    public void PreparePens() => _penArt ??= PenArtLoader.LoadAllAsync(PensDirectory);
+    public Task PreparePens() => _penArt ??= PenArtLoader.LoadAllAsync(PensDirectory);
 
     public ShopDatabase LoadPens()
     {

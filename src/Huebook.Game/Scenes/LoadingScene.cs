@@ -43,9 +43,11 @@ public static class LoadingScene
     }
 
     /// <summary>
-    /// Lets the loading screen show first; on the next frame starts the background work and
-    /// makes the player data store (whose start reads the catalogues and the save), well before
-    /// the gameplay scene takes over.
+    /// Lets the loading screen show first; on the next frame starts the background work, and
+    /// once the pens are rasterised makes the player data store (whose start reads the
+    /// catalogues, the pens' among them, and the save), well before the gameplay scene takes
+    /// over: made sooner, its start would hold the game thread, and the loading screen, until
+    /// the pens are done.
     /// </summary>
     private sealed class StartupDuties(StartupWork work) : Component
     {
@@ -53,8 +55,8 @@ public static class LoadingScene
 
         protected override void Update()
         {
-            if (++_frames != 2) return;
-            work.Begin();
+            if (++_frames == 2) work.Begin();
+            if (_frames < 2 || !work.PensReady) return;
             new SceneObject(Host, "PlayerDataManager").AddComponent<PlayerDataManager>();
             SceneObject.Destroy(SceneObject);
         }
