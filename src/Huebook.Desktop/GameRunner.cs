@@ -15,6 +15,7 @@ public sealed class GameRunner
     private readonly DesktopWindow? _window;
     private readonly StartedGame _game;
     private readonly IFrameClock _clock;
+    private bool _presentedOne;
 
     /// <param name="window">The attached window; null to run headless.</param>
     public GameRunner(Host host, DesktopWindow? window, StartedGame game)
@@ -38,8 +39,10 @@ public sealed class GameRunner
         if (screenshotPath is not null && _window is not null) _window.Renderer.CapturePath = screenshotPath;
         _window?.PrepareFrame();
         _clock.RunFrame(_host);
+        if (_window is null || _presentedOne) return;
+        _presentedOne = true;
         // A start that found and checked its font anew ran code later starts skip: its record is not kept.
-        if (_window is not null) StartupJitProfile.FirstFramePresented(keep: _window.FontAsBefore);
+        StartupJitProfile.FirstFramePresented(keep: _window.FontAsBefore);
     }
 
     /// <summary>

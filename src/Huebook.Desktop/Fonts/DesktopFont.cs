@@ -67,9 +67,7 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
         public required string Path { get; init; }
 
         /// <summary>The file was the one remembered, and it had passed its full check before: nothing was done for the first time.</summary>
-        public bool AsBefore { get; internal set; }
-
-        internal bool PassedBefore { get; init; }
+        public bool AsBefore { get; init; }
     }
 
     /// <summary>
@@ -79,12 +77,11 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
     public static Prepared? PrepareSetting(string? setting, FontCheckMemo memo, FontChoiceMemo choice, Log log)
     {
         var path = FontFinder.Find(setting, log, choice, out bool recalled);
-        var prepared = PrepareFile(path, memo, log);
-        if (prepared is not null) prepared.AsBefore = recalled && prepared.PassedBefore;
+        var prepared = PrepareFile(path, memo, log, recalled);
         if (prepared is null && !string.IsNullOrWhiteSpace(setting) && FontFinder.Find(null, log) is { } fallback && fallback != path)
         {
             log.Warning($"using the default font {fallback} instead");
-            prepared = PrepareFile(fallback, memo, log);
+            prepared = PrepareFile(fallback, memo, log, recalled: false);
         }
         if (prepared is null && path is not null) log.Warning("using the built-in font");
         return prepared;
@@ -95,7 +92,7 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
     /// their atlas. Needs no window, so it runs on a worker while the window opens; null when
     /// the file cannot be read, is not a sound font or has no glyphs.
     /// </summary>
-    private static unsafe Prepared? PrepareFile(string? path, FontCheckMemo memo, Log log)
+    private static unsafe Prepared? PrepareFile(string? path, FontCheckMemo memo, Log log, bool recalled)
     {
         if (path is null)
         {
@@ -134,7 +131,7 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
         // Mipmaps keep small text smooth when scaled far down from the base size; made here on
         // the CPU, since the software renderer would make them slowly on the game thread.
         Raylib.ImageMipmaps(&atlas);
-        return new Prepared { Path = path, Glyphs = glyphs, Recs = recs, Count = codepoints.Length, Atlas = atlas, PassedBefore = passedBefore };
+        return new Prepared { Path = path, Glyphs = glyphs, Recs = recs, Count = codepoints.Length, Atlas = atlas, AsBefore = recalled && passedBefore };
     }
 
     private const int GlyphPadding = 4;

@@ -43,6 +43,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         "kind TEXT NOT NULL CHECK (kind IN ('int', 'float', 'string')), " +
         "value)";
 
+    // The bundled SQLite library, made ready once before the first database opens.
+    static SqlitePreferenceStore() => Batteries_V2.Init();
+
     private readonly object _gate = new();
     private readonly Log _log;
     private Statements _db;
@@ -396,7 +399,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         reason = "";
         damaged = false;
         writeProblem = null;
-        SqliteLibrary.EnsureReady();
         int rc = raw.sqlite3_open_v2(dataSource, out var connection, raw.SQLITE_OPEN_READWRITE | raw.SQLITE_OPEN_CREATE, null);
         try
         {
