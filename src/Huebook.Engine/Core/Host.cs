@@ -46,6 +46,9 @@ public sealed class Host
     public Application Application { get; }
     public IRenderBackend? Renderer { get; set; }
 
+    /// <summary>What the game hands its host at start (its outside services, say), one per type.</summary>
+    public HostServices Services { get; } = new();
+
     /// <summary>
     /// Work for later on the game thread: posted from other threads, or due after a delay on the
     /// scaled or real clock, with handles that cancel it. Delayed calls and routines' timed waits
