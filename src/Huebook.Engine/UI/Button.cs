@@ -5,9 +5,16 @@ public sealed class Button : Selectable, IPointerClickHandler
 {
     public UiEvent OnClick { get; } = new();
 
+    /// <summary>
+    /// A press that began before this time (unscaled seconds since start) clicks nothing: a
+    /// button that slides in under a finger that was already on its way down has not been seen.
+    /// </summary>
+    public double IgnorePressesBefore { get; set; } = double.NegativeInfinity;
+
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (!IsActiveAndEnabled || !IsInteractable()) return;
+        ArgumentNullException.ThrowIfNull(eventData);
+        if (!IsActiveAndEnabled || !IsInteractable() || eventData.PressTime < IgnorePressesBefore) return;
         OnClick.Invoke();
     }
 }

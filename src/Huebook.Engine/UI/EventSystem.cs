@@ -77,7 +77,7 @@ public sealed class EventSystem
 
         DropLostTargets(data);
 
-        if (down && !_held) Press(data, over);
+        if (down && !_held) Press(data, over, host.Time.UnscaledTime);
         if (_held) Move(data, over);
         if ((up || cancelled) && _held) Release(data, over, cancelled);
     }
@@ -99,12 +99,13 @@ public sealed class EventSystem
         up = input.GetMouseButtonUp(0) || (_held && !input.GetMouseButton(0));
     }
 
-    private void Press(PointerEventData data, SceneObject? over)
+    private void Press(PointerEventData data, SceneObject? over, double time)
     {
         _held = true;
         data.IsPressed = true;
         data.Reset();
         data.PressPosition = data.Position;
+        data.PressTime = time;
         data.PointerPressRaycast = data.PointerCurrentRaycast;
         data.EligibleForClick = true;
         data.RawPointerPress = over;

@@ -15,6 +15,9 @@ public sealed class PointerEventData
 
     public Vector2 PressPosition { get; set; }
 
+    /// <summary>When the press began, in unscaled seconds since start: a handler can refuse a press older than what it shows.</summary>
+    public double PressTime { get; set; }
+
     /// <summary>The object that took the press (its down or click handler), until release or cancel.</summary>
     public SceneObject? PointerPress { get; set; }
 

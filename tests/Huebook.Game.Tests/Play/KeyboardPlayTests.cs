@@ -40,6 +40,7 @@ public sealed class KeyboardPlayTests
         Assert.True(hud.PickerShown);
 
         var picker = hud.selectColor!;
+        Assert.True(game.Host.RunUntil(() => !game.Host.Tweens.IsTweening(picker.rectTransform!), 2));
         int key = picker.indexTrueColor + 1;
         var chosen = picker.imgColors[picker.indexTrueColor].Color;
         game.Finger.PressNumber(key);

@@ -51,13 +51,19 @@ public sealed class KeyboardPlay : Component
         return marker?.SceneObject.GetComponent<Button>();
     }
 
+    // A key press is a press that begins now, wherever the pointer was pressed last.
+    private readonly PointerEventData _keyPress = new();
+
     /// <summary>Delivers a click to every click handler of the button, as the pointer would.</summary>
     private void Press(Button button)
     {
         if (!button.SceneObject.ActiveInHierarchy || !button.IsInteractable()) return;
         var pointer = EventSystem.Of(Host).Pointer;
+        _keyPress.Position = pointer.Position;
+        _keyPress.PressPosition = pointer.Position;
+        _keyPress.PressTime = Time.UnscaledTime;
         var components = button.SceneObject.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is IPointerClickHandler handler && components[i].IsActiveAndEnabled) handler.OnPointerClick(pointer);
+            if (components[i] is IPointerClickHandler handler && components[i].IsActiveAndEnabled) handler.OnPointerClick(_keyPress);
     }
 }

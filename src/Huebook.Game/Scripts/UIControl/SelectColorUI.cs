@@ -80,8 +80,17 @@ public sealed partial class SelectColorUI : Component
         Host.Tweens.Kill(rectTransform);
         hiding = false;
         SceneObject.SetActive(true);
+        // Until the tray has settled, a press (or key) that lands on a swatch was not aimed at it.
+        RefusePressesBefore(double.PositiveInfinity);
         var shown = ShownPosition + new Vector2(0f, AdScreen.BottomInset);
-        _slide = rectTransform.TweenAnchorPos(shown, 0.5f, _slide).SetEase(Ease.OutBack);
+        _slide = rectTransform.TweenAnchorPos(shown, 0.5f, _slide).SetEase(Ease.OutBack).OnComplete(_onShown ??= OnShown);
+    }
+
+    private void OnShown() => RefusePressesBefore(Time.UnscaledTime);
+
+    private void RefusePressesBefore(double time)
+    {
+        for (int i = 0; i < btnSelect.Count; i++) btnSelect[i].IgnorePressesBefore = time;
     }
 
     public void Hidden()
@@ -101,4 +110,5 @@ public sealed partial class SelectColorUI : Component
     // The picker's slide, kept so the next slide reuses it.
     private Tween? _slide;
     private Action? _onHidden;
+    private Action? _onShown;
 }
