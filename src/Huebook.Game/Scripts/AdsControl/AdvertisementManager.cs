@@ -51,7 +51,8 @@ public sealed class AdvertisementManager : MonoSingleton<AdvertisementManager>
     private static readonly WaitForSeconds OneSecond = new(1f);
     private static readonly WaitForSeconds RewardDelay = new(0.2f);
 
-    private static AdServices? Ads => OutsideServices.Current?.Ads;
+    // The game's host: the coordinator's statics reach the ad SDKs through it, having no host of their own.
+    private static AdServices? Ads => DefaultHost is { } host ? OutsideServices.Of(host)?.Ads : null;
     private static AdSettings Settings => Ads?.Settings ?? DefaultSettings;
     private static readonly AdSettings DefaultSettings = new();
 
@@ -419,7 +420,7 @@ public sealed class AdvertisementManager : MonoSingleton<AdvertisementManager>
         double revenue = info.Revenue;
         try
         {
-            var services = OutsideServices.Current;
+            var services = OutsideServices.Of(Host);
             services?.SecondAnalytics.LogEvent("ad_impression",
             [
                 AnalyticsParameter.Of("ad_platform", Settings.MediationPlatformName),
@@ -464,11 +465,11 @@ public sealed class AdvertisementManager : MonoSingleton<AdvertisementManager>
         }
     }
 
-    private static void LogTroasAdRevenueEvent(float sum)
+    private void LogTroasAdRevenueEvent(float sum)
     {
         try
         {
-            OutsideServices.Current?.SecondAnalytics.LogEvent("Daily_Ads_Revenue",
+            OutsideServices.Of(Host)?.SecondAnalytics.LogEvent("Daily_Ads_Revenue",
                 [AnalyticsParameter.Of("revenue", (double)sum), AnalyticsParameter.Of("currency", "USD")]);
         }
         catch (Exception)

@@ -25,9 +25,9 @@ public sealed class AppBannerCollapseAdManager : MonoSingleton<AppBannerCollapse
 
     private static readonly WaitForSeconds StartDelay = new(0.2f);
 
-    private static AdServices? Ads => OutsideServices.Current?.Ads;
+    private AdServices? Ads => OutsideServices.Of(Host)?.Ads;
 
-    private static string AD_BANNER_ID => Ads?.Settings.CollapseBannerUnitId ?? "";
+    private string AD_BANNER_ID => Ads?.Settings.CollapseBannerUnitId ?? "";
 
     /// <summary>Loads asked for in this run.</summary>
     public int LoadRequests { get; private set; }
@@ -66,7 +66,7 @@ public sealed class AppBannerCollapseAdManager : MonoSingleton<AppBannerCollapse
             return;
         }
         CreateBannerView();
-        if (bannerView is { } view) BannerEvents.Subscribe(view, Log, "app_banner_collapse", "BANNER_COLLAPSE", AD_BANNER_ID, catchReportFailures: true);
+        if (bannerView is { } view) BannerEvents.Subscribe(view, Host, Log, "app_banner_collapse", "BANNER_COLLAPSE", AD_BANNER_ID, catchReportFailures: true);
         var request = new AdRequest();
         request.Extras["collapsible"] = "bottom";
         if (bannerView is null) return;

@@ -13,9 +13,9 @@ public sealed class AppBannerRectangleAdManager : MonoSingleton<AppBannerRectang
     public BannerView? bannerView;
     private bool bannerShowed;
 
-    private static AdServices? Ads => OutsideServices.Current?.Ads;
+    private AdServices? Ads => OutsideServices.Of(Host)?.Ads;
 
-    private static string AD_BANNER_ID => Ads?.Settings.RectangleBannerUnitId ?? "";
+    private string AD_BANNER_ID => Ads?.Settings.RectangleBannerUnitId ?? "";
 
     /// <summary>The rectangle is meant to be visible.</summary>
     public bool BannerShowed => bannerShowed;
@@ -46,7 +46,7 @@ public sealed class AppBannerRectangleAdManager : MonoSingleton<AppBannerRectang
             return;
         }
         CreateBannerView();
-        if (bannerView is { } view) BannerEvents.Subscribe(view, Log, "app_banner_rectangle", "BANNER_RECTANGLE", AD_BANNER_ID, catchReportFailures: false);
+        if (bannerView is { } view) BannerEvents.Subscribe(view, Host, Log, "app_banner_rectangle", "BANNER_RECTANGLE", AD_BANNER_ID, catchReportFailures: false);
         var request = new AdRequest();
         request.Extras["collapsible"] = "bottom";
         if (bannerView is null) return;
