@@ -58,7 +58,7 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [DisplayFact]
-    public void The_demo_draws_sprites_masks_lines_camera_textures_texts_and_the_ui()
+    public void The_demo_draws_sprites_masks_lines_camera_textures_texts_clips_and_the_ui()
     {
         var shot = Path.Combine(_dataDir, "demo.png");
         var run = DesktopProcess.Run(["--demo", "--exit-after", "1", "--screenshot", shot, "--data-dir", _dataDir, "--no-audio"],
@@ -73,6 +73,11 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Equal(0xFBF7F0FFu, png.At(320, 175));
         // The second camera's sky, filmed into a texture and shown in the UI, upright.
         Near(0xDCE8FFFFu, png.At(200, 515));
+        // The clipped window (25…125 across, 535…635 down) shows its blue inside and none of it beyond.
+        Near(0x5B8DEFFFu, png.At(60, 560));
+        Assert.Equal(0xFBF7F0FFu, png.At(15, 585));
+        Assert.Equal(0xFBF7F0FFu, png.At(75, 525));
+        Assert.Equal(0xFBF7F0FFu, png.At(135, 645));
         // The half-filled bar: success green on the left half, the locked grey on the right.
         Near(0x3CC486FFu, png.At(150, 744));
         Near(0xC9C3D1FFu, png.At(400, 744));

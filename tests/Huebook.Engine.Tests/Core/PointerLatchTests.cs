@@ -126,4 +126,51 @@ public sealed class PointerLatchTests
         Assert.Equal(new TouchPhase?[] { TouchPhase.Began, TouchPhase.Stationary, TouchPhase.Canceled, null }, reader.Seen);
         Assert.False(host.Input.Latch.IsLatched);
     }
+
+    [Fact]
+    public void Release_lets_a_latched_finger_go_and_the_next_click_latches_again()
+    {
+        var (host, input, reader) = Setup(latch: true);
+        Click(host, input, Drawing);
+        host.Input.Latch.Release();
+        host.Frame(0.016);
+        Assert.False(host.Input.GetMouseButton(0));
+        Assert.False(host.Input.Latch.IsLatched);
+
+        // One click goes on: it starts a latch, it does not stop one.
+        Click(host, input, Drawing);
+        Assert.True(host.Input.Latch.IsLatched);
+        Assert.Equal(new TouchPhase?[] { TouchPhase.Began, TouchPhase.Stationary, TouchPhase.Ended, TouchPhase.Began, TouchPhase.Stationary }, reader.Seen);
+    }
+
+    /// <summary>Presses, drags 40 px over three polls and lifts.</summary>
+    private static void Drag(Host host, ScriptedInputSource input, Vector2 from)
+    {
+        input.Press(from);
+        host.Frame(0.016);
+        for (int i = 1; i <= 3; i++) { input.MoveTo(from + new Vector2(40f * i / 3, 0)); host.Frame(0.016); }
+        input.Release();
+        host.Frame(0.016);
+    }
+
+    [Fact]
+    public void A_press_that_drags_holds_for_its_drag_only_each_time_latched_or_not()
+    {
+        var (host, input, reader) = Setup(latch: true);
+        Drag(host, input, Drawing);
+        Assert.False(host.Input.GetMouseButton(0));
+        Assert.Equal(new TouchPhase?[] { TouchPhase.Began, TouchPhase.Moved, TouchPhase.Moved, TouchPhase.Moved, TouchPhase.Ended }, reader.Seen);
+
+        // The second drag is held as the first was, not taken as a stop.
+        Drag(host, input, Drawing);
+        Assert.Equal(reader.Seen.Take(5), reader.Seen.Skip(5));
+
+        // A drag that starts on a latched finger lifts it, then holds for the drag and lets go with the button.
+        reader.Seen.Clear();
+        Click(host, input, Drawing);
+        Drag(host, input, Drawing);
+        host.Frame(0.016);
+        Assert.Equal(new TouchPhase?[] { TouchPhase.Began, TouchPhase.Stationary, TouchPhase.Ended, TouchPhase.Began, TouchPhase.Moved, TouchPhase.Moved, TouchPhase.Ended, null }, reader.Seen);
+        Assert.False(host.Input.Latch.IsLatched);
+    }
 }

@@ -38,6 +38,27 @@ public sealed class PenPaintingTests
     }
 
     [Fact]
+    public void In_tap_mode_every_press_that_drags_moves_the_pen_for_its_whole_drag()
+    {
+        var (game, pen) = ReadyToPaint();
+        Huebook.Game.Scripts.Managers.PlayerDataManager.Instance!.ChangePenTapToggle();
+        float Drag()
+        {
+            var start = pen.Transform.Position;
+            var finger = Screen(game, start);
+            game.Finger.Press(finger);
+            game.Host.Frame(0.02);
+            for (int i = 1; i <= 10; i++) { game.Finger.MoveTo(finger + new Vector2(8 * i, 0)); game.Host.Frame(0.02); }
+            game.Finger.Release();
+            game.Host.RunFrames(3);
+            return Vector3.Distance(start, pen.Transform.Position);
+        }
+
+        for (int drag = 0; drag < 3; drag++) Assert.True(Drag() > 0.2f, $"drag {drag} moved the pen");
+        Assert.False(game.Host.Input.Latch.IsLatched);
+    }
+
+    [Fact]
     public void The_first_moved_step_only_takes_the_reference_and_every_position_stays_in_range()
     {
         var (game, pen) = ReadyToPaint();

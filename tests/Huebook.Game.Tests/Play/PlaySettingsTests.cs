@@ -53,6 +53,22 @@ public sealed class PlaySettingsTests
             Assert.True(Vector3.Distance(byHolding[i], byTapping[i]) < 1e-4f, $"frame {i}: held {byHolding[i]}, tapped {byTapping[i]}");
     }
 
+    [Fact]
+    public void In_tap_mode_a_finished_stroke_lets_go_by_itself_and_one_click_starts_the_next()
+    {
+        var game = new GameBoot();
+        var level = game.WaitForLevel();
+        PlayerDataManager.Instance!.ChangePenTapToggle();
+        var pen = PenControl.Instance!.penMovement!;
+        void Click() { game.Finger.Press(Finger); game.Host.RunFrames(1); game.Finger.Release(); game.Host.RunFrames(1); }
+
+        Click();
+        Assert.True(game.Host.RunUntil(() => level.step == 1, 30), "the first stroke was reported without another click");
+        Assert.False(game.Host.Input.Latch.IsLatched);
+        Click();
+        Assert.True(game.Host.RunUntil(() => pen.statePenMove == EStatePenMove.MovingPath, 2), "one click set the pen on the second stroke");
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

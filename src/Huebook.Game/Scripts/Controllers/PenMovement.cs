@@ -351,6 +351,9 @@ public sealed partial class PenMovement : Component
         GamePlayManager.Instance?.PlayFxStepDone(Transform.Position);
         RotatePen();
         statePenMove = EStatePenMove.Done;
+        // A click-latched finger has done its stroke: it lets go by itself, so the step is
+        // reported at once and the next click starts the next stroke instead of stopping this one.
+        Input.Latch.Release();
         StepDone();
     }
 
