@@ -3,6 +3,7 @@ using Huebook.Engine.Assets;
 using Huebook.Engine.Rendering;
 using Huebook.Game;
 using Huebook.Game.Audio;
+using Huebook.Game.Journal;
 using Huebook.Game.Platform;
 using Huebook.Game.Scripts.Managers;
 using Huebook.Game.Tools;
@@ -27,6 +28,10 @@ public sealed class HuebookDesktopGame : IGame
         }
         var outside = OutsideServices.Create(services.Settings, services.DataFolder, host);
         services.Own(outside);
+        // Levels left half done come back from their journals in the data folder.
+        var journals = new LevelJournals(Path.Combine(services.DataFolder, "journals"), host.Log);
+        services.Own(journals);
+        host.Services.Set(journals);
         HuebookGame.Configure(host, Path.Combine(services.DataFolder, "cache"), outside, vibration: shaker);
         var frames = RenderWorld.Of(host).FrameRenderer;
         HuebookGame.Start(host);
