@@ -54,7 +54,8 @@ public sealed class AdvertisementManager : MonoSingleton<AdvertisementManager>
     private static readonly WaitForSeconds OneSecond = new(1f);
     private static readonly WaitForSeconds RewardDelay = new(0.2f);
 
-    private static OutsideServices? Services => OutsideServices.Current;
+    // The game's host: the coordinator's statics reach the ad SDKs through it, having no host of their own.
+    private static OutsideServices? Services => DefaultHost is { } host ? OutsideServices.Of(host) : null;
     private static AdServices? Ads => Services?.Ads;
     private static AdSettings Settings => Ads?.Settings ?? DefaultSettings;
     private static readonly AdSettings DefaultSettings = new();

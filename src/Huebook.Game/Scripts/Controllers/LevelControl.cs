@@ -248,7 +248,7 @@ public sealed class LevelControl : Component
     {
         if (followRig is null) return;
         // Following the panel never takes the picture out from between the HUD and the picker.
-        followRig.Confine = PictureFraming.CameraRange(PictureFraming.PictureBounds(lineSketchs.Concat(paintSketchs)));
+        followRig.Confine = PictureFraming.CameraRange(PictureFraming.PictureBounds(lineSketchs.Concat(paintSketchs)), Host);
         followRig.SetFollow(obj?.Transform);
     }
 
