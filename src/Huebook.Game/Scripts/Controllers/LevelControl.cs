@@ -76,6 +76,7 @@ public sealed class LevelControl : Component
     public void SetUpLine(int index)
     {
         if (index < 0 || index >= lineSketchs.Count) return;
+        Log.Info($"level step: stroke {index + 1} of {lineSketchs.Count}");
         state = ELevelState.LINE;
         var panel = lineSketchs[index];
         var sizeSprite = lines[index];
@@ -106,6 +107,7 @@ public sealed class LevelControl : Component
         state = ELevelState.BEGIN;
         int k = overallStep - lineSketchs.Count;
         if (k < 0 || k >= paintSketchs.Count) return;
+        Log.Info($"level step: region {k + 1} of {paintSketchs.Count}, the picker opens");
         var panel = paintSketchs[k];
         currentlyPlayingObject = panel.SceneObject;
         SetCameraOnObject(currentlyPlayingObject);
@@ -141,6 +143,7 @@ public sealed class LevelControl : Component
     {
         currentColor = color;
         if (trueColor) score += 1;
+        Log.Info($"level step: colour chosen ({(trueColor ? "the true one" : "a decoy")})");
         // The region's unpainted pixels take the colour too, so the paint's edge fades to paper, not to grey.
         currentlyPlayingObject?.GetComponent<Panels>()?.paintableTexture?.Surface?.ColorClearPixels(color.ToColor32());
         PenControl.Instance?.ChangeColorPaint(color);
