@@ -3,6 +3,7 @@ using System.Numerics;
 using Huebook.Engine;
 using Huebook.Engine.Mathematics;
 using Huebook.Engine.Rendering;
+using Huebook.Game.Look;
 using Huebook.Game.Scripts.AdsControl;
 using Huebook.Game.Scripts.Managers;
 using Huebook.Game.Scripts.UIControl;
@@ -198,7 +199,7 @@ public sealed class LevelControl : Component
     {
         if (sketch?.GetComponent<SortingGroup>() is { } group)
         {
-            group.SortingLayerName = "UI";
+            group.SortingLayerName = SortingLayerNames.UI;
             group.SortingOrder = 100;
         }
         GamePlayManager.Instance?.CompletedLevel();
