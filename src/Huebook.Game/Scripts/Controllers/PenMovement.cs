@@ -94,7 +94,7 @@ public sealed partial class PenMovement : Component
     {
         var level = LevelControl.Instance;
         if (level is null) return;
-        if (AdScreen.TakesInput)
+        if (AdScreen.TakesInput(Host))
         {
             // A full-screen ad has the finger: the pen stops as if lifted.
             if (!isMouseUp && level.state == ELevelState.LINE) OnNoMoreTouch();

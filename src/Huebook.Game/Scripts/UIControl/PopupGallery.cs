@@ -45,7 +45,7 @@ public sealed class PopupGallery : PopupBase
     /// <summary>One cell per level with a picture, in level order; the empty note when there is none.</summary>
     private void Fill()
     {
-        var gallery = OutsideServices.Current?.Gallery;
+        var gallery = OutsideServices.Of(Host)?.Gallery;
         var db = PlayerDataManager.Instance?.levelDB;
         levels.Clear();
         if (gallery is not null && db is not null)

@@ -32,7 +32,7 @@ public sealed class PopupPicture : PopupBase
         level = levelId;
         string name = PlayerDataManager.Instance?.levelDB.GetLevel(levelId).name ?? "";
         if (txtName is not null) txtName.Value = name;
-        var gallery = OutsideServices.Current?.Gallery;
+        var gallery = OutsideServices.Of(Host)?.Gallery;
         save?.Prepare(levelId, name, Task.FromResult(gallery?.PictureOf(levelId)));
         if (gallery is not null && picture is not null) Load(gallery, levelId, picture);
         if (canvasGroup is null) return;

@@ -59,7 +59,7 @@ public sealed class PopupRate : PopupBase
             pdm._playerData.rated = true;
             pdm.SavePlayerData();
         }
-        Host.Application.OpenUrl(StoreLinks.Current.Listing(Host.Application.Identifier));
+        Host.Application.OpenUrl(StoreLinks.Of(Host).Listing(Host.Application.Identifier));
         ClosePopup();
     }
 

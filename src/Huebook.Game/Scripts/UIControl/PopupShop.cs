@@ -3,6 +3,7 @@ using Huebook.Engine.Assets;
 using Huebook.Engine.UI;
 using Huebook.Game.Scripts.Database;
 using Huebook.Game.Scripts.Managers;
+using Huebook.Game.Templates;
 
 namespace Huebook.Game.Scripts.UIControl;
 
@@ -24,6 +25,9 @@ public sealed class PopupShop : PopupBase
     public Button? btnClose;
     public Button? btnSetting;
     public RectTransform? panel;
+
+    /// <summary>The window the tiles scroll in.</summary>
+    public ScrollRect? scroll;
 
     private bool closing;
 
@@ -52,6 +56,8 @@ public sealed class PopupShop : PopupBase
             var tile = itemTemplate.Instantiate(Host, itemTransform).GetComponent<ItemShop>();
             if (tile is not null) shopItemList.Add(tile);
         }
+        if (scroll?.Content is { } content)
+            content.SizeDelta = new System.Numerics.Vector2(content.SizeDelta.X, PopupShopTemplate.ContentHeight(shopItemList.Count));
         ChangeDataPen();
     }
 

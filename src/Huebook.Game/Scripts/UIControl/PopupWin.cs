@@ -157,7 +157,7 @@ public sealed class PopupWin : PopupBase
         if (save?.txtStatus is { } status) status.SceneObject.SetActive(!skipped);
         if (skipped || PlayerDataManager.Instance is not { } pdm) return;
         int level = pdm._playerData.currentLevel;
-        Task<string?> kept = OutsideServices.Current?.Gallery is { } gallery && winGameCamera?.TargetTexture is { } texture
+        Task<string?> kept = OutsideServices.Of(Host)?.Gallery is { } gallery && winGameCamera?.TargetTexture is { } texture
             ? FinishedPictureCapture.Capture(Host, gallery, texture, level)
             : Task.FromResult<string?>(null);
         save?.Prepare(level, pdm.levelDB.GetLevel(level).name, kept);
