@@ -98,6 +98,7 @@ public sealed partial class PlayerDataManager : Component
         if (shopFieldsRead is not null) SaveDataShop();
         if (playerFieldsRead is not null) RebuildLostProgress(playerFieldsRead);
         CheckCurrentLevel();
+        CheckCurrentPen();
         AudioManager.Instance?.CheckPlayMusic();
         AudioManager.Instance?.music?.Play();
     }
@@ -179,6 +180,17 @@ public sealed partial class PlayerDataManager : Component
         if (PlayableLevels.Frontier(levelDB, _levelData.dataLvNormal) is not { } level) return;
         _playerData.currentLevel = level;
         Log.Warning($"the saved level {saved} is not in the level catalogue; going on from level {level}");
+        SavePlayerData();
+    }
+
+    /// <summary>A saved pen the catalogue does not hold would leave the pen unseen for good: go on with the starting pen.</summary>
+    private void CheckCurrentPen()
+    {
+        int saved = _playerData.currentPen;
+        if (shopDB.penlist.Count == 0 || shopDB.GetIndexItem(saved) >= 0) return;
+        int start = shopDB.penlist[0].id;
+        _playerData.currentPen = start;
+        Log.Warning($"the saved pen {saved} is not in the pen catalogue; going on with the starting pen {start}");
         SavePlayerData();
     }
 
