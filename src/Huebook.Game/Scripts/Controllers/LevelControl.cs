@@ -4,6 +4,7 @@ using Huebook.Engine;
 using Huebook.Engine.Mathematics;
 using Huebook.Engine.Rendering;
 using Huebook.Game.Journal;
+using Huebook.Game.Look;
 using Huebook.Game.Scripts.AdsControl;
 using Huebook.Game.Scripts.Managers;
 using Huebook.Game.Scripts.UIControl;
@@ -230,7 +231,7 @@ public sealed class LevelControl : Component
     {
         if (sketch?.GetComponent<SortingGroup>() is { } group)
         {
-            group.SortingLayerName = "UI";
+            group.SortingLayerName = SortingLayerNames.UI;
             group.SortingOrder = 100;
         }
     }
