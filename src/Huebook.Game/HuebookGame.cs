@@ -2,6 +2,7 @@ using Huebook.Engine;
 using Huebook.Engine.Platform;
 using Huebook.Game.Art;
 using Huebook.Game.Content;
+using Huebook.Game.Look;
 using Huebook.Game.Platform;
 using Huebook.Game.Scenes;
 using Huebook.Game.Scripts.AdsControl;
@@ -28,6 +29,7 @@ public static class HuebookGame
         // The application's load: analytics is activated before any event is reported.
         AnalyticsActivator.OnApplicationLoad(services);
         SetDefaultHost(host);
+        SortingLayerNames.Register(host);
         var loader = new LevelArtLoader(cacheDirectory: cacheDirectory is null ? null : Path.Combine(cacheDirectory, "level-art"), log: host.Log);
         var catalogues = new Catalogues(host.Assets.ContentRoot, loader, host.Log);
         catalogues.Register(host.Assets);
