@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Huebook.Engine.Diagnostics;
 using Huebook.Game.Content;
 
@@ -122,14 +121,7 @@ public sealed class LevelArtLoader
         return art;
     }
 
-    private static byte[] ReadBytes(string path)
-    {
-        try { return File.ReadAllBytes(path); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentFormatException(Path.GetFileName(path), $"cannot be read: {ex.Message}");
-        }
-    }
+    private static byte[] ReadBytes(string path) => ContentFile.ReadBytes(path);
 
-    private static string Text(byte[] bytes) => new UTF8Encoding(false).GetString(bytes).TrimStart('\uFEFF');
+    private static string Text(byte[] bytes) => ContentFile.Text(bytes);
 }
