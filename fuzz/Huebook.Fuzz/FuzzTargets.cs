@@ -18,9 +18,6 @@ public static class FuzzTargets
         ["art"] = Art,
     };
 
-    // A quarter of the game's scale: the same drawing code at a sixteenth of the pixels, so
-    // each run stays short and the fuzzer spends its time on the art's shapes.
-    private static readonly LevelArtOptions FuzzArt = new() { Scale = 0.25f, IconSize = 64 };
 
     /// <summary>The three stored records, read whole and then field by field as a damaged save is.</summary>
     public static void PlayerRecord(byte[] input)
@@ -45,7 +42,11 @@ public static class FuzzTargets
     public static void Art(byte[] input)
     {
         if (ReadLevel(input) is not { } level) return;
-        try { LevelArtBuilder.Build(level, FuzzArt, "fuzz", "fuzz.svg"); }
+        // A quarter of the game's scale: the same drawing code at a sixteenth of the pixels, so
+        // each run stays short. Made here, not in a static field: instrumented code must not
+        // run before the fuzzer's shared memory is set up.
+        var options = new LevelArtOptions { Scale = 0.25f, IconSize = 64 };
+        try { LevelArtBuilder.Build(level, options, "fuzz", "fuzz.svg"); }
         catch (ContentFormatException) { }
     }
 
