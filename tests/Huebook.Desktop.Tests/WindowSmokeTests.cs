@@ -1,5 +1,4 @@
-using Huebook.Desktop.Fonts;
-using Huebook.Engine.Diagnostics;
+using Huebook.Game.Content;
 using Xunit;
 
 namespace Huebook.Desktop.Tests;
@@ -24,6 +23,9 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Equal((540, 960), (png.Width, png.Height));
         Assert.True(png.DistinctColours >= 8, $"only {png.DistinctColours} distinct colours: the frame looks blank");
         Assert.True(File.Exists(Path.Combine(_dataDir, "huebook.log")), "the log belongs in the data folder");
+        // The text is in the shipped font, whatever the machine has.
+        var shipped = Path.DirectorySeparatorChar + Path.Combine("content", "fonts", ShippedFont.FileName);
+        Assert.Contains(File.ReadAllLines(Path.Combine(_dataDir, "huebook.log")), l => l.Contains("font: ", StringComparison.Ordinal) && l.EndsWith(shipped, StringComparison.Ordinal));
         Assert.Empty(run.Output.Trim()); // standard output stays free for machine-read results
     }
 
@@ -58,7 +60,7 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [DisplayFact]
-    public void The_demo_draws_sprites_masks_lines_camera_textures_texts_and_the_ui()
+    public void The_demo_draws_sprites_masks_lines_camera_textures_texts_clips_and_the_ui()
     {
         var shot = Path.Combine(_dataDir, "demo.png");
         var run = DesktopProcess.Run(["--demo", "--exit-after", "1", "--screenshot", shot, "--data-dir", _dataDir, "--no-audio"],
@@ -73,6 +75,11 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Equal(0xFBF7F0FFu, png.At(320, 175));
         // The second camera's sky, filmed into a texture and shown in the UI, upright.
         Near(0xDCE8FFFFu, png.At(200, 515));
+        // The clipped window (25…125 across, 535…635 down) shows its blue inside and none of it beyond.
+        Near(0x5B8DEFFFu, png.At(60, 560));
+        Assert.Equal(0xFBF7F0FFu, png.At(15, 585));
+        Assert.Equal(0xFBF7F0FFu, png.At(75, 525));
+        Assert.Equal(0xFBF7F0FFu, png.At(135, 645));
         // The half-filled bar: success green on the left half, the locked grey on the right.
         Near(0x3CC486FFu, png.At(150, 744));
         Near(0xC9C3D1FFu, png.At(400, 744));
@@ -201,7 +208,7 @@ public sealed class WindowSmokeTests : IDisposable
         var text = Path.Combine(_dataDir, "passwd.ttf");
         File.Copy("/etc/passwd", text);
         RunsWithAFallbackFont(text);
-        if (FontFinder.Find(null, new Log()) is not { } real) return; // no font on this machine to cut short
+        var real = Path.Combine(Path.GetDirectoryName(DesktopProcess.PublishedExecutable ?? DesktopProcess.AssemblyPath)!, "content", "fonts", ShippedFont.FileName);
         var cut = Path.Combine(_dataDir, "cut.ttf");
         File.WriteAllBytes(cut, File.ReadAllBytes(real)[..Math.Min(40000, (int)new FileInfo(real).Length / 2)]);
         RunsWithAFallbackFont(cut);

@@ -11,8 +11,8 @@ namespace Huebook.Desktop.Demo;
 /// <summary>
 /// A small scene that shows every kind of draw the window executes: a sprite, a masked
 /// sprite and a line in the world; a second camera filming into a texture; and, on top, a UI
-/// canvas with texts, the filmed texture, a half-filled image and a button that presses down
-/// and counts its clicks. The world follows the game's camera (half-height 9.6 units); the UI
+/// canvas with texts, the filmed texture, a half-filled image, a small window that clips a
+/// larger picture and text to itself, and a button that presses down and counts its clicks. The world follows the game's camera (half-height 9.6 units); the UI
 /// is laid out on the 1080 × 1920 reference and scales to the screen.
 /// </summary>
 public sealed class DemoScene : IGame
@@ -101,6 +101,12 @@ public sealed class DemoScene : IGame
         shown.Transform.LocalEulerAngles = new Vector3(0, 0, 5);
         shown.RaycastTarget = false;
         UiFactory.Text(canvas, "Caption", "camera", new Vector2(300, 50), 36, Muted, position: new Vector2(0, -435));
+
+        // A window that shows only the middle of what it holds.
+        var window = UiFactory.Panel(canvas, "Clip Window", new Vector2(200, 200), Locked, 24, position: new Vector2(-390, -210));
+        window.SceneObject.AddComponent<RectMask2D>();
+        UiFactory.Image(window.Transform, "Clipped", new Vector2(400, 400), Blue).RaycastTarget = false;
+        UiFactory.Text(window.Transform, "Clipped Text", "clipped", new Vector2(400, 80), 72, Color.White).RaycastTarget = false;
 
         UiFactory.Image(canvas, "Bar", new Vector2(700, 56), Locked, position: new Vector2(0, -528)).RaycastTarget = false;
         var fill = UiFactory.Image(canvas, "Bar Fill", new Vector2(700, 56), Success, position: new Vector2(0, -528));

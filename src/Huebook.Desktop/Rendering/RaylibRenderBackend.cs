@@ -27,6 +27,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IRenderTargetReader, I
     private readonly MaskShader _mask;
     private TargetKind _target;
     private float _originX, _topY;
+    private int _targetWidth;
     private bool _warnedMask;
     private bool _inText;
 
@@ -113,6 +114,14 @@ public sealed class RaylibRenderBackend : IRenderBackend, IRenderTargetReader, I
                     TextRun(true);
                     if (!string.IsNullOrEmpty(c.Text)) _font.Draw(c.Text, c.P0, c.FontSize, ToRl(c.Color), c.Rotation, c.P1);
                     break;
+                case DrawKind.Clip:
+                    EnsureTarget();
+                    Clip(c.P0, c.P1);
+                    break;
+                case DrawKind.Unclip:
+                    EnsureTarget();
+                    Unclip();
+                    break;
             }
         }
     }
@@ -148,6 +157,36 @@ public sealed class RaylibRenderBackend : IRenderBackend, IRenderTargetReader, I
         _target = TargetKind.Screen;
     }
 
+    /// <summary>
+    /// Scissors the target to a rectangle of its pixels (top-left origin), inside the view on the
+    /// screen. What is batched so far is drawn first, under the scissor it was queued with.
+    /// </summary>
+    private void Clip(Vector2 min, Vector2 max)
+    {
+        Rlgl.DrawRenderBatchActive();
+        // Whole pixels that cover the rectangle; GL counts rows from the bottom.
+        int x0 = (int)MathF.Floor(min.X), y0 = (int)MathF.Floor(min.Y);
+        int x1 = (int)MathF.Ceiling(max.X), y1 = (int)MathF.Ceiling(max.Y);
+        int width = _target == TargetKind.Screen ? View.Width : _targetWidth;
+        int height = _target == TargetKind.Screen ? View.Height : (int)_topY;
+        x0 = Math.Clamp(x0, 0, width); x1 = Math.Clamp(x1, x0, width);
+        y0 = Math.Clamp(y0, 0, height); y1 = Math.Clamp(y1, y0, height);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor((int)_originX + x0, (int)_topY - y1, x1 - x0, y1 - y0);
+    }
+
+    /// <summary>Back to the target's own scissor: the view on the screen, none in a texture.</summary>
+    private void Unclip()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (_target == TargetKind.Screen)
+        {
+            var v = View;
+            Rlgl.Scissor(v.X, Raylib.GetRenderHeight() - v.Y - v.Height, v.Width, v.Height);
+        }
+        else Rlgl.DisableScissorTest();
+    }
+
     private void BeginTexture(RenderTexture texture, EngineColor clear)
     {
         EndTarget();
@@ -155,6 +194,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IRenderTargetReader, I
         Raylib.ClearBackground(ToRl(clear));
         _originX = 0;
         _topY = texture.Height;
+        _targetWidth = texture.Width;
         _target = TargetKind.Texture;
     }
 
@@ -164,6 +204,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IRenderTargetReader, I
         switch (_target)
         {
             case TargetKind.Texture:
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableScissorTest();
                 Raylib.EndTextureMode();
                 break;
             case TargetKind.Screen:

@@ -25,7 +25,9 @@ public abstract class PaintBrush : Component
 
     protected internal override void OnDisable()
     {
-        PaintWorld.Of(Host).Remove(this);
+        var world = PaintWorld.Of(Host);
+        world.Remove(this);
+        world.Observer?.Lifted(this, null);
         // Lifted and freed: whatever the brush paints next reuses these strokes.
         for (int i = 0; i < _strokes.Count; i++)
         {
@@ -35,7 +37,7 @@ public abstract class PaintBrush : Component
     }
 
     /// <summary>Paints into one target where the brush now is (called by the paint world each frame).</summary>
-    internal void PaintInto(PaintableTexture target)
+    internal void PaintInto(PaintableTexture target, IPaintObserver? observer)
     {
         var surface = target.Surface!;
         var quad = target.Transform;
@@ -45,23 +47,50 @@ public abstract class PaintBrush : Component
         var radii = WorldRadii;
         var pixelRadii = new Vector2(radii.X / MathF.Abs(size.X) * surface.Width, radii.Y / MathF.Abs(size.Y) * surface.Height);
         var centre = new Vector2((local.X + 0.5f) * surface.Width, (0.5f - local.Y) * surface.Height);
+        observer?.Moved(this, target, centre, pixelRadii, Spacing);
+        MoveOver(target, surface, centre, pixelRadii, Spacing);
+    }
+
+    /// <summary>Makes a recorded move again: the same stamps land on the same pixels as when it was made.</summary>
+    public void ReplayMove(PaintableTexture target, Vector2 centre, Vector2 radii, float spacing)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (target.Surface is { } surface) MoveOver(target, surface, centre, radii, spacing);
+    }
+
+    /// <summary>Ends a recorded stroke again (null: every stroke of this brush).</summary>
+    public void ReplayLift(PaintableTexture? target)
+    {
+        if (target is not null) { LiftFrom(target, null); return; }
+        for (int i = 0; i < _strokes.Count; i++)
+        {
+            _strokes[i].Stroke.Lift();
+            _strokes[i] = (null, _strokes[i].Stroke);
+        }
+    }
+
+    private void MoveOver(PaintableTexture target, PaintSurface surface, Vector2 centre, Vector2 radii, float spacing)
+    {
         var stroke = StrokeFor(target, surface);
-        stroke.Radii = pixelRadii;
-        stroke.SpacingFraction = Spacing;
+        stroke.Radii = radii;
+        stroke.SpacingFraction = spacing;
         // Far outside the texture there is nothing to stamp, but the stroke still follows,
         // so coming back in draws from the edge rather than jumping.
         stroke.MoveTo(centre);
     }
 
     /// <summary>Ends the stroke into a target that stopped taking paint; its slot serves the next target.</summary>
-    internal void LiftFrom(PaintableTexture target)
+    internal void LiftFrom(PaintableTexture target, IPaintObserver? observer)
     {
+        bool lifted = false;
         for (int i = 0; i < _strokes.Count; i++)
         {
             if (_strokes[i].Target != target) continue;
             _strokes[i].Stroke.Lift();
             _strokes[i] = (null, _strokes[i].Stroke);
+            lifted = true;
         }
+        if (lifted) observer?.Lifted(this, target);
     }
 
     private PaintStroke StrokeFor(PaintableTexture target, PaintSurface surface)

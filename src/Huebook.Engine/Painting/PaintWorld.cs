@@ -15,6 +15,9 @@ public sealed class PaintWorld : IFrameSystem<PaintWorld>
 
     public FrameOrder Order => FrameOrder.Painting;
 
+    /// <summary>Told of every brush move and lift (null: no one listens).</summary>
+    public IPaintObserver? Observer { get; set; }
+
     public int BrushCount => _brushes.Count;
     public int TargetCount => _targets.Count;
 
@@ -26,7 +29,7 @@ public sealed class PaintWorld : IFrameSystem<PaintWorld>
     internal void Remove(PaintableTexture target)
     {
         _targets.Remove(target);
-        foreach (var b in _brushes) b.LiftFrom(target);
+        foreach (var b in _brushes) b.LiftFrom(target, Observer);
     }
 
     public void Update(Host host)
@@ -38,7 +41,7 @@ public sealed class PaintWorld : IFrameSystem<PaintWorld>
             for (int t = 0; t < _targets.Count; t++)
             {
                 var target = _targets[t];
-                if (target.TakesPaint) brush.PaintInto(target);
+                if (target.TakesPaint) brush.PaintInto(target, Observer);
             }
         }
     }

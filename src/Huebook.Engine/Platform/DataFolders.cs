@@ -68,7 +68,8 @@ public static class DataFolders
         }
     }
 
-    private static OperatingSystemKind CurrentOperatingSystem() =>
+    /// <summary>The operating system this process runs on.</summary>
+    public static OperatingSystemKind CurrentOperatingSystem() =>
         RuntimeInformation.IsOSPlatform(OSPlatform.Windows) ? OperatingSystemKind.Windows
         : RuntimeInformation.IsOSPlatform(OSPlatform.OSX) ? OperatingSystemKind.MacOS
         : OperatingSystemKind.Linux;

@@ -10,4 +10,11 @@ public enum DrawKind : byte
     Line,
     /// <summary>One line of text.</summary>
     Text,
+    /// <summary>
+    /// The draws that follow, up to the next clip, unclip or target, show only inside the
+    /// rectangle from <see cref="DrawCommand.P0"/> (top-left) to <see cref="DrawCommand.P1"/> (bottom-right).
+    /// </summary>
+    Clip,
+    /// <summary>The draws that follow show wherever they fall again.</summary>
+    Unclip,
 }

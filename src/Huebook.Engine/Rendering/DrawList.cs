@@ -64,6 +64,17 @@ public sealed class DrawList
         PointCount += points.Length;
     }
 
+    /// <summary>Limits the draws that follow to the rectangle from <paramref name="min"/> (top-left) to <paramref name="max"/>, in the target's pixels.</summary>
+    public void Clip(Vector2 min, Vector2 max)
+    {
+        ref var c = ref Add(DrawKind.Clip);
+        c.P0 = min;
+        c.P1 = Vector2.Max(min, max);
+    }
+
+    /// <summary>Ends the clip: the draws that follow show wherever they fall.</summary>
+    public void Unclip() => Add(DrawKind.Unclip);
+
     /// <summary>Moves every draw after <paramref name="from"/> by <paramref name="offset"/> pixels (a shaking view, say).</summary>
     public void Translate(Vector2 offset, int from = 0)
     {
@@ -78,6 +89,7 @@ public sealed class DrawList
                     if (c.Mask is not null) c.PixelToMaskUv = Matrix3x2.CreateTranslation(-offset) * c.PixelToMaskUv;
                     break;
                 case DrawKind.Text:
+                case DrawKind.Clip:
                     c.P0 += offset; c.P1 += offset;
                     break;
                 case DrawKind.Line:

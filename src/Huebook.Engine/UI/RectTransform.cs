@@ -35,6 +35,7 @@ public sealed class RectTransform : Component
     internal GridLayoutGroup? Grid;
     internal Canvas? Canvas;
     internal Selectable? PressFeedback;
+    internal RectMask2D? Mask;
 
     /// <summary>Set by a root canvas: its size in canvas units.</summary>
     internal Vector2? DrivenSize;

@@ -5,8 +5,8 @@ namespace Huebook.Engine.UI;
 /// <summary>
 /// A vertical scroll area: its own rectangle is the viewport, <see cref="Content"/> (anchored to
 /// the viewport's top) slides up and down inside it, dragged by the pointer or turned by the
-/// mouse wheel while the pointer is over the viewport, and never past either end. Nothing clips
-/// what lies outside the viewport: the owner covers the edges.
+/// mouse wheel while the pointer is over the viewport, and never past either end. A
+/// <see cref="RectMask2D"/> beside it hides (and keeps the pointer from) what slides outside.
 /// </summary>
 public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {

@@ -11,7 +11,8 @@ namespace Huebook.Engine.UI;
 /// <see cref="Prepare"/> brings the layout up to date (canvases to the screen, layout groups,
 /// anchors against resized parents) and lists the visible graphics in drawing order —
 /// canvases by sort order, parents before children — with the canvas-group alpha and
-/// hit-test flag each inherits. Raycasts walk that list from the top.
+/// hit-test flag each inherits, and the clip of the <see cref="RectMask2D"/>s above it.
+/// Raycasts walk that list from the top; a point outside a graphic's clip misses it.
 /// </para>
 /// </summary>
 public sealed class UiWorld : IFrameSystem<UiWorld>
@@ -71,6 +72,10 @@ public sealed class UiWorld : IFrameSystem<UiWorld>
         public float CanvasScale;
         public bool BlocksRaycasts;
         public int SortOrder;
+
+        /// <summary>Where the graphic may show and be hit, in screen pixels (y up), when <see cref="Clipped"/>.</summary>
+        public Rect Clip;
+        public bool Clipped;
     }
 
     internal ReadOnlySpan<Element> Elements => _elements.AsSpan(0, _elementCount);
@@ -90,7 +95,7 @@ public sealed class UiWorld : IFrameSystem<UiWorld>
         for (int i = 0; i < _rootCount; i++)
         {
             var c = _roots[i];
-            Gather(c.Transform, 1f, true, Matrix4x4.Identity, false, c.ScaleFactor, c.SortOrder);
+            Gather(c.Transform, 1f, true, Matrix4x4.Identity, false, c.ScaleFactor, c.SortOrder, default, false);
         }
     }
 
@@ -130,7 +135,7 @@ public sealed class UiWorld : IFrameSystem<UiWorld>
         for (int i = 0; i < children.Count; i++) Layout(children[i]);
     }
 
-    private void Gather(Transform t, float alpha, bool blocks, Matrix4x4 extra, bool hasExtra, float canvasScale, int sortOrder)
+    private void Gather(Transform t, float alpha, bool blocks, Matrix4x4 extra, bool hasExtra, float canvasScale, int sortOrder, Rect clip, bool clipped)
     {
         var obj = t.SceneObject;
         if (!obj.ActiveInHierarchy) return;
@@ -166,14 +171,36 @@ public sealed class UiWorld : IFrameSystem<UiWorld>
                 e.CanvasScale = canvasScale;
                 e.BlocksRaycasts = blocks;
                 e.SortOrder = sortOrder;
+                e.Clip = clip;
+                e.Clipped = clipped;
+            }
+            if (rect.Mask is { } mask && mask.IsActiveAndEnabled)
+            {
+                // The mask's own graphic lies inside its rectangle already; the clip is for what is below.
+                var box = ScreenBox(rect, hasExtra ? t.LocalToWorldMatrix * extra : t.LocalToWorldMatrix);
+                clip = clipped ? clip.Intersect(box) : box;
+                clipped = true;
             }
         }
         var children = t.Children;
-        for (int i = 0; i < children.Count; i++) Gather(children[i], alpha, blocks, extra, hasExtra, canvasScale, sortOrder);
+        for (int i = 0; i < children.Count; i++) Gather(children[i], alpha, blocks, extra, hasExtra, canvasScale, sortOrder, clip, clipped);
+    }
+
+    /// <summary>The box on screen around a rectangle drawn through <paramref name="toScreen"/>.</summary>
+    private static Rect ScreenBox(RectTransform rect, Matrix4x4 toScreen)
+    {
+        var r = rect.Rect;
+        var a = Vector2.Transform(r.Min, toScreen);
+        var b = Vector2.Transform(r.Max, toScreen);
+        var c = Vector2.Transform(new Vector2(r.X, r.YMax), toScreen);
+        var d = Vector2.Transform(new Vector2(r.XMax, r.Y), toScreen);
+        return Rect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
     }
 
     private static bool IsHit(in Element e, Vector2 screenPoint) =>
-        e.BlocksRaycasts && e.Graphic.RaycastTarget && e.Graphic.IsAlive && e.Graphic.ContainsScreenPoint(screenPoint);
+        e.BlocksRaycasts && e.Graphic.RaycastTarget && e.Graphic.IsAlive
+        && (!e.Clipped || (e.Clip.Width > 0f && e.Clip.Height > 0f && e.Clip.Contains(screenPoint)))
+        && e.Graphic.ContainsScreenPoint(screenPoint);
 
     internal RaycastResult RaycastTop(Vector2 screenPoint)
     {

@@ -102,6 +102,7 @@ public sealed class DragLevelTemplate : ObjectTemplate
 
         var dragLayer = UiFactory.Fill(p, "Drag Layer");
         controller.confetti = Confetti(p, new Vector2(0f, y + trayHeight / 2f));
+        finish.SceneObject.AddComponent<MainButton>();
         controller.btnFinish = finish;
         controller.figureTray = trayGrid.SceneObject;
 

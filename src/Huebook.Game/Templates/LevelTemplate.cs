@@ -23,6 +23,9 @@ public sealed class LevelTemplate(int levelId, string levelsDirectory, LevelArtL
     private LevelArt? _art;
 
     public int LevelId { get; } = levelId;
+
+    /// <summary>The folder of the level's content files.</summary>
+    public string LevelsDirectory { get; } = levelsDirectory;
     public override string Name => LevelArtLoader.FileStem(LevelId);
 
     /// <summary>The level's art once prepared.</summary>
@@ -30,7 +33,7 @@ public sealed class LevelTemplate(int levelId, string levelsDirectory, LevelArtL
 
     public override async Task PrepareAsync(CancellationToken cancellation)
     {
-        _art ??= await loader.LoadLevelAsync(levelsDirectory, LevelId, cancellation).ConfigureAwait(false);
+        _art ??= await loader.LoadLevelAsync(LevelsDirectory, LevelId, cancellation).ConfigureAwait(false);
     }
 
     /// <summary>The fresh paint surfaces of one instance (and the regions' counters), made off the game thread.</summary>

@@ -9,10 +9,9 @@ using Huebook.Game.Scripts.UIControl;
 namespace Huebook.Game.Templates;
 
 /// <summary>
-/// The gallery: a heading and the close button on a band at the top, a two-column grid of the
-/// finished pictures with their names that scrolls under it, and a band at the bottom. The
-/// bands are panel-white and drawn after the grid, so they hide the cells that scroll past
-/// the grid's edges and take the presses meant for them.
+/// The gallery: a heading and the close button at the top, and under them a two-column grid of
+/// the finished pictures with their names in a window that scrolls it and clips it: a cell
+/// scrolled past the window's edges shows only its part inside and takes no press outside.
 /// </summary>
 public sealed class PopupGalleryTemplate : ObjectTemplate
 {
@@ -47,6 +46,7 @@ public sealed class PopupGalleryTemplate : ObjectTemplate
         float gridHeight = GridTop - GridBottom;
         var viewport = UiFactory.Image(p, "Grid", new Vector2(ContentWidth, gridHeight), Color.White.WithAlpha(0f),
             position: new Vector2(0f, (GridTop + GridBottom) / 2f));
+        viewport.SceneObject.AddComponent<RectMask2D>();
         var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
         var content = UiFactory.Rect(viewport.Transform, "Cells", new Vector2(ContentWidth, 0f));
         content.AnchorMin = content.AnchorMax = new Vector2(0.5f, 1f);
@@ -54,14 +54,6 @@ public sealed class PopupGalleryTemplate : ObjectTemplate
         content.AnchoredPosition = Vector2.Zero;
         scroll.Content = content;
         popup.scroll = scroll;
-
-        float half = PanelSize.Y / 2f;
-        var top = UiFactory.Panel(p, "Top Band", new Vector2(PanelSize.X, half - GridTop), UiPalette.Panel, UiPalette.PanelCorner,
-            position: new Vector2(0f, (half + GridTop) / 2f));
-        var bottom = UiFactory.Panel(p, "Bottom Band", new Vector2(PanelSize.X, GridBottom + half), UiPalette.Panel, UiPalette.PanelCorner,
-            position: new Vector2(0f, (GridBottom - half) / 2f));
-        _ = top;
-        _ = bottom;
 
         UiKit.Heading(p, "Gallery", PanelSize.Y, 600f);
         popup.btnClose = UiKit.CloseButton(p, PanelSize);

@@ -66,6 +66,9 @@ public sealed class PopupNewPenTemplate : ObjectTemplate
         popup.iconPenBlack = black;
         popup.progress = bar;
         popup.txtProgress = text;
+        // Get starts a rewarded ad; the confirm key goes on with Next.
+        get.SceneObject.AddComponent<AdButton>();
+        next.SceneObject.AddComponent<MainButton>();
         popup.btnGet = get;
         popup.btnNext = next;
         return root;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Huebook.Engine;
 using Huebook.Engine.Assets;
+using Huebook.Engine.Mathematics;
 using Huebook.Engine.UI;
 using Huebook.Game.Art;
 using Huebook.Game.Look;
@@ -10,7 +11,8 @@ namespace Huebook.Game.Templates;
 
 /// <summary>
 /// The pen shop: a tall panel with the settings button and the heading at the top, the close
-/// button, and the grid of pen tiles, three to a row, scrolled by dragging when it outgrows its window.
+/// button, and the grid of pen tiles, three to a row, in a window that clips it and scrolls it
+/// (drag or wheel) when it outgrows the window.
 /// </summary>
 public sealed class PopupShopTemplate : ObjectTemplate
 {
@@ -22,7 +24,16 @@ public sealed class PopupShopTemplate : ObjectTemplate
     /// <summary>The grid's window in the panel.</summary>
     public static readonly Vector2 ViewportSize = new(772f, 1100f);
 
+    public const float PaddingTop = 8f;
+
     public override string Name => "PopupShop";
+
+    /// <summary>The grid's height for <paramref name="count"/> tiles: at least the window's, so a few tiles stay at its top.</summary>
+    public static float ContentHeight(int count)
+    {
+        int rows = (count + Columns - 1) / Columns;
+        return Math.Max(ViewportSize.Y, PaddingTop + rows * (ItemShopTemplate.Size.Y + Gap) - Gap);
+    }
 
     public override SceneObject Build(Host host, Transform? parent)
     {
@@ -40,7 +51,9 @@ public sealed class PopupShopTemplate : ObjectTemplate
         UiKit.Clicks(setting);
         popup.btnSetting = setting;
 
-        var viewport = UiFactory.Rect(p, "Viewport", ViewportSize, new Vector2(0f, -panelSize.Y / 2f + 64f + ViewportSize.Y / 2f));
+        // A clear hit area, so a drag between tiles scrolls too.
+        var viewport = UiFactory.Image(p, "Viewport", ViewportSize, Color.White.WithAlpha(0f), position: new Vector2(0f, -panelSize.Y / 2f + 64f + ViewportSize.Y / 2f));
+        viewport.SceneObject.AddComponent<RectMask2D>();
         var content = UiFactory.Rect(viewport.Transform, "Items", new Vector2(ViewportSize.X, ViewportSize.Y));
         content.AnchorMin = content.AnchorMax = new Vector2(0.5f, 1f);
         content.Pivot = new Vector2(0.5f, 1f);
@@ -51,11 +64,9 @@ public sealed class PopupShopTemplate : ObjectTemplate
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.ConstraintCount = Columns;
         grid.ChildAlignment = TextAnchor.UpperCenter;
-        grid.PaddingTop = 8f;
-        var scroll = viewport.SceneObject.AddComponent<ScrollView>();
-        scroll.content = content;
-        scroll.rowHeight = ItemShopTemplate.Size.Y + Gap;
-        scroll.columns = Columns;
+        grid.PaddingTop = PaddingTop;
+        popup.scroll = viewport.SceneObject.AddComponent<ScrollRect>();
+        popup.scroll.Content = content;
 
         popup.itemTransform = content.Transform;
         popup.itemTemplate = ItemShopTemplate.Instance;

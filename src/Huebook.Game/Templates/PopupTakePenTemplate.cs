@@ -37,6 +37,8 @@ public sealed class PopupTakePenTemplate : ObjectTemplate
         icon.RaycastTarget = false;
 
         var take = UiKit.LabelButton(p, "Take", "Take it", new Vector2(460f, 160f), UiPalette.Primary, UiPalette.PrimaryPressed, new Vector2(0f, -380f), UiArt.Play);
+        // Taking the pen starts a rewarded ad: the confirm key leaves it to the player.
+        take.SceneObject.AddComponent<AdButton>();
         UiKit.GrowsIn(take, 0.2f);
 
         popup.icon = icon;

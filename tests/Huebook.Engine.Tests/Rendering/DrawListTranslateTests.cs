@@ -8,7 +8,7 @@ namespace Huebook.Engine.Tests.Rendering;
 public sealed class DrawListTranslateTests
 {
     [Fact]
-    public void Translating_moves_quads_lines_and_texts_and_keeps_masks_in_register()
+    public void Translating_moves_quads_lines_texts_and_clips_and_keeps_masks_in_register()
     {
         var list = new DrawList();
         list.BeginTarget(null, Color.White);
@@ -17,6 +17,7 @@ public sealed class DrawListTranslateTests
         quad.PixelToMaskUv = Matrix3x2.CreateScale(0.1f);
         list.Line(new Vector2[] { new(1, 1), new(2, 2) }, 1, Color.Black);
         list.Text("hi", new(5, 5), 40, Color.Black);
+        list.Clip(new(20, 20), new(60, 80));
         list.Translate(new Vector2(3, -2));
         var q = list.Commands[1];
         Assert.Equal(new Vector2(3, -2), q.P0);
@@ -25,5 +26,6 @@ public sealed class DrawListTranslateTests
         Assert.Equal(Vector2.Transform(new Vector2(5, 5), Matrix3x2.CreateScale(0.1f)), Vector2.Transform(new Vector2(8, 3), q.PixelToMaskUv));
         Assert.Equal(new Vector2(4, -1), list.Points[0]);
         Assert.Equal(new Vector2(8, 3), list.Commands[3].P0);
+        Assert.Equal((new Vector2(23, 18), new Vector2(63, 78)), (list.Commands[4].P0, list.Commands[4].P1));
     }
 }

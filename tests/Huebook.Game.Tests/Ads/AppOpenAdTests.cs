@@ -1,3 +1,4 @@
+using Huebook.Game.Scripts.Managers;
 using Huebook.Engine;
 using Huebook.Engine.Diagnostics;
 using Huebook.Game.Scripts.AdsControl;
@@ -82,6 +83,27 @@ public sealed class AppOpenAdTests
         Assert.Equal("{\"CLOSE\":\"OPEN_AD\"}", game.Analytics.Events.Last(e => e.Name == "AD").Payload);
         Assert.Contains(game.Analytics.SecondEvents, e => e.Name == "ad_impression"
             && e.Parameters[1].Text == "app_open" && e.Parameters[7].Text == "open_game");
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_ad_once_its_close_button_shows_and_reaches_nothing_under_it()
+    {
+        var (game, _, ads) = Boot();
+        ads.ShowAdIfAvailable();
+        var overlay = ((AdOverlayPresenter)game.Services.Ads!.Presenter).Overlay!;
+        game.Host.Step(1);
+        game.Finger.PressBack();
+        game.Host.RunFrames(2);
+        Assert.NotNull(overlay.Current);
+
+        game.Host.Step(TestAds.Quick.InterstitialSeconds);
+        Assert.True(overlay.btnClose!.SceneObject.ActiveSelf);
+        game.Finger.PressBack();
+        game.Host.RunFrames(2);
+        Assert.Null(overlay.Current);
+        Assert.True(game.Log.Contains(LogLevel.Info, "App open ad full screen content closed."));
+        // The key closed the ad only: no exit popup behind it.
+        Assert.Empty(UIManager.Instance!.listPopupShowed);
     }
 
     [Fact]

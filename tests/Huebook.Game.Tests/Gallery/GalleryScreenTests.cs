@@ -134,6 +134,71 @@ public sealed class GalleryScreenTests : IDisposable
         Assert.True(gallery.IsAlive);
     }
 
+    /// <summary>The box of a UI rectangle on the draw list's target (pixels, y down).</summary>
+    private static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) PixelBox(GameBoot game, RectTransform rect)
+    {
+        Span<System.Numerics.Vector3> c = stackalloc System.Numerics.Vector3[4];
+        rect.GetWorldCorners(c);
+        float h = game.Host.Screen.Height;
+        return (new(c[0].X, h - c[2].Y), new(c[2].X, h - c[0].Y));
+    }
+
+    [Fact]
+    public void Scrolled_by_the_wheel_the_pictures_and_names_draw_only_in_the_grid_inside_the_card_and_a_cell_outside_takes_no_press()
+    {
+        for (int level = 1; level <= 14; level++)
+        {
+            var picture = new Texture2D(16, 16);
+            picture.Fill(new Color32(60, (byte)(level * 15), 90, 255));
+            _gallery.Keep(level, picture);
+        }
+        var game = Boot();
+        UIManager.Instance!.ShowPopup(EPopupShow.PopupGallery);
+        var gallery = game.Find<PopupGallery>()!;
+        game.Host.Step(0.6);
+        var grid = gallery.scroll!.SceneObject.GetComponent<RectTransform>()!;
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        grid.GetWorldCorners(corners);
+        game.Finger.MoveTo(new System.Numerics.Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f));
+        game.Finger.Scroll(-2f);
+        game.Host.RunFrames(1);
+        game.Finger.Scroll(0f);
+        Assert.Equal(2 * gallery.scroll.WheelStep, gallery.scroll.Offset);
+
+        var list = new DrawList();
+        UiWorld.Of(game.Host).Renderer.Draw(game.Host, list);
+        var window = PixelBox(game, grid);
+        var card = PixelBox(game, gallery.panel!);
+        Assert.True(window.Min.X >= card.Min.X && window.Min.Y >= card.Min.Y && window.Max.X <= card.Max.X && window.Max.Y <= card.Max.Y);
+        var textures = gallery.pictures.Select(p => p.Texture).ToHashSet();
+        // Level 1's name is also the HUD's title, under the card.
+        var names = Enumerable.Range(2, 13).Select(l => PlayerDataManager.Instance!.levelDB.GetLevel(l).name).ToHashSet();
+        (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max)? clip = null;
+        int pictures = 0, labels = 0;
+        foreach (var c in list.Commands)
+        {
+            if (c.Kind == DrawKind.Clip) clip = (c.P0, c.P1);
+            else if (c.Kind == DrawKind.Unclip) clip = null;
+            else if ((c.Kind == DrawKind.Quad && c.Texture is not null && textures.Contains(c.Texture)) || (c.Kind == DrawKind.Text && names.Contains(c.Text!)))
+            {
+                Assert.NotNull(clip);
+                Assert.Equal(window.Min.X, clip.Value.Min.X, 2);
+                Assert.Equal(window.Min.Y, clip.Value.Min.Y, 2);
+                Assert.Equal(window.Max.X, clip.Value.Max.X, 2);
+                Assert.Equal(window.Max.Y, clip.Value.Max.Y, 2);
+                if (c.Kind == DrawKind.Quad) pictures++; else labels++;
+            }
+        }
+        Assert.Equal(14, pictures);
+        Assert.Equal(13, labels);
+
+        // The first cell's picture is scrolled mostly past the grid's top: its middle is outside and takes no press.
+        game.Tap(gallery.cells[0]);
+        Assert.Null(game.Find<PopupPicture>());
+        game.Tap(gallery.cells[2]);
+        Assert.Equal(3, game.Find<PopupPicture>()!.level);
+    }
+
     [Fact]
     public void With_no_picture_yet_the_gallery_says_where_they_will_come_from()
     {

@@ -63,6 +63,43 @@ public sealed class RemoteConfigTests
     }
 
     [Fact]
+    public void All_ten_values_are_fetched_cached_under_their_own_keys_and_read_back_by_the_next_run()
+    {
+        var prefs = new InMemoryPreferenceStore();
+        using (var server = LoopbackServer.Serving("""
+            { "AdEnable": false, "OpenAdEnable": false, "InterAdEnable": false, "RewardAdEnable": false,
+              "RectangleAdEnable": false, "CollapseAdEnable": false, "levelStartFullAd": 7,
+              "levelStartCollapseAd": 8, "numberLevelToShowPopupRate": 9, "forceAdsCountdown": 12.5 }
+            """))
+        using (var first = new Run(prefs, server.Url))
+        {
+            first.Settle();
+        }
+
+        string[] switches = ["AdEnable", "OpenAdEnable", "InterAdEnable", "RewardAdEnable", "RectangleAdEnable", "CollapseAdEnable"];
+        Assert.All(switches, key => Assert.Equal(0, prefs.GetInt(key, -1)));
+        Assert.Equal((7, 8, 9, 12.5f), (prefs.GetInt("levelStartFullAd"), prefs.GetInt("levelStartCollapseAd"),
+            prefs.GetInt("NumberLevelToShowPopupRate"), prefs.GetFloat("forceAdsCountdown")));
+        Assert.False(prefs.HasKey("numberLevelToShowPopupRate"));
+
+        // The next run offline, on the cache alone (not the service's own record of what it fetched).
+        var cache = new InMemoryPreferenceStore();
+        foreach (var key in switches.Concat(["levelStartFullAd", "levelStartCollapseAd", "NumberLevelToShowPopupRate"])) cache.SetInt(key, prefs.GetInt(key));
+        cache.SetFloat("forceAdsCountdown", prefs.GetFloat("forceAdsCountdown"));
+        using var second = new Run(cache, LoopbackServer.RefusingUrl());
+        Assert.False(RemoteConfig.AdEnable || RemoteConfig.OpenAdEnable || RemoteConfig.InterAdEnable || RemoteConfig.RewardAdEnable
+            || RemoteConfig.RectangleAdEnable || RemoteConfig.CollapseAdEnable);
+        Assert.Equal((7, 8, 9, 12.5f), (RemoteConfig.levelStartFullAd, RemoteConfig.levelStartCollapseAd,
+            RemoteConfig.numberLevelToShowPopupRate, RemoteConfig.forceAdsCountdown));
+        second.Settle();
+        // The cached values were registered as the service's defaults, each under its remote key and kind.
+        var service = second.Services.RemoteConfig;
+        Assert.All(switches, key => Assert.Equal((ConfigValueKind.Boolean, false), (service.GetValue(key).Kind, service.GetValue(key).BooleanValue)));
+        Assert.Equal((ConfigValueKind.Integer, 9L), (service.GetValue("numberLevelToShowPopupRate").Kind, service.GetValue("numberLevelToShowPopupRate").LongValue));
+        Assert.Equal((ConfigValueKind.Number, 12.5), (service.GetValue("forceAdsCountdown").Kind, service.GetValue("forceAdsCountdown").DoubleValue));
+    }
+
+    [Fact]
     public void Cached_switches_read_any_non_zero_integer_as_true()
     {
         var prefs = new InMemoryPreferenceStore();
@@ -199,7 +236,7 @@ public sealed class RemoteConfigTests
             Host = new Host(log) { Preferences = prefs, Clock = clock ?? new ManualUtcClock(Start) };
             MonoSingleton<AdvertisementManager>.DefaultHost = Host;
             Services = TestServices.Create(Host, new RecordingAnalytics(), url, settings);
-            OutsideServices.Current = Services;
+            HuebookGame.HandOver(Host, Services);
             new SceneObject(Host, "RemoteConfig").AddComponent<RemoteConfig>();
         }
 

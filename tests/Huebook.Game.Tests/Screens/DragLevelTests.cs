@@ -135,6 +135,22 @@ public sealed class DragLevelTests
     }
 
     [Fact]
+    public void The_confirm_key_presses_Done_once_it_shows()
+    {
+        var mini = new MiniLevel();
+        mini.Game.Finger.PressConfirm();
+        mini.Game.Host.RunFrames(2);
+        Assert.True(mini.Popup.IsAlive);
+
+        foreach (var name in new[] { "1", "3", "4" }) mini.Drag(name, name);
+        Assert.True(mini.FinishShown);
+        mini.Game.Host.Step(1);
+        mini.Game.Finger.PressConfirm();
+        mini.Game.Host.Step(1.5);
+        Assert.False(mini.Popup.IsAlive);
+    }
+
+    [Fact]
     public void A_foreign_slot_parks_the_figure_which_stays_draggable_and_returns_there_from_empty_space()
     {
         var mini = new MiniLevel();

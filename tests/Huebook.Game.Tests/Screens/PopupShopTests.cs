@@ -123,21 +123,28 @@ public sealed class PopupShopTests
     }
 
     [Fact]
-    public void A_grid_taller_than_its_window_scrolls_between_its_first_and_last_rows_and_hides_rows_outside()
+    public void A_grid_taller_than_its_window_scrolls_between_its_ends_and_a_tile_scrolled_out_takes_no_press()
     {
         var (game, shop) = OpenShop();
-        var scroll = shop.itemTransform!.Parent!.SceneObject.GetComponent<ScrollView>()!;
+        var scroll = shop.scroll!;
         // The shipped pens fit the window.
         Assert.Equal(0f, scroll.MaxOffset);
-        scroll.rowHeight = 600f;
+        Assert.Equal(Huebook.Game.Templates.PopupShopTemplate.ViewportSize.Y, scroll.Content!.SizeDelta.Y);
+        Assert.NotNull(scroll.SceneObject.GetComponent<Huebook.Engine.UI.RectMask2D>());
+        scroll.Content.SizeDelta = new System.Numerics.Vector2(scroll.Content.SizeDelta.X, 1800f);
 
         scroll.ScrollTo(10_000f);
         game.Host.RunFrames(1);
-        Assert.Equal(3 * 600f - 1100f, scroll.offset);
-        Assert.Equal(0f, shop.shopItemList[0].SceneObject.GetComponent<Huebook.Engine.UI.CanvasGroup>()!.Alpha);
-        Assert.Equal(1f, shop.shopItemList[^1].SceneObject.GetComponent<Huebook.Engine.UI.CanvasGroup>()!.Alpha);
+        Assert.Equal(1800f - 1100f, scroll.Offset);
+        // The first tile is now above the window: a press on it reaches the panel behind, not the tile.
+        var first = Tile(shop, 0).SceneObject.GetComponent<Huebook.Engine.UI.Graphic>()!;
+        Span<System.Numerics.Vector3> c = stackalloc System.Numerics.Vector3[4];
+        first.RectTransform.GetWorldCorners(c);
+        var hit = Huebook.Engine.UI.EventSystem.Of(game.Host).Raycast(new System.Numerics.Vector2((c[0].X + c[2].X) / 2f, (c[0].Y + c[2].Y) / 2f));
+        Assert.NotEqual(first.SceneObject, hit.SceneObject);
+        Assert.False(hit.SceneObject is { } o && o.Transform.IsChildOf(first.Transform));
         scroll.ScrollTo(-5f);
-        Assert.Equal(0f, scroll.offset);
+        Assert.Equal(0f, scroll.Offset);
     }
 
     private static void CloseNoConnection(Play.GameBoot game)

@@ -5,7 +5,6 @@ using Huebook.Engine;
 using Huebook.Engine.Routines;
 using Huebook.Game.Platform;
 using Huebook.Game.Platform.Ads;
-using Huebook.Game.Platform.Analytics;
 using Huebook.Game.Platform.Network;
 using Huebook.Game.Scripts.Managers;
 using Huebook.Game.Scripts.UIControl;
@@ -19,11 +18,11 @@ namespace Huebook.Game.Scripts.AdsControl;
 /// loads, hands the callers' callbacks to the ad events, delivers rewards and reports every
 /// paid impression to both analytics services with a running revenue total.
 /// </summary>
-[SuppressMessage("Design", "CA1031:Do not catch general exception types",
-    Justification = "Revenue reporting must never break the game: a failure is dropped and the running total still updated.")]
+[SuppressMessage("Design", "CA1001:Types that own disposable fields should be disposable",
+    Justification = "A component ends in OnDestroy, which disposes the SDK subscriptions; the engine owns its lifetime.")]
 public sealed class AdvertisementManager : MonoSingleton<AdvertisementManager>
 {
-    public const string TroasCacheKey = "TroasCache";
+    public const string TroasCacheKey = AdRevenueReporter.TroasCacheKey;
 
     /// <summary>Called after every delivered reward, after the ad's own callback; never cleared.</summary>
     public Action? RewardedVideoSucessfulExtraEvent;
@@ -48,10 +47,16 @@ public sealed class AdvertisementManager : MonoSingleton<AdvertisementManager>
     private bool chainRunning;
     private bool subscribed;
 
+    // Every handler given to the SDKs, taken off together when the coordinator goes.
+    private readonly SubscriptionSet subscriptions = new();
+    private AdRevenueReporter? revenue;
+
     private static readonly WaitForSeconds OneSecond = new(1f);
     private static readonly WaitForSeconds RewardDelay = new(0.2f);
 
-    private static AdServices? Ads => OutsideServices.Current?.Ads;
+    // The game's host: the coordinator's statics reach the ad SDKs through it, having no host of their own.
+    private static OutsideServices? Services => DefaultHost is { } host ? OutsideServices.Of(host) : null;
+    private static AdServices? Ads => Services?.Ads;
     private static AdSettings Settings => Ads?.Settings ?? DefaultSettings;
     private static readonly AdSettings DefaultSettings = new();
 
@@ -95,9 +100,10 @@ public sealed class AdvertisementManager : MonoSingleton<AdvertisementManager>
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        Unsubscribe();
-        if (initDone && Ads?.Network is { } network) network.AppStateChanged -= OnAppStateChanged;
+        subscriptions.Dispose();
     }
+
+    private AdRevenueReporter Revenue => revenue ??= new AdRevenueReporter(() => OutsideServices.Of(Host), () => Host.Preferences);
 
     // ----- start-up -----
 
@@ -106,46 +112,25 @@ public sealed class AdvertisementManager : MonoSingleton<AdvertisementManager>
     {
         if (Ads?.Mediation is not { } sdk || subscribed) return;
         subscribed = true;
-        sdk.SdkInitialized += OnSdkInitialized;
+        var on = subscriptions;
+        on.Add<Action>(h => sdk.SdkInitialized += h, h => sdk.SdkInitialized -= h, OnSdkInitialized);
         sdk.SetSdkKey(mediationSdkKey);
         sdk.Initialize();
-        sdk.InterstitialLoaded += OnInterstitialLoaded;
-        sdk.InterstitialLoadFailed += OnInterstitialLoadFailed;
-        sdk.InterstitialDisplayed += OnInterstitialDisplayed;
-        sdk.InterstitialClicked += OnInterstitialClicked;
-        sdk.InterstitialHidden += OnInterstitialHidden;
-        sdk.InterstitialDisplayFailed += OnInterstitialDisplayFailed;
-        sdk.InterstitialRevenuePaid += OnAdRevenuePaid;
-        sdk.RewardedLoaded += OnRewardedLoaded;
-        sdk.RewardedLoadFailed += OnRewardedLoadFailed;
-        sdk.RewardedDisplayed += OnRewardedDisplayed;
-        sdk.RewardedClicked += OnRewardedClicked;
-        sdk.RewardedRevenuePaid += OnAdRevenuePaid;
-        sdk.RewardedHidden += OnRewardedHidden;
-        sdk.RewardedDisplayFailed += OnRewardedDisplayFailed;
-        sdk.RewardReceived += OnRewardReceived;
-    }
-
-    private void Unsubscribe()
-    {
-        if (!subscribed || Ads?.Mediation is not { } sdk) return;
-        subscribed = false;
-        sdk.SdkInitialized -= OnSdkInitialized;
-        sdk.InterstitialLoaded -= OnInterstitialLoaded;
-        sdk.InterstitialLoadFailed -= OnInterstitialLoadFailed;
-        sdk.InterstitialDisplayed -= OnInterstitialDisplayed;
-        sdk.InterstitialClicked -= OnInterstitialClicked;
-        sdk.InterstitialHidden -= OnInterstitialHidden;
-        sdk.InterstitialDisplayFailed -= OnInterstitialDisplayFailed;
-        sdk.InterstitialRevenuePaid -= OnAdRevenuePaid;
-        sdk.RewardedLoaded -= OnRewardedLoaded;
-        sdk.RewardedLoadFailed -= OnRewardedLoadFailed;
-        sdk.RewardedDisplayed -= OnRewardedDisplayed;
-        sdk.RewardedClicked -= OnRewardedClicked;
-        sdk.RewardedRevenuePaid -= OnAdRevenuePaid;
-        sdk.RewardedHidden -= OnRewardedHidden;
-        sdk.RewardedDisplayFailed -= OnRewardedDisplayFailed;
-        sdk.RewardReceived -= OnRewardReceived;
+        on.Add<Action<string, AdInfo>>(h => sdk.InterstitialLoaded += h, h => sdk.InterstitialLoaded -= h, OnInterstitialLoaded);
+        on.Add<Action<string, AdErrorInfo>>(h => sdk.InterstitialLoadFailed += h, h => sdk.InterstitialLoadFailed -= h, OnInterstitialLoadFailed);
+        on.Add<Action<string, AdInfo>>(h => sdk.InterstitialDisplayed += h, h => sdk.InterstitialDisplayed -= h, OnInterstitialDisplayed);
+        on.Add<Action<string, AdInfo>>(h => sdk.InterstitialClicked += h, h => sdk.InterstitialClicked -= h, OnInterstitialClicked);
+        on.Add<Action<string, AdInfo>>(h => sdk.InterstitialHidden += h, h => sdk.InterstitialHidden -= h, OnInterstitialHidden);
+        on.Add<Action<string, AdErrorInfo, AdInfo>>(h => sdk.InterstitialDisplayFailed += h, h => sdk.InterstitialDisplayFailed -= h, OnInterstitialDisplayFailed);
+        on.Add<Action<string, AdInfo>>(h => sdk.InterstitialRevenuePaid += h, h => sdk.InterstitialRevenuePaid -= h, Revenue.OnAdRevenuePaid);
+        on.Add<Action<string, AdInfo>>(h => sdk.RewardedLoaded += h, h => sdk.RewardedLoaded -= h, OnRewardedLoaded);
+        on.Add<Action<string, AdErrorInfo>>(h => sdk.RewardedLoadFailed += h, h => sdk.RewardedLoadFailed -= h, OnRewardedLoadFailed);
+        on.Add<Action<string, AdInfo>>(h => sdk.RewardedDisplayed += h, h => sdk.RewardedDisplayed -= h, OnRewardedDisplayed);
+        on.Add<Action<string, AdInfo>>(h => sdk.RewardedClicked += h, h => sdk.RewardedClicked -= h, OnRewardedClicked);
+        on.Add<Action<string, AdInfo>>(h => sdk.RewardedRevenuePaid += h, h => sdk.RewardedRevenuePaid -= h, Revenue.OnAdRevenuePaid);
+        on.Add<Action<string, AdInfo>>(h => sdk.RewardedHidden += h, h => sdk.RewardedHidden -= h, OnRewardedHidden);
+        on.Add<Action<string, AdErrorInfo, AdInfo>>(h => sdk.RewardedDisplayFailed += h, h => sdk.RewardedDisplayFailed -= h, OnRewardedDisplayFailed);
+        on.Add<Action<string, AdReward, AdInfo>>(h => sdk.RewardReceived += h, h => sdk.RewardReceived -= h, OnRewardReceived);
     }
 
     private void OnSdkInitialized() => LoadAll();
@@ -167,7 +152,7 @@ public sealed class AdvertisementManager : MonoSingleton<AdvertisementManager>
         {
             initDone = true;
             AppOpenAdManager.Instance.LoadAd(null);
-            network.AppStateChanged += OnAppStateChanged;
+            subscriptions.Add<Action<AppState>>(h => network.AppStateChanged += h, h => network.AppStateChanged -= h, OnAppStateChanged);
             Log.Warning("the ad network SDK was initialized by the ad coordinator");
         });
     }
@@ -257,46 +242,51 @@ public sealed class AdvertisementManager : MonoSingleton<AdvertisementManager>
 
     private void DecideInterstitial(Action? OnClose, Action? SuccessEvent, Action? FailEvent)
     {
-        if (!AdsSwitchedOn)
+        var verdict = new InterstitialGates(AdsSwitchedOn, forceAdsCountdown, coutdown, RemoteConfig.AdEnable, IsNoInternet(),
+            RemoteConfig.InterAdEnable, PlayerDataManager.Instance?._playerData.levelDoneCounts ?? 0, RemoteConfig.levelStartFullAd).Decide();
+        if (verdict.Shows) ShowLoadedInterstitial(OnClose, SuccessEvent, FailEvent);
+        else Refuse(verdict, OnClose, FailEvent);
+    }
+
+    private void ShowLoadedInterstitial(Action? OnClose, Action? SuccessEvent, Action? FailEvent)
+    {
+        Log.Info("show full ad");
+        if (IsInterstitialAdsReady)
+        {
+            AnalyticsTracking.AdTracking(TypeAdTracking.INTERSTITIAL, "SHOW");
+            InterstitialAdCloseEvent = OnClose;
+            InterstitialAdSucceededEvent = SuccessEvent;
+            InterstitialAdFailedEvent = FailEvent;
+            Ads!.Mediation.ShowInterstitial(fullAdUnitId);
+        }
+        else
+        {
+            Log.Info("cant show full ads by: ad unready");
+            LoadInterstitial();
+            OnClose?.Invoke();
+            FailEvent?.Invoke();
+        }
+    }
+
+    /// <summary>Logs what refused the request (the countdown's line once per cool-down), then FailEvent and OnClose.</summary>
+    private void Refuse(InterstitialVerdict verdict, Action? OnClose, Action? FailEvent)
+    {
+        if (verdict.Refused(InterstitialRefusals.SwitchedOffByPlayer))
         {
             Log.Info("can't show full ads by: ads are switched off in the settings");
-            FailEvent?.Invoke();
-            OnClose?.Invoke();
-            return;
         }
-        bool offline = IsNoInternet();
-        int levelsDone = PlayerDataManager.Instance?._playerData.levelDoneCounts ?? 0;
-        bool tooFewLevels = levelsDone < RemoteConfig.levelStartFullAd;
-        bool refused = forceAdsCountdown > 0f || IsNoAds || offline || !RemoteConfig.InterAdEnable || tooFewLevels;
-        if (!refused)
+        else
         {
-            Log.Info("show full ad");
-            if (IsInterstitialAdsReady)
+            if (verdict.StartsCountdown)
             {
-                AnalyticsTracking.AdTracking(TypeAdTracking.INTERSTITIAL, "SHOW");
-                InterstitialAdCloseEvent = OnClose;
-                InterstitialAdSucceededEvent = SuccessEvent;
-                InterstitialAdFailedEvent = FailEvent;
-                Ads!.Mediation.ShowInterstitial(fullAdUnitId);
+                coutdown = true;
+                Log.Warning("can't show full ads by: forceAdsCountdown = " + forceAdsCountdown.ToString(CultureInfo.InvariantCulture));
+                StartCountdownLink();
             }
-            else
-            {
-                Log.Info("cant show full ads by: ad unready");
-                LoadInterstitial();
-                OnClose?.Invoke();
-                FailEvent?.Invoke();
-            }
-            return;
+            if (verdict.Refused(InterstitialRefusals.InterstitialsOff)) Log.Warning("can't show full ads by: enable ad = false");
+            if (verdict.Refused(InterstitialRefusals.Offline)) Log.Warning("can't show full ads by: no internet");
+            if (verdict.Refused(InterstitialRefusals.TooFewLevels)) Log.Warning("can't show full ads by: not completed the required number of levels");
         }
-        if (forceAdsCountdown > 0f && !coutdown)
-        {
-            coutdown = true;
-            Log.Warning("can't show full ads by: forceAdsCountdown = " + forceAdsCountdown.ToString(CultureInfo.InvariantCulture));
-            StartCountdownLink();
-        }
-        if (!RemoteConfig.InterAdEnable) Log.Warning("can't show full ads by: enable ad = false");
-        if (offline) Log.Warning("can't show full ads by: no internet");
-        if (tooFewLevels) Log.Warning("can't show full ads by: not completed the required number of levels");
         FailEvent?.Invoke();
         OnClose?.Invoke();
     }
@@ -410,70 +400,4 @@ public sealed class AdvertisementManager : MonoSingleton<AdvertisementManager>
     private void OnRewardedDisplayed(string unitId, AdInfo info) { }
 
     private void OnRewardedClicked(string unitId, AdInfo info) { }
-
-    // ----- revenue -----
-
-    private void OnAdRevenuePaid(string unitId, AdInfo? info)
-    {
-        if (info is null) return;
-        double revenue = info.Revenue;
-        try
-        {
-            var services = OutsideServices.Current;
-            services?.SecondAnalytics.LogEvent("ad_impression",
-            [
-                AnalyticsParameter.Of("ad_platform", Settings.MediationPlatformName),
-                AnalyticsParameter.Of("ad_format", info.AdFormat),
-                AnalyticsParameter.Of("currency", "USD"),
-                AnalyticsParameter.Of("value", revenue),
-                AnalyticsParameter.Of("ad_unit_name", unitId),
-                AnalyticsParameter.Of("ad_unit_id", info.AdUnitIdentifier),
-                AnalyticsParameter.Of("country", Ads?.Mediation.CountryCode ?? ""),
-                AnalyticsParameter.Of("ad_source", info.NetworkName),
-                AnalyticsParameter.Of("placement", info.Placement),
-                AnalyticsParameter.Of("network_placement", info.NetworkPlacement),
-                AnalyticsParameter.Of("revenue_precision", info.RevenuePrecision),
-                AnalyticsParameter.Of("creative_identifier", info.CreativeIdentifier),
-                AnalyticsParameter.Of("dsp_name", info.DspName),
-                AnalyticsParameter.Of("waterfall_info_name", info.WaterfallName),
-            ]);
-            services?.Analytics.ReportAdRevenue(new AdRevenue(revenue, "USD", info.NetworkName, info.Placement, info.NetworkPlacement,
-                AdRevenueType.Other, info.AdUnitIdentifier, unitId, info.RevenuePrecision));
-        }
-        catch (Exception)
-        {
-            // Reporting is best effort; the running total below still counts the impression.
-        }
-        AddToRevenueTotal(revenue);
-    }
-
-    /// <summary>Adds to "TroasCache"; from 0.01 on the total is reported as "Daily_Ads_Revenue" and starts again from 0.</summary>
-    private void AddToRevenueTotal(double revenue)
-    {
-        var prefs = Host.Preferences;
-        double previous = prefs.HasKey(TroasCacheKey) ? prefs.GetFloat(TroasCacheKey) : 0f;
-        float sum = (float)(previous + revenue);
-        if ((double)sum >= 0.01)
-        {
-            LogTroasAdRevenueEvent(sum);
-            prefs.SetFloat(TroasCacheKey, 0f);
-        }
-        else
-        {
-            prefs.SetFloat(TroasCacheKey, sum);
-        }
-    }
-
-    private static void LogTroasAdRevenueEvent(float sum)
-    {
-        try
-        {
-            OutsideServices.Current?.SecondAnalytics.LogEvent("Daily_Ads_Revenue",
-                [AnalyticsParameter.Of("revenue", (double)sum), AnalyticsParameter.Of("currency", "USD")]);
-        }
-        catch (Exception)
-        {
-            // Best effort, as every revenue report.
-        }
-    }
 }

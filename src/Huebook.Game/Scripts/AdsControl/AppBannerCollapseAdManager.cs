@@ -1,9 +1,7 @@
 using System.Collections;
-using Huebook.Engine;
 using Huebook.Engine.Routines;
 using Huebook.Game.Platform;
 using Huebook.Game.Platform.Ads;
-using Huebook.Game.Scripts.Managers;
 
 namespace Huebook.Game.Scripts.AdsControl;
 
@@ -15,7 +13,8 @@ namespace Huebook.Game.Scripts.AdsControl;
 /// </summary>
 public sealed class AppBannerCollapseAdManager : MonoSingleton<AppBannerCollapseAdManager>
 {
-    public BannerView? bannerView;
+    /// <summary>The current banner view; replaced on every load.</summary>
+    public BannerView? bannerView => Slot.View;
 
     /// <summary>The banner is meant to be visible.</summary>
     public bool bannerShowed;
@@ -25,12 +24,14 @@ public sealed class AppBannerCollapseAdManager : MonoSingleton<AppBannerCollapse
 
     private static readonly WaitForSeconds StartDelay = new(0.2f);
 
-    private static AdServices? Ads => OutsideServices.Current?.Ads;
+    private BannerSlot? slot;
 
-    private static string AD_BANNER_ID => Ads?.Settings.CollapseBannerUnitId ?? "";
+    private AdServices? Ads => OutsideServices.Of(Host)?.Ads;
 
-    /// <summary>Loads asked for in this run.</summary>
-    public int LoadRequests { get; private set; }
+    private string AD_BANNER_ID => Ads?.Settings.CollapseBannerUnitId ?? "";
+
+    private BannerSlot Slot => slot ??= new BannerSlot(this, () => Ads, () => AD_BANNER_ID, AdSize.PortraitAnchoredAdaptive(1080f),
+        "app_banner_collapse", "BANNER_COLLAPSE", catchReportFailures: true);
 
     protected override void Start() => StartRoutine(LoadAfterStart());
 
@@ -40,38 +41,15 @@ public sealed class AppBannerCollapseAdManager : MonoSingleton<AppBannerCollapse
         LoadAndShowBanner();
     }
 
-    public void CreateBannerView()
-    {
-        if (bannerView is not null) DestroyBannerView();
-        if (Ads is not { } ads) return;
-        bannerView = ads.Network.CreateBannerView(AD_BANNER_ID, AdSize.PortraitAnchoredAdaptive(1080f), AdPosition.Bottom);
-    }
+    public void CreateBannerView() => Slot.CreateView();
 
-    public void DestroyBannerView()
-    {
-        if (bannerView is null) return;
-        Log.Info("Destroying banner view.");
-        bannerView.Destroy();
-        bannerView = null;
-    }
+    public void DestroyBannerView() => Slot.DestroyView();
 
     /// <summary>A new view, a collapsible request into it, shown or hidden as the banner is meant to be.</summary>
     public void LoadAndShowBanner()
     {
-        LoadRequests++;
         collapsible = true;
-        if (!AdsSwitch.IsOn(Host.Preferences))
-        {
-            DestroyBannerView();
-            return;
-        }
-        CreateBannerView();
-        if (bannerView is { } view) BannerEvents.Subscribe(view, Log, "app_banner_collapse", "BANNER_COLLAPSE", AD_BANNER_ID, catchReportFailures: true);
-        var request = new AdRequest();
-        request.Extras["collapsible"] = "bottom";
-        if (bannerView is null) return;
-        bannerView.LoadAd(request);
-        if (!bannerShowed) bannerView.Hide();
+        Slot.Load(bannerShowed);
     }
 
     public void LoadBannerCollapse() => LoadAndShowBanner();

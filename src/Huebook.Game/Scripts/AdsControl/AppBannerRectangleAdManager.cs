@@ -1,6 +1,5 @@
 using Huebook.Game.Platform;
 using Huebook.Game.Platform.Ads;
-using Huebook.Game.Scripts.Managers;
 
 namespace Huebook.Game.Scripts.AdsControl;
 
@@ -10,49 +9,31 @@ namespace Huebook.Game.Scripts.AdsControl;
 /// </summary>
 public sealed class AppBannerRectangleAdManager : MonoSingleton<AppBannerRectangleAdManager>
 {
-    public BannerView? bannerView;
+    /// <summary>The current banner view; replaced on every load.</summary>
+    public BannerView? bannerView => Slot.View;
+
     private bool bannerShowed;
 
-    private static AdServices? Ads => OutsideServices.Current?.Ads;
+    private BannerSlot? slot;
 
-    private static string AD_BANNER_ID => Ads?.Settings.RectangleBannerUnitId ?? "";
+    private AdServices? Ads => OutsideServices.Of(Host)?.Ads;
+
+    private string AD_BANNER_ID => Ads?.Settings.RectangleBannerUnitId ?? "";
+
+    private BannerSlot Slot => slot ??= new BannerSlot(this, () => Ads, () => AD_BANNER_ID, AdSize.MediumRectangle,
+        "app_banner_rectangle", "BANNER_RECTANGLE", catchReportFailures: false);
 
     /// <summary>The rectangle is meant to be visible.</summary>
     public bool BannerShowed => bannerShowed;
 
     protected override void Start() => LoadAndShowBanner();
 
-    public void CreateBannerView()
-    {
-        if (bannerView is not null) DestroyBannerView();
-        if (Ads is not { } ads) return;
-        bannerView = ads.Network.CreateBannerView(AD_BANNER_ID, AdSize.MediumRectangle, AdPosition.Bottom);
-    }
+    public void CreateBannerView() => Slot.CreateView();
 
-    public void DestroyBannerView()
-    {
-        if (bannerView is null) return;
-        Log.Info("Destroying banner view.");
-        bannerView.Destroy();
-        bannerView = null;
-    }
+    public void DestroyBannerView() => Slot.DestroyView();
 
     /// <summary>A new view and a request into it, shown or hidden as the rectangle is meant to be.</summary>
-    public void LoadAndShowBanner()
-    {
-        if (!AdsSwitch.IsOn(Host.Preferences))
-        {
-            DestroyBannerView();
-            return;
-        }
-        CreateBannerView();
-        if (bannerView is { } view) BannerEvents.Subscribe(view, Log, "app_banner_rectangle", "BANNER_RECTANGLE", AD_BANNER_ID, catchReportFailures: false);
-        var request = new AdRequest();
-        request.Extras["collapsible"] = "bottom";
-        if (bannerView is null) return;
-        bannerView.LoadAd(request);
-        if (!bannerShowed) bannerView.Hide();
-    }
+    public void LoadAndShowBanner() => Slot.Load(bannerShowed);
 
     public void LoadBannerRectangle() => LoadAndShowBanner();
 

@@ -14,16 +14,33 @@ namespace Huebook.Game.Scripts.AdsControl;
 /// </summary>
 public class RemoteConfig : Component
 {
-    public static bool AdEnable = true;
-    public static bool OpenAdEnable = true;
-    public static bool InterAdEnable = true;
-    public static bool RewardAdEnable = true;
-    public static bool RectangleAdEnable = true;
-    public static bool CollapseAdEnable = true;
-    public static int levelStartFullAd = 2;
-    public static int levelStartCollapseAd = 5;
-    public static int numberLevelToShowPopupRate = 3;
-    public static float forceAdsCountdown = 50f;
+    // The ten values; their built-in defaults are in the table below, set before any read.
+    public static bool AdEnable;
+    public static bool OpenAdEnable;
+    public static bool InterAdEnable;
+    public static bool RewardAdEnable;
+    public static bool RectangleAdEnable;
+    public static bool CollapseAdEnable;
+    public static int levelStartFullAd;
+    public static int levelStartCollapseAd;
+    public static int numberLevelToShowPopupRate;
+    public static float forceAdsCountdown;
+
+    /// <summary>Each tuned value once: remote key, cache key, default and kind.</summary>
+    private static readonly TunedValue[] Values =
+    [
+        TunedValue.Switch("AdEnable", true, () => AdEnable, v => AdEnable = v),
+        TunedValue.Switch("OpenAdEnable", true, () => OpenAdEnable, v => OpenAdEnable = v),
+        TunedValue.Switch("InterAdEnable", true, () => InterAdEnable, v => InterAdEnable = v),
+        TunedValue.Switch("RewardAdEnable", true, () => RewardAdEnable, v => RewardAdEnable = v),
+        TunedValue.Switch("RectangleAdEnable", true, () => RectangleAdEnable, v => RectangleAdEnable = v),
+        TunedValue.Switch("CollapseAdEnable", true, () => CollapseAdEnable, v => CollapseAdEnable = v),
+        TunedValue.Count("levelStartFullAd", "levelStartFullAd", 2, () => levelStartFullAd, v => levelStartFullAd = v),
+        TunedValue.Count("levelStartCollapseAd", "levelStartCollapseAd", 5, () => levelStartCollapseAd, v => levelStartCollapseAd = v),
+        // Cached with a capital N, known to the service with a small one.
+        TunedValue.Count("numberLevelToShowPopupRate", "NumberLevelToShowPopupRate", 3, () => numberLevelToShowPopupRate, v => numberLevelToShowPopupRate = v),
+        TunedValue.Seconds("forceAdsCountdown", 50f, () => forceAdsCountdown, v => forceAdsCountdown = v),
+    ];
 
     /// <summary>What the service's readiness check reported; unavailable until it has answered.</summary>
     public DependencyStatus dependencyStatus = DependencyStatus.UnavailableOther;
@@ -31,9 +48,13 @@ public class RemoteConfig : Component
     /// <summary>Set once the defaults have been registered with the service.</summary>
     protected bool isServiceInitialized;
 
-    private static IRemoteConfigService? Service => OutsideServices.Current?.RemoteConfig;
+    private IRemoteConfigService? Service => OutsideServices.Of(Host)?.RemoteConfig;
 
-    static RemoteConfig() => GameStatics.OnReset(ResetToDefaults);
+    static RemoteConfig()
+    {
+        ResetToDefaults();
+        GameStatics.OnReset(ResetToDefaults);
+    }
 
     protected override void Awake()
     {
@@ -49,7 +70,7 @@ public class RemoteConfig : Component
             if (dependencyStatus == DependencyStatus.Available)
             {
                 InitializeService();
-                Host.TrackBackground(Fetch());
+                Host.TrackBackground(Fetch(Host));
             }
             else
             {
@@ -61,35 +82,14 @@ public class RemoteConfig : Component
     /// <summary>Applies the values the previous run cached; keys never cached leave their value.</summary>
     public void GetDataPlayerPref()
     {
-        var p = Host.Preferences;
-        AdEnable = ReadBool(p, "AdEnable", AdEnable);
-        OpenAdEnable = ReadBool(p, "OpenAdEnable", OpenAdEnable);
-        InterAdEnable = ReadBool(p, "InterAdEnable", InterAdEnable);
-        RewardAdEnable = ReadBool(p, "RewardAdEnable", RewardAdEnable);
-        RectangleAdEnable = ReadBool(p, "RectangleAdEnable", RectangleAdEnable);
-        CollapseAdEnable = ReadBool(p, "CollapseAdEnable", CollapseAdEnable);
-        if (p.HasKey("levelStartFullAd")) levelStartFullAd = p.GetInt("levelStartFullAd");
-        if (p.HasKey("levelStartCollapseAd")) levelStartCollapseAd = p.GetInt("levelStartCollapseAd");
-        if (p.HasKey("NumberLevelToShowPopupRate")) numberLevelToShowPopupRate = p.GetInt("NumberLevelToShowPopupRate");
-        if (p.HasKey("forceAdsCountdown")) forceAdsCountdown = p.GetFloat("forceAdsCountdown");
+        foreach (var value in Values) value.ReadCache(Host.Preferences);
     }
 
     /// <summary>Registers the values in force as the service's defaults, then fetches.</summary>
     public void InitializeService()
     {
-        var defaults = new Dictionary<string, object>
-        {
-            ["AdEnable"] = AdEnable,
-            ["OpenAdEnable"] = OpenAdEnable,
-            ["InterAdEnable"] = InterAdEnable,
-            ["RewardAdEnable"] = RewardAdEnable,
-            ["RectangleAdEnable"] = RectangleAdEnable,
-            ["CollapseAdEnable"] = CollapseAdEnable,
-            ["levelStartFullAd"] = levelStartFullAd,
-            ["levelStartCollapseAd"] = levelStartCollapseAd,
-            ["numberLevelToShowPopupRate"] = numberLevelToShowPopupRate,
-            ["forceAdsCountdown"] = forceAdsCountdown,
-        };
+        var defaults = new Dictionary<string, object>();
+        foreach (var value in Values) defaults[value.RemoteKey] = value.Current;
         OnMainThread(Service!.SetDefaultsAsync(defaults), _ =>
         {
             Log.Warning("RemoteConfig: the remote configuration service is ready.");
@@ -139,33 +139,14 @@ public class RemoteConfig : Component
     public void GetData()
     {
         var service = Service!;
-        forceAdsCountdown = (float)service.GetValue("forceAdsCountdown").DoubleValue;
-        numberLevelToShowPopupRate = (int)service.GetValue("numberLevelToShowPopupRate").LongValue;
-        levelStartFullAd = (int)service.GetValue("levelStartFullAd").LongValue;
-        levelStartCollapseAd = (int)service.GetValue("levelStartCollapseAd").LongValue;
-        AdEnable = service.GetValue("AdEnable").BooleanValue;
-        OpenAdEnable = service.GetValue("OpenAdEnable").BooleanValue;
-        InterAdEnable = service.GetValue("InterAdEnable").BooleanValue;
-        RewardAdEnable = service.GetValue("RewardAdEnable").BooleanValue;
-        RectangleAdEnable = service.GetValue("RectangleAdEnable").BooleanValue;
-        CollapseAdEnable = service.GetValue("CollapseAdEnable").BooleanValue;
+        foreach (var value in Values) value.Apply(service.GetValue(value.RemoteKey));
         SetData();
     }
 
     /// <summary>Caches the values for the next run and hands the countdown to the ad coordinator.</summary>
     public void SetData()
     {
-        var p = Host.Preferences;
-        p.SetFloat("forceAdsCountdown", forceAdsCountdown);
-        p.SetInt("NumberLevelToShowPopupRate", numberLevelToShowPopupRate);
-        p.SetInt("levelStartFullAd", levelStartFullAd);
-        p.SetInt("levelStartCollapseAd", levelStartCollapseAd);
-        p.SetInt("AdEnable", AdEnable ? 1 : 0);
-        p.SetInt("OpenAdEnable", OpenAdEnable ? 1 : 0);
-        p.SetInt("InterAdEnable", InterAdEnable ? 1 : 0);
-        p.SetInt("RewardAdEnable", RewardAdEnable ? 1 : 0);
-        p.SetInt("RectangleAdEnable", RectangleAdEnable ? 1 : 0);
-        p.SetInt("CollapseAdEnable", CollapseAdEnable ? 1 : 0);
+        foreach (var value in Values) value.WriteCache(Host.Preferences);
         AdvertisementManager.Instance.forceAdsCountdown = forceAdsCountdown;
         AdvertisementManager.Instance.remoteConfigDone = true;
     }
@@ -174,10 +155,11 @@ public class RemoteConfig : Component
     /// A second, independent fetch with no cache, then fetch-and-activate; it only logs and
     /// touches no value of the game (its completion may run on any thread).
     /// </summary>
-    public static Task Fetch()
+    public static Task Fetch(Host host)
     {
-        if (Service is not { } service) return Task.CompletedTask;
-        var log = OutsideServices.Current!.Log;
+        if (OutsideServices.Of(host) is not { } services) return Task.CompletedTask;
+        var service = services.RemoteConfig;
+        var log = services.Log;
         return service.FetchAsync(TimeSpan.Zero).ContinueWith(fetched =>
         {
             log.Info(fetched.IsCanceled || fetched.Exception is not null ? "Fetch failed" : "Fetch completed");
@@ -186,7 +168,7 @@ public class RemoteConfig : Component
         }, TaskScheduler.Default);
     }
 
-    public static ConfigValue GetValue(string key) => Service?.GetValue(key) ?? ConfigValue.Empty;
+    public static ConfigValue GetValue(Host host, string key) => OutsideServices.Of(host)?.RemoteConfig.GetValue(key) ?? ConfigValue.Empty;
 
     /// <summary>Diagnostic: every key the service knows, then those of the level prefix.</summary>
     public void ShowKeys()
@@ -197,18 +179,11 @@ public class RemoteConfig : Component
         Log.Info($"Keys with prefix \"{prefix}\":" + string.Concat(service.GetKeysByPrefix(prefix).Select(k => " " + k)));
     }
 
-    /// <summary>Puts every value back to its built-in default (a new game in the same process).</summary>
+    /// <summary>Puts every value back to its built-in default (at process start, and for a new game in the same process).</summary>
     private static void ResetToDefaults()
     {
-        AdEnable = OpenAdEnable = InterAdEnable = RewardAdEnable = RectangleAdEnable = CollapseAdEnable = true;
-        levelStartFullAd = 2;
-        levelStartCollapseAd = 5;
-        numberLevelToShowPopupRate = 3;
-        forceAdsCountdown = 50f;
+        foreach (var value in Values) value.Reset();
     }
-
-    private static bool ReadBool(Engine.Storage.IPreferenceStore p, string key, bool current) =>
-        p.HasKey(key) ? p.GetInt(key) != 0 : current;
 
     private static string Stamp(DateTime utc) => utc.ToString("yyyy-MM-dd HH:mm:ss 'UTC'", CultureInfo.InvariantCulture);
 

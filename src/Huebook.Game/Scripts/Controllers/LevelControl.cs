@@ -3,6 +3,8 @@ using System.Numerics;
 using Huebook.Engine;
 using Huebook.Engine.Mathematics;
 using Huebook.Engine.Rendering;
+using Huebook.Game.Journal;
+using Huebook.Game.Look;
 using Huebook.Game.Scripts.AdsControl;
 using Huebook.Game.Scripts.Managers;
 using Huebook.Game.Scripts.UIControl;
@@ -78,7 +80,6 @@ public sealed class LevelControl : Component
         if (index < 0 || index >= lineSketchs.Count) return;
         state = ELevelState.LINE;
         var panel = lineSketchs[index];
-        var sizeSprite = lines[index];
         var texture = panel.spriteRenderer?.Sprite?.Texture2D;
         currentlyPlayingObject = panel.SceneObject;
         SetCameraOnObject(currentlyPlayingObject);
@@ -91,14 +92,19 @@ public sealed class LevelControl : Component
         pen?.SetMovePath(points, making?.subPathStarts);
         pen?.SetUpDrawLine(defaultPenPos?.Transform.Position ?? Vector3.Zero);
         if (texture is not null) pen?.ChangeTexturePenLine(texture, Color.Black);
-        if (panel.mesh is { } mesh)
-        {
-            var extents = sizeSprite.Bounds.Extents;
-            mesh.Transform.LocalScale = new Vector3(2 * extents.X, 2 * extents.Y, 2 * extents.Z);
-            mesh.Transform.LocalPosition = Vector3.Zero;
-            mesh.SceneObject.SetActive(true);
-            if (panel.paintableTexture?.Texture is { } shown) mesh.Material?.SetTexture(Material.MainTextureSlot, shown);
-        }
+        ShowLineInk(index);
+    }
+
+    /// <summary>Shows the ink surface of line step <paramref name="index"/> at its stroke's size.</summary>
+    public void ShowLineInk(int index)
+    {
+        var panel = lineSketchs[index];
+        if (panel.mesh is not { } mesh) return;
+        var extents = lines[index].Bounds.Extents;
+        mesh.Transform.LocalScale = new Vector3(2 * extents.X, 2 * extents.Y, 2 * extents.Z);
+        mesh.Transform.LocalPosition = Vector3.Zero;
+        mesh.SceneObject.SetActive(true);
+        if (panel.paintableTexture?.Texture is { } shown) mesh.Material?.SetTexture(Material.MainTextureSlot, shown);
     }
 
     public void SetUpPaint(int overallStep)
@@ -110,15 +116,7 @@ public sealed class LevelControl : Component
         currentlyPlayingObject = panel.SceneObject;
         SetCameraOnObject(currentlyPlayingObject);
         var sizeSprite = paints[k];
-        var extents = sizeSprite.Bounds.Extents;
-        var size = new Vector3(2 * extents.X, 2 * extents.Y, 2 * extents.Z);
-        var child0 = panel.Transform.GetChild(0);
-        var child1 = panel.Transform.GetChild(1);
-        child0.LocalScale = size;
-        child1.LocalScale = size;
-        child0.SceneObject.SetActive(true);
-        child1.SceneObject.SetActive(true);
-        PenControl.Instance?.SetUpPainting(child1.LocalScale);
+        PenControl.Instance?.SetUpPainting(ShowRegionPaint(k));
         GamePlayManager.Instance?.ShowSlash(panel.Transform);
 
         var offered = new List<Color>();
@@ -137,8 +135,24 @@ public sealed class LevelControl : Component
         PenControl.Instance?.SetRangePenMove(sizeSprite.Bounds, panel.Transform.LocalPosition);
     }
 
+    /// <summary>Shows region <paramref name="k"/>'s paint surface and mask at its sprite's size; returns that size.</summary>
+    public Vector3 ShowRegionPaint(int k)
+    {
+        var panel = paintSketchs[k];
+        var extents = paints[k].Bounds.Extents;
+        var size = new Vector3(2 * extents.X, 2 * extents.Y, 2 * extents.Z);
+        var child0 = panel.Transform.GetChild(0);
+        var child1 = panel.Transform.GetChild(1);
+        child0.LocalScale = size;
+        child1.LocalScale = size;
+        child0.SceneObject.SetActive(true);
+        child1.SceneObject.SetActive(true);
+        return child1.LocalScale;
+    }
+
     public void SetColorPainting(Color color, bool trueColor)
     {
+        Host.Services.Get<LevelJournals>()?.Recorder.Swatch(step, trueColor, color);
         currentColor = color;
         if (trueColor) score += 1;
         // The region's unpainted pixels take the colour too, so the paint's edge fades to paper, not to grey.
@@ -154,20 +168,8 @@ public sealed class LevelControl : Component
     {
         int s = step;
         int l = lineSketchs.Count, p = paintSketchs.Count;
-        if (s < l)
-        {
-            var panel = lineSketchs[s];
-            if (panel.paintableTexture is not null) panel.paintableTexture.Enabled = false;
-            panel.HidenLineToDraw();
-            if (panel.spriteRenderer is not null) panel.spriteRenderer.Enabled = true;
-        }
-        else if (s < l + p)
-        {
-            var panel = paintSketchs[s - l];
-            if (panel.paintableTexture is not null) panel.paintableTexture.Enabled = false;
-            panel.TurnOffMask();
-            PlayerDataManager.Instance?.SaveColoredLevelData(s, currentColor);
-        }
+        Host.Services.Get<LevelJournals>()?.Recorder.StepDone(s);
+        CloseStep(s, currentColor);
         step = s + 1;
         if (step == l)
         {
@@ -191,17 +193,49 @@ public sealed class LevelControl : Component
         }
     }
 
+    /// <summary>Closes step <paramref name="s"/>: a stroke shows finished; a region stops taking paint and its colour is kept.</summary>
+    public void CloseStep(int s, Color color)
+    {
+        int l = lineSketchs.Count, p = paintSketchs.Count;
+        if (s < l)
+        {
+            var panel = lineSketchs[s];
+            if (panel.paintableTexture is not null) panel.paintableTexture.Enabled = false;
+            panel.HidenLineToDraw();
+            if (panel.spriteRenderer is not null) panel.spriteRenderer.Enabled = true;
+        }
+        else if (s < l + p)
+        {
+            var panel = paintSketchs[s - l];
+            if (panel.paintableTexture is not null) panel.paintableTexture.Enabled = false;
+            panel.TurnOffMask();
+            PlayerDataManager.Instance?.SaveColoredLevelData(s, color);
+        }
+    }
+
     public void SaveSkippedLevel() =>
         PlayerDataManager.Instance?.SaveSkipColoredLevelData(lines.Count, paints.Count, colors);
 
     public void LevelComplete()
     {
+        RaiseForWinCamera();
+        GamePlayManager.Instance?.CompletedLevel();
+        ShowCompleted();
+    }
+
+    /// <summary>The finished picture draws above everything for the win camera.</summary>
+    public void RaiseForWinCamera()
+    {
         if (sketch?.GetComponent<SortingGroup>() is { } group)
         {
-            group.SortingLayerName = "UI";
+            group.SortingLayerName = SortingLayerNames.UI;
             group.SortingOrder = 100;
         }
-        GamePlayManager.Instance?.CompletedLevel();
+    }
+
+    /// <summary>The level as it stands once completed: pen and slash gone, camera back, the picture out of the main view.</summary>
+    public void ShowCompleted()
+    {
         GamePlayManager.Instance?.HideSlash();
         PenControl.Instance?.HidenPen();
         state = ELevelState.COMPLETED;
@@ -215,7 +249,7 @@ public sealed class LevelControl : Component
     {
         if (followRig is null) return;
         // Following the panel never takes the picture out from between the HUD and the picker.
-        followRig.Confine = PictureFraming.CameraRange(PictureFraming.PictureBounds(lineSketchs.Concat(paintSketchs)));
+        followRig.Confine = PictureFraming.CameraRange(PictureFraming.PictureBounds(lineSketchs.Concat(paintSketchs)), Host);
         followRig.SetFollow(obj?.Transform);
     }
 

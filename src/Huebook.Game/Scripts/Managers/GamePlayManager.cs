@@ -5,6 +5,7 @@ using Huebook.Engine.Assets;
 using Huebook.Engine.Mathematics;
 using Huebook.Engine.Painting;
 using Huebook.Engine.Rendering;
+using Huebook.Game.Journal;
 using Huebook.Game.Scripts.AdsControl;
 using Huebook.Game.Scripts.Controllers;
 using Huebook.Game.Scripts.Database;
@@ -143,6 +144,7 @@ public sealed class GamePlayManager : Component
             winCam.Transform.SetParent(sketch.Transform, worldPositionStays: true);
             winCam.Transform.LocalPosition = new Vector3(0, 0, -3);
         }
+        if (levelControl is not null) LevelPlayJournal.Arrived(this, levelControl, row);
     }
 
     /// <summary>The level's small picture, made from its art once the template has prepared it (the catalogue row has none of its own).</summary>
@@ -162,6 +164,7 @@ public sealed class GamePlayManager : Component
     {
         GamePlayUIControl.Instance?.HidenButton();
         PlayerDataManager.Instance?.CompleteCurrentLevel();
+        LevelPlayJournal.Completed(Host, levelControl?.score ?? 0);
         PenControl.Instance?.HidenPen();
         fxCompleteLv?.Play();
         UIManager.Instance?.ShowPopup(EPopupShow.PopupWin);
@@ -170,6 +173,7 @@ public sealed class GamePlayManager : Component
     public void SkipLevel()
     {
         PlayerDataManager.Instance?.CompleteCurrentLevel();
+        LevelPlayJournal.Skipped(Host);
         skipLevel = true;
         fxCompleteLv?.Play();
         if (levelControl is { IsAlive: true } level)
@@ -190,12 +194,14 @@ public sealed class GamePlayManager : Component
     public void RiseLevel()
     {
         skipLevel = false;
+        LevelPlayJournal.Left(Host);
         PlayerDataManager.Instance?.RiseCurrentLevel();
     }
 
     public void Replay()
     {
         skipLevel = false;
+        LevelPlayJournal.Left(Host);
         SpawnCurrentLevel();
     }
 

@@ -104,6 +104,12 @@ public sealed class AdOverlay : Component
             if (_graceLeft <= 0) SceneObject.SetActive(false);
             return;
         }
+        // The back key closes the ad as its close button would, once that button shows.
+        if (Input.BackPressed && CanClose)
+        {
+            Close();
+            return;
+        }
         if (_left > 0)
         {
             _left = Math.Max(0, _left - Time.UnscaledDeltaTime);

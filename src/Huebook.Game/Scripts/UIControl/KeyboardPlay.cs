@@ -16,7 +16,7 @@ public sealed class KeyboardPlay : Component
     {
         int number = Input.NumberKeyPressed;
         bool confirm = Input.ConfirmPressed;
-        if ((number == 0 && !confirm) || AdScreen.TakesInput) return;
+        if ((number == 0 && !confirm) || AdScreen.TakesInput(Host)) return;
 
         if (TopPopup() is { } popup)
         {
@@ -45,10 +45,15 @@ public sealed class KeyboardPlay : Component
         return null;
     }
 
+    /// <summary>The popup's first shown main button that starts no ad.</summary>
     private static Button? MainButtonOf(SceneObject popup)
     {
-        var marker = popup.GetComponentInChildren<MainButton>();
-        return marker?.SceneObject.GetComponent<Button>();
+        foreach (var marker in popup.GetComponentsInChildren<MainButton>())
+        {
+            var marked = marker.SceneObject;
+            if (marked.GetComponent<AdButton>() is null && marked.GetComponent<Button>() is { } button) return button;
+        }
+        return null;
     }
 
     // A key press is a press that begins now, wherever the pointer was pressed last.

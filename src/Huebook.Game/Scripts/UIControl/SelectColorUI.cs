@@ -82,7 +82,7 @@ public sealed partial class SelectColorUI : Component
         SceneObject.SetActive(true);
         // Until the tray has settled, a press (or key) that lands on a swatch was not aimed at it.
         RefusePressesBefore(double.PositiveInfinity);
-        var shown = ShownPosition + new Vector2(0f, AdScreen.BottomInset);
+        var shown = ShownPosition + new Vector2(0f, AdScreen.BottomInset(Host));
         _slide = rectTransform.TweenAnchorPos(shown, 0.5f, _slide).SetEase(Ease.OutBack).OnComplete(_onShown ??= OnShown);
     }
 

@@ -1,0 +1,22 @@
+using System.Buffers.Binary;
+using System.Security.Cryptography;
+using Huebook.Game.Art;
+
+namespace Huebook.Game.Journal;
+
+/// <summary>A level's content as a journal remembers it: the first 8 bytes of a SHA-256 of its JSON and SVG files.</summary>
+public static class LevelContentHash
+{
+    public static ulong Of(string levelsDirectory, int level)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        foreach (var path in new[] { LevelArtLoader.JsonPath(levelsDirectory, level), LevelArtLoader.SvgPath(levelsDirectory, level) })
+        {
+            if (File.Exists(path)) hash.AppendData(File.ReadAllBytes(path));
+            hash.AppendData([0]);
+        }
+        Span<byte> digest = stackalloc byte[32];
+        hash.GetHashAndReset(digest);
+        return BinaryPrimitives.ReadUInt64LittleEndian(digest);
+    }
+}

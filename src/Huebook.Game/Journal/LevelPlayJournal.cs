@@ -1,0 +1,115 @@
+using Huebook.Engine;
+using Huebook.Engine.Painting;
+using Huebook.Game.Scripts.Controllers;
+using Huebook.Game.Scripts.Database;
+using Huebook.Game.Scripts.Managers;
+using Huebook.Game.Scripts.UIControl;
+using Huebook.Game.Templates;
+
+namespace Huebook.Game.Journal;
+
+/// <summary>
+/// Where level play meets its journal: an arriving level comes back as its journal left it and
+/// is recorded from there; completion, skip and leaving the win popup are marked. A resumed
+/// level sends no analytics for the steps it comes back through: the spawn's "PLAY" was sent,
+/// and every step begun after the resume reports as in any play.
+/// </summary>
+public static class LevelPlayJournal
+{
+    /// <summary>The brushes a journal records, by role (<see cref="JournalBrush"/>).</summary>
+    public static PaintBrush?[] Brushes(GamePlayManager manager)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        var pen = PenControl.Instance;
+        return [pen?.drawLine, pen?.paintPooling?.paint?.GetComponent<DecalBrush>(), manager.paintAll];
+    }
+
+    /// <summary>The level's object has arrived and its first step is set up.</summary>
+    public static void Arrived(GamePlayManager manager, LevelControl level, Level row)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        ArgumentNullException.ThrowIfNull(level);
+        ArgumentNullException.ThrowIfNull(row);
+        var host = manager.Host;
+        if (host.Services.Get<LevelJournals>() is not { } journals) return;
+        if (row.levelTemplateRef?.Template is not LevelTemplate template) return;
+        ulong hash = LevelContentHash.Of(template.LevelsDirectory, row.id);
+        var brushes = Brushes(manager);
+        var resumed = journals.ToResume(row.id, hash);
+        if (resumed is not null) Resume(manager, level, resumed, brushes, row.id);
+        journals.BeginRecording(row.id, hash, resumed, PanelsOf(level), brushes);
+        PaintWorld.Of(host).Observer = journals.Recorder;
+        var pump = manager.SceneObject.GetComponent<JournalPump>() ?? manager.SceneObject.AddComponent<JournalPump>();
+        pump.journals = journals;
+    }
+
+    public static void Completed(Host host, int score) => host.Services.Get<LevelJournals>()?.Finished(score);
+
+    public static void Skipped(Host host) => host.Services.Get<LevelJournals>()?.Finished(null);
+
+    /// <summary>The win popup was left by Next or Replay.</summary>
+    public static void Left(Host host) => host.Services.Get<LevelJournals>()?.Left();
+
+    private static List<PaintableTexture?> PanelsOf(LevelControl level) => JournalPlayback.PanelsOf(level).ToList();
+
+    /// <summary>Replays the journal into the level, then sets the level up where the journal left it.</summary>
+    public static void Resume(GamePlayManager manager, LevelControl level, JournalContents journal, IReadOnlyList<PaintBrush?> brushes, int id)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        ArgumentNullException.ThrowIfNull(level);
+        var playback = new JournalPlayback(level, journal, brushes);
+        // The regions' counters fire as the paint comes back; no step of this level is waiting for them.
+        LevelControl.Instance = null;
+        try { playback.PlayToEnd(); }
+        finally { LevelControl.Instance = level; }
+
+        int l = level.lineSketchs.Count, total = l + level.paintSketchs.Count;
+        var hud = GamePlayUIControl.Instance;
+        level.step = playback.Step;
+        level.score = playback.Score;
+        if (playback.Step >= l)
+        {
+            manager.HideStartPoint();
+            manager.HideEndPoint();
+        }
+        if (playback.Skipped)
+        {
+            manager.skipLevel = true;
+            level.HidenSketch();
+            level.state = ELevelState.COMPLETED;
+            hud?.HidenButton();
+            UIManager.Instance?.ShowPopup(EPopupShow.PopupWin);
+            PenControl.Instance?.HidenPen();
+            manager.HideSlash();
+            PenControl.Instance?.HidenPointPaint();
+            level.SaveSkippedLevel();
+        }
+        else if (playback.Finished || playback.Step >= total)
+        {
+            // The completion was saved when it happened: only the win popup comes back.
+            level.step = total;
+            level.RaiseForWinCamera();
+            hud?.HidenButton();
+            PenControl.Instance?.HidenPen();
+            UIManager.Instance?.ShowPopup(EPopupShow.PopupWin);
+            level.ShowCompleted();
+        }
+        else if (playback.Step < l)
+        {
+            level.SetUpLine(playback.Step);
+        }
+        else
+        {
+            level.SetUpPaint(playback.Step);
+            if (playback.Chosen is { } chosen)
+            {
+                hud?.selectColor?.Hidden();
+                level.SetColorPainting(chosen, trueColor: false);
+                level.score = playback.Score;
+                if (level.paintSketchs[playback.Step - l].counterEvent is { IsOutsideRange: true }) level.OutCouterPaintting();
+            }
+        }
+        manager.Log.Info($"level {id} comes back as it was left: step {level.step} of {total}, score {level.score}"
+            + (playback.Finished ? ", at its win popup" : "") + $" ({playback.Count} journal entries replayed)");
+    }
+}

@@ -1,0 +1,126 @@
+using Huebook.Engine.Diagnostics;
+using Huebook.Engine.Storage;
+using Huebook.Game.Autoplay;
+using Huebook.Game.Journal;
+using Huebook.Game.Scripts.Controllers;
+using Huebook.Game.Scripts.Managers;
+using Huebook.Game.Scripts.UIControl;
+using Huebook.Game.Tests.Content;
+using Huebook.Game.Tests.Play;
+using Xunit;
+
+namespace Huebook.Game.Tests.Journal;
+
+[Collection(GameCollection.Name)]
+public sealed class LevelResumeTests
+{
+    private sealed record Picture(int Step, int Score, ELevelState State, string[] Pixels, string Colours, long[] Painted);
+
+    private static Picture Snapshot(LevelControl level) => new(
+        level.step, level.score, level.state,
+        JournalPlayback.PanelsOf(level).Select(p => Convert.ToHexString(System.Runtime.InteropServices.MemoryMarshal.AsBytes(p!.Texture!.Pixels.AsSpan()))).ToArray(),
+        string.Join(";", PlayerDataManager.Instance!.coloredDB.GetLevelDetailListById(1).Select(d => $"{d.step}:{d.color}")),
+        level.paintSketchs.Select(p => p.counterEvent?.Painted ?? 0).ToArray());
+
+    private static (GameBoot Game, LevelJournals Journals) Boot(InMemoryPreferenceStore prefs, string folder)
+    {
+        var journals = new LevelJournals(folder, new Log());
+        return (new GameBoot(prefs, journals: journals), journals);
+    }
+
+    /// <summary>Plays level 1 with the scripted player until <paramref name="until"/>, then quits (the journal written out).</summary>
+    private static Picture PlayThenQuit(InMemoryPreferenceStore prefs, string folder, Func<LevelControl, bool> until)
+    {
+        var (game, journals) = Boot(prefs, folder);
+        var level = game.WaitForLevel();
+        var player = new AutoPlayer(game.Host, game.Finger, game.Host.Random);
+        Assert.True(game.Host.RunUntil(() => { player.BeforeFrame(); return until(level); }, 120), $"stuck at step {level.step} {level.state}");
+        var before = Snapshot(level);
+        journals.Dispose();
+        return before;
+    }
+
+    private static GameBoot Restart(InMemoryPreferenceStore prefs, string folder, out LevelJournals journals)
+    {
+        (var game, journals) = Boot(prefs, folder);
+        Assert.True(game.Host.RunUntil(() => GamePlayManager.Instance?.LevelObject is not null, 30));
+        game.Host.Step(0.1);
+        return game;
+    }
+
+    [Fact]
+    public void A_level_quit_while_its_second_region_is_painted_comes_back_to_the_same_pixels_step_score_and_colours()
+    {
+        var prefs = new InMemoryPreferenceStore();
+        var folder = FixturePaths.NewScratchDir();
+        double paintingSince = double.NaN;
+        var before = PlayThenQuit(prefs, folder, level =>
+        {
+            int second = level.lineSketchs.Count + 1;
+            if (level.step != second || level.state != ELevelState.PAINT) return false;
+            if (double.IsNaN(paintingSince)) paintingSince = level.Host.Time.UnscaledTime;
+            return level.Host.Time.UnscaledTime - paintingSince > 1.0;
+        });
+        // The first region is finished, the second partly painted.
+        Assert.True(before.Painted[0] > 0 && before.Painted[1] > 0 && before.Painted[2] == 0, string.Join(",", before.Painted));
+
+        var game = Restart(prefs, folder, out var journals);
+        var level = LevelControl.Instance!;
+        var after = Snapshot(level);
+        Assert.Equal(before.Step, after.Step);
+        Assert.Equal(before.Score, after.Score);
+        Assert.Equal(before.Colours, after.Colours);
+        Assert.Equal(before.Painted, after.Painted);
+        for (int i = 0; i < before.Pixels.Length; i++) Assert.True(before.Pixels[i] == after.Pixels[i], $"panel {i} differs");
+        Assert.Contains(game.Log.Entries, e => e.Message.StartsWith("level 1 comes back as it was left: step 3 of 5", StringComparison.Ordinal));
+
+        // The player goes on from there; only the steps begun after the resume report.
+        var player = new AutoPlayer(game.Host, game.Finger, game.Host.Random);
+        Assert.True(game.Host.RunUntil(() => { player.BeforeFrame(); return game.Host.FindObjectOfType<PopupWin>() is not null; }, 120));
+        Assert.Equal(new[]
+        {
+            """{"NORMAL":{"1":"{"PLAY":"0"}"}}""",
+            """{"NORMAL":{"1":"{"PAINT":"4"}"}}""",
+            """{"NORMAL":{"1":"{"COMPLETE":"0"}"}}""",
+        }, game.Analytics.Events.Where(e => e.Name == "LEVEL").Select(e => e.Payload));
+        Assert.Equal(new[] { 2, 3, 4 }, PlayerDataManager.Instance!.coloredDB.GetLevelDetailListById(1).Select(d => d.step));
+        journals.Dispose();
+    }
+
+    [Fact]
+    public void A_level_quit_at_its_win_popup_opens_at_its_win_popup_without_counting_the_completion_twice()
+    {
+        var prefs = new InMemoryPreferenceStore();
+        var folder = FixturePaths.NewScratchDir();
+        var before = PlayThenQuit(prefs, folder, level => level.Host.FindObjectOfType<PopupWin>() is not null);
+        var game = Restart(prefs, folder, out var journals);
+        Assert.True(game.Host.RunUntil(() => game.Host.FindObjectOfType<PopupWin>() is not null, 5));
+        var level = LevelControl.Instance!;
+        Assert.Equal(ELevelState.COMPLETED, level.state);
+        Assert.Equal(before.Score, level.score);
+        Assert.Equal(before.Pixels, Snapshot(level).Pixels);
+        Assert.Equal(1, PlayerDataManager.Instance!._playerData.levelDoneCounts);
+
+        // Next moves on, and the finished journal stays for the time-lapse.
+        var player = new AutoPlayer(game.Host, game.Finger, game.Host.Random);
+        Assert.True(game.Host.RunUntil(() => { player.BeforeFrame(); return LevelControl.Instance is { } l && l != level && l.state == ELevelState.LINE; }, 60));
+        Assert.Equal(2, PlayerDataManager.Instance!._playerData.currentLevel);
+        journals.Dispose();
+        var kept = JournalReader.Parse(File.ReadAllBytes(journals.PathOf(1)), out _)!;
+        Assert.True(kept is { Finished: true, Left: true });
+    }
+
+    [Fact]
+    public void A_fresh_start_records_but_never_resumes()
+    {
+        var folder = FixturePaths.NewScratchDir();
+        var (game, journals) = Boot(new InMemoryPreferenceStore(), folder);
+        game.WaitForLevel();
+        Assert.DoesNotContain(game.Log.Entries, e => e.Message.Contains("comes back", StringComparison.Ordinal));
+        game.Host.Step(1);
+        journals.Dispose();
+        var journal = JournalReader.Parse(File.ReadAllBytes(journals.PathOf(1)), out _)!;
+        Assert.Equal(1, journal.Level);
+        Assert.False(journal.Finished);
+    }
+}
