@@ -194,6 +194,9 @@ public sealed class LevelJournals : IDisposable
 
     public void Dispose()
     {
+        // What the next start should come back to, for a comparison by eye.
+        if (Recorder.Recording)
+            _log.Info($"level {Recorder.Level} left at the end of the run: paint {PaintDigest.Describe(Recorder.Panels)}");
         EndRecording();
         _writer.Dispose();
     }

@@ -110,6 +110,6 @@ public static class LevelPlayJournal
             }
         }
         manager.Log.Info($"level {id} comes back as it was left: step {level.step} of {total}, score {level.score}"
-            + (playback.Finished ? ", at its win popup" : "") + $" ({playback.Count} journal entries replayed)");
+            + (playback.Finished ? ", at its win popup" : "") + $" ({playback.Count} journal entries replayed): paint {PaintDigest.Describe(JournalPlayback.PanelsOf(level))}");
     }
 }
