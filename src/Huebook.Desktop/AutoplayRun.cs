@@ -5,7 +5,6 @@ using Huebook.Desktop.Bench;
 using Huebook.Engine;
 using Huebook.Engine.Input;
 using Huebook.Game.Autoplay;
-using Huebook.Game.Scripts.Controllers;
 
 namespace Huebook.Desktop;
 
@@ -81,11 +80,11 @@ public sealed class AutoplayRun : IFrameSystem
             _allocBytes.Add(bytes);
             if (_lastWasPlay) _allocPlay.Add(bytes);
             if (_trace == "2" && frameMs > 1.2)
-                Console.Error.WriteLine($"SLOW {frameMs:F2} frame {host.Time.FrameCount} state {LevelControl.Instance?.state} pen {PenControl.Instance?.penMovement?.statePenMove}");
+                Console.Error.WriteLine($"SLOW {frameMs:F2} frame {host.Time.FrameCount} {AutoPlayer.LevelAndPenState}");
             if (_trace == "1" && _lastWasPlay && bytes > 0)
-                Console.Error.WriteLine($"ALLOC {bytes} frame {host.Time.FrameCount} state {LevelControl.Instance?.state} pen {PenControl.Instance?.penMovement?.statePenMove} held {host.Input.TouchCount}");
+                Console.Error.WriteLine($"ALLOC {bytes} frame {host.Time.FrameCount} {AutoPlayer.LevelAndPenState} held {host.Input.TouchCount}");
         }
-        _lastWasPlay = LevelControl.Instance is { state: ELevelState.LINE or ELevelState.PAINT };
+        _lastWasPlay = AutoPlayer.LevelInPlay;
 
         _player.BeforeFrame();
         if (_player.LevelsCompleted != _completedSeen)
@@ -105,7 +104,7 @@ public sealed class AutoplayRun : IFrameSystem
         if (host.Time.UnscaledTime - _levelStarted > SecondsPerLevel)
         {
             Finish(host, $"level {_completedSeen + 1} of the run did not complete within {SecondsPerLevel} s of game time " +
-                $"(state {LevelControl.Instance?.state.ToString() ?? "no level"}, step {LevelControl.Instance?.step})");
+                $"({AutoPlayer.LevelProgress})");
             return;
         }
         // Measure from here, after the player's own work, so the sample covers the engine's frame.

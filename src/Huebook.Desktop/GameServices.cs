@@ -4,10 +4,12 @@ using Huebook.Desktop.Fonts;
 using Huebook.Desktop.Platform;
 using Huebook.Desktop.Window;
 using Huebook.Engine;
+using Huebook.Engine.Assets;
 using Huebook.Engine.Audio;
 using Huebook.Engine.Diagnostics;
 using Huebook.Engine.Platform;
 using Huebook.Engine.Storage;
+using Huebook.Game.Content;
 
 namespace Huebook.Desktop;
 
@@ -71,12 +73,17 @@ public sealed class GameServices : IDisposable
             ? Task.Run(() => (IPreferenceStore)new SqlitePreferenceStore(dataFolder, log))
             : Task.FromResult<IPreferenceStore>(new InMemoryPreferenceStore());
         var fontSetting = forWindow ? settings.Get(FontFinder.SettingKey, "") : null;
-        var font = forWindow ? Task.Run(() => DesktopFont.PrepareSetting(fontSetting, new FontCheckMemo(dataFolder), new FontChoiceMemo(dataFolder), log)) : null;
+        var font = forWindow
+            ? Task.Run(() => DesktopFont.Prepare(
+                new FontChain(fontSetting, ShippedFont.PathIn(AssetDatabase.DefaultContentRoot), new FontChoiceMemo(dataFolder), log),
+                new FontCheckMemo(dataFolder), log))
+            : null;
         // The sound device needs no window either; with none (or --no-audio) the game runs silent.
         var audio = forWindow ? Task.Run(() => DesktopAudio.CreateBackend(options.NoAudio, log)) : null;
         host.Application.Platform = forWindow ? new DesktopPlatformServices(log) : new HeadlessPlatformServices();
         host.Random = new SeededRandomSource(options.Seed is { } seed ? unchecked((ulong)seed) : (ulong)Environment.TickCount64);
         log.Info($"Huebook starting; data folder {dataFolder}" + (options.Seed is { } s ? $", seed {s}" : ""));
+        if (folderLock?.Problem is { } unwritable) log.Warning($"{unwritable}: the game runs, and what it saves is kept in memory for this run only");
         return new GameServices(host, settings, options, dataFolder, folderLock, fileLog, preferences, font, audio);
     }
 

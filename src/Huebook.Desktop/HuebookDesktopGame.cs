@@ -1,11 +1,11 @@
 using Huebook.Desktop.CommandLine;
+using Huebook.Desktop.Platform;
 using Huebook.Engine.Assets;
 using Huebook.Engine.Rendering;
 using Huebook.Game;
 using Huebook.Game.Audio;
 using Huebook.Game.Journal;
 using Huebook.Game.Platform;
-using Huebook.Game.Scripts.Managers;
 using Huebook.Game.Tools;
 
 namespace Huebook.Desktop;
@@ -26,7 +26,7 @@ public sealed class HuebookDesktopGame : IGame
             shaker = new ScreenShakeVibrator();
             host.AddSystem(shaker);
         }
-        var outside = OutsideServices.Create(services.Settings, services.DataFolder, host);
+        var outside = HuebookGame.CreateServices(services.Settings, services.DataFolder, host);
         services.Own(outside);
         // Levels left half done come back from their journals in the data folder.
         var journals = new LevelJournals(Path.Combine(services.DataFolder, "journals"), host.Log)
@@ -35,7 +35,9 @@ public sealed class HuebookDesktopGame : IGame
         };
         services.Own(journals);
         host.Services.Set(journals);
-        HuebookGame.Configure(host, Path.Combine(services.DataFolder, "cache"), outside, vibration: shaker);
+        var caches = CacheFolders.For(services.DataFolder, dataDirGiven: !string.IsNullOrWhiteSpace(services.Options.DataDir));
+        CacheFolders.RemoveOldCache(services.DataFolder, caches, host.Log);
+        HuebookGame.Configure(host, caches, outside, vibration: shaker);
         var frames = RenderWorld.Of(host).FrameRenderer;
         HuebookGame.Start(host);
         return new StartedGame
@@ -47,8 +49,7 @@ public sealed class HuebookDesktopGame : IGame
                 if (shaker is { IsShaking: true }) list.Translate(shaker.Offset * (h.Screen.Width / 1080f));
             },
             Autoplay = services.Options.AutoplayLevels is { } levels ? AutoplayRun.Attach(host, levels) : null,
-            // The first level's picture: its object has arrived in the gameplay scene.
-            FirstPictureShown = () => GamePlayManager.Instance?.LevelObject is not null,
+            FirstPictureShown = () => HuebookGame.LevelPictureShown,
         };
     }
 

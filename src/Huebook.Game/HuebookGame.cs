@@ -1,6 +1,8 @@
 using Huebook.Engine;
+using Huebook.Engine.Platform;
 using Huebook.Game.Art;
 using Huebook.Game.Content;
+using Huebook.Game.Look;
 using Huebook.Game.Platform;
 using Huebook.Game.Scenes;
 using Huebook.Game.Scripts.AdsControl;
@@ -23,22 +25,43 @@ public static class HuebookGame
         // A game before this one in the process leaves nothing behind.
         GameStatics.Reset();
         Vibrate.Use(vibration ?? new HeadlessVibrator());
-        OutsideServices.Current = services;
+        HandOver(host, services);
         // The application's load: analytics is activated before any event is reported.
-        AnalyticsActivator.OnApplicationLoad();
+        AnalyticsActivator.OnApplicationLoad(services);
         SetDefaultHost(host);
-        var loader = new LevelArtLoader(cacheDirectory: cacheDirectory is null ? null : Path.Combine(cacheDirectory, "level-art"), log: host.Log);
+        SortingLayerNames.Register(host);
+        // One cap over every cache, so together they never take the disk the save needs.
+        var budget = cacheDirectory is null ? null : new CacheBudget(cacheDirectory, log: host.Log);
+        var loader = new LevelArtLoader(cacheDirectory: cacheDirectory is null ? null : Path.Combine(cacheDirectory, "level-art"), log: host.Log, cacheBudget: budget);
         var catalogues = new Catalogues(host.Assets.ContentRoot, loader, host.Log);
         catalogues.Register(host.Assets);
         // The pens and the sounds are made off the game thread once the first frame is up.
-        var work = new StartupWork(host, catalogues, cacheDirectory);
+        var work = new StartupWork(host, catalogues, cacheDirectory, budget);
         host.Scenes.Register(LoadingScene.BuildIndex, "Loading", _ => LoadingScene.Build(host, work));
         host.Scenes.Register(GameplayScene.BuildIndex, "GamePlay", _ => GameplayScene.Build(host));
         return catalogues;
     }
 
+    /// <summary>
+    /// The outside services of a desktop run (see <see cref="OutsideServices.Create"/>), for
+    /// <see cref="Configure"/>; the caller disposes them when the run ends.
+    /// </summary>
+    public static OutsideServices CreateServices(Settings settings, string dataFolder, Host host) =>
+        OutsideServices.Create(settings, dataFolder, host);
+
+    /// <summary>The first level's picture is up: its object has arrived in the gameplay scene.</summary>
+    public static bool LevelPictureShown => GamePlayManager.Instance?.LevelObject is not null;
+
     /// <summary>Loads the first scene; the game runs from there.</summary>
     public static void Start(Host host) => host.Scenes.LoadScene(LoadingScene.BuildIndex);
+
+    /// <summary>Hands the run's outside services to the host for its components, and the analytics events their service.</summary>
+    internal static void HandOver(Host host, OutsideServices services)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        services.HandTo(host);
+        AnalyticsTracking.ReportTo(services.Analytics, services.Log);
+    }
 
     private static void SetDefaultHost(Host host)
     {

@@ -29,6 +29,23 @@ public sealed class FontCheckMemoTests : IDisposable
     }
 
     [Fact]
+    public void The_main_font_and_its_fallbacks_are_remembered_side_by_side()
+    {
+        var main = Path.Combine(_folder, "main.ttf");
+        var fallback = Path.Combine(_folder, "fallback.ttf");
+        File.WriteAllBytes(main, new byte[100]);
+        File.WriteAllBytes(fallback, new byte[200]);
+        var memo = new FontCheckMemo(_folder);
+        memo.Remember(main);
+        memo.Remember(fallback);
+        memo.Remember(main);
+
+        Assert.True(memo.Passed(main));
+        Assert.True(memo.Passed(fallback));
+        Assert.Equal(2, File.ReadAllLines(Path.Combine(_folder, "font-checked")).Length);
+    }
+
+    [Fact]
     public void Without_a_data_folder_or_a_file_nothing_has_passed()
     {
         var missing = Path.Combine(_folder, "missing.ttf");

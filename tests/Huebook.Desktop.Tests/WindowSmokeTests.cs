@@ -1,5 +1,4 @@
-using Huebook.Desktop.Fonts;
-using Huebook.Engine.Diagnostics;
+using Huebook.Game.Content;
 using Xunit;
 
 namespace Huebook.Desktop.Tests;
@@ -24,6 +23,9 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Equal((540, 960), (png.Width, png.Height));
         Assert.True(png.DistinctColours >= 8, $"only {png.DistinctColours} distinct colours: the frame looks blank");
         Assert.True(File.Exists(Path.Combine(_dataDir, "huebook.log")), "the log belongs in the data folder");
+        // The text is in the shipped font, whatever the machine has.
+        var shipped = Path.DirectorySeparatorChar + Path.Combine("content", "fonts", ShippedFont.FileName);
+        Assert.Contains(File.ReadAllLines(Path.Combine(_dataDir, "huebook.log")), l => l.Contains("font: ", StringComparison.Ordinal) && l.EndsWith(shipped, StringComparison.Ordinal));
         Assert.Empty(run.Output.Trim()); // standard output stays free for machine-read results
     }
 
@@ -206,7 +208,7 @@ public sealed class WindowSmokeTests : IDisposable
         var text = Path.Combine(_dataDir, "passwd.ttf");
         File.Copy("/etc/passwd", text);
         RunsWithAFallbackFont(text);
-        if (FontFinder.Find(null, new Log()) is not { } real) return; // no font on this machine to cut short
+        var real = Path.Combine(Path.GetDirectoryName(DesktopProcess.PublishedExecutable ?? DesktopProcess.AssemblyPath)!, "content", "fonts", ShippedFont.FileName);
         var cut = Path.Combine(_dataDir, "cut.ttf");
         File.WriteAllBytes(cut, File.ReadAllBytes(real)[..Math.Min(40000, (int)new FileInfo(real).Length / 2)]);
         RunsWithAFallbackFont(cut);

@@ -47,13 +47,16 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
     /// <summary>Found and checked from what an earlier start remembered (see <see cref="Prepared.AsBefore"/>).</summary>
     public bool AsBefore { get; }
 
-    /// <summary>ASCII, Latin-1 and the punctuation a game's texts use.</summary>
+    /// <summary>
+    /// ASCII, Latin-1 and the punctuation the game's texts use: all in the shipped font, so a
+    /// start with it asks the system for no fallback.
+    /// </summary>
     public static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 256; c++) list.Add(c);
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2713]);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC]);
         return list.ToArray();
     }
 
@@ -68,37 +71,70 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
 
         /// <summary>The file was the one remembered, and it had passed its full check before: nothing was done for the first time.</summary>
         public bool AsBefore { get; init; }
+
+        /// <summary>True when <paramref name="codepoint"/> has a glyph, from the main font or a fallback.</summary>
+        public bool Has(int codepoint)
+        {
+            for (int i = 0; i < Count; i++)
+                if (Glyphs[i].Value == codepoint) return !IsMissing(Glyphs[i]);
+            return false;
+        }
+
+        /// <summary>Frees the glyphs and the atlas of a font that will not be loaded into the window.</summary>
+        public void Discard()
+        {
+            Raylib.UnloadFontData(Glyphs, Count);
+            Raylib.MemFree(Recs);
+            Raylib.UnloadImage(Atlas);
+            Glyphs = null;
+            Recs = null;
+            Count = 0;
+        }
     }
 
     /// <summary>
-    /// The font the setting names, or, when that file cannot be used, the default family's
-    /// font (the setting's mistake should not cost the player the usual look), or null.
+    /// The first font of <paramref name="chain"/> that loads, with each codepoint it lacks
+    /// taken from the chain's fallbacks that have it; null when no font file loads at all.
     /// </summary>
-    public static Prepared? PrepareSetting(string? setting, FontCheckMemo memo, FontChoiceMemo choice, Log log)
+    public static unsafe Prepared? Prepare(FontChain chain, FontCheckMemo memo, Log log, int[]? codepoints = null)
     {
-        var path = FontFinder.Find(setting, log, choice, out bool recalled);
-        var prepared = PrepareFile(path, memo, log, recalled);
-        if (prepared is null && !string.IsNullOrWhiteSpace(setting) && FontFinder.Find(null, log) is { } fallback && fallback != path)
+        ArgumentNullException.ThrowIfNull(chain);
+        codepoints ??= Codepoints();
+        string? failed = null;
+        foreach (var candidate in chain.MainFonts())
         {
-            log.Warning($"using the default font {fallback} instead");
-            prepared = PrepareFile(fallback, memo, log, recalled: false);
+            var glyphs = LoadGlyphs(candidate.Path, codepoints, memo, log, out bool passedBefore);
+            if (glyphs == null)
+            {
+                failed ??= candidate.Path;
+                continue;
+            }
+            if (failed is not null) log.Warning($"using the font {candidate.Path} instead");
+            bool filled = FillMissing(glyphs, codepoints, chain, memo, log);
+            WidenBlanks(glyphs, codepoints.Length);
+            Rectangle* recs = null;
+            var greyAlpha = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
+            var atlas = CoverageOnly(greyAlpha);
+            Raylib.UnloadImage(greyAlpha);
+            // Mipmaps keep small text smooth when scaled far down from the base size; made here on
+            // the CPU, since the software renderer would make them slowly on the game thread.
+            Raylib.ImageMipmaps(&atlas);
+            // A recalled choice or the shipped file, already checked in full, with nothing filled in: nothing done for the first time.
+            bool asBefore = passedBefore && !filled && (candidate.Recalled || candidate.Path == chain.ShippedFont);
+            return new Prepared { Path = candidate.Path, Glyphs = glyphs, Recs = recs, Count = codepoints.Length, Atlas = atlas, AsBefore = asBefore };
         }
-        if (prepared is null && path is not null) log.Warning("using the built-in font");
-        return prepared;
+        log.Warning("no font file could be loaded; using the built-in font");
+        return null;
     }
 
     /// <summary>
-    /// Reads the font file (through memory, so any path works) and rasterises its glyphs and
-    /// their atlas. Needs no window, so it runs on a worker while the window opens; null when
-    /// the file cannot be read, is not a sound font or has no glyphs.
+    /// Reads a font file (through memory, so any path works), checks it and rasterises the
+    /// codepoints' glyphs. Needs no window, so it runs on a worker while the window opens;
+    /// null when the file cannot be read, is not a sound font or has no glyphs.
     /// </summary>
-    private static unsafe Prepared? PrepareFile(string? path, FontCheckMemo memo, Log log, bool recalled)
+    private static unsafe GlyphInfo* LoadGlyphs(string path, int[] codepoints, FontCheckMemo memo, Log log, out bool passedBefore)
     {
-        if (path is null)
-        {
-            log.Warning("no TrueType font found through fontconfig; using the built-in font");
-            return null;
-        }
+        passedBefore = false;
         byte[] bytes;
         try { bytes = File.ReadAllBytes(path); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -107,31 +143,77 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
             return null;
         }
         // The native loader trusts the file's offsets: a file that is not a font, or is cut short, would crash the process.
-        bool passedBefore = memo.Passed(path);
+        passedBefore = memo.Passed(path);
         if ((passedBefore ? FontFileCheck.TableProblem(bytes) : FontFileCheck.Problem(bytes)) is { } problem)
         {
             log.Warning($"font {path} cannot be used ({problem})");
             return null;
         }
         if (!passedBefore) memo.Remember(path);
-        var codepoints = Codepoints();
         GlyphInfo* glyphs;
         fixed (byte* data = bytes)
         fixed (int* cps = codepoints)
             glyphs = Raylib.LoadFontData(data, bytes.Length, BaseSize, cps, codepoints.Length, FontType.Default);
-        if (glyphs == null)
+        if (glyphs == null) log.Warning($"font {path} has no usable glyphs");
+        return glyphs;
+    }
+
+    /// <summary>
+    /// The font has no glyph for it: raylib leaves such an entry empty, with no advance. It
+    /// does the same to a blank glyph other than the space, so a blank codepoint never counts
+    /// as missing (it gets the space's width instead, see <see cref="WidenBlanks"/>).
+    /// </summary>
+    private static unsafe bool IsMissing(in GlyphInfo glyph) => glyph.AdvanceX == 0 && glyph.Image.Data == null && !IsBlank(glyph.Value);
+
+    private static bool IsBlank(int codepoint) => codepoint <= char.MaxValue && char.IsWhiteSpace((char)codepoint);
+
+    /// <summary>Gives each blank glyph left with no width (the no-break space) the space's.</summary>
+    private static unsafe void WidenBlanks(GlyphInfo* glyphs, int count)
+    {
+        int space = 0;
+        for (int i = 0; i < count; i++) if (glyphs[i].Value == ' ') space = glyphs[i].AdvanceX;
+        for (int i = 0; i < count; i++)
+            if (IsBlank(glyphs[i].Value) && glyphs[i].AdvanceX == 0 && glyphs[i].Image.Data == null) glyphs[i].AdvanceX = space;
+    }
+
+    /// <summary>At most this many fallback files are read for one start.</summary>
+    private const int MaxFallbackFiles = 4;
+
+    /// <summary>
+    /// Fills each glyph the main font lacks from the first fallback of the chain that has it,
+    /// one file at a time for all still missing; true when any was filled.
+    /// </summary>
+    private static unsafe bool FillMissing(GlyphInfo* glyphs, int[] codepoints, FontChain chain, FontCheckMemo memo, Log log)
+    {
+        var tried = new HashSet<string>(StringComparer.Ordinal);
+        bool filledAny = false;
+        for (int i = 0; i < codepoints.Length && tried.Count < MaxFallbackFiles; i++)
         {
-            log.Warning($"font {path} has no usable glyphs");
-            return null;
+            if (!IsMissing(glyphs[i])) continue;
+            foreach (var file in chain.FallbacksFor(codepoints[i]))
+            {
+                if (!tried.Add(file)) continue;
+                var more = LoadGlyphs(file, codepoints, memo, log, out _);
+                if (more == null) continue;
+                int filled = 0;
+                for (int k = 0; k < codepoints.Length; k++)
+                {
+                    if (!IsMissing(glyphs[k]) || IsMissing(more[k])) continue;
+                    Raylib.UnloadImage(glyphs[k].Image);
+                    glyphs[k] = more[k];
+                    more[k].Image = default; // now owned by the main font's glyphs
+                    filled++;
+                }
+                Raylib.UnloadFontData(more, codepoints.Length);
+                if (filled > 0)
+                {
+                    log.Info($"font: {filled} glyphs the main font lacks from {file}");
+                    filledAny = true;
+                }
+                if (!IsMissing(glyphs[i]) || tried.Count >= MaxFallbackFiles) break;
+            }
         }
-        Rectangle* recs = null;
-        var greyAlpha = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
-        var atlas = CoverageOnly(greyAlpha);
-        Raylib.UnloadImage(greyAlpha);
-        // Mipmaps keep small text smooth when scaled far down from the base size; made here on
-        // the CPU, since the software renderer would make them slowly on the game thread.
-        Raylib.ImageMipmaps(&atlas);
-        return new Prepared { Path = path, Glyphs = glyphs, Recs = recs, Count = codepoints.Length, Atlas = atlas, AsBefore = recalled && passedBefore };
+        return filledAny;
     }
 
     private const int GlyphPadding = 4;

@@ -3,14 +3,15 @@ using System.Globalization;
 namespace Huebook.Desktop.Fonts;
 
 /// <summary>
-/// Remembers, in the data folder, the font file whose full check last passed (its path, size
-/// and time of writing), so a returning start makes only the cheap checks of its tables: the
+/// Remembers, in the data folder, the font files whose full check passed (each one's path,
+/// size and time of writing), so a returning start makes only the cheap checks of their tables: the
 /// full one opens the face in Skia, whose code and library (~3 MB resident) the first frame
 /// then need not load. A file changed in any of those respects is checked in full again.
 /// </summary>
 public sealed class FontCheckMemo
 {
     private const string FileName = "font-checked";
+    private const int MaxFiles = 8;
     private readonly string? _memoPath;
 
     public FontCheckMemo(string? dataFolder)
@@ -22,7 +23,7 @@ public sealed class FontCheckMemo
     public bool Passed(string fontPath)
     {
         if (_memoPath is null || Describe(fontPath) is not { } now) return false;
-        try { return File.Exists(_memoPath) && File.ReadAllText(_memoPath) == now; }
+        try { return File.Exists(_memoPath) && File.ReadAllLines(_memoPath).Contains(now); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 
@@ -30,7 +31,14 @@ public sealed class FontCheckMemo
     public void Remember(string fontPath)
     {
         if (_memoPath is null || Describe(fontPath) is not { } now) return;
-        try { File.WriteAllText(_memoPath, now); }
+        try
+        {
+            var kept = File.Exists(_memoPath) ? File.ReadAllLines(_memoPath) : [];
+            // One line a file (the main font and its few fallbacks), its newest description replacing the one before.
+            var lines = kept.Where(l => l.Length > 0 && l != now && !l.EndsWith(" " + Path.GetFullPath(fontPath), StringComparison.Ordinal))
+                .TakeLast(MaxFiles - 1).Append(now);
+            File.WriteAllLines(_memoPath, lines);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
@@ -40,7 +48,7 @@ public sealed class FontCheckMemo
         {
             var file = new FileInfo(Path.GetFullPath(fontPath));
             return file.Exists
-                ? string.Create(CultureInfo.InvariantCulture, $"{file.Length} {file.LastWriteTimeUtc.Ticks} {file.FullName}\n")
+                ? string.Create(CultureInfo.InvariantCulture, $"{file.Length} {file.LastWriteTimeUtc.Ticks} {file.FullName}")
                 : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException) { return null; }

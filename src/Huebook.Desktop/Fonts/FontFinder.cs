@@ -4,9 +4,10 @@ using Huebook.Engine.Diagnostics;
 namespace Huebook.Desktop.Fonts;
 
 /// <summary>
-/// Finds the game's TrueType font: the file or family named in the setting <c>font</c>, else
-/// the first of a few rounded or humanist sans families that fontconfig really has, else (on
-/// a system without fontconfig: Windows, macOS) a sans font that system always carries.
+/// Finds the system's TrueType fonts for <see cref="FontChain"/>: the file or family named in
+/// the setting <c>font</c>; the first of a few rounded or humanist sans families that
+/// fontconfig really has, else (on a system without fontconfig: Windows, macOS) a sans font
+/// that system always carries; and fonts that hold a codepoint the shipped font lacks.
 /// </summary>
 public static class FontFinder
 {
@@ -15,23 +16,39 @@ public static class FontFinder
     public static readonly string[] PreferredFamilies = ["Nunito", "Quicksand", "Noto Sans", "DejaVu Sans"];
 
     /// <summary>
-    /// The path of the font file to load, or null when none can be found; with a memo, the file
-    /// chosen last time when it is still there (checked again later in the run).
+    /// The file the setting names, or the file of the family it names, or null (said in the
+    /// log); a family's file chosen last time is taken while it is still there (and checked
+    /// again later in the run), sparing the start a fontconfig query.
     /// </summary>
-    public static string? Find(string? setting, Log log, FontChoiceMemo memo, out bool recalled)
+    public static string? FindNamed(string setting, Log log, FontChoiceMemo memo, out bool recalled)
     {
         ArgumentNullException.ThrowIfNull(memo);
-        var key = setting?.Trim() ?? "";
+        var key = setting.Trim();
         recalled = false;
+        if (File.Exists(key)) return key;
         if (memo.Recall(key) is { } remembered)
         {
-            memo.RecheckLater(key, remembered, () => Find(setting, log), log);
+            memo.RecheckLater(key, remembered, () => Match(key, exact: true), log);
             recalled = true;
             return remembered;
         }
-        var found = Find(setting, log);
+        var found = Match(key, exact: true);
         memo.Remember(key, found);
+        if (found is null) log.Warning($"font \"{setting}\" from the settings was not found; using the shipped font");
         return found;
+    }
+
+    /// <summary>
+    /// Font files of the system that may hold <paramref name="codepoint"/>: fontconfig's
+    /// sans-serif answer for it, then what Windows and macOS always carry. Loading a file
+    /// shows whether it really has the glyph.
+    /// </summary>
+    public static IEnumerable<string> Covering(int codepoint)
+    {
+        var charset = ":charset=" + codepoint.ToString("x", System.Globalization.CultureInfo.InvariantCulture);
+        if (Match("sans-serif" + charset, exact: false, style: false) is { } matched) yield return matched;
+        foreach (var file in SystemFontFiles())
+            if (File.Exists(file)) yield return file;
     }
 
     /// <summary>The path of the font file to load, or null when none can be found.</summary>
@@ -58,6 +75,7 @@ public static class FontFinder
         if (windows.Length > 0)
         {
             yield return Path.Combine(windows, "segoeui.ttf");
+            yield return Path.Combine(windows, "seguisym.ttf");
             yield return Path.Combine(windows, "arial.ttf");
         }
         yield return "/System/Library/Fonts/Supplemental/Arial.ttf";
@@ -68,9 +86,9 @@ public static class FontFinder
     /// Asks fc-match for <paramref name="family"/>. fc-match always answers with its nearest
     /// font, so an exact request only counts when the family it gives back is the one asked.
     /// </summary>
-    private static string? Match(string family, bool exact)
+    private static string? Match(string family, bool exact, bool style = true)
     {
-        var answer = Run("fc-match", "-f", "%{family}\n%{file}\n", family + ":style=Regular");
+        var answer = Run("fc-match", "-f", "%{family}\n%{file}\n", style ? family + ":style=Regular" : family);
         if (answer is null) return null;
         var lines = answer.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         if (lines.Length < 2) return null;

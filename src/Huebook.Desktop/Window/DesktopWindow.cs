@@ -2,6 +2,7 @@ using Huebook.Desktop.Fonts;
 using Huebook.Desktop.Input;
 using Huebook.Desktop.Rendering;
 using Huebook.Engine;
+using Huebook.Engine.Rendering;
 using Raylib_cs;
 
 namespace Huebook.Desktop.Window;
@@ -80,6 +81,7 @@ public sealed class DesktopWindow : IDisposable
         _renderer = new RaylibRenderBackend(_font);
         _input = new RaylibInputSource(host.Log);
         host.TextMeasurer = _font;
+        if (_font.IsBuiltIn) host.Services.Set(new FallbackTextFont("no font file could be loaded"));
         host.Renderer = _renderer;
         // A scripted player (--autoplay) set up with the game keeps the input; otherwise the mouse and keys have it.
         if (host.Input.Source is Engine.Input.NoInputSource) host.Input.Source = _input;

@@ -70,6 +70,15 @@ public sealed class AutoPlayer
     /// <summary>Chances of picking the true swatch (the rest go to a plain decoy).</summary>
     public float TruePickChance { get; set; } = 0.75f;
 
+    /// <summary>The level on screen is being traced or painted (not starting, not finished).</summary>
+    public static bool LevelInPlay => LevelControl.Instance is { state: ELevelState.LINE or ELevelState.PAINT };
+
+    /// <summary>The level's state and the pen's, for trace lines: "state LINE pen Move".</summary>
+    public static string LevelAndPenState => $"state {LevelControl.Instance?.state} pen {PenControl.Instance?.penMovement?.statePenMove}";
+
+    /// <summary>Where the level on screen stands: "state PAINT, step 4" ("state no level, step " when there is none).</summary>
+    public static string LevelProgress => $"state {LevelControl.Instance?.state.ToString() ?? "no level"}, step {LevelControl.Instance?.step}";
+
     private enum Phase { WaitForLevel, Trace, Pick, WaitForPen, Scrub, Finish, Pressed, Won, MiniLevel }
 
     private double Now => _host.Time.UnscaledTime;
@@ -112,13 +121,13 @@ public sealed class AutoPlayer
     /// </summary>
     private bool WatchAd()
     {
-        if (!AdScreen.TakesInput)
+        if (!AdScreen.TakesInput(_host))
         {
             _watchingAd = false;
             return false;
         }
         Release();
-        var overlay = (OutsideServices.Current?.Ads?.Presenter as AdOverlayPresenter)?.Overlay;
+        var overlay = (OutsideServices.Of(_host)?.Ads?.Presenter as AdOverlayPresenter)?.Overlay;
         if (overlay is null) return true;
         if (!_watchingAd)
         {

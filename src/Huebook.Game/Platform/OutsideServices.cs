@@ -12,9 +12,9 @@ namespace Huebook.Game.Platform;
 
 /// <summary>
 /// The outside services the game talks to — remote configuration, the two analytics
-/// services and the ad SDKs — built once per run from the build settings and the data folder. The game reaches
-/// them through <see cref="Current"/>, as it would reach a phone SDK's statics. Disposing
-/// writes the analytics still queued.
+/// services and the ad SDKs — built once per run from the build settings and the data folder. The game hands
+/// them to its host at start; components reach them through <see cref="Of"/>. Disposing
+/// writes the analytics still queued and takes them back from the host.
 /// </summary>
 public sealed class OutsideServices : IDisposable
 {
@@ -32,10 +32,21 @@ public sealed class OutsideServices : IDisposable
         _owned = owned;
     }
 
-    static OutsideServices() => GameStatics.OnReset(() => Current = null);
+    private Host? _host;
 
-    /// <summary>The services of the running game (set when the game is configured; null before).</summary>
-    public static OutsideServices? Current { get; set; }
+    /// <summary>The services handed to <paramref name="host"/> at the game's start (null: none, as in a test of something else).</summary>
+    public static OutsideServices? Of(Host host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        return host.Services.Get<OutsideServices>();
+    }
+
+    /// <summary>Hands these services to <paramref name="host"/> for the components it runs.</summary>
+    internal void HandTo(Host host)
+    {
+        host.Services.Set(this);
+        _host = host;
+    }
 
     public Settings Settings { get; }
     public Log Log { get; }
@@ -83,7 +94,8 @@ public sealed class OutsideServices : IDisposable
 
     public void Dispose()
     {
-        if (ReferenceEquals(Current, this)) Current = null;
+        _host?.Services.Remove(this);
+        _host = null;
         foreach (var owned in _owned) owned.Dispose();
     }
 }

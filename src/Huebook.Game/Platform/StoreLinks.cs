@@ -1,3 +1,4 @@
+using Huebook.Engine;
 using Huebook.Engine.Diagnostics;
 using Huebook.Engine.Platform;
 
@@ -54,8 +55,8 @@ public sealed class StoreLinks
         return new StoreLinks(address, other);
     }
 
-    /// <summary>The links of the running game's settings (the built-in ones before the game is configured).</summary>
-    public static StoreLinks Current => OutsideServices.Current?.StoreLinks ?? Default;
+    /// <summary>The links of the settings of the game <paramref name="host"/> runs (the built-in ones when it was handed no services).</summary>
+    public static StoreLinks Of(Host host) => OutsideServices.Of(host)?.StoreLinks ?? Default;
 
     /// <summary>The listing page of <paramref name="storeId"/>.</summary>
     public string Listing(string storeId) => $"{StoreAddress}{DetailsPath}?id={Uri.EscapeDataString(storeId)}";

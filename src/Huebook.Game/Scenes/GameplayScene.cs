@@ -63,25 +63,29 @@ public static class GameplayScene
             manager.popupGallery = PopupGalleryTemplate.Instance;
             manager.popupPicture = PopupPictureTemplate.Instance;
             manager.btnBaloon = BalloonTemplate.Instance.Build(host, canvas.Transform).GetComponent<Button>();
-            BuildSaveProblemNotice(canvas.Transform);
+            BuildNotice<SaveProblemNotice>(canvas.Transform, "Save Problem", SaveProblemNotice.Headline, SaveProblemNotice.Promise, 190f);
+            BuildNotice<FontProblemNotice>(canvas.Transform, "Font Problem", FontProblemNotice.Headline, FontProblemNotice.Promise, 470f);
             return manager;
         });
     }
 
-    /// <summary>The notice that progress cannot be saved: a panel low on the screen, clear of the HUD's buttons, hidden until needed.</summary>
-    private static void BuildSaveProblemNotice(Transform canvas)
+    /// <summary>
+    /// A once-a-run notice: a panel low on the screen, clear of the HUD's buttons, hidden until
+    /// needed (the font notice sits above the save notice, so both can show at once).
+    /// </summary>
+    private static void BuildNotice<T>(Transform canvas, string name, string headline, string promise, float height) where T : OnceNotice, new()
     {
-        var notice = canvas.SceneObject.AddComponent<SaveProblemNotice>();
-        var panel = UiFactory.Panel(canvas, "Save Problem", new Vector2(1000f, 250f), UiPalette.Panel, UiPalette.PanelCorner, UiPalette.Shadow);
+        var notice = canvas.SceneObject.AddComponent<T>();
+        var panel = UiFactory.Panel(canvas, name, new Vector2(1000f, 250f), UiPalette.Panel, UiPalette.PanelCorner, UiPalette.Shadow);
         var rect = panel.RectTransform;
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0f);
-        rect.AnchoredPosition = new Vector2(0f, 190f);
-        UiFactory.Text(panel.Transform, "Headline", SaveProblemNotice.Headline, new Vector2(960f, 64f), UiPalette.Body, UiPalette.Ink,
+        rect.AnchoredPosition = new Vector2(0f, height);
+        UiFactory.Text(panel.Transform, "Headline", headline, new Vector2(960f, 64f), UiPalette.Body, UiPalette.Ink,
             position: new Vector2(0f, 70f)).RaycastTarget = false;
         var reason = UiFactory.Text(panel.Transform, "Reason", "", new Vector2(960f, 48f), UiPalette.Small, UiPalette.Primary,
             position: new Vector2(0f, 0f));
         reason.RaycastTarget = false;
-        UiFactory.Text(panel.Transform, "Promise", SaveProblemNotice.Promise, new Vector2(960f, 48f), UiPalette.Small, UiPalette.Muted,
+        UiFactory.Text(panel.Transform, "Promise", promise, new Vector2(960f, 48f), UiPalette.Small, UiPalette.Muted,
             position: new Vector2(0f, -66f)).RaycastTarget = false;
         notice.panel = panel.SceneObject;
         notice.reason = reason;

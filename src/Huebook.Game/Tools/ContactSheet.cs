@@ -34,7 +34,7 @@ public static class ContactSheet
         using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(Paper);
-        var typeface = FindTypeface();
+        var typeface = ShippedFont.Typeface(contentDir);
         using var font = new SKFont(typeface, 26);
         using var smallFont = new SKFont(typeface, 20);
         using var ink = new SKPaint { Color = Ink, IsAntialias = true };
@@ -80,7 +80,7 @@ public static class ContactSheet
     private static string? ReadName(string jsonPath)
     {
         if (!File.Exists(jsonPath)) return null;
-        using var doc = JsonDocument.Parse(File.ReadAllText(jsonPath));
+        using var doc = JsonDocument.Parse(ContentFile.ReadText(jsonPath));
         return doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String
             ? n.GetString()
             : null;
@@ -96,20 +96,5 @@ public static class ContactSheet
             if (font.MeasureText(candidate) <= maxWidth) return candidate;
         }
         return "…";
-    }
-
-    /// <summary>A preferred family through Skia's font manager, else from a font file, else Skia's default.</summary>
-    private static SKTypeface FindTypeface()
-    {
-        var manager = SKFontManager.Default;
-        foreach (var family in FontFiles.PreferredFamilies)
-        {
-            var face = manager.MatchFamily(family, SKFontStyle.Normal);
-            if (face is not null && face.GlyphCount > 0 && string.Equals(face.FamilyName, family, StringComparison.OrdinalIgnoreCase)) return face;
-            face?.Dispose();
-        }
-        var file = FontFiles.FindFirst(FontFiles.PreferredFamilies);
-        var fromFile = file is null ? null : SKTypeface.FromFile(file);
-        return fromFile is { GlyphCount: > 0 } ? fromFile : SKTypeface.Default;
     }
 }

@@ -38,7 +38,7 @@ public sealed class ConsentTests
         var (game, forms) = Boot(testDevice: false);
         Assert.Equal(ConsentStatus.NotRequired, game.Services.Ads!.Consent!.ConsentStatus);
         Assert.False(forms.IsShowing);
-        Assert.False(AdScreen.TakesInput);
+        Assert.False(AdScreen.TakesInput(game.Host));
     }
 
     [Fact]
@@ -46,7 +46,7 @@ public sealed class ConsentTests
     {
         var (game, forms) = Boot(testDevice: true);
         Assert.True(forms.IsShowing);
-        Assert.True(AdScreen.TakesInput);
+        Assert.True(AdScreen.TakesInput(game.Host));
 
         game.Finger.PressBack();
         game.Host.RunFrames(1);

@@ -56,24 +56,34 @@ public sealed class AnalyticsTrackingTests
         var analytics = new RecordingAnalytics();
         var key = "0b9a1d5e-5c1f-4a5e-9a53-3c2f1e0d7a11";
         using var services = Attach(new CaptureLogSink(), analytics, new Dictionary<string, string> { [AnalyticsSettings.ApiKeyKey] = key });
-        AnalyticsActivator.OnApplicationLoad();
+        AnalyticsActivator.OnApplicationLoad(services.Services);
         Assert.Equal(key, analytics.Activation?.ApiKey);
         Assert.False(analytics.Activation!.FirstActivationAsUpdate);
     }
 
-    /// <summary>Services for one test, current until disposed (which also resets the game's statics).</summary>
+    /// <summary>Services for one test, handed over until disposed (which also resets the game's statics).</summary>
     private static Attached Attach(CaptureLogSink sink, RecordingAnalytics analytics, Dictionary<string, string>? settings = null, IAnalyticsService? failing = null)
     {
         GameStatics.Reset();
         var log = new Log();
         log.AddSink(sink);
-        var services = TestServices.Create(new Host(log), analytics, settings: settings, analyticsService: failing);
-        OutsideServices.Current = services;
-        return new Attached(services);
+        var host = new Host(log);
+        var services = TestServices.Create(host, analytics, settings: settings, analyticsService: failing);
+        return new Attached(host, services);
     }
 
-    private sealed class Attached(OutsideServices services) : IDisposable
+    private sealed class Attached : IDisposable
     {
+        private readonly OutsideServices services;
+
+        public Attached(Host host, OutsideServices services)
+        {
+            this.services = services;
+            HuebookGame.HandOver(host, services);
+        }
+
+        public OutsideServices Services => services;
+
         public void Dispose()
         {
             services.Dispose();

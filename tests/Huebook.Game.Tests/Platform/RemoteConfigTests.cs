@@ -236,7 +236,7 @@ public sealed class RemoteConfigTests
             Host = new Host(log) { Preferences = prefs, Clock = clock ?? new ManualUtcClock(Start) };
             MonoSingleton<AdvertisementManager>.DefaultHost = Host;
             Services = TestServices.Create(Host, new RecordingAnalytics(), url, settings);
-            OutsideServices.Current = Services;
+            HuebookGame.HandOver(Host, Services);
             new SceneObject(Host, "RemoteConfig").AddComponent<RemoteConfig>();
         }
 

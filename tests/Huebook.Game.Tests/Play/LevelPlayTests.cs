@@ -59,7 +59,7 @@ public sealed class LevelPlayTests
             {
                 var c = camera.Transform.Position;
                 Assert.InRange(picture.Max.Y, float.MinValue, c.Y + Scenes.GameplayScene.ViewHalfHeight - PictureFraming.TopInset + Slack);
-                Assert.InRange(picture.Min.Y, c.Y - Scenes.GameplayScene.ViewHalfHeight + PictureFraming.BottomInsetNow - Slack, float.MaxValue);
+                Assert.InRange(picture.Min.Y, c.Y - Scenes.GameplayScene.ViewHalfHeight + PictureFraming.BottomInsetNow(game.Host) - Slack, float.MaxValue);
                 Assert.InRange(picture.Min.X, c.X - PictureFraming.ViewHalfWidth - Slack, float.MaxValue);
                 Assert.InRange(picture.Max.X, float.MinValue, c.X + PictureFraming.ViewHalfWidth + Slack);
                 frames++;

@@ -54,7 +54,8 @@ public sealed class AdvertisementManager : MonoSingleton<AdvertisementManager>
     private static readonly WaitForSeconds OneSecond = new(1f);
     private static readonly WaitForSeconds RewardDelay = new(0.2f);
 
-    private static OutsideServices? Services => OutsideServices.Current;
+    // The game's host: the coordinator's statics reach the ad SDKs through it, having no host of their own.
+    private static OutsideServices? Services => DefaultHost is { } host ? OutsideServices.Of(host) : null;
     private static AdServices? Ads => Services?.Ads;
     private static AdSettings Settings => Ads?.Settings ?? DefaultSettings;
     private static readonly AdSettings DefaultSettings = new();
@@ -102,7 +103,7 @@ public sealed class AdvertisementManager : MonoSingleton<AdvertisementManager>
         subscriptions.Dispose();
     }
 
-    private AdRevenueReporter Revenue => revenue ??= new AdRevenueReporter(() => Services, () => Host.Preferences);
+    private AdRevenueReporter Revenue => revenue ??= new AdRevenueReporter(() => OutsideServices.Of(Host), () => Host.Preferences);
 
     // ----- start-up -----
 
@@ -293,17 +294,13 @@ public sealed class AdvertisementManager : MonoSingleton<AdvertisementManager>
     private void OnInterstitialDisplayed(string unitId, AdInfo info)
     {
         LoadInterstitial();
-        var succeeded = InterstitialAdSucceededEvent;
-        InterstitialAdSucceededEvent = null;
-        succeeded?.Invoke();
+        CallOnce(ref InterstitialAdSucceededEvent);
     }
 
     private void OnInterstitialDisplayFailed(string unitId, AdErrorInfo error, AdInfo info)
     {
         LoadInterstitial();
-        var failed = InterstitialAdFailedEvent;
-        InterstitialAdFailedEvent = null;
-        failed?.Invoke();
+        CallOnce(ref InterstitialAdFailedEvent);
     }
 
     private void OnInterstitialClicked(string unitId, AdInfo info) => Log.Info("Click Full ads");
@@ -312,9 +309,7 @@ public sealed class AdvertisementManager : MonoSingleton<AdvertisementManager>
     {
         Log.Info("Close Full ads");
         Log.Info("Close Full ads");
-        var closed = InterstitialAdCloseEvent;
-        InterstitialAdCloseEvent = null;
-        closed?.Invoke();
+        CallOnce(ref InterstitialAdCloseEvent);
         AnalyticsTracking.AdTracking(TypeAdTracking.INTERSTITIAL, "CLOSE");
         LoadInterstitial();
         coutdown = true;
@@ -381,9 +376,7 @@ public sealed class AdvertisementManager : MonoSingleton<AdvertisementManager>
     private IEnumerator DeliverReward()
     {
         yield return RewardDelay;
-        var success = InjectSucessfulRewardEvent;
-        InjectSucessfulRewardEvent = null;
-        success?.Invoke();
+        CallOnce(ref InjectSucessfulRewardEvent);
         RewardedVideoSucessfulExtraEvent?.Invoke();
     }
 
@@ -399,4 +392,12 @@ public sealed class AdvertisementManager : MonoSingleton<AdvertisementManager>
     private void OnRewardedDisplayed(string unitId, AdInfo info) { }
 
     private void OnRewardedClicked(string unitId, AdInfo info) { }
+
+    /// <summary>Calls a stored callback, if any, cleared first so that what it starts may store a new one.</summary>
+    private static void CallOnce(ref Action? callback)
+    {
+        var stored = callback;
+        callback = null;
+        stored?.Invoke();
+    }
 }

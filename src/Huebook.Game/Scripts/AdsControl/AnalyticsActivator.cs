@@ -10,12 +10,10 @@ namespace Huebook.Game.Scripts.AdsControl;
 public static class AnalyticsActivator
 {
     /// <summary>Called once at application load.</summary>
-    internal static void OnApplicationLoad() => Activate();
+    internal static void OnApplicationLoad(OutsideServices services) => Activate(services);
 
-    private static void Activate()
+    private static void Activate(OutsideServices services)
     {
-        var services = OutsideServices.Current;
-        if (services is null) return;
         var apiKey = services.Settings.Get(AnalyticsSettings.ApiKeyKey, "");
         var config = new AnalyticsConfiguration(apiKey) { FirstActivationAsUpdate = !IsFirstLaunch() };
         services.Analytics.Activate(config);

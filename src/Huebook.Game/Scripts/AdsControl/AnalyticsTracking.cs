@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
-using Huebook.Game.Platform;
+using Huebook.Engine.Diagnostics;
+using Huebook.Game.Platform.Analytics;
 
 namespace Huebook.Game.Scripts.AdsControl;
 
@@ -14,6 +15,19 @@ namespace Huebook.Game.Scripts.AdsControl;
     Justification = "Reporting must never break the game: any failure of building or sending an event is logged and dropped.")]
 public static class AnalyticsTracking
 {
+    // Where events go: given by the game's start, so a static class needs no services of its own.
+    private static IAnalyticsService? s_service;
+    private static Log? s_log;
+
+    static AnalyticsTracking() => GameStatics.OnReset(() => ReportTo(null, null));
+
+    /// <summary>Sends every later event to <paramref name="service"/>, its failures to <paramref name="log"/> (null: nothing is sent).</summary>
+    internal static void ReportTo(IAnalyticsService? service, Log? log)
+    {
+        s_service = service;
+        s_log = log;
+    }
+
     public static void AdTracking(TypeAdTracking typeAd, string state)
     {
         try
@@ -88,7 +102,7 @@ public static class AnalyticsTracking
         }
     }
 
-    private static void Send(string name, string payload) => OutsideServices.Current?.Analytics.ReportEvent(name, payload);
+    private static void Send(string name, string payload) => s_service?.ReportEvent(name, payload);
 
-    private static void LogError(string message) => OutsideServices.Current?.Log.Error(message);
+    private static void LogError(string message) => s_log?.Error(message);
 }

@@ -26,9 +26,9 @@ public sealed class AppBannerCollapseAdManager : MonoSingleton<AppBannerCollapse
 
     private BannerSlot? slot;
 
-    private static AdServices? Ads => OutsideServices.Current?.Ads;
+    private AdServices? Ads => OutsideServices.Of(Host)?.Ads;
 
-    private static string AD_BANNER_ID => Ads?.Settings.CollapseBannerUnitId ?? "";
+    private string AD_BANNER_ID => Ads?.Settings.CollapseBannerUnitId ?? "";
 
     private BannerSlot Slot => slot ??= new BannerSlot(this, () => Ads, () => AD_BANNER_ID, AdSize.PortraitAnchoredAdaptive(1080f),
         "app_banner_collapse", "BANNER_COLLAPSE", catchReportFailures: true);

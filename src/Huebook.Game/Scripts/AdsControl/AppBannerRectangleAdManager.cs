@@ -16,9 +16,9 @@ public sealed class AppBannerRectangleAdManager : MonoSingleton<AppBannerRectang
 
     private BannerSlot? slot;
 
-    private static AdServices? Ads => OutsideServices.Current?.Ads;
+    private AdServices? Ads => OutsideServices.Of(Host)?.Ads;
 
-    private static string AD_BANNER_ID => Ads?.Settings.RectangleBannerUnitId ?? "";
+    private string AD_BANNER_ID => Ads?.Settings.RectangleBannerUnitId ?? "";
 
     private BannerSlot Slot => slot ??= new BannerSlot(this, () => Ads, () => AD_BANNER_ID, AdSize.MediumRectangle,
         "app_banner_rectangle", "BANNER_RECTANGLE", catchReportFailures: false);

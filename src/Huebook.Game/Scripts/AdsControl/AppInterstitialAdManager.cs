@@ -17,9 +17,9 @@ public sealed class AppInterstitialAdManager : MonoSingleton<AppInterstitialAdMa
 
     private InterstitialAd? _interstitialAd;
 
-    private static AdServices? Ads => OutsideServices.Current?.Ads;
+    private AdServices? Ads => OutsideServices.Of(Host)?.Ads;
 
-    private static string AD_BANNER_ID_ALL => Ads?.Settings.SecondaryInterstitialUnitId ?? "";
+    private string AD_BANNER_ID_ALL => Ads?.Settings.SecondaryInterstitialUnitId ?? "";
 
     /// <summary>The ad held now.</summary>
     public InterstitialAd? HeldAd => _interstitialAd;
@@ -31,7 +31,7 @@ public sealed class AppInterstitialAdManager : MonoSingleton<AppInterstitialAdMa
         if (_interstitialAd is not null) DestroyAd();
         var request = new AdRequest();
         var prefs = Host.Preferences;
-        var second = OutsideServices.Current?.SecondAnalytics;
+        var second = OutsideServices.Of(Host)?.SecondAnalytics;
         if (prefs.HasKey(FirstPlayKey)) second?.LogEvent("inter_ads_all", "status", "true");
         else
         {
@@ -95,7 +95,7 @@ public sealed class AppInterstitialAdManager : MonoSingleton<AppInterstitialAdMa
         }
         catch (Exception ex)
         {
-            if (OutsideServices.Current?.Ads?.CrashReporter is { } crash)
+            if (OutsideServices.Of(Host)?.Ads?.CrashReporter is { } crash)
             {
                 crash.RecordException(ex);
                 crash.Log("AppInterstitialAdManager.ShowInterstitial failed");
@@ -121,7 +121,7 @@ public sealed class AppInterstitialAdManager : MonoSingleton<AppInterstitialAdMa
         ad.OnAdPaid += value =>
         {
             Log.Info("Interstitial ad paid " + NetworkAdImpression.Amount(value) + ".");
-            NetworkAdImpression.Send(value, "app_interstitial", AD_BANNER_ID_ALL, "inter");
+            NetworkAdImpression.Send(OutsideServices.Of(Host), value, "app_interstitial", AD_BANNER_ID_ALL, "inter");
         };
         ad.OnAdImpressionRecorded += () => Log.Info("Interstitial ad recorded an impression.");
         ad.OnAdClicked += () => Log.Info("Interstitial ad was clicked.");

@@ -32,13 +32,16 @@ public class AppOpenAdManager
         set => instance = value;
     }
 
-    private static string AD_UNIT_ID => OutsideServices.Current?.Ads?.Settings.AppOpenUnitId ?? "";
+    private static string AD_UNIT_ID => Ads?.Settings.AppOpenUnitId ?? "";
 
-    private static AdServices? Ads => OutsideServices.Current?.Ads;
-
+    // The ad coordinator's host, the one the game runs in.
     private static Host? GameHost => MonoSingleton<AdvertisementManager>.DefaultHost;
 
-    private static Log? Log => OutsideServices.Current?.Log ?? GameHost?.Log;
+    private static OutsideServices? Services => GameHost is { } host ? OutsideServices.Of(host) : null;
+
+    private static AdServices? Ads => Services?.Ads;
+
+    private static Log? Log => Services?.Log ?? GameHost?.Log;
 
     private static DateTime UtcNow => GameHost?.Clock.UtcNow ?? DateTime.UtcNow;
 
@@ -108,7 +111,7 @@ public class AppOpenAdManager
         loaded.OnAdPaid += value =>
         {
             Log?.Info("App open ad paid " + NetworkAdImpression.Amount(value) + ".");
-            NetworkAdImpression.Send(value, "app_open", AD_UNIT_ID, "open_game");
+            NetworkAdImpression.Send(Services, value, "app_open", AD_UNIT_ID, "open_game");
         };
         loaded.OnAdImpressionRecorded += () => Log?.Info("App open ad recorded an impression.");
         loaded.OnAdClicked += () => Log?.Info("App open ad was clicked.");

@@ -8,5 +8,5 @@ namespace Huebook.Game.Scripts.AdsControl;
 public sealed class AppStateFeed : Component
 {
     protected override void OnApplicationFocus(bool hasFocus) =>
-        OutsideServices.Current?.Ads?.Network.NotifyAppState(hasFocus ? AppState.Foreground : AppState.Background);
+        OutsideServices.Of(Host)?.Ads?.Network.NotifyAppState(hasFocus ? AppState.Foreground : AppState.Background);
 }

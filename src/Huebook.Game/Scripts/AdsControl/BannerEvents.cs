@@ -1,4 +1,6 @@
+using Huebook.Engine;
 using Huebook.Engine.Diagnostics;
+using Huebook.Game.Platform;
 using Huebook.Game.Platform.Ads;
 
 namespace Huebook.Game.Scripts.AdsControl;
@@ -6,7 +8,7 @@ namespace Huebook.Game.Scripts.AdsControl;
 /// <summary>The log lines and reports both banner managers give their views' events.</summary>
 internal static class BannerEvents
 {
-    public static void Subscribe(BannerView view, Log log, string adFormat, string placementName, string unitId, bool catchReportFailures)
+    public static void Subscribe(BannerView view, Host host, Log log, string adFormat, string placementName, string unitId, bool catchReportFailures)
     {
         view.OnBannerAdLoaded += () => log.Info("Banner view loaded an ad with response : " + view.GetResponseInfo());
         view.OnBannerAdLoadFailed += error => log.Warning("Banner view failed to load an ad with error : " + error);
@@ -16,10 +18,10 @@ internal static class BannerEvents
             log.Info("Banner view paid {0} {1}." + value.Value.ToString(System.Globalization.CultureInfo.InvariantCulture) + value.CurrencyCode);
             if (!catchReportFailures)
             {
-                Report(value, adFormat, placementName, unitId);
+                Report(OutsideServices.Of(host), value, adFormat, placementName, unitId);
                 return;
             }
-            try { Report(value, adFormat, placementName, unitId); }
+            try { Report(OutsideServices.Of(host), value, adFormat, placementName, unitId); }
 #pragma warning disable CA1031 // Reporting a banner's revenue must never break the game.
             catch (Exception ex) { log.Warning("Banner view could not report its revenue: " + ex.Message); }
 #pragma warning restore CA1031
@@ -30,9 +32,9 @@ internal static class BannerEvents
         view.OnAdFullScreenContentClosed += () => log.Info("Banner view full screen content closed.");
     }
 
-    private static void Report(AdValue value, string adFormat, string placementName, string unitId)
+    private static void Report(OutsideServices? services, AdValue value, string adFormat, string placementName, string unitId)
     {
-        double amount = NetworkAdImpression.Send(value, adFormat, unitId, adFormat);
-        NetworkAdImpression.SendBannerRevenue(amount, unitId, placementName, value);
+        double amount = NetworkAdImpression.Send(services, value, adFormat, unitId, adFormat);
+        NetworkAdImpression.SendBannerRevenue(services, amount, unitId, placementName, value);
     }
 }

@@ -51,7 +51,7 @@ public sealed class BannerSlot(Component owner, Func<AdServices?> ads, Func<stri
             return;
         }
         CreateView();
-        if (View is { } view) BannerEvents.Subscribe(view, owner.Log, adFormat, placementName, unitId(), catchReportFailures);
+        if (View is { } view) BannerEvents.Subscribe(view, owner.Host, owner.Log, adFormat, placementName, unitId(), catchReportFailures);
         var request = new AdRequest();
         request.Extras["collapsible"] = "bottom";
         if (View is null) return;

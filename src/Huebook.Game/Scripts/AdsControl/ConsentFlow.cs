@@ -15,7 +15,7 @@ public abstract class ConsentFlow : Component
     /// <summary>This component's hashed test device id (a setting).</summary>
     protected abstract string TestDeviceHashedId { get; }
 
-    private static IConsentSdk? Sdk => OutsideServices.Current?.Ads?.Consent;
+    private IConsentSdk? Sdk => OutsideServices.Of(Host)?.Ads?.Consent;
 
     protected override void Start()
     {

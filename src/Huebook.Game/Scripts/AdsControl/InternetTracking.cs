@@ -16,10 +16,10 @@ public sealed class InternetTracking : Component
 {
     public static InternetTracking? Instance;
 
-    static InternetTracking() => GameStatics.OnReset(() => { Instance = null; Checked = null; });
+    static InternetTracking() => GameStatics.OnReset(() => Instance = null);
 
     /// <summary>Raised on the game thread each time a check has answered.</summary>
-    public static event Action? Checked;
+    public event Action? Checked;
 
     /// <summary>The answer of the last completed check.</summary>
     public bool InternetConnected;
@@ -52,7 +52,7 @@ public sealed class InternetTracking : Component
         // From the next frame on: reading the network interfaces loads the network libraries,
         // which the game's first frame on screen need not wait for.
         yield return null;
-        var reach = OutsideServices.Current?.Ads?.Reachability.Current ?? NetworkReachability.NotReachable;
+        var reach = OutsideServices.Of(Host)?.Ads?.Reachability.Current ?? NetworkReachability.NotReachable;
         if (reach != NetworkReachability.NotReachable) CheckConnected();
         else
         {
@@ -71,7 +71,7 @@ public sealed class InternetTracking : Component
 
     private IEnumerator CheckInternetConnection(Action<bool> done)
     {
-        if (OutsideServices.Current?.Ads?.Connectivity is not { } check)
+        if (OutsideServices.Of(Host)?.Ads?.Connectivity is not { } check)
         {
             done(false);
             yield break;

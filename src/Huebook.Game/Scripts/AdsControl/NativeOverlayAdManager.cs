@@ -24,7 +24,7 @@ public sealed class NativeOverlayAdManager : Component
     private NativeOverlayAd? _nativeOverlayAd;
     private bool _hidBanner;
 
-    private static string _adUnitId => OutsideServices.Current?.Ads?.Settings.NativeOverlayUnitId ?? "";
+    private string _adUnitId => OutsideServices.Of(Host)?.Ads?.Settings.NativeOverlayUnitId ?? "";
 
     /// <summary>The ad held now.</summary>
     public NativeOverlayAd? HeldAd => _nativeOverlayAd;
@@ -40,7 +40,7 @@ public sealed class NativeOverlayAdManager : Component
     {
         if (_nativeOverlayAd is not null) DestroyAd();
         Log.Info("Loading native overlay ad.");
-        if (OutsideServices.Current?.Ads is not { } ads || !Managers.AdsSwitch.IsOn(Host.Preferences)) return;
+        if (OutsideServices.Of(Host)?.Ads is not { } ads || !Managers.AdsSwitch.IsOn(Host.Preferences)) return;
         ads.Network.LoadNativeOverlayAd(_adUnitId, new AdRequest(), Option, (ad, error) =>
         {
             if (error is not null)

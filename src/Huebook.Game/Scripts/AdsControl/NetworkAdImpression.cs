@@ -5,10 +5,10 @@ using Huebook.Game.Platform.Analytics;
 
 namespace Huebook.Game.Scripts.AdsControl;
 
-/// <summary>The ad network form of "ad_impression": nine parameters from a paid value in millionths.</summary>
+/// <summary>The ad network form of "ad_impression": nine parameters from a paid value in millionths, sent to the given services (none: nothing is sent).</summary>
 public static class NetworkAdImpression
 {
-    private static AdSettings Settings => OutsideServices.Current?.Ads?.Settings ?? Default;
+    private static AdSettings SettingsOf(OutsideServices? services) => services?.Ads?.Settings ?? Default;
     private static readonly AdSettings Default = new();
 
     /// <summary>The paid amount in whole currency units, reckoned in single precision as the ad network's own reports are.</summary>
@@ -20,12 +20,12 @@ public static class NetworkAdImpression
     }
 
     /// <summary>Sends "ad_impression" for one paid impression of <paramref name="unitId"/>; returns the value sent.</summary>
-    public static double Send(AdValue value, string adFormat, string unitId, string placement)
+    public static double Send(OutsideServices? services, AdValue value, string adFormat, string unitId, string placement)
     {
         ArgumentNullException.ThrowIfNull(value);
-        var network = Settings.AdNetworkName.ToLowerInvariant();
+        var network = SettingsOf(services).AdNetworkName.ToLowerInvariant();
         double amount = ValueOf(value);
-        OutsideServices.Current?.SecondAnalytics.LogEvent("ad_impression",
+        services?.SecondAnalytics.LogEvent("ad_impression",
         [
             AnalyticsParameter.Of("ad_platform", network),
             AnalyticsParameter.Of("ad_format", adFormat),
@@ -41,10 +41,10 @@ public static class NetworkAdImpression
     }
 
     /// <summary>A banner's paid impression also goes to the analytics service as a revenue record.</summary>
-    public static void SendBannerRevenue(double amount, string unitId, string placementName, AdValue value)
+    public static void SendBannerRevenue(OutsideServices? services, double amount, string unitId, string placementName, AdValue value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        OutsideServices.Current?.Analytics.ReportAdRevenue(new AdRevenue(amount, "USD", Settings.AdNetworkDisplayName, unitId, placementName,
+        services?.Analytics.ReportAdRevenue(new AdRevenue(amount, "USD", SettingsOf(services).AdNetworkDisplayName, unitId, placementName,
             AdRevenueType.Banner, unitId, unitId, value.Precision.ToString()));
     }
 

@@ -48,7 +48,7 @@ public class RemoteConfig : Component
     /// <summary>Set once the defaults have been registered with the service.</summary>
     protected bool isServiceInitialized;
 
-    private static IRemoteConfigService? Service => OutsideServices.Current?.RemoteConfig;
+    private IRemoteConfigService? Service => OutsideServices.Of(Host)?.RemoteConfig;
 
     static RemoteConfig()
     {
@@ -70,7 +70,7 @@ public class RemoteConfig : Component
             if (dependencyStatus == DependencyStatus.Available)
             {
                 InitializeService();
-                Host.TrackBackground(Fetch());
+                Host.TrackBackground(Fetch(Host));
             }
             else
             {
@@ -155,10 +155,11 @@ public class RemoteConfig : Component
     /// A second, independent fetch with no cache, then fetch-and-activate; it only logs and
     /// touches no value of the game (its completion may run on any thread).
     /// </summary>
-    public static Task Fetch()
+    public static Task Fetch(Host host)
     {
-        if (Service is not { } service) return Task.CompletedTask;
-        var log = OutsideServices.Current!.Log;
+        if (OutsideServices.Of(host) is not { } services) return Task.CompletedTask;
+        var service = services.RemoteConfig;
+        var log = services.Log;
         return service.FetchAsync(TimeSpan.Zero).ContinueWith(fetched =>
         {
             log.Info(fetched.IsCanceled || fetched.Exception is not null ? "Fetch failed" : "Fetch completed");
@@ -167,7 +168,7 @@ public class RemoteConfig : Component
         }, TaskScheduler.Default);
     }
 
-    public static ConfigValue GetValue(string key) => Service?.GetValue(key) ?? ConfigValue.Empty;
+    public static ConfigValue GetValue(Host host, string key) => OutsideServices.Of(host)?.RemoteConfig.GetValue(key) ?? ConfigValue.Empty;
 
     /// <summary>Diagnostic: every key the service knows, then those of the level prefix.</summary>
     public void ShowKeys()

@@ -14,19 +14,13 @@ namespace Huebook.Game.Scripts.Controllers;
 /// </summary>
 public sealed class DragDropLevelController : PopupBase, IPointerClickHandler
 {
-    public CanvasGroup? canvasGroup;
     public SceneObject? figureTray;
     public UIParticleEffect? confetti;
     public Button? btnFinish;
     public UIFadeFx? fadeFx;
 
-    /// <summary>The panel that grows in with the fade.</summary>
-    public RectTransform? panel;
-
     /// <summary>The figure picked up by a click, waiting for a slot.</summary>
     public DragableItem? picked;
-
-    private bool closing;
 
     protected override void OnEnable() => btnFinish?.OnClick.AddListener(Win);
 
@@ -52,10 +46,9 @@ public sealed class DragDropLevelController : PopupBase, IPointerClickHandler
     /// <summary>The finish button: fades out and, as the fade starts, opens the new-pen popup and moves to the next level. Only the first press counts.</summary>
     public void Win()
     {
-        if (closing || canvasGroup is null) return;
-        closing = true;
+        if (!CanClose) return;
         PutDown();
-        ClosePopup(canvasGroup, () =>
+        Close(() =>
         {
             UIManager.Instance?.ShowPopup(EPopupShow.PopupNewPen);
             LevelControl.Instance?.HidenSketch();
@@ -63,13 +56,10 @@ public sealed class DragDropLevelController : PopupBase, IPointerClickHandler
         });
     }
 
-    /// <summary>True once the finish button was pressed.</summary>
-    public bool IsClosing => closing;
-
     /// <summary>Takes <paramref name="figure"/> in hand; the figure already in hand is put down, and a second click on it only puts it down.</summary>
     public void Pick(DragableItem figure)
     {
-        if (closing) return;
+        if (IsClosing) return;
         bool again = picked == figure;
         PutDown();
         if (again) return;
@@ -81,7 +71,7 @@ public sealed class DragDropLevelController : PopupBase, IPointerClickHandler
     public void PlacePicked(DropableItem slot)
     {
         var figure = picked;
-        if (figure is null || closing) return;
+        if (figure is null || IsClosing) return;
         picked = null;
         figure.PlaceOn(slot);
     }

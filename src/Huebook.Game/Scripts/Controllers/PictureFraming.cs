@@ -1,4 +1,5 @@
 using System.Numerics;
+using Huebook.Engine;
 using Huebook.Engine.Rendering;
 using Huebook.Game.Scenes;
 using Huebook.Game.Scripts.AdsControl;
@@ -23,7 +24,7 @@ public static class PictureFraming
     public const float BottomInset = 360f * UnitsPerReferencePixel;
 
     /// <summary>The bottom inset now: the picker and the finish button sit above a bottom banner when one shows.</summary>
-    public static float BottomInsetNow => BottomInset + AdScreen.BottomInset * UnitsPerReferencePixel;
+    public static float BottomInsetNow(Host host) => BottomInset + AdScreen.BottomInset(host) * UnitsPerReferencePixel;
 
     /// <summary>Half the view's width in world units (9 : 16).</summary>
     public const float ViewHalfWidth = GameplayScene.ViewHalfHeight * 9f / 16f;
@@ -32,9 +33,9 @@ public static class PictureFraming
     /// The camera positions (x, y) at which <paramref name="picture"/> (world bounds) lies inside
     /// the safe area. A picture too large on an axis gets the one position that centres it there.
     /// </summary>
-    public static (Vector2 Min, Vector2 Max) CameraRange(Bounds picture) => CameraRange(picture, BottomInsetNow);
+    public static (Vector2 Min, Vector2 Max) CameraRange(Bounds picture, Host host) => CameraRange(picture, BottomInsetNow(host));
 
-    /// <summary><see cref="CameraRange(Bounds)"/> with the given bottom inset (world units).</summary>
+    /// <summary><see cref="CameraRange(Bounds, Host)"/> with the given bottom inset (world units).</summary>
     public static (Vector2 Min, Vector2 Max) CameraRange(Bounds picture, float bottomInset)
     {
         var (lo, hi) = (picture.Min, picture.Max);

@@ -60,7 +60,7 @@ public sealed class UIManager : Component
     protected override void Update()
     {
         // A full-screen ad takes the back key too.
-        if (Input.BackPressed && !AdScreen.TakesInput) CloseByPressEsc();
+        if (Input.BackPressed && !AdScreen.TakesInput(Host)) CloseByPressEsc();
     }
 
     public void ShowPopup(EPopupShow ePopup)

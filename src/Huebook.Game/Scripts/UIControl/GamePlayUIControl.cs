@@ -171,7 +171,7 @@ public sealed partial class GamePlayUIControl : Component
         Host.Tweens.Kill(t);
         btnFinishStep.SceneObject.SetActive(true);
         // Above the bottom banner, when one shows.
-        btnFinishStep.RectTransform.AnchoredPosition = new Vector2(0f, FinishHeight + AdScreen.BottomInset);
+        btnFinishStep.RectTransform.AnchoredPosition = new Vector2(0f, FinishHeight + AdScreen.BottomInset(Host));
         _finishTween = t.TweenScale(Vector3.One, 0.5f, _finishTween).SetEase(Ease.OutElastic);
     }
 
@@ -208,5 +208,5 @@ public sealed partial class GamePlayUIControl : Component
         }, null, "SKIP LEVEL"));
     }
 
-    private void RedirectToOtherGame() => Host.Application.OpenUrl(StoreLinks.Current.OtherGameListing);
+    private void RedirectToOtherGame() => Host.Application.OpenUrl(StoreLinks.Of(Host).OtherGameListing);
 }

@@ -16,7 +16,7 @@ public sealed class KeyboardPlay : Component
     {
         int number = Input.NumberKeyPressed;
         bool confirm = Input.ConfirmPressed;
-        if ((number == 0 && !confirm) || AdScreen.TakesInput) return;
+        if ((number == 0 && !confirm) || AdScreen.TakesInput(Host)) return;
 
         if (TopPopup() is { } popup)
         {

@@ -14,12 +14,15 @@ public sealed class OfflineAdsControl : Component
     public SceneObject? offlineAd;
 
     private Action? _check;
+    private InternetTracking? _tracking;
 
     protected override void OnEnable()
     {
         ShowOfflineAds();
         _check ??= CheckShowOfflineAds;
-        InternetTracking.Checked += _check;
+        // The check lives from the first scene on, so it is there before any HUD.
+        _tracking = InternetTracking.Instance;
+        if (_tracking is not null) _tracking.Checked += _check;
     }
 
     /// <summary>Made after the start's check has answered: set by what it found.</summary>
@@ -31,7 +34,8 @@ public sealed class OfflineAdsControl : Component
     protected override void OnDisable()
     {
         HideOfflineAds();
-        if (_check is not null) InternetTracking.Checked -= _check;
+        if (_tracking is not null && _check is not null) _tracking.Checked -= _check;
+        _tracking = null;
     }
 
     public void CheckShowOfflineAds()
@@ -55,7 +59,7 @@ public sealed class OfflineAdsControl : Component
 
     public void OfflineAdsClick()
     {
-        var settings = OutsideServices.Current?.Ads?.Settings ?? new Platform.Ads.AdSettings();
+        var settings = OutsideServices.Of(Host)?.Ads?.Settings ?? new Platform.Ads.AdSettings();
         Host.Application.OpenUrl($"{settings.StoreAddress}/store/apps/details?id={Uri.EscapeDataString(settings.PromotedGameId)}");
     }
 }

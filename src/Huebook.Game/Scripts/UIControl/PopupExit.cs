@@ -8,14 +8,9 @@ namespace Huebook.Game.Scripts.UIControl;
 /// </summary>
 public sealed class PopupExit : PopupBase
 {
-    public CanvasGroup? canvasGroup;
-
-    /// <summary>The buttons (bound while the popup is enabled) and the panel that grows in with the fade.</summary>
+    /// <summary>The buttons, bound while the popup is enabled.</summary>
     public Button? btnQuit;
     public Button? btnStay;
-    public RectTransform? panel;
-
-    private bool closing;
 
     protected override void OnEnable()
     {
@@ -29,24 +24,12 @@ public sealed class PopupExit : PopupBase
         btnStay?.OnClick.RemoveListener(Stay);
     }
 
-    public void InitPopup()
-    {
-        if (canvasGroup is null) return;
-        GrowIn(panel);
-        InitPopup(canvasGroup);
-    }
-
-    public void ClosePopup()
-    {
-        if (closing || canvasGroup is null) return;
-        closing = true;
-        ClosePopup(canvasGroup);
-    }
+    public void InitPopup() => Open();
 
     /// <summary>Back to the game; once the interstitial cool-down is over, by way of the ad network's interstitial.</summary>
     public void Stay()
     {
-        if (closing) return;
+        if (IsClosing) return;
         ClosePopup();
         if (AdsControl.AdvertisementManager.HasInstance && AdsControl.AdvertisementManager.Instance.forceAdsCountdown <= 0f
             && AdsControl.AppInterstitialAdManager.HasInstance)

@@ -13,8 +13,6 @@ namespace Huebook.Game.Scripts.UIControl;
 /// </summary>
 public sealed class PopupGallery : PopupBase
 {
-    public CanvasGroup? canvasGroup;
-    public RectTransform? panel;
     public Button? btnClose;
     public ScrollRect? scroll;
     public Text? txtEmpty;
@@ -28,8 +26,6 @@ public sealed class PopupGallery : PopupBase
     /// <summary>The cells' buttons, in grid order.</summary>
     public readonly List<Button> cells = new();
 
-    private bool closing;
-
     protected override void OnEnable() => btnClose?.OnClick.AddListener(ClosePopup);
 
     protected override void OnDisable() => btnClose?.OnClick.RemoveListener(ClosePopup);
@@ -37,15 +33,13 @@ public sealed class PopupGallery : PopupBase
     public void InitPopup()
     {
         Fill();
-        if (canvasGroup is null) return;
-        GrowIn(panel);
-        InitPopup(canvasGroup);
+        Open();
     }
 
     /// <summary>One cell per level with a picture, in level order; the empty note when there is none.</summary>
     private void Fill()
     {
-        var gallery = OutsideServices.Current?.Gallery;
+        var gallery = OutsideServices.Of(Host)?.Gallery;
         var db = PlayerDataManager.Instance?.levelDB;
         levels.Clear();
         if (gallery is not null && db is not null)
@@ -89,12 +83,5 @@ public sealed class PopupGallery : PopupBase
         if (UIManager.Instance is not { } ui) return;
         ui.idPicture = level;
         ui.ShowPopup(EPopupShow.PopupPicture);
-    }
-
-    public void ClosePopup()
-    {
-        if (closing || canvasGroup is null) return;
-        closing = true;
-        ClosePopup(canvasGroup);
     }
 }

@@ -20,7 +20,6 @@ public sealed class PopupNewPen : PopupBase
 {
     public const string AllUnlockedText = "All Unlocked!";
 
-    public CanvasGroup? canvasGroup;
     public Image? iconPen;
     public Image? iconPenBlack;
     public Text? txtProgress;
@@ -32,11 +31,6 @@ public sealed class PopupNewPen : PopupBase
     public Vector3 scaleThresholdForPenAnimation = new(0.9f, 0.9f, 0f);
     public float condition;
     public float current;
-
-    /// <summary>The panel that grows in with the fade.</summary>
-    public RectTransform? panel;
-
-    private bool closing;
 
     /// <summary>Next's place beside Get (the template's); alone it is centred.</summary>
     public const float NextBesideGetX = 200f;
@@ -101,10 +95,8 @@ public sealed class PopupNewPen : PopupBase
             // The bar shows at most a full bar (100 %), also past the milestone.
             fill = condition > 0 ? Math.Clamp(current / condition, 0f, 1f) : 1f;
         }
-        if (MilestoneReached) pdm?.ChangeDataPen(pdm._playerData.currentUnlockPen, 0);
-        if (canvasGroup is null) return;
-        GrowIn(panel);
-        InitPopup(canvasGroup, null, PlayAnim);
+        if (MilestoneReached) pdm?.ChangeDataPen(pdm._playerData.currentUnlockPen, PenStates.AVAILABLE);
+        Open(null, PlayAnim);
     }
 
     public void PlayAnim()
@@ -152,31 +144,30 @@ public sealed class PopupNewPen : PopupBase
 
     public void GetPen()
     {
-        if (closing || PlayerDataManager.Instance is not { } pdm) return;
+        if (IsClosing || PlayerDataManager.Instance is not { } pdm) return;
         int id = pdm._playerData.currentUnlockPen;
         StartRoutine(AdvertisementManager.Instance.ShowRewardedVideo(() =>
         {
             pdm._playerData.currentPen = id;
             pdm.SavePlayerData();
             PenControl.Instance?.ChangeCurrentSkin();
-            pdm.ChangeDataPen(id, 1);
+            pdm.ChangeDataPen(id, PenStates.OWNED);
             Next();
         }, null, "Popup-New-Pen"));
     }
 
     public void Next()
     {
-        if (closing || canvasGroup is null) return;
-        closing = true;
+        if (!CanClose) return;
         if (AppBannerRectangleAdManager.HasInstance) AppBannerRectangleAdManager.Instance.HideBannerRectangle();
-        ClosePopup(canvasGroup, null, () => GamePlayManager.Instance?.SpawnCurrentLevel());
+        Close(null, () => GamePlayManager.Instance?.SpawnCurrentLevel());
     }
 
-    public void ClosePopup()
+    /// <summary>Closed without Next, a pen offered at its milestone is left for the next one.</summary>
+    public override void ClosePopup()
     {
-        if (closing || canvasGroup is null) return;
-        closing = true;
+        if (!CanClose) return;
         if (MilestoneReached) PlayerDataManager.Instance?.ChangeCurrentUnlockPen();
-        ClosePopup(canvasGroup);
+        Close();
     }
 }

@@ -11,8 +11,6 @@ namespace Huebook.Game.Scripts.UIControl;
 /// </summary>
 public sealed class PopupPicture : PopupBase
 {
-    public CanvasGroup? canvasGroup;
-    public RectTransform? panel;
     public Button? btnClose;
     public Text? txtName;
     public Image? picture;
@@ -20,8 +18,6 @@ public sealed class PopupPicture : PopupBase
 
     /// <summary>The level whose picture this is.</summary>
     public int level;
-
-    private bool closing;
 
     protected override void OnEnable() => btnClose?.OnClick.AddListener(ClosePopup);
 
@@ -32,12 +28,10 @@ public sealed class PopupPicture : PopupBase
         level = levelId;
         string name = PlayerDataManager.Instance?.levelDB.GetLevel(levelId).name ?? "";
         if (txtName is not null) txtName.Value = name;
-        var gallery = OutsideServices.Current?.Gallery;
+        var gallery = OutsideServices.Of(Host)?.Gallery;
         save?.Prepare(levelId, name, Task.FromResult(gallery?.PictureOf(levelId)));
         if (gallery is not null && picture is not null) Load(gallery, levelId, picture);
-        if (canvasGroup is null) return;
-        GrowIn(panel);
-        InitPopup(canvasGroup);
+        Open();
     }
 
     private void Load(PictureGallery gallery, int levelId, Image image)
@@ -55,12 +49,5 @@ public sealed class PopupPicture : PopupBase
                 else image.Texture = texture;
             });
         }, TaskScheduler.Default));
-    }
-
-    public void ClosePopup()
-    {
-        if (closing || canvasGroup is null) return;
-        closing = true;
-        ClosePopup(canvasGroup);
     }
 }

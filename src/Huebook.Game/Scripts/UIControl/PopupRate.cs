@@ -15,15 +15,11 @@ public sealed class PopupRate : PopupBase
 {
     public const string StarState = "star-rate";
 
-    public CanvasGroup? canvasGroup;
     public Animator? animator;
 
-    /// <summary>The buttons (bound while the popup is enabled) and the panel that grows in with the fade.</summary>
+    /// <summary>The buttons, bound while the popup is enabled.</summary>
     public Button? btnRate;
     public Button? btnLater;
-    public RectTransform? panel;
-
-    private bool closing;
 
     protected override void OnEnable()
     {
@@ -37,12 +33,7 @@ public sealed class PopupRate : PopupBase
         btnLater?.OnClick.RemoveListener(ClosePopup);
     }
 
-    public void InitPopup()
-    {
-        if (canvasGroup is null) return;
-        GrowIn(panel);
-        InitPopup(canvasGroup, null, PlayAnim);
-    }
+    public void InitPopup() => Open(null, PlayAnim);
 
     public void PlayAnim()
     {
@@ -53,20 +44,13 @@ public sealed class PopupRate : PopupBase
 
     public void Rate()
     {
-        if (closing) return;
+        if (IsClosing) return;
         if (PlayerDataManager.Instance is { } pdm)
         {
             pdm._playerData.rated = true;
             pdm.SavePlayerData();
         }
-        Host.Application.OpenUrl(StoreLinks.Current.Listing(Host.Application.Identifier));
+        Host.Application.OpenUrl(StoreLinks.Of(Host).Listing(Host.Application.Identifier));
         ClosePopup();
-    }
-
-    public void ClosePopup()
-    {
-        if (closing || canvasGroup is null) return;
-        closing = true;
-        ClosePopup(canvasGroup);
     }
 }

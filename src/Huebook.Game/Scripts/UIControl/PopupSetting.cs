@@ -16,7 +16,6 @@ public sealed class PopupSetting : PopupBase
     /// <summary>How long the pulse of a toggle lasts, in milliseconds.</summary>
     public const long PulseMilliseconds = 250;
 
-    public CanvasGroup? canvasGroup;
     public Button? music;
     public Button? sound;
     public Button? vibrate;
@@ -40,11 +39,8 @@ public sealed class PopupSetting : PopupBase
     public SceneObject? leftOn;
     public SceneObject? leftOff;
 
-    /// <summary>The close button (bound while the popup is enabled) and the panel that grows in with the fade.</summary>
+    /// <summary>The close button, bound while the popup is enabled.</summary>
     public Button? btnClose;
-    public RectTransform? panel;
-
-    private bool closing;
 
     protected override void OnEnable()
     {
@@ -72,19 +68,7 @@ public sealed class PopupSetting : PopupBase
         initFx?.ResetTransition();
     }
 
-    public void InitPopup()
-    {
-        if (canvasGroup is null) return;
-        GrowIn(panel);
-        InitPopup(canvasGroup, null, ChangeUI);
-    }
-
-    public void ClosePopup()
-    {
-        if (closing || canvasGroup is null) return;
-        closing = true;
-        ClosePopup(canvasGroup);
-    }
+    public void InitPopup() => Open(null, ChangeUI);
 
     /// <summary>Shows exactly one picture of each pair, the one that matches its flag.</summary>
     public void ChangeUI()

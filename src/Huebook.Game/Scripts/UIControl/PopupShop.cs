@@ -14,22 +14,18 @@ namespace Huebook.Game.Scripts.UIControl;
 /// </summary>
 public sealed class PopupShop : PopupBase
 {
-    public CanvasGroup? canvasGroup;
     public Transform? itemTransform;
     public ObjectTemplate? itemTemplate;
     public List<ItemShop> shopItemList = new();
     public ShopData? shopData;
     public ShopDatabase? shopDatabase;
 
-    /// <summary>The buttons (bound while the popup is enabled) and the panel that grows in with the fade.</summary>
+    /// <summary>The buttons, bound while the popup is enabled.</summary>
     public Button? btnClose;
     public Button? btnSetting;
-    public RectTransform? panel;
 
     /// <summary>The window the tiles scroll in.</summary>
     public ScrollRect? scroll;
-
-    private bool closing;
 
     protected override void OnEnable()
     {
@@ -48,8 +44,7 @@ public sealed class PopupShop : PopupBase
         if (PlayerDataManager.Instance is not { } pdm || canvasGroup is null) return;
         shopData = pdm._shopData;
         shopDatabase ??= pdm.shopDB;
-        GrowIn(panel);
-        InitPopup(canvasGroup);
+        Open();
         if (itemTemplate is null || itemTransform is null || shopData.dataPen is null) return;
         foreach (var _ in shopData.dataPen)
         {
@@ -81,13 +76,6 @@ public sealed class PopupShop : PopupBase
         if (shopData?.dataPen is { } pens && idPen >= 0 && idPen < shopItemList.Count && idPen < pens.Count)
             shopItemList[idPen].Init(this, pens.Keys.ElementAt(idPen));
         ReloadDataPen(item);
-    }
-
-    public void ClosePopup()
-    {
-        if (closing || canvasGroup is null) return;
-        closing = true;
-        ClosePopup(canvasGroup);
     }
 
     public void ShowPopupSetting() => UIManager.Instance?.ShowPopup(EPopupShow.PopupSetting);

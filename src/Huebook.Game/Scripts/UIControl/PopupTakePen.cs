@@ -9,17 +9,11 @@ namespace Huebook.Game.Scripts.UIControl;
 /// <summary>The balloon's offer: the offered pen, given for a rewarded ad; closing it leaves the balloon up.</summary>
 public sealed class PopupTakePen : PopupBase
 {
-    public CanvasGroup? canvasGroup;
     public Image? icon;
     public int idPen;
 
     public Button? btnTake;
     public Button? btnClose;
-
-    /// <summary>The panel that grows in with the fade.</summary>
-    public RectTransform? panel;
-
-    private bool closing;
 
     protected override void OnEnable()
     {
@@ -35,23 +29,19 @@ public sealed class PopupTakePen : PopupBase
 
     public void InitPopup(int idPen)
     {
-        if (canvasGroup is not null)
-        {
-            GrowIn(panel);
-            InitPopup(canvasGroup);
-        }
+        Open();
         this.idPen = idPen;
         if (icon is not null && PlayerDataManager.Instance is { } pdm) icon.Sprite = pdm.shopDB.GetItemShop(idPen).icon;
     }
 
     public void UnlockPen()
     {
-        if (closing) return;
+        if (IsClosing) return;
         int id = idPen;
         StartRoutine(AdvertisementManager.Instance.ShowRewardedVideo(() =>
         {
             if (PlayerDataManager.Instance is not { } pdm) return;
-            pdm.ChangeDataPen(id, 1);
+            pdm.ChangeDataPen(id, PenStates.OWNED);
             pdm.CheckCurrentTakePen();
             pdm._playerData.currentPen = id;
             PenControl.Instance?.ChangeCurrentSkin();
@@ -59,12 +49,5 @@ public sealed class PopupTakePen : PopupBase
             pdm.SavePlayerData();
             ClosePopup();
         }, null, "Balloon-take-pen-" + id.ToString(CultureInfo.InvariantCulture)));
-    }
-
-    public void ClosePopup()
-    {
-        if (closing || canvasGroup is null) return;
-        closing = true;
-        ClosePopup(canvasGroup);
     }
 }

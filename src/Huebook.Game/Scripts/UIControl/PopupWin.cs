@@ -19,7 +19,6 @@ namespace Huebook.Game.Scripts.UIControl;
 /// </summary>
 public sealed class PopupWin : PopupBase
 {
-    public CanvasGroup? canvasGroup;
     public Image? drawImage;
     public Image? iconDemo;
     public SceneObject? camTexture;
@@ -34,13 +33,8 @@ public sealed class PopupWin : PopupBase
     public Vector3 iconStartPos = new(110f, 100f, 0f);
     public Vector3 iconTargetPos = new(20f, -99f, 0f);
 
-    /// <summary>The panel that grows in with the fade.</summary>
-    public RectTransform? panel;
-
     /// <summary>Save picture: a copy of the finished picture into the player's pictures folder.</summary>
     public SavePictureButton? save;
-
-    private bool closing;
 
     /// <summary>The share of paint steps given their true colour, in percent (100 for a skipped level).</summary>
     public float Accuracy
@@ -73,9 +67,7 @@ public sealed class PopupWin : PopupBase
         if (txtAccuracyProgress is not null) txtAccuracyProgress.Value = "0%";
         PrepareDragLevel();
         KeepPicture();
-        if (canvasGroup is null) return;
-        GrowIn(panel);
-        InitPopup(canvasGroup, () => AudioManager.Instance?.Play("Win"), PlayAnim);
+        Open(() => AudioManager.Instance?.Play("Win"), PlayAnim);
     }
 
     public void PlayAnim()
@@ -105,18 +97,10 @@ public sealed class PopupWin : PopupBase
     /// <summary>The value truncated towards zero, followed by "%".</summary>
     public static string Percent(float value) => ((int)value).ToString(CultureInfo.InvariantCulture) + "%";
 
-    public void Replay()
-    {
-        if (closing || canvasGroup is null) return;
-        closing = true;
-        ClosePopup(canvasGroup, null, () => GamePlayManager.Instance?.Replay());
-    }
+    public void Replay() => Close(null, () => GamePlayManager.Instance?.Replay());
 
-    public void Next()
-    {
-        if (closing || canvasGroup is null) return;
-        closing = true;
-        ClosePopup(canvasGroup, () =>
+    public void Next() =>
+        Close(() =>
         {
             var ui = UIManager.Instance;
             if (IsDragLevel())
@@ -128,14 +112,6 @@ public sealed class PopupWin : PopupBase
             LevelControl.Instance?.HidenSketch();
             GamePlayManager.Instance?.RiseLevel();
         });
-    }
-
-    public void ClosePopup()
-    {
-        if (closing || canvasGroup is null) return;
-        closing = true;
-        ClosePopup(canvasGroup);
-    }
 
     /// <summary>Every fifth level is followed by a drag-and-drop level, when one is authored for it.</summary>
     public bool IsDragLevel()
@@ -157,7 +133,7 @@ public sealed class PopupWin : PopupBase
         if (save?.txtStatus is { } status) status.SceneObject.SetActive(!skipped);
         if (skipped || PlayerDataManager.Instance is not { } pdm) return;
         int level = pdm._playerData.currentLevel;
-        Task<string?> kept = OutsideServices.Current?.Gallery is { } gallery && winGameCamera?.TargetTexture is { } texture
+        Task<string?> kept = OutsideServices.Of(Host)?.Gallery is { } gallery && winGameCamera?.TargetTexture is { } texture
             ? FinishedPictureCapture.Capture(Host, gallery, texture, level)
             : Task.FromResult<string?>(null);
         save?.Prepare(level, pdm.levelDB.GetLevel(level).name, kept);

@@ -38,7 +38,7 @@ public sealed class SavePictureButton : Component
     public void Save()
     {
         if (_saving) return;
-        if (OutsideServices.Current?.Gallery is not { } gallery)
+        if (OutsideServices.Of(Host)?.Gallery is not { } gallery)
         {
             Show(null);
             return;

@@ -1,0 +1,17 @@
+using Huebook.Engine.Rendering;
+
+namespace Huebook.Game.Scripts.UIControl;
+
+/// <summary>
+/// Tells the player, once a run, when the window could load no font file and shows its text
+/// in a plain built-in face instead.
+/// </summary>
+public sealed class FontProblemNotice : OnceNotice
+{
+    public const string Headline = "The game's font could not be loaded";
+    public const string Promise = "Reinstalling the game brings its font back.";
+
+    protected override string? Problem() => Host.Services.Get<FallbackTextFont>()?.Why;
+
+    protected override string LogLine(string why) => $"told the player that text is in the built-in font: {why}";
+}
