@@ -78,10 +78,5 @@ public sealed class PopupGallery : PopupBase
     }
 
     /// <summary>Opens a level's picture large, over the gallery.</summary>
-    public void Open(int level)
-    {
-        if (UIManager.Instance is not { } ui) return;
-        ui.idPicture = level;
-        ui.ShowPopup(EPopupShow.PopupPicture);
-    }
+    public void Open(int level) => UIManager.Instance?.ShowPopup(EPopupShow.PopupPicture, level);
 }
