@@ -1,4 +1,5 @@
 using Huebook.Desktop.CommandLine;
+using Huebook.Desktop.Platform;
 using Huebook.Engine.Assets;
 using Huebook.Engine.Rendering;
 using Huebook.Game;
@@ -31,7 +32,9 @@ public sealed class HuebookDesktopGame : IGame
         var journals = new LevelJournals(Path.Combine(services.DataFolder, "journals"), host.Log);
         services.Own(journals);
         host.Services.Set(journals);
-        HuebookGame.Configure(host, Path.Combine(services.DataFolder, "cache"), outside, vibration: shaker);
+        var caches = CacheFolders.For(services.DataFolder, dataDirGiven: !string.IsNullOrWhiteSpace(services.Options.DataDir));
+        CacheFolders.RemoveOldCache(services.DataFolder, caches, host.Log);
+        HuebookGame.Configure(host, caches, outside, vibration: shaker);
         var frames = RenderWorld.Of(host).FrameRenderer;
         HuebookGame.Start(host);
         return new StartedGame

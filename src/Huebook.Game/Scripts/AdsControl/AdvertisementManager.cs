@@ -103,7 +103,7 @@ public sealed class AdvertisementManager : MonoSingleton<AdvertisementManager>
         subscriptions.Dispose();
     }
 
-    private AdRevenueReporter Revenue => revenue ??= new AdRevenueReporter(() => Services, () => Host.Preferences);
+    private AdRevenueReporter Revenue => revenue ??= new AdRevenueReporter(() => OutsideServices.Of(Host), () => Host.Preferences);
 
     // ----- start-up -----
 

@@ -4,6 +4,7 @@ using Huebook.Engine;
 using Huebook.Engine.Mathematics;
 using Huebook.Engine.Rendering;
 using Huebook.Game.Journal;
+using Huebook.Game.Look;
 using Huebook.Game.Scripts.AdsControl;
 using Huebook.Game.Scripts.Managers;
 using Huebook.Game.Scripts.UIControl;
@@ -77,6 +78,7 @@ public sealed class LevelControl : Component
     public void SetUpLine(int index)
     {
         if (index < 0 || index >= lineSketchs.Count) return;
+        Log.Info($"level step: stroke {index + 1} of {lineSketchs.Count}");
         state = ELevelState.LINE;
         var panel = lineSketchs[index];
         var texture = panel.spriteRenderer?.Sprite?.Texture2D;
@@ -111,6 +113,7 @@ public sealed class LevelControl : Component
         state = ELevelState.BEGIN;
         int k = overallStep - lineSketchs.Count;
         if (k < 0 || k >= paintSketchs.Count) return;
+        Log.Info($"level step: region {k + 1} of {paintSketchs.Count}, the picker opens");
         var panel = paintSketchs[k];
         currentlyPlayingObject = panel.SceneObject;
         SetCameraOnObject(currentlyPlayingObject);
@@ -154,6 +157,7 @@ public sealed class LevelControl : Component
         Host.Services.Get<LevelJournals>()?.Recorder.Swatch(step, trueColor, color);
         currentColor = color;
         if (trueColor) score += 1;
+        Log.Info($"level step: colour chosen ({(trueColor ? "the true one" : "a decoy")})");
         // The region's unpainted pixels take the colour too, so the paint's edge fades to paper, not to grey.
         currentlyPlayingObject?.GetComponent<Panels>()?.paintableTexture?.Surface?.ColorClearPixels(color.ToColor32());
         PenControl.Instance?.ChangeColorPaint(color);
@@ -227,7 +231,7 @@ public sealed class LevelControl : Component
     {
         if (sketch?.GetComponent<SortingGroup>() is { } group)
         {
-            group.SortingLayerName = "UI";
+            group.SortingLayerName = SortingLayerNames.UI;
             group.SortingOrder = 100;
         }
     }
