@@ -78,6 +78,7 @@ public sealed class LevelControl : Component
     public void SetUpLine(int index)
     {
         if (index < 0 || index >= lineSketchs.Count) return;
+        Log.Info($"level step: stroke {index + 1} of {lineSketchs.Count}");
         state = ELevelState.LINE;
         var panel = lineSketchs[index];
         var texture = panel.spriteRenderer?.Sprite?.Texture2D;
@@ -112,6 +113,7 @@ public sealed class LevelControl : Component
         state = ELevelState.BEGIN;
         int k = overallStep - lineSketchs.Count;
         if (k < 0 || k >= paintSketchs.Count) return;
+        Log.Info($"level step: region {k + 1} of {paintSketchs.Count}, the picker opens");
         var panel = paintSketchs[k];
         currentlyPlayingObject = panel.SceneObject;
         SetCameraOnObject(currentlyPlayingObject);
@@ -155,6 +157,7 @@ public sealed class LevelControl : Component
         Host.Services.Get<LevelJournals>()?.Recorder.Swatch(step, trueColor, color);
         currentColor = color;
         if (trueColor) score += 1;
+        Log.Info($"level step: colour chosen ({(trueColor ? "the true one" : "a decoy")})");
         // The region's unpainted pixels take the colour too, so the paint's edge fades to paper, not to grey.
         currentlyPlayingObject?.GetComponent<Panels>()?.paintableTexture?.Surface?.ColorClearPixels(color.ToColor32());
         PenControl.Instance?.ChangeColorPaint(color);
