@@ -30,11 +30,13 @@ public static class HuebookGame
         AnalyticsActivator.OnApplicationLoad(services);
         SetDefaultHost(host);
         SortingLayerNames.Register(host);
-        var loader = new LevelArtLoader(cacheDirectory: cacheDirectory is null ? null : Path.Combine(cacheDirectory, "level-art"), log: host.Log);
+        // One cap over every cache, so together they never take the disk the save needs.
+        var budget = cacheDirectory is null ? null : new CacheBudget(cacheDirectory, log: host.Log);
+        var loader = new LevelArtLoader(cacheDirectory: cacheDirectory is null ? null : Path.Combine(cacheDirectory, "level-art"), log: host.Log, cacheBudget: budget);
         var catalogues = new Catalogues(host.Assets.ContentRoot, loader, host.Log);
         catalogues.Register(host.Assets);
         // The pens and the sounds are made off the game thread once the first frame is up.
-        var work = new StartupWork(host, catalogues, cacheDirectory);
+        var work = new StartupWork(host, catalogues, cacheDirectory, budget);
         host.Scenes.Register(LoadingScene.BuildIndex, "Loading", _ => LoadingScene.Build(host, work));
         host.Scenes.Register(GameplayScene.BuildIndex, "GamePlay", _ => GameplayScene.Build(host));
         return catalogues;
