@@ -1,14 +1,14 @@
 #!/usr/bin/env bash
-# Fuzzes one reader for a given time: fuzz/run.sh player|level SECONDS
+# Fuzzes one reader for a given time: fuzz/run.sh player|level|art SECONDS
 # Builds the targets, instruments the game's assemblies with SharpFuzz, and runs afl-fuzz
 # (Debian's afl++) from the seed corpus. Findings land in fuzz/out/TARGET/; a crash or hang
 # found there is fixed and its input kept in fuzz/regressions/TARGET/, which the tests replay.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-target=${1:?usage: fuzz/run.sh player|level SECONDS}
+target=${1:?usage: fuzz/run.sh player|level|art SECONDS}
 seconds=${2:?usage: fuzz/run.sh player|level SECONDS}
-case "$target" in player|level) ;; *) echo "unknown target $target (player or level)" >&2; exit 2 ;; esac
+case "$target" in player|level|art) ;; *) echo "unknown target $target (player, level or art)" >&2; exit 2 ;; esac
 
 if ! command -v afl-fuzz >/dev/null; then
   export DEBIAN_FRONTEND=noninteractive
@@ -17,8 +17,8 @@ if ! command -v afl-fuzz >/dev/null; then
 fi
 dotnet tool restore >/dev/null
 
-bin=fuzz/out/bin
-# A fresh copy each time: an assembly is instrumented once.
+bin=fuzz/out/$target-bin
+# A fresh copy each time (one per target, so targets can run side by side): an assembly is instrumented once.
 rm -rf "$bin"
 dotnet publish fuzz/Huebook.Fuzz -c Release -o "$bin" --nologo -v quiet >/dev/null
 for assembly in Huebook.Game.dll Huebook.Engine.dll; do

@@ -1,4 +1,5 @@
 using System.Text;
+using Huebook.Game.Art;
 using Huebook.Game.Content;
 using Huebook.Game.Scripts.Managers;
 
@@ -14,7 +15,9 @@ public static class FuzzTargets
     {
         ["player"] = PlayerRecord,
         ["level"] = Level,
+        ["art"] = Art,
     };
+
 
     /// <summary>The three stored records, read whole and then field by field as a damaged save is.</summary>
     public static void PlayerRecord(byte[] input)
@@ -29,11 +32,29 @@ public static class FuzzTargets
     }
 
     /// <summary>A level's SVG and JSON, split at the first NUL byte, read and checked as the loader does.</summary>
-    public static void Level(byte[] input)
+    public static void Level(byte[] input) => ReadLevel(input);
+
+    /// <summary>
+    /// The same input past the reader: a level that reads is rasterised as the game does it
+    /// (strokes, regions, icon, silhouette). A named content fault is an answer; anything else
+    /// escaping, or a crash of the renderer underneath, is a bug.
+    /// </summary>
+    public static void Art(byte[] input)
+    {
+        if (ReadLevel(input) is not { } level) return;
+        // A quarter of the game's scale: the same drawing code at a sixteenth of the pixels, so
+        // each run stays short. Made here, not in a static field: instrumented code must not
+        // run before the fuzzer's shared memory is set up.
+        var options = new LevelArtOptions { Scale = 0.25f, IconSize = 64 };
+        try { LevelArtBuilder.Build(level, options, "fuzz", "fuzz.svg"); }
+        catch (ContentFormatException) { }
+    }
+
+    private static LevelDefinition? ReadLevel(byte[] input)
     {
         int split = Array.IndexOf(input, (byte)0);
         var svg = Encoding.UTF8.GetString(input, 0, split < 0 ? input.Length : split);
         var json = split < 0 ? "{}" : Encoding.UTF8.GetString(input, split + 1, input.Length - split - 1);
-        LevelDefinitionReader.Read(svg, json, "fuzz.svg", "fuzz.json", pointSpacing: 12f, new List<ContentFault>());
+        return LevelDefinitionReader.Read(svg, json, "fuzz.svg", "fuzz.json", pointSpacing: 12f, new List<ContentFault>());
     }
 }

@@ -83,6 +83,7 @@ public sealed class GameServices : IDisposable
         host.Application.Platform = forWindow ? new DesktopPlatformServices(log) : new HeadlessPlatformServices();
         host.Random = new SeededRandomSource(options.Seed is { } seed ? unchecked((ulong)seed) : (ulong)Environment.TickCount64);
         log.Info($"Huebook starting; data folder {dataFolder}" + (options.Seed is { } s ? $", seed {s}" : ""));
+        if (folderLock?.Problem is { } unwritable) log.Warning($"{unwritable}: the game runs, and what it saves is kept in memory for this run only");
         return new GameServices(host, settings, options, dataFolder, folderLock, fileLog, preferences, font, audio);
     }
 

@@ -2,6 +2,7 @@ using Huebook.Engine;
 using Huebook.Engine.Platform;
 using Huebook.Game.Art;
 using Huebook.Game.Content;
+using Huebook.Game.Look;
 using Huebook.Game.Platform;
 using Huebook.Game.Scenes;
 using Huebook.Game.Scripts.AdsControl;
@@ -28,11 +29,14 @@ public static class HuebookGame
         // The application's load: analytics is activated before any event is reported.
         AnalyticsActivator.OnApplicationLoad(services);
         SetDefaultHost(host);
-        var loader = new LevelArtLoader(cacheDirectory: cacheDirectory is null ? null : Path.Combine(cacheDirectory, "level-art"), log: host.Log);
+        SortingLayerNames.Register(host);
+        // One cap over every cache, so together they never take the disk the save needs.
+        var budget = cacheDirectory is null ? null : new CacheBudget(cacheDirectory, log: host.Log);
+        var loader = new LevelArtLoader(cacheDirectory: cacheDirectory is null ? null : Path.Combine(cacheDirectory, "level-art"), log: host.Log, cacheBudget: budget);
         var catalogues = new Catalogues(host.Assets.ContentRoot, loader, host.Log);
         catalogues.Register(host.Assets);
         // The pens and the sounds are made off the game thread once the first frame is up.
-        var work = new StartupWork(host, catalogues, cacheDirectory);
+        var work = new StartupWork(host, catalogues, cacheDirectory, budget);
         host.Scenes.Register(LoadingScene.BuildIndex, "Loading", _ => LoadingScene.Build(host, work));
         host.Scenes.Register(GameplayScene.BuildIndex, "GamePlay", _ => GameplayScene.Build(host));
         return catalogues;

@@ -1,4 +1,5 @@
 using Huebook.Engine;
+using Huebook.Engine.Platform;
 using Huebook.Game.Audio;
 using Huebook.Game.Content;
 
@@ -9,7 +10,7 @@ namespace Huebook.Game;
 /// game thread. It begins only once the first frame has been shown, so the window is never
 /// blank while the machine is busy with it.
 /// </summary>
-public sealed class StartupWork(Host host, Catalogues catalogues, string? cacheDirectory)
+public sealed class StartupWork(Host host, Catalogues catalogues, string? cacheDirectory, CacheBudget? cacheBudget = null)
 {
     /// <summary>The sounds being made; null until <see cref="Begin"/>.</summary>
     public Task<ClipLibrary>? Clips { get; private set; }
@@ -24,7 +25,7 @@ public sealed class StartupWork(Host host, Catalogues catalogues, string? cacheD
         if (Clips is not null) return;
         _pens = catalogues.PreparePens();
         host.TrackBackground(_pens);
-        Clips = ClipLibrary.BuildAsync(cacheDirectory, host.Log);
+        Clips = ClipLibrary.BuildAsync(cacheDirectory, host.Log, cacheBudget);
         host.TrackBackground(Clips);
     }
 }

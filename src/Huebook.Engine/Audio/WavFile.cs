@@ -11,6 +11,10 @@ public static class WavFile
     private const short FormatPcm = 1;
     private const short FormatFloat = 3;
 
+    /// <summary>The size of the file <see cref="Write"/> makes of the clip.</summary>
+    public static long SizeOf(AudioClip clip, WavSampleFormat format = WavSampleFormat.Pcm16) =>
+        44L + (long)clip.Samples.Length * (format == WavSampleFormat.Pcm16 ? 2 : 4);
+
     public static byte[] Encode(AudioClip clip, WavSampleFormat format = WavSampleFormat.Pcm16)
     {
         var samples = clip.Samples;

@@ -6,6 +6,7 @@ namespace Huebook.Engine.Diagnostics;
 /// <summary>
 /// The engine's log: info, warning and error lines fanned out to pluggable sinks. It belongs
 /// to a host, never to the process, so parallel headless tests keep their logs apart.
+/// A line quotes at most <see cref="LogLimits.MaxLineChars"/> characters.
 /// </summary>
 public sealed class Log
 {
@@ -25,6 +26,7 @@ public sealed class Log
     [SuppressMessage("Design", "CA1031", Justification = "A broken sink must never break the game; the other sinks still get the line.")]
     public void Write(LogLevel level, string message)
     {
+        message = LogLimits.Clip(message);
         var entry = new LogEntry(level, message, Clock?.Invoke() ?? 0);
         LogWatch.Observe(entry);
         // Sinks may be written from loader threads; a lock keeps lines whole.

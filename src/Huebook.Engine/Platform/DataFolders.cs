@@ -14,13 +14,21 @@ public static class DataFolders
 
     public enum OperatingSystemKind { Linux, Windows, MacOS }
 
-    /// <summary>The data folder to use, created if needed; <paramref name="overridePath"/> wins when given.</summary>
+    /// <summary>
+    /// The data folder to use, created if needed; <paramref name="overridePath"/> wins when given.
+    /// A folder that cannot be made (read-only, a full disk, a file in its place) is still
+    /// returned: each user of it meets the reason and says it in its own terms.
+    /// </summary>
     public static string UserDataFolder(string? overridePath = null)
     {
         var folder = string.IsNullOrWhiteSpace(overridePath)
             ? DefaultFor(CurrentOperatingSystem(), Environment.GetEnvironmentVariable, SpecialFolder)
             : Path.GetFullPath(ExpandHome(overridePath, SpecialFolder(Environment.SpecialFolder.UserProfile)));
-        Directory.CreateDirectory(folder);
+        try { Directory.CreateDirectory(folder); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Told by the folder's lock, its log file and the save, which can run without it.
+        }
         return folder;
     }
 

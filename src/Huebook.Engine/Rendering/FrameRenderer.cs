@@ -65,7 +65,7 @@ public sealed class FrameRenderer
             var projection = camera.Projection();
             if (projection.PixelsPerUnit <= 0) continue;
             BindMasks(masks, projection);
-            DrawCamera(host, list, camera, projection, renderers, masks);
+            DrawCamera(host, world.SortingLayers, list, camera, projection, renderers, masks);
         }
 
         if (!begun || current is not null) list.BeginTarget(null, Color.Black);
@@ -88,7 +88,7 @@ public sealed class FrameRenderer
     }
 
     [SuppressMessage("Design", "CA1031", Justification = "A renderer that throws is logged and the others still draw.")]
-    private void DrawCamera(Host host, DrawList list, Camera camera, in CameraProjection projection, int renderers, int masks)
+    private void DrawCamera(Host host, SortingLayers layers, DrawList list, Camera camera, in CameraProjection projection, int renderers, int masks)
     {
         int culling = camera.CullingMask;
         var plain = new RenderContext(this, list, camera, projection, default);
@@ -103,7 +103,7 @@ public sealed class FrameRenderer
                 for (int m = 0; m < masks; m++)
                 {
                     ref var mask = ref _masks[m];
-                    if (mask.Binding.Texture is null || mask.Group != e.OuterGroup || !mask.Mask.Covers(e.Layer, e.Order)) continue;
+                    if (mask.Binding.Texture is null || mask.Group != e.OuterGroup || !mask.Mask.Covers(layers, e.Layer, e.Order)) continue;
                     r.Draw(new RenderContext(this, list, camera, projection, mask.Binding));
                 }
             }
@@ -117,6 +117,7 @@ public sealed class FrameRenderer
     private int GatherRenderers(RenderWorld world)
     {
         var all = world.Renderers;
+        var layers = world.SortingLayers;
         int n = 0;
         _levelCount = 0;
         if (_entries.Length < all.Count)
@@ -128,7 +129,7 @@ public sealed class FrameRenderer
         {
             var r = all[i];
             if (!r.IsActiveAndEnabled) continue;
-            int layer = SortingLayers.OrderOf(r.SortingLayerName);
+            int layer = layers.OrderOf(r.SortingLayerName);
             int start = _levelCount;
             AddLevel(new SortLevel(layer, r.SortingOrder, r.Transform.Position.Z, r.CreationIndex));
             SortingGroup? outer = null;
@@ -136,7 +137,7 @@ public sealed class FrameRenderer
             {
                 var g = t.SceneObject.GetComponent<SortingGroup>();
                 if (g is null || !g.IsActiveAndEnabled) continue;
-                AddLevel(new SortLevel(SortingLayers.OrderOf(g.SortingLayerName), g.SortingOrder, t.Position.Z, g.CreationIndex));
+                AddLevel(new SortLevel(layers.OrderOf(g.SortingLayerName), g.SortingOrder, t.Position.Z, g.CreationIndex));
                 outer = g;
             }
             // Collected innermost first; sorting reads the outermost group first.

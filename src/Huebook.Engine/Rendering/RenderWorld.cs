@@ -18,6 +18,9 @@ public sealed class RenderWorld : IFrameSystem<RenderWorld>
 
     public FrameOrder Order => FrameOrder.Rendering;
 
+    /// <summary>This host's sorting layers, back to front; the game names its own at start.</summary>
+    public SortingLayers SortingLayers { get; } = new();
+
     /// <summary>Draws this host's frame into a draw list; backends call its Build.</summary>
     public FrameRenderer FrameRenderer { get; } = new();
 

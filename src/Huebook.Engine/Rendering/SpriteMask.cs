@@ -36,13 +36,14 @@ public sealed class SpriteMask : Component
     public bool Covers(string sortingLayerName, int sortingOrder)
     {
         if (!IsCustomRangeActive) return true;
-        return Covers(SortingLayers.OrderOf(sortingLayerName), sortingOrder);
+        var layers = RenderWorld.Of(Host).SortingLayers;
+        return Covers(layers, layers.OrderOf(sortingLayerName), sortingOrder);
     }
 
-    internal bool Covers(int layerOrder, int sortingOrder)
+    internal bool Covers(SortingLayers layers, int layerOrder, int sortingOrder)
     {
         if (!IsCustomRangeActive) return true;
-        int back = SortingLayers.OrderOf(_backLayer), front = SortingLayers.OrderOf(_frontLayer);
+        int back = layers.OrderOf(_backLayer), front = layers.OrderOf(_frontLayer);
         bool afterBack = layerOrder > back || (layerOrder == back && sortingOrder > BackSortingOrder);
         bool upToFront = layerOrder < front || (layerOrder == front && sortingOrder <= FrontSortingOrder);
         return afterBack && upToFront;

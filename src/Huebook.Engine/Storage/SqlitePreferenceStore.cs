@@ -15,11 +15,13 @@ namespace Huebook.Engine.Storage;
 /// the middle of a write leaves the previous value whole.
 /// </para>
 /// <para>
-/// Recovery: a file that cannot be opened, is not a database, fails its integrity check or
-/// has a table of another shape is moved aside (with its -wal, -shm and -journal files) under
-/// a name carrying the UTC time, <c>prefs.corrupt-20260101T120000Z.db</c>, never deleted;
-/// the error is logged and a new store is started. A file held by another process is left
-/// alone. When no file can be used at all the store keeps its values in memory for this run.
+/// Recovery: a file that SQLite itself finds damaged (not a database, corrupt, failing its
+/// integrity check) or that has a table of another shape is moved aside (with its -wal, -shm
+/// and -journal files) under a name carrying the UTC time, <c>prefs.corrupt-20260101T120000Z.db</c>,
+/// never deleted; the error is logged and a new store is started. Any other failure to open
+/// (a full disk, an I/O error, a missing permission, another process's lock) says nothing
+/// about the file, so it is left where it is: the store then runs in memory for this run,
+/// starting from whatever of the file can still be read, and <see cref="WriteProblem"/> says why.
 /// </para>
 /// <para>
 /// Unwritable: a store that can be read but not written (a read-only file, a file another
@@ -384,10 +386,74 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             reason = ex.Message.TrimEnd('.');
         }
-        _log.Error($"The preference store \"{FilePath}\" could not be opened ({reason}). " +
-                   "Preferences are kept in memory for this run only.");
-        return TryOpen(":memory:", out _, out _, out _)
-               ?? throw new InvalidOperationException("SQLite cannot open even an in-memory database: " + reason);
+        var memory = TryOpen(":memory:", out _, out _, out _)
+                     ?? throw new InvalidOperationException("SQLite cannot open even an in-memory database: " + reason);
+        int copied = CopyReadableRows(memory);
+        WriteProblem = reason;
+        _log.Error($"The preference store \"{FilePath}\" could not be opened ({reason}). It is left as it is; " +
+                   (copied > 0 ? $"its {copied} saved value(s) are read, and " : "") +
+                   "changes made in this run are kept in memory only and are lost when the game closes.");
+        return memory;
+    }
+
+    /// <summary>
+    /// Copies what the file still lets be read into the in-memory store, so a run that cannot
+    /// write goes on from the saved progress. First a plain read-only open; failing that (its
+    /// lock's side files cannot be made on a full disk), a read that takes no lock at all, which
+    /// does not see the write-ahead log and so is only tried when there is no log to miss.
+    /// </summary>
+    [SuppressMessage("Reliability", "CA2000", Justification = "The connection is disposed by the using block right after its open.")]
+    private int CopyReadableRows(Statements memory)
+    {
+        if (!File.Exists(FilePath)) return 0;
+        foreach (var uri in new[] { "?mode=ro", "?immutable=1" })
+        {
+            if (uri == "?immutable=1" && File.Exists(FilePath + "-wal") && new FileInfo(FilePath + "-wal").Length > 0) break;
+            var target = new Uri(FilePath).AbsoluteUri + uri;
+            int rc = raw.sqlite3_open_v2(target, out var connection, raw.SQLITE_OPEN_READONLY | raw.SQLITE_OPEN_URI, null);
+            using (connection)
+            {
+                if (rc != raw.SQLITE_OK) continue;
+                try
+                {
+                    KeepLogOnClose(connection, true);
+                    if (IntegrityProblems(connection) is not null || ShapeProblems(connection) is not null) return 0;
+                    return CopyRows(connection, memory);
+                }
+                catch (SqliteFailureException)
+                {
+                    _ = raw.sqlite3_exec(memory.Connection, "ROLLBACK");
+                }
+            }
+        }
+        return 0;
+    }
+
+    private static int CopyRows(sqlite3 from, Statements memory)
+    {
+        int rc = raw.sqlite3_prepare_v2(from, "SELECT key, kind, value FROM prefs", out var select);
+        using (select)
+        {
+            if (rc != raw.SQLITE_OK) throw Failure(from, rc);
+            int copied = 0;
+            Exec(memory.Connection, "BEGIN");
+            while (raw.sqlite3_step(select) == raw.SQLITE_ROW)
+            {
+                Statements.BindText(memory.Upsert, 1, raw.sqlite3_column_text(select, 0).utf8_to_string());
+                Statements.BindText(memory.Upsert, 2, raw.sqlite3_column_text(select, 1).utf8_to_string());
+                memory.Check(raw.sqlite3_column_type(select, 2) switch
+                {
+                    raw.SQLITE_INTEGER => raw.sqlite3_bind_int64(memory.Upsert, 3, raw.sqlite3_column_int64(select, 2)),
+                    raw.SQLITE_FLOAT => raw.sqlite3_bind_double(memory.Upsert, 3, raw.sqlite3_column_double(select, 2)),
+                    raw.SQLITE_TEXT => raw.sqlite3_bind_text(memory.Upsert, 3, raw.sqlite3_column_text(select, 2).utf8_to_string()),
+                    _ => raw.sqlite3_bind_null(memory.Upsert, 3),
+                });
+                memory.Run(memory.Upsert);
+                copied++;
+            }
+            Exec(memory.Connection, "COMMIT");
+            return copied;
+        }
     }
 
     /// <summary>
@@ -430,7 +496,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         catch (SqliteFailureException ex)
         {
             reason = ex.Message.TrimEnd('.');
-            damaged = IsDamage(ex.Code, dataSource);
+            damaged = IsDamage(ex.Code);
             connection.Dispose();
             return null;
         }
@@ -510,19 +576,14 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     }
 
     /// <summary>
-    /// A locked or busy file belongs to another running process and a full disk is not the
-    /// file's fault: those are left in place. Every other failure counts as a broken file.
+    /// Only SQLite's own verdict on the file's content makes it damaged. A full disk, an I/O
+    /// error, a lock, a missing permission or a read-only file say nothing against the save,
+    /// and a good save must never be moved aside for them.
     /// </summary>
-    private static bool IsDamage(int code, string dataSource)
+    private static bool IsDamage(int code)
     {
-        const int Busy = 5, Locked = 6, NoMem = 7, ReadOnly = 8, Interrupt = 9, Full = 13, CantOpen = 14;
-        return code switch
-        {
-            // A read-only file is sound, only not writable: it is never moved aside.
-            Busy or Locked or NoMem or ReadOnly or Interrupt or Full => false,
-            CantOpen => File.Exists(dataSource),
-            _ => true,
-        };
+        const int Corrupt = 11, NotADatabase = 26;
+        return code is Corrupt or NotADatabase;
     }
 
     private static string? IntegrityProblems(sqlite3 connection)
@@ -596,6 +657,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
 
         public readonly sqlite3_stmt Select, Exists, Delete, Upsert, DeleteAll;
+
+        public sqlite3 Connection => _connection;
 
         private sqlite3_stmt Prepare(string sql)
         {

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
 using Huebook.Engine.Mathematics;
+using Huebook.Engine.Platform;
 using Huebook.Engine.Rendering;
 using Huebook.Game.Content;
 
@@ -20,10 +21,14 @@ public sealed class LevelArtCache
     private const int FormatVersion = 2;
     private const string Extension = ".levelart";
 
-    public LevelArtCache(string directory)
+    /// <param name="budget">the cap the cache folder shares with the game's other caches; none for no cap</param>
+    public LevelArtCache(string directory, CacheBudget? budget = null)
     {
         Directory = directory;
+        _budget = budget;
     }
+
+    private readonly CacheBudget? _budget;
 
     public string Directory { get; }
 
@@ -56,7 +61,9 @@ public sealed class LevelArtCache
         try
         {
             var bytes = File.ReadAllBytes(path);
-            return Decode(bytes, hash);
+            var art = Decode(bytes, hash);
+            CacheBudget.Touch(path);
+            return art;
         }
         catch (Exception ex) when (ex is IOException or InvalidDataException or EndOfStreamException or ArgumentException or UnauthorizedAccessException or OverflowException)
         {
@@ -65,15 +72,20 @@ public sealed class LevelArtCache
         }
     }
 
-    /// <summary>Stores the art and removes older cache files of the same level.</summary>
-    public void Write(string stem, LevelArt art)
+    /// <summary>
+    /// Stores the art and removes older cache files of the same level; false when the budget
+    /// leaves no room for it (nothing is written then).
+    /// </summary>
+    public bool Write(string stem, LevelArt art)
     {
+        var encoded = Encode(art);
+        if (_budget is not null && !_budget.MakeRoom(encoded.Length)) return false;
         System.IO.Directory.CreateDirectory(Directory);
         var path = PathFor(stem, art.ContentHash);
         var temp = $"{path}.{Guid.NewGuid():N}.tmp";
         try
         {
-            File.WriteAllBytes(temp, Encode(art));
+            File.WriteAllBytes(temp, encoded);
             File.Move(temp, path, overwrite: true);
         }
         finally
@@ -85,6 +97,7 @@ public sealed class LevelArtCache
             if (old == path) continue;
             try { File.Delete(old); } catch (IOException) { /* another process may hold it; it is only stale */ }
         }
+        return true;
     }
 
     internal static byte[] Encode(LevelArt art)

@@ -1,6 +1,6 @@
 using System.Globalization;
-using System.Text;
 using Huebook.Engine.Diagnostics;
+using Huebook.Engine.Platform;
 using Huebook.Game.Content;
 
 namespace Huebook.Game.Art;
@@ -24,15 +24,15 @@ public sealed class LevelArtLoader
 
     /// <param name="cacheDirectory">where made art is kept between runs; null for no disk cache</param>
     /// <param name="log">receives cache problems and tolerated content faults</param>
-    public LevelArtLoader(LevelArtOptions? options = null, string? cacheDirectory = null, Log? log = null)
+    /// <param name="cacheBudget">the size cap the cache shares with the game's other caches</param>
+    public LevelArtLoader(LevelArtOptions? options = null, string? cacheDirectory = null, Log? log = null, CacheBudget? cacheBudget = null)
     {
         Options = options ?? new LevelArtOptions();
-        _cache = cacheDirectory is null ? null : new LevelArtCache(cacheDirectory);
+        _cache = cacheDirectory is null ? null : new LevelArtCache(cacheDirectory, cacheBudget);
         _log = log;
     }
 
     public LevelArtOptions Options { get; }
-    public string? CacheDirectory => _cache?.Directory;
 
     /// <summary>How many loads rasterised (cache misses), and how many came from the cache.</summary>
     public int RasterizedCount => Volatile.Read(ref _rasterized);
@@ -113,7 +113,7 @@ public sealed class LevelArtLoader
 
         if (_cache is not null)
         {
-            try { _cache.Write(stem, art); }
+            try { _ = _cache.Write(stem, art); }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 _log?.Warning($"Level art: cannot write the cache for {stem}: {ex.Message}");
@@ -122,14 +122,7 @@ public sealed class LevelArtLoader
         return art;
     }
 
-    private static byte[] ReadBytes(string path)
-    {
-        try { return File.ReadAllBytes(path); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentFormatException(Path.GetFileName(path), $"cannot be read: {ex.Message}");
-        }
-    }
+    private static byte[] ReadBytes(string path) => ContentFile.ReadBytes(path);
 
-    private static string Text(byte[] bytes) => new UTF8Encoding(false).GetString(bytes).TrimStart('\uFEFF');
+    private static string Text(byte[] bytes) => ContentFile.Text(bytes);
 }

@@ -37,9 +37,7 @@ public static class PenArtLoader
     public static PenArt Load(string svgPath, int id, string name, int condition, float scale = 1f, int iconSize = 256)
     {
         var file = Path.GetFileName(svgPath);
-        string text;
-        try { text = File.ReadAllText(svgPath); }
-        catch (IOException ex) { throw new ContentFormatException(file, $"cannot be read: {ex.Message}"); }
+        var text = ContentFile.ReadText(svgPath);
         var svg = SvgSource.Parse(text, file);
         var faults = new List<ContentFault>();
         var groups = CheckLayers(svg, file, faults);
@@ -93,9 +91,9 @@ public static class PenArtLoader
         List<PenJson?>? rows;
         try
         {
-            rows = JsonSerializer.Deserialize<List<PenJson?>>(File.ReadAllText(path), LevelJson.Options);
+            rows = JsonSerializer.Deserialize<List<PenJson?>>(ContentFile.ReadText(path), LevelJson.Options);
         }
-        catch (IOException ex) { faults.Add(new(CatalogueFile, $"cannot be read: {ex.Message}")); return null; }
+        catch (ContentFormatException ex) { faults.Add(new(CatalogueFile, ex.Fault)); return null; }
         catch (Exception ex) when (ex is JsonException or InvalidOperationException or ArgumentException or NotSupportedException)
         {
             faults.Add(new(CatalogueFile, $"malformed JSON: {ex.Message}"));

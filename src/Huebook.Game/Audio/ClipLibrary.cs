@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Huebook.Engine.Audio;
 using Huebook.Engine.Diagnostics;
+using Huebook.Engine.Platform;
 
 namespace Huebook.Game.Audio;
 
@@ -36,11 +37,12 @@ public sealed class ClipLibrary
     public int CachedCount { get; private init; }
 
     /// <summary>Builds (or reads back) every clip on the thread pool.</summary>
-    public static Task<ClipLibrary> BuildAsync(string? cacheDir = null, Log? log = null) =>
-        Task.Run(() => Build(cacheDir, log));
+    public static Task<ClipLibrary> BuildAsync(string? cacheDir = null, Log? log = null, CacheBudget? budget = null) =>
+        Task.Run(() => Build(cacheDir, log, budget));
 
     /// <summary>Builds (or reads back) every clip now, in parallel, and returns when all are ready.</summary>
-    public static ClipLibrary Build(string? cacheDir = null, Log? log = null)
+    /// <param name="budget">the size cap the sound cache shares with the game's other caches</param>
+    public static ClipLibrary Build(string? cacheDir = null, Log? log = null, CacheBudget? budget = null)
     {
         string? folder = cacheDir is null ? null : Path.Combine(cacheDir, CachePrefix + VersionHash);
         var clips = new ConcurrentDictionary<string, AudioClip>();
@@ -57,7 +59,7 @@ public sealed class ClipLibrary
             }
             var clip = Synthesize(name);
             clips[name] = clip;
-            if (folder is not null) TryWriteCached(folder, clip, log);
+            if (folder is not null) TryWriteCached(folder, clip, log, budget);
         });
         if (folder is not null) RemoveStaleCaches(cacheDir!, folder, log);
         log?.Info($"Sounds: {clips.Count} clips ready ({cached} from the cache, {clips.Count - cached} synthesised)");
@@ -74,7 +76,9 @@ public sealed class ClipLibrary
         if (!File.Exists(path)) return null;
         try
         {
-            return WavFile.Read(path, name);
+            var clip = WavFile.Read(path, name);
+            CacheBudget.Touch(path);
+            return clip;
         }
         catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException)
         {
@@ -83,10 +87,11 @@ public sealed class ClipLibrary
         }
     }
 
-    private static void TryWriteCached(string folder, AudioClip clip, Log? log)
+    private static void TryWriteCached(string folder, AudioClip clip, Log? log, CacheBudget? budget)
     {
         try
         {
+            if (budget is not null && !budget.MakeRoom(WavFile.SizeOf(clip, WavSampleFormat.Float32))) return;
             // Float samples keep the cached clip identical to the synthesised one.
             WavFile.Write(Path.Combine(folder, clip.Name + ".wav"), clip, WavSampleFormat.Float32);
         }
@@ -98,6 +103,8 @@ public sealed class ClipLibrary
 
     private static void RemoveStaleCaches(string cacheDir, string current, Log? log)
     {
+        // No folder: nothing was ever cached (or could be).
+        if (!Directory.Exists(cacheDir)) return;
         try
         {
             foreach (var dir in Directory.EnumerateDirectories(cacheDir, CachePrefix + "*"))

@@ -59,11 +59,11 @@ public sealed class Catalogues
             string name = "";
             try
             {
-                using var doc = JsonDocument.Parse(File.ReadAllText(jsonPath));
+                using var doc = JsonDocument.Parse(ContentFile.ReadText(jsonPath));
                 if (doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String)
                     name = n.GetString() ?? "";
             }
-            catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+            catch (Exception ex) when (ex is JsonException or ContentFormatException or InvalidOperationException or ArgumentException)
             {
                 _log.Error($"level {id}: {jsonPath} cannot be read: {ex.Message}");
             }
@@ -112,7 +112,7 @@ public sealed class Catalogues
         var file = Path.Combine(_contentRoot, "drag-levels", "drag-levels.json");
         try
         {
-            var rows = JsonSerializer.Deserialize<List<DragLevelJson?>>(File.ReadAllText(file), LevelJson.Options) ?? new();
+            var rows = JsonSerializer.Deserialize<List<DragLevelJson?>>(ContentFile.ReadText(file), LevelJson.Options) ?? new();
             foreach (var row in rows)
             {
                 if (row?.Id is not { } id) continue;
@@ -120,7 +120,7 @@ public sealed class Catalogues
                 db.dragLevels.Add(new DragLevel { id = id, figures = figures, level = new DragLevelTemplate(id, FigureLevels(id, figures, levels), _log) });
             }
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is JsonException or ContentFormatException)
         {
             _log.Error($"the drag-and-drop levels in {file} cannot be loaded", ex);
         }

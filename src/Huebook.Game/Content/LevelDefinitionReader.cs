@@ -24,10 +24,10 @@ public static partial class LevelDefinitionReader
         var svgFile = Path.GetFileName(svgPath);
         var jsonFile = Path.GetFileName(jsonPath);
         string svgText, jsonText;
-        try { svgText = File.ReadAllText(svgPath); }
-        catch (IOException ex) { faults.Add(new(svgFile, $"cannot be read: {ex.Message}")); return null; }
-        try { jsonText = File.ReadAllText(jsonPath); }
-        catch (IOException ex) { faults.Add(new(jsonFile, $"cannot be read: {ex.Message}")); return null; }
+        try { svgText = ContentFile.ReadText(svgPath); }
+        catch (ContentFormatException ex) { faults.Add(new(svgFile, ex.Fault)); return null; }
+        try { jsonText = ContentFile.ReadText(jsonPath); }
+        catch (ContentFormatException ex) { faults.Add(new(jsonFile, ex.Fault)); return null; }
         return Read(svgText, jsonText, svgFile, jsonFile, pointSpacing, faults);
     }
 
@@ -42,7 +42,8 @@ public static partial class LevelDefinitionReader
         catch (ContentFormatException ex) { Fault(svgFile, ex.Fault); }
 
         LevelJson? json = null;
-        try
+        if (ContentFile.CheckLength(jsonText) is { } tooLarge) Fault(jsonFile, tooLarge);
+        else try
         {
             json = JsonSerializer.Deserialize<LevelJson>(jsonText, LevelJson.Options);
             if (json is null) Fault(jsonFile, "malformed JSON: the file holds null, not a level object");
@@ -93,6 +94,15 @@ public static partial class LevelDefinitionReader
             var name = NameOf(e, "region", i);
             if (!SvgGeometry.ShapeTags.Contains(e.Name.LocalName))
                 Fault(svgFile, $"region '{name}' is a <{e.Name.LocalName}>, expected one closed shape", false);
+            else if (SvgGeometry.NumberProblem(e) is { } problem)
+                Fault(svgFile, $"region '{name}': {problem}");
+            else
+            {
+                using var outline = SvgGeometry.ToPath(e, out _);
+                // Control points count: a curve pulled out to 1e30 draws as a wedge across the picture.
+                if (outline is not null && FarOutside(outline.Bounds, svg.ViewBox) is { } far)
+                    Fault(svgFile, $"region '{name}' reaches {far}, far outside the canvas");
+            }
             var fillText = SvgSource.Inherited(e, "fill");
             Color? fill = null;
             if (string.IsNullOrWhiteSpace(fillText) || fillText == "none")

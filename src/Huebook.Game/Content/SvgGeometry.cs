@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using System.Text.RegularExpressions;
 using System.Xml.Linq;
 using SkiaSharp;
 
@@ -10,7 +11,7 @@ namespace Huebook.Game.Content;
 /// The geometry of an SVG shape element as a Skia path in SVG units (y down), with the
 /// transforms of the element and of every enclosing group applied.
 /// </summary>
-public static class SvgGeometry
+public static partial class SvgGeometry
 {
     /// <summary>The most points <see cref="SamplePoints"/> gives one path; a path that would need more is not a stroke to trace.</summary>
     public const int MaxPoints = 4096;
@@ -37,6 +38,11 @@ public static class SvgGeometry
             problem = $"<{element.Name.LocalName}> is not a shape (use path, line, polyline, polygon, rect, circle or ellipse)";
             return null;
         }
+        if (NonFinite(data) is { } number)
+        {
+            problem = $"its path data holds the number {number}, which is no finite coordinate";
+            return null;
+        }
         var path = SKPath.ParseSvgPathData(data);
         if (path is null)
         {
@@ -47,6 +53,35 @@ public static class SvgGeometry
         if (!matrix.IsIdentity) path.Transform(matrix);
         return path;
     }
+
+    /// <summary>
+    /// What is wrong with the numbers of <paramref name="element"/>'s geometry, naming the first
+    /// that is not a finite coordinate (NaN, or too large for a float, such as 1e300) as
+    /// written; null when every one is. Such a point passes the path parser and then breaks
+    /// whatever draws it.
+    /// </summary>
+    public static string? NumberProblem(XElement element)
+    {
+        try
+        {
+            return PathData(element) is { } data && NonFinite(data) is { } number
+                ? $"its path data holds the number {number}, which is no finite coordinate"
+                : null;
+        }
+        catch (FormatException ex) { return ex.Message; }
+    }
+
+    private static string? NonFinite(string data)
+    {
+        foreach (Match m in NumberToken().Matches(data))
+            if (!float.TryParse(m.ValueSpan, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v))
+                return m.Value.Length > 40 ? m.Value[..40] + "…" : m.Value;
+        return null;
+    }
+
+    // Numbers as path data writes them, and the words a float parser would also take.
+    [GeneratedRegex(@"(?i:nan|[-+]?infinity|[-+]?inf|∞)|[-+]?(?:\d+\.?\d*|\.\d+)(?:[eE][-+]?\d+)?")]
+    private static partial Regex NumberToken();
 
     /// <summary>
     /// Points along the outline, evenly spaced by arc length at most <paramref name="spacing"/>
@@ -191,6 +226,7 @@ public static class SvgGeometry
         if (t.EndsWith("px", StringComparison.Ordinal)) t = t[..^2];
         if (!float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out var v))
             throw new FormatException($"{attribute}=\"{text}\" is not a number");
+        if (!float.IsFinite(v)) throw new FormatException($"{attribute}=\"{text}\" is no finite coordinate");
         return v;
     }
 
@@ -201,6 +237,8 @@ public static class SvgGeometry
         for (int k = 0; k < parts.Length; k++)
             if (!float.TryParse(parts[k], NumberStyles.Float, CultureInfo.InvariantCulture, out result[k]))
                 throw new FormatException($"'{text}' is not a list of numbers");
+            else if (!float.IsFinite(result[k]))
+                throw new FormatException($"'{parts[k]}' is no finite coordinate");
         return result;
     }
 }

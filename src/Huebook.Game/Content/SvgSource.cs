@@ -26,9 +26,16 @@ public sealed class SvgSource
     /// <summary>The document's view box in SVG units (what one texture pixel per unit covers).</summary>
     public SvgRect ViewBox { get; }
 
+    /// <summary>
+    /// How deep elements may nest. Drawn art nests a few groups; the rasteriser walks the tree
+    /// recursively, and thousands of levels would overflow its stack and end the process.
+    /// </summary>
+    public const int MaxDepth = 64;
+
     /// <summary>Parses SVG text; throws <see cref="ContentFormatException"/> naming <paramref name="fileName"/>.</summary>
     public static SvgSource Parse(string svgText, string fileName)
     {
+        if (ContentFile.CheckLength(svgText) is { } tooLarge) throw new ContentFormatException(fileName, tooLarge);
         XDocument doc;
         try
         {
@@ -44,12 +51,31 @@ public sealed class SvgSource
         // The rasteriser draws nothing of another vocabulary: say so here, naming the file.
         if (root.Name.Namespace != Ns)
             throw new ContentFormatException(fileName, $"malformed SVG: the root element is in the namespace \"{root.Name.NamespaceName}\", not {Ns.NamespaceName}");
+        if (DeepestNesting(root) is var depth && depth > MaxDepth)
+            throw new ContentFormatException(fileName, $"malformed SVG: elements nest {depth} deep, deeper than the {MaxDepth} allowed");
         var viewBox = ReadViewBox(root)
             ?? throw new ContentFormatException(fileName, "malformed SVG: no usable viewBox (nor width and height)");
         return new SvgSource(doc, viewBox);
     }
 
-    public static SvgSource Load(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
+    public static SvgSource Load(string path) => Parse(ContentFile.ReadText(path), Path.GetFileName(path));
+
+    /// <summary>How many elements deep the tree goes below and including <paramref name="root"/>; walked without recursion.</summary>
+    private static int DeepestNesting(XElement root)
+    {
+        int deepest = 0;
+        var pending = new Stack<(XElement Element, int Depth)>();
+        pending.Push((root, 1));
+        while (pending.Count > 0)
+        {
+            var (element, depth) = pending.Pop();
+            if (depth > deepest) deepest = depth;
+            // Past the bound the exact figure no longer matters: stop walking further down.
+            if (depth > MaxDepth) continue;
+            foreach (var child in element.Elements()) pending.Push((child, depth + 1));
+        }
+        return deepest;
+    }
 
     /// <summary>The element with this id whose tag is a group, or null.</summary>
     public XElement? FindGroup(string id) =>

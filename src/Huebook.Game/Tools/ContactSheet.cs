@@ -80,7 +80,7 @@ public static class ContactSheet
     private static string? ReadName(string jsonPath)
     {
         if (!File.Exists(jsonPath)) return null;
-        using var doc = JsonDocument.Parse(File.ReadAllText(jsonPath));
+        using var doc = JsonDocument.Parse(ContentFile.ReadText(jsonPath));
         return doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String
             ? n.GetString()
             : null;

@@ -183,9 +183,9 @@ public static partial class ContentCheck
         List<DragLevelJson?>? rows;
         try
         {
-            rows = JsonSerializer.Deserialize<List<DragLevelJson?>>(File.ReadAllText(path), LevelJson.Options);
+            rows = JsonSerializer.Deserialize<List<DragLevelJson?>>(ContentFile.ReadText(path), LevelJson.Options);
         }
-        catch (IOException ex) { faults.Add(new(file, $"cannot be read: {ex.Message}")); return; }
+        catch (ContentFormatException ex) { faults.Add(new(file, ex.Fault)); return; }
         catch (Exception ex) when (IsFileFailure(ex)) { faults.Add(new(file, $"malformed JSON: {ex.Message}")); return; }
         if (rows is null) { faults.Add(new(file, "malformed JSON: expected a list of drag levels")); return; }
         if (rows.Count != DragLevelCount) faults.Add(new(file, $"lists {rows.Count} drag levels, expected {DragLevelCount}"));

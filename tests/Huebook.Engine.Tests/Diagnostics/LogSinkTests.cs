@@ -69,6 +69,71 @@ public sealed class LogSinkTests : IDisposable
         Assert.True(capture.Contains(LogLevel.Error, "still written"));
     }
 
+    [Fact]
+    public void A_file_that_cannot_be_made_leaves_the_game_running_and_says_why_once()
+    {
+        var blocker = Path.Combine(_folder.Path, "a-file");
+        File.WriteAllText(blocker, "");
+        var said = new StringWriter();
+        using var sink = new FileLogSink(Path.Combine(blocker, "huebook.log"), stopped: said);
+        var log = new Log();
+        log.AddSink(sink);
+
+        log.Warning("first");
+        log.Warning("second");
+
+        Assert.NotNull(sink.Problem);
+        Assert.Single(said.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("the log goes on in the console only", said.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_file_past_its_limit_moves_to_the_previous_name_and_begins_again()
+    {
+        var path = Path.Combine(_folder.Path, "huebook.log");
+        using (var sink = new FileLogSink(path, maxBytes: 1000))
+        {
+            var log = new Log();
+            log.AddSink(sink);
+            for (int i = 0; i < 100; i++) log.Info($"line {i} of the run, padded to some length");
+        }
+        Assert.InRange(new FileInfo(path).Length, 1, 1200);
+        Assert.InRange(new FileInfo(LogLimits.PreviousPath(path)).Length, 1000, 1200);
+        Assert.StartsWith("(continued", File.ReadAllLines(path)[0], StringComparison.Ordinal);
+        Assert.EndsWith("line 99 of the run, padded to some length", File.ReadAllLines(path)[^1], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_line_quotes_a_bounded_part_of_a_huge_text()
+    {
+        var capture = new CaptureLogSink();
+        var log = new Log();
+        log.AddSink(capture);
+
+        log.Warning("id '" + new string('x', 40_000_000) + "' is odd");
+
+        var line = Assert.Single(capture.Entries).Message;
+        Assert.InRange(line.Length, LogLimits.MaxLineChars, LogLimits.MaxLineChars + 80);
+        Assert.EndsWith("more characters left out)", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_file_says_a_line_repeated_word_for_word_once_and_then_with_its_count()
+    {
+        var path = Path.Combine(_folder.Path, "huebook.log");
+        using (var sink = new FileLogSink(path))
+        {
+            var log = new Log();
+            log.AddSink(sink);
+            for (int i = 0; i < 609; i++) log.Warning("the outbox is full");
+            log.Warning("something else");
+        }
+
+        Assert.Equal(
+            ["the outbox is full", "the outbox is full (said 10 times)", "the outbox is full (said 100 times)", "something else"],
+            File.ReadAllLines(path).Select(l => l[(l.IndexOf("warn  ", StringComparison.Ordinal) + 6)..]));
+    }
+
     private sealed class ThrowingSink : ILogSink
     {
         public void Write(in LogEntry entry) => throw new IOException("disk gone");

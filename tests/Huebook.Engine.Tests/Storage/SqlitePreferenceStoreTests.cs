@@ -121,8 +121,35 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
 
         Assert.False(store.IsPersistent);
         Assert.Equal(1, store.GetInt("firstGame"));
-        Assert.Contains(_capture.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("in memory for this run", StringComparison.Ordinal));
+        Assert.Contains(_capture.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("kept in memory only", StringComparison.Ordinal));
+        Assert.NotNull(store.WriteProblem);
         Assert.True(Directory.Exists(DbPath));
+    }
+
+    [Fact]
+    public void A_sound_save_that_cannot_be_opened_stays_in_place_and_its_values_are_played_from_memory()
+    {
+        LoggedErrorCheck.Expect("could not be opened");
+        using (var store = Open()) store.SetString("PlayerData", "{\"currentLevel\":5}");
+        var saved = File.ReadAllBytes(DbPath);
+        // The write-ahead log's name taken by a folder: the open fails as on a full disk, the file is fine.
+        Directory.CreateDirectory(DbPath + "-wal");
+
+        using (var store = Open())
+        {
+            Assert.Null(store.MovedAsidePath);
+            Assert.False(store.IsPersistent);
+            Assert.NotNull(store.WriteProblem);
+            Assert.Equal("{\"currentLevel\":5}", store.GetString("PlayerData"));
+            store.SetString("PlayerData", "{\"currentLevel\":6}");
+            Assert.Equal("{\"currentLevel\":6}", store.GetString("PlayerData"));
+        }
+
+        Assert.Equal(saved, File.ReadAllBytes(DbPath));
+        Assert.Empty(Directory.EnumerateFiles(_folder.Path, "prefs.corrupt-*"));
+        Assert.Contains(_capture.Entries, e => e.Message.Contains("It is left as it is; its 1 saved value(s) are read", StringComparison.Ordinal));
+        Directory.Delete(DbPath + "-wal");
+        using (var store = Open()) Assert.Equal("{\"currentLevel\":5}", store.GetString("PlayerData"));
     }
 
     /// <summary>Leaves a broken prefs.db (and maybe side files) in the folder; returns the side-file suffixes written.</summary>

@@ -32,7 +32,28 @@ public sealed class ContentCheckTests
         { "huge-canvas.svg", "good.json", "huge-canvas.svg", "more than 8192 pixels a side" },
         { "good.svg", "lone-surrogate.json", "lone-surrogate.json", "malformed JSON" },
         { "good.svg", "regions-not-a-list.json", "regions-not-a-list.json", "malformed JSON" },
+        { "deep-nesting.svg", "good.json", "deep-nesting.svg", "elements nest 65 deep, deeper than the 64 allowed" },
+        { "region-control-point.svg", "good.json", "region-control-point.svg", "region 'frame' reaches (924, 1000000000000000000000000000000), far outside the canvas" },
+        { "region-infinite-point.svg", "good.json", "region-infinite-point.svg", "region 'frame': its path data holds the number 1e300, which is no finite coordinate" },
+        { "region-nan-point.svg", "good.json", "region-nan-point.svg", "region 'left-square': x=\"NaN\" is no finite coordinate" },
     };
+
+    [Fact]
+    public void A_content_file_over_the_size_cap_is_refused_before_it_is_read()
+    {
+        var dir = FixturePaths.NewScratchDir();
+        var svg = Path.Combine(dir, "level-01.svg");
+        var good = File.ReadAllText(FixturePaths.Broken("good.svg"));
+        // A comment pads the picture past the cap; the rest is the good level.
+        File.WriteAllText(svg, good.Replace("<g id=\"regions\">", "<!--" + new string('x', ContentFile.MaxBytes) + "--><g id=\"regions\">", StringComparison.Ordinal));
+        File.Copy(FixturePaths.Broken("good.json"), Path.Combine(dir, "level-01.json"));
+
+        var ex = Assert.Throws<ContentFormatException>(() => new LevelArtLoader().LoadLevel(dir, 1));
+
+        Assert.Equal("level-01.svg", ex.FileName);
+        Assert.Contains("is too large: 1.0 MB, over the 1 MB a content file may hold", ex.Fault, StringComparison.Ordinal);
+        Assert.Contains(ContentCheck.CheckLevel(svg, Path.Combine(dir, "level-01.json")), f => f.Message.Contains("is too large", StringComparison.Ordinal));
+    }
 
     [Theory]
     [MemberData(nameof(BrokenLevels))]

@@ -311,6 +311,28 @@ public sealed class PlayerDataManagerTests
         Assert.Equal(expected, pdm._playerData.currentLevel);
     }
 
+    [Theory]
+    [InlineData(99, 0, true)]
+    [InlineData(-1, 0, true)]
+    [InlineData(3, 3, false)]
+    public void A_saved_pen_outside_the_catalogue_goes_back_to_the_starting_pen_once(int saved, int expected, bool warned)
+    {
+        var f = new Fixture();
+        f.Prefs.SetString(PlayerDataManager.PlayerDataKey, $$"""{"currentLevel":4,"levelDoneCounts":3,"currentPen":{{saved}},"currentUnlockPen":1}""");
+        var pdm = f.Boot();
+        Assert.Equal(expected, pdm._playerData.currentPen);
+        Assert.Equal(4, pdm._playerData.currentLevel);
+        var warning = $"the saved pen {saved} is not in the pen catalogue; going on with the starting pen 0";
+        Assert.Equal(warned, f.Capture.Contains(LogLevel.Warning, warning));
+        Assert.False(f.Capture.Contains(LogLevel.Error, "Null pen to get"));
+
+        // The repair was saved: the next start finds nothing to mend.
+        var again = new Fixture();
+        again.Prefs.SetString(PlayerDataManager.PlayerDataKey, f.Prefs.GetString(PlayerDataManager.PlayerDataKey));
+        Assert.Equal(expected, again.Boot()._playerData.currentPen);
+        Assert.False(again.Capture.Contains(LogLevel.Warning, "is not in the pen catalogue"));
+    }
+
     [Fact]
     public void The_completion_count_stops_at_its_largest_value()
     {

@@ -77,13 +77,19 @@ public sealed class AnalyticsUploader : IDisposable
             _log.Warning($"analytics: could not queue {lines.Count} events for upload in \"{OutboxPath}\" ({ex.Message}); they stay in the day file only.");
             return;
         }
-        if (dropped > 0) _log.Warning($"analytics: the upload outbox is over {_maxBytes} bytes; {dropped} oldest events dropped.");
+        if (dropped > 0 && Interlocked.Add(ref _droppedInRun, dropped) == dropped)
+            _log.Warning($"analytics: the upload outbox is over {_maxBytes} bytes; {dropped} oldest events dropped (later drops are counted and told once, when the game closes).");
         _wake.Release();
     }
+
+    /// <summary>Events dropped from the full outbox in this run.</summary>
+    private int _droppedInRun;
 
     public void Dispose()
     {
         if (Interlocked.Exchange(ref _disposed, 1) != 0) return;
+        if (Volatile.Read(ref _droppedInRun) is var dropped and > 0)
+            _log.Warning($"analytics: {dropped} events in all were dropped from the full upload outbox in this run.");
         _stop.Cancel();
         try { _loop.Wait(TimeSpan.FromSeconds(2)); }
         catch (AggregateException) { /* stopping */ }

@@ -4,9 +4,12 @@ using Huebook.Engine;
 using Huebook.Engine.Mathematics;
 using Huebook.Engine.Rendering;
 using Huebook.Game.Journal;
+using Huebook.Game.Look;
+using Huebook.Game.Scenes;
 using Huebook.Game.Scripts.AdsControl;
 using Huebook.Game.Scripts.Managers;
 using Huebook.Game.Scripts.UIControl;
+using Huebook.Game.Templates;
 
 namespace Huebook.Game.Scripts.Controllers;
 
@@ -77,6 +80,7 @@ public sealed class LevelControl : Component
     public void SetUpLine(int index)
     {
         if (index < 0 || index >= lineSketchs.Count) return;
+        Log.Info($"level step: stroke {index + 1} of {lineSketchs.Count}");
         state = ELevelState.LINE;
         var panel = lineSketchs[index];
         var texture = panel.spriteRenderer?.Sprite?.Texture2D;
@@ -111,6 +115,7 @@ public sealed class LevelControl : Component
         state = ELevelState.BEGIN;
         int k = overallStep - lineSketchs.Count;
         if (k < 0 || k >= paintSketchs.Count) return;
+        Log.Info($"level step: region {k + 1} of {paintSketchs.Count}, the picker opens");
         var panel = paintSketchs[k];
         currentlyPlayingObject = panel.SceneObject;
         SetCameraOnObject(currentlyPlayingObject);
@@ -154,6 +159,7 @@ public sealed class LevelControl : Component
         Host.Services.Get<LevelJournals>()?.Recorder.Swatch(step, trueColor, color);
         currentColor = color;
         if (trueColor) score += 1;
+        Log.Info($"level step: colour chosen ({(trueColor ? "the true one" : "a decoy")})");
         // The region's unpainted pixels take the colour too, so the paint's edge fades to paper, not to grey.
         currentlyPlayingObject?.GetComponent<Panels>()?.paintableTexture?.Surface?.ColorClearPixels(color.ToColor32());
         PenControl.Instance?.ChangeColorPaint(color);
@@ -227,7 +233,7 @@ public sealed class LevelControl : Component
     {
         if (sketch?.GetComponent<SortingGroup>() is { } group)
         {
-            group.SortingLayerName = "UI";
+            group.SortingLayerName = SortingLayerNames.UI;
             group.SortingOrder = 100;
         }
     }
@@ -248,14 +254,24 @@ public sealed class LevelControl : Component
     {
         if (followRig is null) return;
         // Following the panel never takes the picture out from between the HUD and the picker.
-        followRig.Confine = PictureFraming.CameraRange(PictureFraming.PictureBounds(lineSketchs.Concat(paintSketchs)), Host);
+        var shot = PictureFraming.Frame(PictureFraming.PictureBounds(lineSketchs.Concat(paintSketchs)), Host, BalloonSlot());
+        followRig.Confine = (shot.Min, shot.Max);
+        followRig.OrthographicSize = shot.OrthographicSize;
         followRig.SetFollow(obj?.Transform);
     }
+
+    /// <summary>The balloon's slot while the balloon shows, for the framing to keep clear.</summary>
+    private static PictureFraming.KeepClear? BalloonSlot() =>
+        UIManager.Instance is { balloonShowed: true } ui
+            ? new PictureFraming.KeepClear(ui.BalloonOnLeft, BalloonTemplate.SlotInnerEdge, BalloonTemplate.SlotBottom)
+            : null;
 
     public void SetCameraToDefault()
     {
         if (followRig is null || virtualCamera is null) return;
         followRig.ClearFollow();
         virtualCamera.Transform.Position = new Vector3(0, 0, -10);
+        followRig.OrthographicSize = GameplayScene.ViewHalfHeight;
+        followRig.Snap();
     }
 }

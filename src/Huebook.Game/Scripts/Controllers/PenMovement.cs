@@ -2,6 +2,7 @@ using System.Numerics;
 using Huebook.Engine;
 using Huebook.Engine.Input;
 using Huebook.Engine.Rendering;
+using Huebook.Engine.Scheduling;
 using Huebook.Engine.Tweens;
 using Huebook.Game.Scripts.AdsControl;
 using Huebook.Game.Scripts.Managers;
@@ -45,14 +46,14 @@ public sealed partial class PenMovement : Component
     public bool stepDone;
     public Vector3 posUp, posDown;
 
-    /// <summary>How long the path waits after a touch before it starts.</summary>
-    private const float PathStartDelay = 0.08f;
+    /// <summary>How long the path waits after a touch before it starts (real seconds).</summary>
+    private const double PathStartDelay = 0.08;
 
-    /// <summary>When the path tween is due to start (real seconds), or NaN when none is waiting.</summary>
-    private double _pathStartAt = double.NaN;
+    /// <summary>The path tween's booked start; pending while the delay runs.</summary>
+    private ScheduledCall _pathStart;
 
     // Callbacks made once, so starting a motion allocates no delegates.
-    private readonly Action _onReturnComplete, _onStartUpdate, _onStartComplete, _onStartKill, _onPathPlay,
+    private readonly Action _onPathStartDue, _onReturnComplete, _onStartUpdate, _onStartComplete, _onStartKill, _onPathPlay,
         _onPathUpdate, _onPathPause, _onPathComplete, _onSetupComplete, _onFlyInComplete, _onFlyOutComplete;
     private Vector3 _startPoint;
 
@@ -65,6 +66,7 @@ public sealed partial class PenMovement : Component
 
     public PenMovement()
     {
+        _onPathStartDue = StartPathTween;
         _onReturnComplete = OnReturnComplete;
         _onStartUpdate = OnStartUpdate;
         _onStartComplete = OnStartComplete;
@@ -86,14 +88,7 @@ public sealed partial class PenMovement : Component
         statePenMove = EStatePenMove.BeginMove;
     }
 
-    protected override void Update()
-    {
-        if (!double.IsNaN(_pathStartAt) && Time.UnscaledTime >= _pathStartAt - 1e-9)
-        {
-            _pathStartAt = double.NaN;
-            StartPathTween();
-        }
-    }
+    protected override void OnDestroy() => _pathStart.Cancel();
 
     protected override void FixedUpdate()
     {
@@ -290,12 +285,14 @@ public sealed partial class PenMovement : Component
             level?.SetUpLine(level.step);
         }
         if (isMovePath) return;
-        _pathStartAt = Time.UnscaledTime + PathStartDelay;
+        // A second call while the delay runs starts the wait again.
+        _pathStart.Cancel();
+        _pathStart = Host.Schedule(_onPathStartDue, PathStartDelay, ScheduleClock.Realtime);
     }
 
     private void StartPathTween()
     {
-        if (isMovePath || pathLine.Length == 0) return;
+        if (isMovePath || pathLine.Length == 0 || !IsAlive) return;
         isMovePath = true;
         statePenMove = EStatePenMove.MovingPath;
         AudioManager.Instance?.PlaySoundDrawLine();
@@ -402,7 +399,7 @@ public sealed partial class PenMovement : Component
         currentPosition = defautlPos;
         movePath = null;
         pathLine = Array.Empty<Vector3>();
-        _pathStartAt = double.NaN;
+        _pathStart.Cancel();
     }
 
     public void SetDefaultState()

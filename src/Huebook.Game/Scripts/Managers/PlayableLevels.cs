@@ -42,9 +42,9 @@ public static class PlayableLevels
         int lastCompleted = -1;
         for (int i = 0; i < rows.Count; i++)
         {
-            int state = map is not null && map.TryGetValue(rows[i].id, out var s) ? s : -1;
-            if (state == 0) return rows[i].id;
-            if (state > 0) lastCompleted = i;
+            int state = map is not null && map.TryGetValue(rows[i].id, out var s) ? s : LevelStates.LOCKED;
+            if (state == LevelStates.UNLOCKED) return rows[i].id;
+            if (state >= LevelStates.COMPLETED) lastCompleted = i;
         }
         if (lastCompleted < 0) return rows[0].id;
         return lastCompleted + 1 < rows.Count ? rows[lastCompleted + 1].id : WrapTarget(db);

@@ -40,9 +40,6 @@ public sealed partial class PlayerDataManager : Component
     private int timePlayerPlayThisGame;
     private readonly List<int> listPen = new();
 
-    /// <summary>Launches before this one (0 on the first launch).</summary>
-    public int TimesPlayed => timePlayerPlayThisGame;
-
     private IPreferenceStore Prefs => Host.Preferences;
 
     protected override void Awake()
@@ -98,6 +95,7 @@ public sealed partial class PlayerDataManager : Component
         if (shopFieldsRead is not null) SaveDataShop();
         if (playerFieldsRead is not null) RebuildLostProgress(playerFieldsRead);
         CheckCurrentLevel();
+        CheckCurrentPen();
         AudioManager.Instance?.CheckPlayMusic();
         AudioManager.Instance?.music?.Play();
     }
@@ -165,7 +163,7 @@ public sealed partial class PlayerDataManager : Component
         }
         if (!fieldsRead.Contains(nameof(PlayerData.levelDoneCounts)) && map is not null)
         {
-            _playerData.levelDoneCounts = map.Values.Count(state => state > 0);
+            _playerData.levelDoneCounts = map.Values.Count(state => state >= LevelStates.COMPLETED);
             Log.Warning($"the saved count of finished levels was lost; counting {_playerData.levelDoneCounts} from the level map");
         }
         SavePlayerData();
@@ -179,6 +177,17 @@ public sealed partial class PlayerDataManager : Component
         if (PlayableLevels.Frontier(levelDB, _levelData.dataLvNormal) is not { } level) return;
         _playerData.currentLevel = level;
         Log.Warning($"the saved level {saved} is not in the level catalogue; going on from level {level}");
+        SavePlayerData();
+    }
+
+    /// <summary>A saved pen the catalogue does not hold would leave the pen unseen for good: go on with the starting pen.</summary>
+    private void CheckCurrentPen()
+    {
+        int saved = _playerData.currentPen;
+        if (shopDB.penlist.Count == 0 || shopDB.GetIndexItem(saved) >= 0) return;
+        int start = shopDB.penlist[0].id;
+        _playerData.currentPen = start;
+        Log.Warning($"the saved pen {saved} is not in the pen catalogue; going on with the starting pen {start}");
         SavePlayerData();
     }
 
@@ -207,7 +216,7 @@ public sealed partial class PlayerDataManager : Component
         for (int i = 0; i < shopDB.penlist.Count; i++)
         {
             var pen = shopDB.penlist[i];
-            map[pen.id] = i == 0 ? 1 : pen.condition == 0 ? 0 : -1;
+            map[pen.id] = i == 0 ? PenStates.OWNED : pen.condition == 0 ? PenStates.AVAILABLE : PenStates.LOCKED;
         }
         _shopData.dataPen = map;
         SaveDataShop();
@@ -216,7 +225,7 @@ public sealed partial class PlayerDataManager : Component
     private Dictionary<int, int> FirstRunLevelMap()
     {
         var map = new Dictionary<int, int>();
-        for (int i = 0; i < levelDB.levelNormals.Count; i++) map[levelDB.levelNormals[i].id] = i == 0 ? 0 : -1;
+        for (int i = 0; i < levelDB.levelNormals.Count; i++) map[levelDB.levelNormals[i].id] = i == 0 ? LevelStates.UNLOCKED : LevelStates.LOCKED;
         return map;
     }
 
@@ -240,8 +249,9 @@ public sealed partial class PlayerDataManager : Component
     }
 
     /// <summary>
-    /// A map in catalogue order (first id 0, the rest −1) carrying over the stored states of
-    /// ids still listed; with <paramref name="keepUnlisted"/> the other stored ids follow, in their order.
+    /// A map in catalogue order (the first id unlocked, the rest locked; pens alike) carrying
+    /// over the stored states of ids still listed; with <paramref name="keepUnlisted"/> the
+    /// other stored ids follow, in their order.
     /// </summary>
     private static Dictionary<int, int> Reconcile(Dictionary<int, int> old, IEnumerable<int> ids, bool keepUnlisted)
     {
@@ -249,7 +259,7 @@ public sealed partial class PlayerDataManager : Component
         bool first = true;
         foreach (var id in ids)
         {
-            if (!map.ContainsKey(id)) map[id] = first ? 0 : -1;
+            if (!map.ContainsKey(id)) map[id] = first ? LevelStates.UNLOCKED : LevelStates.LOCKED;
             first = false;
         }
         foreach (var (id, state) in old)
@@ -275,8 +285,8 @@ public sealed partial class PlayerDataManager : Component
         var map = _levelData.dataLvNormal;
         if (map is null) return;
         int current = _playerData.currentLevel;
-        if (map.TryGetValue(current, out var state) && state <= 0) map[current] = 1;
-        if (map.TryGetValue(current + 1, out var next) && next < 0) map[current + 1] = 0;
+        if (map.TryGetValue(current, out var state) && state < LevelStates.COMPLETED) map[current] = LevelStates.COMPLETED;
+        if (map.TryGetValue(current + 1, out var next) && next < LevelStates.UNLOCKED) map[current + 1] = LevelStates.UNLOCKED;
         SaveDataLevel();
     }
 
@@ -317,7 +327,7 @@ public sealed partial class PlayerDataManager : Component
     {
         if (_shopData.dataPen is null) return true;
         foreach (var state in _shopData.dataPen.Values)
-            if (state < 0) return false;
+            if (state < PenStates.AVAILABLE) return false;
         return true;
     }
 
@@ -326,7 +336,7 @@ public sealed partial class PlayerDataManager : Component
         if (CheckUnlockAll()) return -1;
         foreach (var (id, state) in _shopData.dataPen!)
         {
-            if (state >= 0) continue;
+            if (state >= PenStates.AVAILABLE) continue;
             _playerData.currentUnlockPen = id;
             SavePlayerData();
             return id;
@@ -335,7 +345,7 @@ public sealed partial class PlayerDataManager : Component
     }
 
     public bool CheckCurrentUnlockPen() =>
-        _shopData.dataPen is { } map && map.TryGetValue(_playerData.currentUnlockPen, out var state) && state < 0;
+        _shopData.dataPen is { } map && map.TryGetValue(_playerData.currentUnlockPen, out var state) && state < PenStates.AVAILABLE;
 
     public void ChangeCurrentUnlockPen()
     {
@@ -367,8 +377,8 @@ public sealed partial class PlayerDataManager : Component
                 int condition = shopDB.GetIndexItem(id) is var index and >= 0 ? shopDB.penlist[index].condition : 0;
                 if (done < condition) break;
                 int state = map[id];
-                if (state > 0) continue;
-                if (state < 0) map[id] = 0;
+                if (state >= PenStates.OWNED) continue;
+                if (state < PenStates.AVAILABLE) map[id] = PenStates.AVAILABLE;
                 listPen.Add(id);
             }
         }

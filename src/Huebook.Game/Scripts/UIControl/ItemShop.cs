@@ -65,14 +65,14 @@ public sealed class ItemShop : Component
         if (txtLevelUnlock is not null) txtLevelUnlock.Value = UnlockText + row.condition.ToString(CultureInfo.InvariantCulture);
         condition = row.condition;
 
-        int state = shop.shopData?.dataPen is { } pens && pens.TryGetValue(id, out var s) ? s : -1;
-        if (state < 0 && pdm._playerData.levelDoneCounts >= condition)
+        int state = shop.shopData?.dataPen is { } pens && pens.TryGetValue(id, out var s) ? s : PenStates.LOCKED;
+        if (state < PenStates.AVAILABLE && pdm._playerData.levelDoneCounts >= condition)
         {
-            pdm.ChangeDataPen(id, 0);
+            pdm.ChangeDataPen(id, PenStates.AVAILABLE);
             ShowUnlocked();
         }
-        else if (state == 1) ShowOwned(pdm);
-        else if (state == 0) ShowUnlocked();
+        else if (state == PenStates.OWNED) ShowOwned(pdm);
+        else if (state == PenStates.AVAILABLE) ShowUnlocked();
         else ShowLocked();
         fadeFx?.Transition();
     }
@@ -122,7 +122,7 @@ public sealed class ItemShop : Component
     /// <summary>Takes this unlocked pen for a rewarded ad.</summary>
     public void WatchAd()
     {
-        if (PlayerDataManager.Instance is not { } pdm || pdm._shopData.dataPen?.TryGetValue(id, out var state) != true || state != 0) return;
+        if (PlayerDataManager.Instance is not { } pdm || pdm._shopData.dataPen?.TryGetValue(id, out var state) != true || state != PenStates.AVAILABLE) return;
         int pen = id;
         StartRoutine(AdvertisementManager.Instance.ShowRewardedVideo(() => OnPenEarned(pen), null,
             AdPositionPrefix + pen.ToString(CultureInfo.InvariantCulture)));
@@ -136,7 +136,7 @@ public sealed class ItemShop : Component
     internal void OnPenEarned(int pen)
     {
         if (PlayerDataManager.Instance is not { } pdm) return;
-        pdm.ChangeDataPen(pen, 1);
+        pdm.ChangeDataPen(pen, PenStates.OWNED);
         AnalyticsTracking.ShopTracking("UNLOCK", pen.ToString(CultureInfo.InvariantCulture));
         pdm.CheckCurrentTakePen();
         if (IsAlive) Using();
@@ -165,5 +165,5 @@ public sealed class ItemShop : Component
         iconPurchased?.SetActive(true);
     }
 
-    private bool IsOwned(PlayerDataManager pdm) => pdm._shopData.dataPen?.TryGetValue(id, out var state) == true && state == 1;
+    private bool IsOwned(PlayerDataManager pdm) => pdm._shopData.dataPen?.TryGetValue(id, out var state) == true && state == PenStates.OWNED;
 }

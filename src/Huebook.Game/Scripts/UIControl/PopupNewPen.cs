@@ -95,7 +95,7 @@ public sealed class PopupNewPen : PopupBase
             // The bar shows at most a full bar (100 %), also past the milestone.
             fill = condition > 0 ? Math.Clamp(current / condition, 0f, 1f) : 1f;
         }
-        if (MilestoneReached) pdm?.ChangeDataPen(pdm._playerData.currentUnlockPen, 0);
+        if (MilestoneReached) pdm?.ChangeDataPen(pdm._playerData.currentUnlockPen, PenStates.AVAILABLE);
         Open(null, PlayAnim);
     }
 
@@ -151,7 +151,7 @@ public sealed class PopupNewPen : PopupBase
             pdm._playerData.currentPen = id;
             pdm.SavePlayerData();
             PenControl.Instance?.ChangeCurrentSkin();
-            pdm.ChangeDataPen(id, 1);
+            pdm.ChangeDataPen(id, PenStates.OWNED);
             Next();
         }, null, "Popup-New-Pen"));
     }

@@ -41,7 +41,7 @@ public sealed class PopupTakePen : PopupBase
         StartRoutine(AdvertisementManager.Instance.ShowRewardedVideo(() =>
         {
             if (PlayerDataManager.Instance is not { } pdm) return;
-            pdm.ChangeDataPen(id, 1);
+            pdm.ChangeDataPen(id, PenStates.OWNED);
             pdm.CheckCurrentTakePen();
             pdm._playerData.currentPen = id;
             PenControl.Instance?.ChangeCurrentSkin();

@@ -81,16 +81,16 @@ public sealed partial class SelectColorUI : Component
         hiding = false;
         SceneObject.SetActive(true);
         // Until the tray has settled, a press (or key) that lands on a swatch was not aimed at it.
-        RefusePressesBefore(double.PositiveInfinity);
+        RefusePressesUntil(double.PositiveInfinity);
         var shown = ShownPosition + new Vector2(0f, AdScreen.BottomInset(Host));
         _slide = rectTransform.TweenAnchorPos(shown, 0.5f, _slide).SetEase(Ease.OutBack).OnComplete(_onShown ??= OnShown);
     }
 
-    private void OnShown() => RefusePressesBefore(Time.UnscaledTime);
+    private void OnShown() => RefusePressesUntil(Time.UnscaledTime);
 
-    private void RefusePressesBefore(double time)
+    private void RefusePressesUntil(double time)
     {
-        for (int i = 0; i < btnSelect.Count; i++) btnSelect[i].IgnorePressesBefore = time;
+        for (int i = 0; i < btnSelect.Count; i++) btnSelect[i].IgnorePressesUntil = time;
     }
 
     public void Hidden()

@@ -1,0 +1,135 @@
+using System.Net;
+using System.Net.Sockets;
+using Huebook.Engine.Diagnostics;
+using Huebook.Engine.Storage;
+using Xunit;
+
+namespace Huebook.Desktop.Tests;
+
+/// <summary>
+/// Play in the real window with real X input: the pen in tap mode, the colour picker's first
+/// moments, and the keys over an ad and a popup. The scripts wait for the game's own log lines
+/// (the log file is written line by line), so a slow machine only makes them wait longer.
+/// </summary>
+public sealed class WindowPlayTests : IDisposable
+{
+    private readonly string _dataDir = Directory.CreateTempSubdirectory("huebook-play-").FullName;
+
+    public void Dispose() => Directory.Delete(_dataDir, recursive: true);
+
+    /// <summary>A save that starts at level 1 with the given play settings (and ads switched off unless asked).</summary>
+    private void Save(string playSettings, bool ads)
+    {
+        using var store = new SqlitePreferenceStore(_dataDir, new Log());
+        store.SetString("PlaySettings", playSettings);
+        if (!ads) store.SetInt("AdsSwitch", 0);
+    }
+
+    /// <summary>
+    /// Shell lines: <c>wait_log TEXT…</c> waits (up to 40 s) until the log holds any of the texts;
+    /// <c>stop_game</c> ends the game started in the background (started with exec, so <c>$game</c> is the game itself).
+    /// </summary>
+    private string ShellHelpers => $$"""
+        log='{{_dataDir}}/huebook.log'
+        wait_log() {
+          local args=()
+          for t in "$@"; do args+=(-e "$t"); done
+          for _ in $(seq 400); do
+            grep -qF "${args[@]}" "$log" 2>/dev/null && return 0
+            sleep 0.1
+          done
+          echo "never logged: $*" >&2; return 1
+        }
+        stop_game() { kill "$game"; wait "$game" 2>/dev/null; return 0; }
+        """;
+
+    [DisplayFact(Needs = "xdotool")]
+    public void In_tap_mode_one_click_traces_each_stroke_and_the_picker_takes_no_press_begun_as_it_slid_in()
+    {
+        Save("""{"penTapToggle":true,"penSpeed":2,"colourNames":false,"leftHanded":false}""", ads: false);
+        var script = $"""
+            {ShellHelpers}
+            eval "exec $GAME --exit-after 60 --data-dir '{_dataDir}' --no-audio" 2>/dev/null &
+            game=$!
+            w=$(xdotool search --sync --name '^Huebook$' | head -1)
+            ok=1
+            # One click for each stroke: the finger lets go by itself at a stroke's end, and the
+            # next stroke (or the first region) follows with no click in between.
+            s=1
+            wait_log "stroke 1 of" || ok=0
+            while [ $ok = 1 ] && ! grep -q "region 1 of" "$log"; do
+              sleep 0.5
+              xdotool mousemove --window "$w" 270 500 click 1
+              s=$((s + 1))
+              wait_log "stroke $s of" "region 1 of" || ok=0
+            done
+            # A press on the middle swatch as the tray slides in, held until it has settled.
+            sleep 0.3
+            xdotool mousemove --window "$w" 270 855 mousedown 1 sleep 0.8 mouseup 1
+            sleep 0.5
+            grep -q "colour chosen" "$log" && echo "the press begun during the slide chose a colour" >&2 && ok=0
+            # Once the tray is up, a click picks.
+            xdotool click 1
+            wait_log "colour chosen" || ok=0
+            stop_game
+            [ $ok = 1 ]
+            """;
+        var run = DesktopProcess.RunScript(script, virtualScreen: Screen.Kind == ScreenKind.Virtual, timeoutSeconds: 180);
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}\n{File.ReadAllText(Path.Combine(_dataDir, "huebook.log"))}");
+    }
+
+    [DisplayFact(Needs = "xdotool")]
+    public void Escape_closes_an_ad_only_once_its_close_button_shows_and_Enter_presses_a_popups_main_button()
+    {
+        // Ads show only online: a page of our own answers the connectivity check.
+        using var page = new HttpListener();
+        int port = FreePort();
+        page.Prefixes.Add($"http://127.0.0.1:{port}/");
+        page.Start();
+        _ = Task.Run(async () =>
+        {
+            while (page.IsListening)
+            {
+                try { var c = await page.GetContextAsync(); c.Response.StatusCode = 200; c.Response.Close(); }
+                catch (HttpListenerException) { return; }
+                catch (ObjectDisposedException) { return; }
+            }
+        });
+        Save("""{"penTapToggle":false,"penSpeed":1,"colourNames":false,"leftHanded":false}""", ads: true);
+        var script = $"""
+            {ShellHelpers}
+            export HUEBOOK_CONNECTIVITY_CHECK_URL=http://127.0.0.1:{port}/
+            eval "exec $GAME --exit-after 40 --data-dir '{_dataDir}' --no-audio" 2>/dev/null &
+            game=$!
+            w=$(xdotool search --sync --name '^Huebook$' | head -1)
+            ok=1
+            wait_log "App open ad full screen content opened." || ok=0
+            # Before the countdown ends the key does nothing.
+            sleep 1; xdotool key --window "$w" Escape; sleep 0.5
+            grep -q "App open ad full screen content closed." "$log" && echo "closed before its close button showed" >&2 && ok=0
+            sleep 5; xdotool key --window "$w" Escape
+            wait_log "App open ad full screen content closed." || ok=0
+            sleep 1
+            # The key closed the ad and nothing under it: no exit popup (its native overlay would load).
+            grep -q "Loading native overlay ad." "$log" && echo "the key reached the game under the ad" >&2 && ok=0
+            # Over the exit popup, Enter presses its main button (Stay) and the game goes on.
+            xdotool key --window "$w" Escape
+            wait_log "Loading native overlay ad." || ok=0
+            sleep 1; xdotool key --window "$w" Return
+            sleep 1
+            kill -0 $game || ok=0
+            stop_game
+            [ $ok = 1 ]
+            """;
+        var run = DesktopProcess.RunScript(script, virtualScreen: Screen.Kind == ScreenKind.Virtual, timeoutSeconds: 180);
+        page.Stop();
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}\n{File.ReadAllText(Path.Combine(_dataDir, "huebook.log"))}");
+    }
+
+    private static int FreePort()
+    {
+        using var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        return ((IPEndPoint)probe.LocalEndpoint).Port;
+    }
+}
