@@ -242,7 +242,9 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
         {
             using var response = await Http().GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
-                throw new HttpRequestException($"the server answered {(int)response.StatusCode} {response.ReasonPhrase}", null, response.StatusCode);
+                throw new HttpRequestException(uri.IsFile
+                    ? $"the file cannot be read: {response.ReasonPhrase}"
+                    : $"the server answered {(int)response.StatusCode} {response.ReasonPhrase}", null, response.StatusCode);
             if (response.Content.Headers.ContentLength > RemoteDocument.MaxBytes)
                 throw new RemoteDocumentException($"the document is {response.Content.Headers.ContentLength} bytes, over the limit of {RemoteDocument.MaxBytes}");
             var stream = await response.Content.ReadAsStreamAsync(timeout.Token).ConfigureAwait(false);
