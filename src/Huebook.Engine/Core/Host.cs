@@ -163,22 +163,11 @@ public sealed class Host
 
     internal void QueueDestroy(SceneObject obj) => _destroyQueue.Add(obj);
 
-    /// <summary>
-    /// One frame, in this order:
-    /// 1. poll input (touches, pointer, back key, focus), then the scheduler's due work (what
-    ///    other threads posted, then delayed calls and timed waits that are due) and scene loads
-    ///    in progress;
-    /// 2. start what is waiting to start, then as many fixed steps (FixedUpdate, then routines
-    ///    waiting for the fixed step) as the accumulated scaled time calls for;
-    /// 3. start what arrived since, the per-frame Update of components, then routines waiting
-    ///    for the next frame or for time, then the frame systems in their <see cref="FrameOrder"/>
-    ///    — tweens, physics, a scripted player, UI events, painting, audio,
-    ///    the platform's stand-ins, rendering's (empty) step — then LateUpdate;
-    /// 4. destroy what was destroyed "at the end of the frame"; render.
-    /// </summary>
+    /// <summary>One frame, in the order written in <see cref="FrameOrder"/> (its step numbers mark the code below).</summary>
     [SuppressMessage("Design", "CA1031", Justification = "Frame systems run game code: one that throws is logged and the frame still runs every later step.")]
     public void Frame(double realDeltaSeconds)
     {
+        // 1
         var time = Time;
         float unscaled = (float)Math.Max(0, realDeltaSeconds);
         time.UnscaledDeltaTime = unscaled;
@@ -188,15 +177,18 @@ public sealed class Host
         time.FrameCount++;
         Scheduler.Advance(time.FrameDeltaTime, unscaled);
 
-        // 1
+        // 2
         Input.Poll();
         if (Input.FocusChanged is { } focus) SetFocus(focus);
+        // 3
         Scheduler.RunDue();
+        // 4
         Scenes.Update();
 
-        // 2
+        // 5
         Components.CommitPending();
         Components.RunPendingStarts();
+        // 6
         _fixedAccumulator += Math.Min(unscaled, time.MaximumDeltaTime) * time.TimeScale;
         while (_fixedAccumulator + 1e-9 >= time.FixedDeltaTime && time.FixedDeltaTime > 0)
         {
@@ -211,11 +203,13 @@ public sealed class Host
             time.InFixedStep = false;
         }
 
-        // 3
+        // 7
         Components.CommitPending();
         Components.RunPendingStarts();
         Components.RunUpdate();
+        // 8
         Routines.UpdateFrame();
+        // 9
         for (_steppingSystem = 0; _steppingSystem < _systems.Count; _steppingSystem++)
         {
             var system = _systems[_steppingSystem];
@@ -223,10 +217,12 @@ public sealed class Host
             catch (Exception ex) { Log.Error($"{system.GetType().Name} threw", ex); }
         }
         _steppingSystem = -1;
+        // 10
         Components.RunLateUpdate();
 
-        // 4
+        // 11
         FlushDestroyed();
+        // 12
         if (Renderer is { } renderer)
         {
             try { renderer.Render(this); }

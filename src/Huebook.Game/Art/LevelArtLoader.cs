@@ -33,7 +33,6 @@ public sealed class LevelArtLoader
     }
 
     public LevelArtOptions Options { get; }
-    public string? CacheDirectory => _cache?.Directory;
 
     /// <summary>How many loads rasterised (cache misses), and how many came from the cache.</summary>
     public int RasterizedCount => Volatile.Read(ref _rasterized);

@@ -45,10 +45,6 @@ public static class SvgRasterizer
         return ToTexture(bitmap.GetPixelSpan(), size, new RectInt(0, 0, size, size), name);
     }
 
-    /// <summary>Renders SVG text to a PNG file (for tools and for looking at what the pipeline made).</summary>
-    public static void RenderToPng(string svgText, float scale, string pngPath, bool crop = false) =>
-        SavePng(Rasterize(svgText, scale, crop, Path.GetFileNameWithoutExtension(pngPath)).Texture, pngPath);
-
     /// <summary>Writes a texture to a PNG file.</summary>
     public static void SavePng(Texture2D texture, string pngPath)
     {

@@ -5,9 +5,6 @@ internal readonly record struct Chord(int Root, int[] Intervals)
 {
     public static Chord Major(int root) => new(root, [0, 4, 7]);
     public static Chord Minor(int root) => new(root, [0, 3, 7]);
-    public static Chord Major7(int root) => new(root, [0, 4, 7, 11]);
-    public static Chord Minor7(int root) => new(root, [0, 3, 7, 10]);
-    public static Chord Sus2(int root) => new(root, [0, 2, 7]);
 
     public bool Contains(int midi)
     {

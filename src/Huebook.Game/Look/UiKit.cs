@@ -97,6 +97,33 @@ public static class UiKit
         return (root, group, panel);
     }
 
+    /// <summary>A popup's shell with <typeparamref name="T"/> on its root, handed the group that fades and the panel that grows in.</summary>
+    public static (SceneObject Root, T Popup, Transform Panel) Popup<T>(Host host, Transform? parent, string name, Vector2 panelSize) where T : PopupBase, new()
+    {
+        var (root, group, panel) = PopupShell(host, parent, name, panelSize);
+        var popup = root.AddComponent<T>();
+        popup.canvasGroup = group;
+        popup.panel = panel.RectTransform;
+        return (root, popup, panel.Transform);
+    }
+
+    /// <summary>The paper frame a finished picture sits in, <paramref name="pictureSize"/> inside a 16-unit margin, centred at <paramref name="y"/>.</summary>
+    public static Image PictureFrame(Transform panel, float pictureSize, float y)
+    {
+        var frame = UiFactory.Panel(panel, "Picture Frame", new Vector2(pictureSize + 32f), UiPalette.Paper, 40, null, new Vector2(0f, y));
+        frame.RaycastTarget = false;
+        return frame;
+    }
+
+    /// <summary>A picture filling its frame, ignored by the pointer.</summary>
+    public static Image FramedPicture(Image frame, string name, float pictureSize, bool preserveAspect = true)
+    {
+        var picture = UiFactory.Image(frame.Transform, name, new Vector2(pictureSize), Color.White);
+        picture.PreserveAspect = preserveAspect;
+        picture.RaycastTarget = false;
+        return picture;
+    }
+
     public static Text Heading(Transform panel, string text, float panelHeight, float width = 772f)
     {
         var heading = UiFactory.Text(panel, "Heading", text, new Vector2(width, 96f), UiPalette.Heading, UiPalette.Ink,

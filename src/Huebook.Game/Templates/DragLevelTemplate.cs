@@ -67,18 +67,14 @@ public sealed class DragLevelTemplate : ObjectTemplate
         float top = UiPalette.Heading + 16f + UiPalette.Body + 12f;
         var panelSize = new Vector2(900f, 64f + top + Gap + pageHeight + Gap + trayHeight + 64f);
 
-        var (root, group, panel) = UiKit.PopupShell(host, parent, Name, panelSize);
-        var controller = root.AddComponent<DragDropLevelController>();
+        var (root, controller, p) = UiKit.Popup<DragDropLevelController>(host, parent, Name, panelSize);
         var generate = root.AddComponent<DragLevelGenerate>();
         var fade = root.AddComponent<UIFadeFx>();
         var listener = root.AddComponent<GameEventListener>();
         listener.Event = _dropFigureSuccess;
         listener.Response = controller.CheckWin;
-        controller.canvasGroup = group;
-        controller.panel = panel.RectTransform;
         controller.fadeFx = fade;
-        fade.listAlpha.Add(group);
-        var p = panel.Transform;
+        fade.listAlpha.Add(controller.canvasGroup!);
 
         UiKit.Heading(p, "Match the shadows", panelSize.Y);
         float y = panelSize.Y / 2f - 64f - UiPalette.Heading - 16f - UiPalette.Body / 2f;

@@ -36,11 +36,7 @@ public sealed class PopupGalleryTemplate : ObjectTemplate
 
     public override SceneObject Build(Host host, Transform? parent)
     {
-        var (root, group, panel) = UiKit.PopupShell(host, parent, Name, PanelSize);
-        var popup = root.AddComponent<PopupGallery>();
-        popup.canvasGroup = group;
-        popup.panel = panel.RectTransform;
-        var p = panel.Transform;
+        var (root, popup, p) = UiKit.Popup<PopupGallery>(host, parent, Name, PanelSize);
 
         // The viewport: a clear hit area, so a drag between cells scrolls too.
         float gridHeight = GridTop - GridBottom;

@@ -27,13 +27,9 @@ public sealed class PopupNewPenTemplate : ObjectTemplate
     public override SceneObject Build(Host host, Transform? parent)
     {
         var panelSize = new Vector2(900f, 1260f);
-        var (root, group, panel) = UiKit.PopupShell(host, parent, Name, panelSize);
-        var popup = root.AddComponent<PopupNewPen>();
+        var (root, popup, p) = UiKit.Popup<PopupNewPen>(host, parent, Name, panelSize);
         // The rectangle banner sits under this popup while it is up.
         root.AddComponent<Scripts.AdsControl.ShowBannerRectangle>();
-        popup.canvasGroup = group;
-        popup.panel = panel.RectTransform;
-        var p = panel.Transform;
 
         UiKit.Heading(p, "Your next pen", panelSize.Y);
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Huebook.Engine;
 using Huebook.Engine.Assets;
 using Huebook.Game.Art;
@@ -16,21 +15,9 @@ public sealed class PopupNoConnectTemplate : ObjectTemplate
 
     public override SceneObject Build(Host host, Transform? parent)
     {
-        var panelSize = new Vector2(900f, 820f);
-        var (root, group, panel) = UiKit.PopupShell(host, parent, Name, panelSize);
-        var popup = root.AddComponent<PopupNoConnect>();
-        popup.canvasGroup = group;
-        popup.panel = panel.RectTransform;
-        var p = panel.Transform;
-
-        UiKit.Badge(p, "No Connection", UiArt.NoConnection, 180f, UiPalette.Locked, new Vector2(0f, 230f));
-        var heading = UiKit.Heading(p, "No connection", panelSize.Y);
-        heading.RectTransform.AnchoredPosition = new Vector2(0f, 70f);
-        UiKit.Body(p, "Check your internet connection and try again.", -40f);
-
-        var ok = UiKit.LabelButton(p, "OK", "OK", new Vector2(360f, 160f), UiPalette.Primary, UiPalette.PrimaryPressed, new Vector2(0f, -246f));
-        UiKit.Clicks(ok);
-        popup.btnClose = ok;
+        var (root, popup, p) = MessagePopup.Build<PopupNoConnect>(host, parent, Name,
+            "No Connection", UiArt.NoConnection, UiPalette.Locked, "No connection", "Check your internet connection and try again.");
+        popup.btnClose = MessagePopup.Button(p, "OK", primary: true, 0f);
         return root;
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Huebook.Engine;
 using Huebook.Engine.Assets;
-using Huebook.Engine.Mathematics;
 using Huebook.Engine.UI;
 using Huebook.Game.Art;
 using Huebook.Game.Look;
@@ -21,20 +20,12 @@ public sealed class PopupPictureTemplate : ObjectTemplate
     public override SceneObject Build(Host host, Transform? parent)
     {
         var panelSize = new Vector2(900f, 1560f);
-        var (root, group, panel) = UiKit.PopupShell(host, parent, Name, panelSize);
-        var popup = root.AddComponent<PopupPicture>();
-        popup.canvasGroup = group;
-        popup.panel = panel.RectTransform;
-        var p = panel.Transform;
+        var (root, popup, p) = UiKit.Popup<PopupPicture>(host, parent, Name, panelSize);
 
         popup.txtName = UiKit.Heading(p, "", panelSize.Y, 600f);
         popup.btnClose = UiKit.CloseButton(p, panelSize);
-        var frame = UiFactory.Panel(p, "Picture Frame", new Vector2(PictureSize + 32f), UiPalette.Paper, 40, null, new Vector2(0f, 150f));
-        frame.RaycastTarget = false;
-        var picture = UiFactory.Image(frame.Transform, "Picture", new Vector2(PictureSize), Color.White);
-        picture.PreserveAspect = true;
-        picture.RaycastTarget = false;
-        popup.picture = picture;
+        var frame = UiKit.PictureFrame(p, PictureSize, 150f);
+        popup.picture = UiKit.FramedPicture(frame, "Picture", PictureSize);
         popup.save = SaveButton(p, -380f, -530f);
         return root;
     }

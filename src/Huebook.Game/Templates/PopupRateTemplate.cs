@@ -32,14 +32,9 @@ public sealed class PopupRateTemplate : ObjectTemplate
 
     public override SceneObject Build(Host host, Transform? parent)
     {
-        var panelSize = new Vector2(900f, 820f);
-        var (root, group, panel) = UiKit.PopupShell(host, parent, Name, panelSize);
-        var popup = root.AddComponent<PopupRate>();
-        popup.canvasGroup = group;
-        popup.panel = panel.RectTransform;
-        var p = panel.Transform;
+        var (root, popup, p) = UiKit.Popup<PopupRate>(host, parent, Name, MessagePopup.PanelSize);
 
-        UiKit.Heading(p, "Enjoying Huebook?", panelSize.Y);
+        UiKit.Heading(p, "Enjoying Huebook?", MessagePopup.PanelSize.Y);
 
         var stars = UiFactory.Rect(p, "Stars", new Vector2(StarCount * StarSize + (StarCount - 1) * StarGap, StarSize), new Vector2(0f, 120f));
         var clip = new AnimationClip(PopupRate.StarState);
@@ -62,12 +57,8 @@ public sealed class PopupRateTemplate : ObjectTemplate
 
         UiKit.Body(p, "Your stars help others find the book.", -50f);
 
-        var later = UiKit.LabelButton(p, "Later", "Later", new Vector2(360f, 160f), UiPalette.Secondary, UiPalette.SecondaryPressed, new Vector2(-200f, -246f));
-        UiKit.Clicks(later);
-        var rate = UiKit.LabelButton(p, "Rate", "Rate", new Vector2(360f, 160f), UiPalette.Primary, UiPalette.PrimaryPressed, new Vector2(200f, -246f));
-        UiKit.Clicks(rate);
-        popup.btnLater = later;
-        popup.btnRate = rate;
+        popup.btnLater = MessagePopup.Button(p, "Later", primary: false, -MessagePopup.ButtonX);
+        popup.btnRate = MessagePopup.Button(p, "Rate", primary: true, MessagePopup.ButtonX);
         return root;
     }
 }

@@ -26,11 +26,7 @@ public sealed class PopupSettingTemplate : ObjectTemplate
     public override SceneObject Build(Host host, Transform? parent)
     {
         var panelSize = new Vector2(900f, 64f + 96f + 48f + RowCount * (RowHeight + RowGap) - RowGap + 64f);
-        var (root, group, panel) = UiKit.PopupShell(host, parent, Name, panelSize);
-        var popup = root.AddComponent<PopupSetting>();
-        popup.canvasGroup = group;
-        popup.panel = panel.RectTransform;
-        var p = panel.Transform;
+        var (root, popup, p) = UiKit.Popup<PopupSetting>(host, parent, Name, panelSize);
 
         UiKit.Heading(p, "Settings", panelSize.Y, 600f);
         popup.btnClose = UiKit.CloseButton(p, panelSize);

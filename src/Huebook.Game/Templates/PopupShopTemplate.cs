@@ -38,11 +38,7 @@ public sealed class PopupShopTemplate : ObjectTemplate
     public override SceneObject Build(Host host, Transform? parent)
     {
         var panelSize = new Vector2(900f, 64f + 96f + 48f + ViewportSize.Y + 64f);
-        var (root, group, panel) = UiKit.PopupShell(host, parent, Name, panelSize);
-        var popup = root.AddComponent<PopupShop>();
-        popup.canvasGroup = group;
-        popup.panel = panel.RectTransform;
-        var p = panel.Transform;
+        var (root, popup, p) = UiKit.Popup<PopupShop>(host, parent, Name, panelSize);
 
         UiKit.Heading(p, "Pens", panelSize.Y, 460f);
         popup.btnClose = UiKit.CloseButton(p, panelSize);

@@ -19,16 +19,10 @@ public sealed class PopupTakePenTemplate : ObjectTemplate
     public override SceneObject Build(Host host, Transform? parent)
     {
         var panelSize = new Vector2(860f, 1080f);
-        var (root, group, panel) = UiKit.PopupShell(host, parent, Name, panelSize);
-        var popup = root.AddComponent<PopupTakePen>();
-        popup.canvasGroup = group;
-        popup.panel = panel.RectTransform;
-        var p = panel.Transform;
+        var (root, popup, p) = UiKit.Popup<PopupTakePen>(host, parent, Name, panelSize);
 
         UiKit.Heading(p, "A free pen for you!", panelSize.Y, 600f);
-        var close = UiKit.RoundIconButton(p, "Close", UiArt.Close, 112f, UiPalette.Locked, Color.White, UiPalette.Muted,
-            new Vector2(0.5f, 0.5f), new Vector2(panelSize.X / 2f - 80f, panelSize.Y / 2f - 80f));
-        UiKit.Clicks(close);
+        var close = UiKit.CloseButton(p, panelSize);
 
         var glow = UiFactory.Image(p, "Glow", new Vector2(520f), Color.White, UiArt.Get(UiArt.Glow, 512), new Vector2(0f, 40f));
         glow.RaycastTarget = false;

@@ -27,27 +27,21 @@ public sealed class PopupWinTemplate : ObjectTemplate
     public override SceneObject Build(Host host, Transform? parent)
     {
         var panelSize = new Vector2(900f, 1600f);
-        var (root, group, panel) = UiKit.PopupShell(host, parent, Name, panelSize);
-        var popup = root.AddComponent<PopupWin>();
-        popup.canvasGroup = group;
-        popup.panel = panel.RectTransform;
-        var p = panel.Transform;
+        var (root, popup, p) = UiKit.Popup<PopupWin>(host, parent, Name, panelSize);
 
         UiKit.Heading(p, "Well done!", panelSize.Y);
 
-        var frame = UiFactory.Panel(p, "Picture Frame", new Vector2(PictureSize + 32f), UiPalette.Paper, 40, null, new Vector2(0f, 250f));
-        frame.RaycastTarget = false;
+        var frame = UiKit.PictureFrame(p, PictureSize, 250f);
         var camera = GamePlayManager.Instance?.winCam;
-        var camImage = UiFactory.Image(frame.Transform, "Cam Texture", new Vector2(PictureSize), Color.White);
+        // Both pictures start tilted and hidden; the opening flies one of them in.
+        var camImage = UiKit.FramedPicture(frame, "Cam Texture", PictureSize, preserveAspect: false);
         camImage.Texture = camera?.TargetTexture;
-        camImage.RaycastTarget = false;
-        camImage.Transform.LocalEulerAngles = new Vector3(0f, 0f, -12f);
-        camImage.SceneObject.SetActive(false);
-        var drawImage = UiFactory.Image(frame.Transform, "Draw Image", new Vector2(PictureSize), Color.White);
-        drawImage.PreserveAspect = true;
-        drawImage.RaycastTarget = false;
-        drawImage.Transform.LocalEulerAngles = new Vector3(0f, 0f, -12f);
-        drawImage.SceneObject.SetActive(false);
+        var drawImage = UiKit.FramedPicture(frame, "Draw Image", PictureSize);
+        foreach (var picture in new[] { camImage, drawImage })
+        {
+            picture.Transform.LocalEulerAngles = new Vector3(0f, 0f, -12f);
+            picture.SceneObject.SetActive(false);
+        }
 
         var badge = UiFactory.Panel(frame.Transform, "Icon Demo Frame", new Vector2(150f), UiPalette.Panel, 36, UiPalette.Shadow,
             new Vector2(-(PictureSize + 32f) / 2f + 40f, (PictureSize + 32f) / 2f - 40f));

@@ -11,8 +11,6 @@ public readonly record struct ConfigValue(string Text, ConfigValueKind Kind, Val
 {
     public static readonly ConfigValue Empty = new("", ConfigValueKind.Text, ValueSource.Static);
 
-    public string StringValue => Text;
-
     public double DoubleValue => Kind switch
     {
         ConfigValueKind.Boolean => BooleanValue ? 1 : 0,

@@ -294,17 +294,13 @@ public sealed class AdvertisementManager : MonoSingleton<AdvertisementManager>
     private void OnInterstitialDisplayed(string unitId, AdInfo info)
     {
         LoadInterstitial();
-        var succeeded = InterstitialAdSucceededEvent;
-        InterstitialAdSucceededEvent = null;
-        succeeded?.Invoke();
+        CallOnce(ref InterstitialAdSucceededEvent);
     }
 
     private void OnInterstitialDisplayFailed(string unitId, AdErrorInfo error, AdInfo info)
     {
         LoadInterstitial();
-        var failed = InterstitialAdFailedEvent;
-        InterstitialAdFailedEvent = null;
-        failed?.Invoke();
+        CallOnce(ref InterstitialAdFailedEvent);
     }
 
     private void OnInterstitialClicked(string unitId, AdInfo info) => Log.Info("Click Full ads");
@@ -313,9 +309,7 @@ public sealed class AdvertisementManager : MonoSingleton<AdvertisementManager>
     {
         Log.Info("Close Full ads");
         Log.Info("Close Full ads");
-        var closed = InterstitialAdCloseEvent;
-        InterstitialAdCloseEvent = null;
-        closed?.Invoke();
+        CallOnce(ref InterstitialAdCloseEvent);
         AnalyticsTracking.AdTracking(TypeAdTracking.INTERSTITIAL, "CLOSE");
         LoadInterstitial();
         coutdown = true;
@@ -382,9 +376,7 @@ public sealed class AdvertisementManager : MonoSingleton<AdvertisementManager>
     private IEnumerator DeliverReward()
     {
         yield return RewardDelay;
-        var success = InjectSucessfulRewardEvent;
-        InjectSucessfulRewardEvent = null;
-        success?.Invoke();
+        CallOnce(ref InjectSucessfulRewardEvent);
         RewardedVideoSucessfulExtraEvent?.Invoke();
     }
 
@@ -400,4 +392,12 @@ public sealed class AdvertisementManager : MonoSingleton<AdvertisementManager>
     private void OnRewardedDisplayed(string unitId, AdInfo info) { }
 
     private void OnRewardedClicked(string unitId, AdInfo info) { }
+
+    /// <summary>Calls a stored callback, if any, cleared first so that what it starts may store a new one.</summary>
+    private static void CallOnce(ref Action? callback)
+    {
+        var stored = callback;
+        callback = null;
+        stored?.Invoke();
+    }
 }

@@ -40,9 +40,6 @@ public sealed partial class PlayerDataManager : Component
     private int timePlayerPlayThisGame;
     private readonly List<int> listPen = new();
 
-    /// <summary>Launches before this one (0 on the first launch).</summary>
-    public int TimesPlayed => timePlayerPlayThisGame;
-
     private IPreferenceStore Prefs => Host.Preferences;
 
     protected override void Awake()

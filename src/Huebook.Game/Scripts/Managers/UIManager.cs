@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Frozen;
 using Huebook.Engine;
 using Huebook.Engine.Assets;
 using Huebook.Engine.Routines;
@@ -43,9 +44,6 @@ public sealed class UIManager : Component
     public bool balloonShowed;
     public int idTakePen = -1;
 
-    /// <summary>The level whose picture the next picture popup shows large.</summary>
-    public int idPicture;
-
     protected override void Awake()
     {
         Instance = this;
@@ -63,9 +61,16 @@ public sealed class UIManager : Component
         if (Input.BackPressed && !AdScreen.TakesInput(Host)) CloseByPressEsc();
     }
 
-    public void ShowPopup(EPopupShow ePopup)
+    /// <summary>Opens a popup of <paramref name="ePopup"/>; the balloon's offer is for the pen the balloon shows.</summary>
+    public void ShowPopup(EPopupShow ePopup) => Open(ePopup, null);
+
+    /// <summary>Opens a popup of <paramref name="ePopup"/> for <paramref name="id"/>: the pen of the balloon's offer, the level of the picture popup.</summary>
+    public void ShowPopup(EPopupShow ePopup, int id) => Open(ePopup, id);
+
+    private void Open(EPopupShow ePopup, int? id)
     {
-        var template = TemplateOf(ePopup);
+        var kind = Kinds[ePopup];
+        var template = kind.Template(this);
         if (template is null)
         {
             Log.Info($"popup {ePopup} is not there yet");
@@ -73,67 +78,39 @@ public sealed class UIManager : Component
         }
         var root = template.Instantiate(Host, Transform);
         popup = root;
-        bool listed = true;
-        switch (ePopup)
-        {
-            case EPopupShow.PopupWin:
-                root.GetComponent<PopupWin>()?.InitPopup();
-                HideBalloon();
-                listed = false;
-                break;
-            case EPopupShow.PopupNewPen:
-                root.GetComponent<PopupNewPen>()?.InitPopup();
-                listed = false;
-                break;
-            case EPopupShow.PopupShop:
-                root.GetComponent<PopupShop>()?.InitPopup();
-                break;
-            case EPopupShow.PopupSetting:
-                root.GetComponent<PopupSetting>()?.InitPopup();
-                break;
-            case EPopupShow.PopupRate:
-                root.GetComponent<PopupRate>()?.InitPopup();
-                break;
-            case EPopupShow.PopupNoConnect:
-                root.GetComponent<PopupNoConnect>()?.InitPopup();
-                break;
-            case EPopupShow.Exit:
-                root.GetComponent<PopupExit>()?.InitPopup();
-                break;
-            case EPopupShow.PopupTakePen:
-                root.GetComponent<PopupTakePen>()?.InitPopup(idTakePen);
-                break;
-            case EPopupShow.PopupGallery:
-                root.GetComponent<PopupGallery>()?.InitPopup();
-                break;
-            case EPopupShow.PopupPicture:
-                root.GetComponent<PopupPicture>()?.InitPopup(idPicture);
-                break;
-            case EPopupShow.DragDropLevelControler:
-                root.GetComponent<DragDropLevelController>()?.InitPopup();
-                listed = false;
-                break;
-        }
-        if (listed) listPopupShowed.Add(root);
+        kind.Init(this, root, id);
+        if (kind.BackKeyCloses) listPopupShowed.Add(root);
         root.SetActive(true);
     }
 
-    private ObjectTemplate? TemplateOf(EPopupShow kind) => kind switch
+    /// <summary>What opening a kind takes: its template, how the new popup is initialised (with the id the call passed, if any), and whether the back key may close it.</summary>
+    private sealed record PopupKind(Func<UIManager, ObjectTemplate?> Template, Action<UIManager, SceneObject, int?> Init, bool BackKeyCloses);
+
+    // The win popup, the new-pen popup and the mini level are never closed by the back key.
+    private static readonly FrozenDictionary<EPopupShow, PopupKind> Kinds = new Dictionary<EPopupShow, PopupKind>
     {
-        EPopupShow.PopupWin => popupWin,
-        EPopupShow.PopupNewPen => popupNewPen,
-        EPopupShow.PopupShop => popupShop,
-        EPopupShow.PopupSetting => popupSetting,
-        EPopupShow.PopupRate => popupRate,
-        EPopupShow.PopupNoConnect => popupNoConnect,
-        EPopupShow.PopupTakePen => popupTakePen,
-        EPopupShow.Exit => popupExit,
-        EPopupShow.PopupGallery => popupGallery,
-        EPopupShow.PopupPicture => popupPicture,
-        EPopupShow.DragDropLevelControler => PlayerDataManager.Instance?.GetDragLevelById(
-            PlayerDataManager.Instance._playerData.currentLevel / 5),
-        _ => null,
-    };
+        [EPopupShow.PopupWin] = Kind<PopupWin>(ui => ui.popupWin, false, (ui, p, _) =>
+        {
+            p?.InitPopup();
+            ui.HideBalloon();
+        }),
+        [EPopupShow.PopupNewPen] = Kind<PopupNewPen>(ui => ui.popupNewPen, false, (_, p, _) => p?.InitPopup()),
+        [EPopupShow.PopupShop] = Kind<PopupShop>(ui => ui.popupShop, true, (_, p, _) => p?.InitPopup()),
+        [EPopupShow.PopupSetting] = Kind<PopupSetting>(ui => ui.popupSetting, true, (_, p, _) => p?.InitPopup()),
+        [EPopupShow.PopupRate] = Kind<PopupRate>(ui => ui.popupRate, true, (_, p, _) => p?.InitPopup()),
+        [EPopupShow.PopupNoConnect] = Kind<PopupNoConnect>(ui => ui.popupNoConnect, true, (_, p, _) => p?.InitPopup()),
+        // The mini level after every fifth level: its template is looked up per level.
+        [EPopupShow.DragDropLevelControler] = Kind<DragDropLevelController>(
+            _ => PlayerDataManager.Instance?.GetDragLevelById(PlayerDataManager.Instance._playerData.currentLevel / 5), false,
+            (_, p, _) => p?.InitPopup()),
+        [EPopupShow.PopupTakePen] = Kind<PopupTakePen>(ui => ui.popupTakePen, true, (ui, p, id) => p?.InitPopup(id ?? ui.idTakePen)),
+        [EPopupShow.Exit] = Kind<PopupExit>(ui => ui.popupExit, true, (_, p, _) => p?.InitPopup()),
+        [EPopupShow.PopupGallery] = Kind<PopupGallery>(ui => ui.popupGallery, true, (_, p, _) => p?.InitPopup()),
+        [EPopupShow.PopupPicture] = Kind<PopupPicture>(ui => ui.popupPicture, true, (_, p, id) => p?.InitPopup(id ?? 0)),
+    }.ToFrozenDictionary();
+
+    private static PopupKind Kind<T>(Func<UIManager, ObjectTemplate?> template, bool backKeyCloses, Action<UIManager, T?, int?> init) where T : Component =>
+        new(template, (ui, root, id) => init(ui, root.GetComponent<T>(), id), backKeyCloses);
 
     /// <summary>The back key: closes the newest listed popup at once (no fade), or opens the exit popup; then asks for an interstitial.</summary>
     public void CloseByPressEsc()

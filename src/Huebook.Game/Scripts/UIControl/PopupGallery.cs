@@ -54,34 +54,12 @@ public sealed class PopupGallery : PopupBase
             button.OnClick.AddListener(() => Open(level));
             cells.Add(button);
             pictures.Add(picture);
-            LoadSmall(gallery, level, picture);
+            KeptPictureLoader.LoadInto(Host, gallery, level, picture, PopupGalleryTemplate.PictureSide);
         }
         content.SizeDelta = new System.Numerics.Vector2(content.SizeDelta.X, PopupGalleryTemplate.ContentHeight(levels.Count));
         scroll.ScrollTo(0f);
     }
 
-    private void LoadSmall(PictureGallery gallery, int level, Image picture)
-    {
-        var work = Task.Run(() => gallery.PictureOf(level) is { } path ? PicturePng.Load(path, PopupGalleryTemplate.PictureSide) : null);
-        var host = Host;
-        // Tracked to the post, not the load: a headless frame then finds the picture already handed over.
-        host.TrackBackground(work.ContinueWith(t =>
-        {
-            var texture = t.IsCompletedSuccessfully ? t.Result : null;
-            host.Post(() =>
-            {
-                if (!picture.IsAlive) return;
-                if (texture is null) host.Log.Warning($"the kept picture of level {level} could not be read");
-                else picture.Texture = texture;
-            });
-        }, TaskScheduler.Default));
-    }
-
     /// <summary>Opens a level's picture large, over the gallery.</summary>
-    public void Open(int level)
-    {
-        if (UIManager.Instance is not { } ui) return;
-        ui.idPicture = level;
-        ui.ShowPopup(EPopupShow.PopupPicture);
-    }
+    public void Open(int level) => UIManager.Instance?.ShowPopup(EPopupShow.PopupPicture, level);
 }

@@ -30,24 +30,7 @@ public sealed class PopupPicture : PopupBase
         if (txtName is not null) txtName.Value = name;
         var gallery = OutsideServices.Of(Host)?.Gallery;
         save?.Prepare(levelId, name, Task.FromResult(gallery?.PictureOf(levelId)));
-        if (gallery is not null && picture is not null) Load(gallery, levelId, picture);
+        if (gallery is not null && picture is not null) KeptPictureLoader.LoadInto(Host, gallery, levelId, picture);
         Open();
-    }
-
-    private void Load(PictureGallery gallery, int levelId, Image image)
-    {
-        var work = Task.Run(() => gallery.PictureOf(levelId) is { } path ? PicturePng.Load(path) : null);
-        var host = Host;
-        // Tracked to the post, not the load: a headless frame then finds the picture already handed over.
-        host.TrackBackground(work.ContinueWith(t =>
-        {
-            var texture = t.IsCompletedSuccessfully ? t.Result : null;
-            host.Post(() =>
-            {
-                if (!image.IsAlive) return;
-                if (texture is null) host.Log.Warning($"the kept picture of level {levelId} could not be read");
-                else image.Texture = texture;
-            });
-        }, TaskScheduler.Default));
     }
 }
