@@ -1,3 +1,4 @@
+using System.Reflection;
 using Huebook.Desktop.CommandLine;
 using Huebook.Desktop.Platform;
 using Huebook.Engine.Assets;
@@ -26,6 +27,7 @@ public sealed class HuebookDesktopGame : IGame
             shaker = new ScreenShakeVibrator();
             host.AddSystem(shaker);
         }
+        host.Services.Set(new BuildInfo(ReleaseVersion()));
         var outside = HuebookGame.CreateServices(services.Settings, services.DataFolder, host);
         services.Own(outside);
         // Levels left half done come back from their journals in the data folder.
@@ -51,6 +53,14 @@ public sealed class HuebookDesktopGame : IGame
             Autoplay = services.Options.AutoplayLevels is { } levels ? AutoplayRun.Attach(host, levels) : null,
             FirstPictureShown = () => HuebookGame.LevelPictureShown,
         };
+    }
+
+    /// <summary>The project's <c>Version</c>, without the commit the build adds after a '+'.</summary>
+    private static string ReleaseVersion()
+    {
+        var version = typeof(HuebookDesktopGame).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "";
+        int plus = version.IndexOf('+', StringComparison.Ordinal);
+        return plus >= 0 ? version[..plus] : version;
     }
 
     public int? RunTool(LaunchOptions options)

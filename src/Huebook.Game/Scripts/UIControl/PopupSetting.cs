@@ -1,6 +1,7 @@
 using Huebook.Engine;
 using Huebook.Engine.UI;
 using Huebook.Game.Scripts.Controllers;
+using Huebook.Game.Platform;
 using Huebook.Game.Scripts.Managers;
 
 namespace Huebook.Game.Scripts.UIControl;
@@ -39,6 +40,16 @@ public sealed class PopupSetting : PopupBase
     public SceneObject? leftOn;
     public SceneObject? leftOff;
 
+    /// <summary>The About row: its label names the version; its pill shows the licences, which a press hides again.</summary>
+    public Button? about;
+    public Text? aboutLabel;
+    public Button? licences;
+
+    public const string LicencesText = "Licences";
+
+    /// <summary>"Huebook 0.1.0", from the build the executable handed the host.</summary>
+    public string VersionText => Host.Services.Get<BuildInfo>() is { } build ? $"Huebook {build.Version}" : "Huebook";
+
     /// <summary>The close button, bound while the popup is enabled.</summary>
     public Button? btnClose;
 
@@ -51,6 +62,8 @@ public sealed class PopupSetting : PopupBase
         penSpeed?.OnClick.AddListener(ChangePenSpeed);
         colourNames?.OnClick.AddListener(ChangeColourNames);
         leftHanded?.OnClick.AddListener(ChangeLeftHanded);
+        about?.OnClick.AddListener(ShowLicences);
+        licences?.OnClick.AddListener(HideLicences);
         btnClose?.OnClick.AddListener(ClosePopup);
         initFx?.Transition();
     }
@@ -64,6 +77,9 @@ public sealed class PopupSetting : PopupBase
         penSpeed?.OnClick.RemoveListener(ChangePenSpeed);
         colourNames?.OnClick.RemoveListener(ChangeColourNames);
         leftHanded?.OnClick.RemoveListener(ChangeLeftHanded);
+        about?.OnClick.RemoveListener(ShowLicences);
+        licences?.OnClick.RemoveListener(HideLicences);
+        HideLicences();
         btnClose?.OnClick.RemoveListener(ClosePopup);
         initFx?.ResetTransition();
     }
@@ -83,7 +99,12 @@ public sealed class PopupSetting : PopupBase
         if (penSpeedLabel is not null) penSpeedLabel.Value = PenSpeeds.Label(play.penSpeed);
         Show(namesOn, namesOff, play.colourNames);
         Show(leftOn, leftOff, play.leftHanded);
+        if (aboutLabel is not null) aboutLabel.Value = VersionText;
     }
+
+    public void ShowLicences() => licences?.SceneObject.SetActive(true);
+
+    public void HideLicences() => licences?.SceneObject.SetActive(false);
 
     public const string HoldModeText = "Hold";
     public const string TapModeText = "Tap to start and stop";
