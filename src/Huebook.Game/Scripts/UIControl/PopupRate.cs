@@ -21,17 +21,7 @@ public sealed class PopupRate : PopupBase
     public Button? btnRate;
     public Button? btnLater;
 
-    protected override void OnEnable()
-    {
-        btnRate?.OnClick.AddListener(Rate);
-        btnLater?.OnClick.AddListener(ClosePopup);
-    }
-
-    protected override void OnDisable()
-    {
-        btnRate?.OnClick.RemoveListener(Rate);
-        btnLater?.OnClick.RemoveListener(ClosePopup);
-    }
+    protected override (Button? Button, Action Press)[] Buttons => [(btnRate, Rate), (btnLater, ClosePopup)];
 
     public void InitPopup() => Open(null, PlayAnim);
 
