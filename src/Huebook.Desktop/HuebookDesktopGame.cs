@@ -29,7 +29,10 @@ public sealed class HuebookDesktopGame : IGame
         var outside = HuebookGame.CreateServices(services.Settings, services.DataFolder, host);
         services.Own(outside);
         // Levels left half done come back from their journals in the data folder.
-        var journals = new LevelJournals(Path.Combine(services.DataFolder, "journals"), host.Log);
+        var journals = new LevelJournals(Path.Combine(services.DataFolder, "journals"), host.Log)
+        {
+            ShowOnly = services.Options.ReplayJournalLevel,
+        };
         services.Own(journals);
         host.Services.Set(journals);
         var caches = CacheFolders.For(services.DataFolder, dataDirGiven: !string.IsNullOrWhiteSpace(services.Options.DataDir));

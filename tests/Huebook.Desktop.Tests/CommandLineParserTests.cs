@@ -39,6 +39,8 @@ public sealed class CommandLineParserTests
     [InlineData("--screenshot needs --exit-after", "--screenshot", "a.png")]
     [InlineData("--screenshot needs the window", "--headless", "--exit-after", "1", "--screenshot", "a.png")]
     [InlineData("--data-dir needs a non-empty value", "--data-dir", " ")]
+    [InlineData("--replay-journal expects a whole number of at least 1", "--replay-journal", "0")]
+    [InlineData("--replay-journal shows a journal; it cannot be combined with --autoplay", "--replay-journal", "3", "--autoplay", "1")]
     public void A_bad_command_line_is_refused_with_a_message_naming_the_fault(string message, params string[] args)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args));
@@ -48,8 +50,16 @@ public sealed class CommandLineParserTests
     [Fact]
     public void The_help_lists_every_option_the_parser_knows()
     {
-        foreach (var option in new[] { "--data-dir", "--headless", "--exit-after", "--screenshot", "--seed", "--no-audio", "--fullscreen", "--size", "--check-content", "--contact-sheet", "--export-sounds", "--autoplay" })
+        foreach (var option in new[] { "--data-dir", "--headless", "--exit-after", "--screenshot", "--seed", "--no-audio", "--fullscreen", "--size", "--check-content", "--contact-sheet", "--export-sounds", "--autoplay", "--replay-journal" })
             Assert.Contains(option, CommandLineParser.Usage);
         Assert.True(CommandLineParser.Parse(["--help"]).ShowHelp);
+    }
+
+    [Fact]
+    public void A_journal_shown_with_a_screenshot_is_taken_seven_seconds_in_unless_told()
+    {
+        var o = CommandLineParser.Parse(["--replay-journal", "4", "--screenshot", "j.png"]);
+        Assert.Equal((4, 7.0), (o.ReplayJournalLevel, o.ExitAfterSeconds));
+        Assert.Equal(12.0, CommandLineParser.Parse(["--replay-journal=4", "--screenshot", "j.png", "--exit-after", "12"]).ExitAfterSeconds);
     }
 }

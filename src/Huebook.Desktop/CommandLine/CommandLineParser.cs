@@ -25,6 +25,8 @@ public static class CommandLineParser
           --contact-sheet FILE    render every level picture into one PNG and exit
           --export-sounds DIR     write the game's sounds as WAV files into DIR and exit
           --autoplay N            play N levels by itself
+          --replay-journal LEVEL  show LEVEL as its journal in the data folder leaves it (with
+                                  --screenshot: of that picture; --exit-after defaults to 7)
           --demo                  show the engine's demo scene instead of the game
           --bench-frames N        measure N steady frames in the window, print one JSON line
           --bench-startup         print one JSON line once the first frame and then the first
@@ -73,6 +75,7 @@ public static class CommandLineParser
                 case "--contact-sheet": o.ContactSheetPath = NonEmpty(name, Value()); break;
                 case "--export-sounds": o.ExportSoundsDir = NonEmpty(name, Value()); break;
                 case "--autoplay": o.AutoplayLevels = Integer(name, Value(), 1); break;
+                case "--replay-journal": o.ReplayJournalLevel = Integer(name, Value(), 1); break;
                 case "--bench-frames": o.BenchFrames = Integer(name, Value(), 1); break;
                 case "--bench-startup": NoValue(); o.BenchStartup = true; break;
                 case "--demo": NoValue(); o.Demo = true; break;
@@ -84,6 +87,10 @@ public static class CommandLineParser
             }
         }
 
+        // The replayed level shows a few seconds in, past the loading screen.
+        if (o.ReplayJournalLevel is not null && o.ScreenshotPath is not null) o.ExitAfterSeconds ??= 7;
+        if (o.ReplayJournalLevel is not null && o.AutoplayLevels is not null)
+            throw new CommandLineException("--replay-journal shows a journal; it cannot be combined with --autoplay");
         if (o.ScreenshotPath is not null && o.ExitAfterSeconds is null && !o.BenchStartup)
             throw new CommandLineException("--screenshot needs --exit-after SECONDS (the screenshot is of the last frame)");
         if (o.ScreenshotPath is not null && o.Headless)

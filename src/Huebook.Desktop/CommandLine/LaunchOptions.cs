@@ -30,6 +30,9 @@ public sealed class LaunchOptions
     public string? ExportSoundsDir { get; set; }
     public int? AutoplayLevels { get; set; }
 
+    /// <summary>Show this level as its latest journal leaves it (nothing is recorded), instead of playing.</summary>
+    public int? ReplayJournalLevel { get; set; }
+
     /// <summary>The tool asked for, by its option (the first of them when several are given); null to run the game.</summary>
     public string? Tool =>
         CheckContent ? "--check-content"

@@ -30,6 +30,12 @@ public sealed class LevelJournals : IDisposable
 
     public string Folder { get; }
 
+    /// <summary>
+    /// A level to show as its latest journal leaves it, in place of play: nothing is resumed
+    /// or recorded this run (null: levels play and are recorded).
+    /// </summary>
+    public int? ShowOnly { get; init; }
+
     public LevelRecorder Recorder { get; }
 
     public JournalFileWriter Writer => _writer;
@@ -49,6 +55,8 @@ public sealed class LevelJournals : IDisposable
     /// </summary>
     public JournalContents? ToResume(int level, ulong contentHash)
     {
+        if (ShowOnly is not null) return null;
+        _writer.WaitIdle();
         var next = NextPathOf(level);
         var main = PathOf(level);
         string? path = File.Exists(next) ? next : File.Exists(main) ? main : null;
@@ -76,6 +84,7 @@ public sealed class LevelJournals : IDisposable
         IReadOnlyList<Engine.Painting.PaintableTexture?> panels, IReadOnlyList<Engine.Painting.PaintBrush?> brushes)
     {
         EndRecording();
+        if (ShowOnly is not null) return;
         string path;
         long keep;
         if (resumed is not null && _resumedPath is not null)
@@ -194,6 +203,9 @@ public sealed class LevelJournals : IDisposable
 
     public void Dispose()
     {
+        // What the next start should come back to, for a comparison by eye.
+        if (Recorder.Recording)
+            _log.Info($"level {Recorder.Level} left at the end of the run: paint {PaintDigest.Describe(Recorder.Panels)}");
         EndRecording();
         _writer.Dispose();
     }

@@ -35,6 +35,11 @@ public static class LevelPlayJournal
         if (row.levelTemplateRef?.Template is not LevelTemplate template) return;
         ulong hash = LevelContentHash.Of(template.LevelsDirectory, row.id);
         var brushes = Brushes(manager);
+        if (journals.ShowOnly is { } shown)
+        {
+            Show(manager, level, row, shown, journals.LatestJournal(shown, hash, out var fault), fault, brushes);
+            return;
+        }
         var resumed = journals.ToResume(row.id, hash);
         if (resumed is not null) Resume(manager, level, resumed, brushes, row.id);
         journals.BeginRecording(row.id, hash, resumed, PanelsOf(level), brushes);
@@ -49,6 +54,44 @@ public static class LevelPlayJournal
 
     /// <summary>The win popup was left by Next or Replay.</summary>
     public static void Left(Host host) => host.Services.Get<LevelJournals>()?.Left();
+
+    /// <summary>The level asked for is spawned, then its journal is played to the end and the picture left in view.</summary>
+    private static void Show(GamePlayManager manager, LevelControl level, Level row, int shown, JournalContents? journal, string? fault,
+        IReadOnlyList<PaintBrush?> brushes)
+    {
+        if (row.id != shown)
+        {
+            if (PlayerDataManager.Instance is not { } data || data.levelDB.GetLevel(shown).id != shown)
+            {
+                manager.Log.Error($"level {shown} is not in the level catalogue: no journal to show");
+                return;
+            }
+            // In memory only: the save keeps the level the player is on.
+            data._playerData.currentLevel = shown;
+            manager.SpawnCurrentLevel();
+            return;
+        }
+        if (journal is null)
+        {
+            manager.Log.Error($"the journal of level {shown} cannot be shown: {fault}");
+            return;
+        }
+        var playback = new JournalPlayback(level, journal, brushes);
+        LevelControl.Instance = null;
+        try { playback.PlayToEnd(); }
+        finally { LevelControl.Instance = level; }
+        level.step = playback.Step;
+        level.score = playback.Score;
+        level.state = ELevelState.COMPLETED;
+        GamePlayUIControl.Instance?.selectColor?.Hidden();
+        PenControl.Instance?.HidenPen();
+        PenControl.Instance?.HidenPointPaint();
+        manager.HideSlash();
+        manager.HideStartPoint();
+        manager.HideEndPoint();
+        manager.Log.Info($"level {shown} shown as its journal leaves it: step {playback.Step}, {playback.Count} entries"
+            + (playback.Finished ? ", finished" : "") + $": paint {PaintDigest.Describe(JournalPlayback.PanelsOf(level))}");
+    }
 
     private static List<PaintableTexture?> PanelsOf(LevelControl level) => JournalPlayback.PanelsOf(level).ToList();
 
@@ -110,6 +153,6 @@ public static class LevelPlayJournal
             }
         }
         manager.Log.Info($"level {id} comes back as it was left: step {level.step} of {total}, score {level.score}"
-            + (playback.Finished ? ", at its win popup" : "") + $" ({playback.Count} journal entries replayed)");
+            + (playback.Finished ? ", at its win popup" : "") + $" ({playback.Count} journal entries replayed): paint {PaintDigest.Describe(JournalPlayback.PanelsOf(level))}");
     }
 }

@@ -65,8 +65,15 @@ public sealed class LevelRecorder : IPaintObserver
         _written = existingBytes;
         _warnedFull = false;
         Recording = true;
+        Level = level;
         if (existingBytes == 0) Put(JournalFormat.WriteHeader(_payload, level, contentHash));
     }
+
+    /// <summary>The panels being recorded, in step order.</summary>
+    public IReadOnlyList<PaintableTexture?> Panels => _panels;
+
+    /// <summary>The level being recorded.</summary>
+    public int Level { get; private set; }
 
     /// <summary>Stops recording (what is buffered goes to the writer).</summary>
     public void End()

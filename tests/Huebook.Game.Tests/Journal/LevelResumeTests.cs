@@ -111,6 +111,24 @@ public sealed class LevelResumeTests
     }
 
     [Fact]
+    public void A_journal_shown_in_place_of_play_paints_the_picture_it_recorded_and_writes_nothing()
+    {
+        var prefs = new InMemoryPreferenceStore();
+        var folder = FixturePaths.NewScratchDir();
+        var before = PlayThenQuit(prefs, folder, level => level.Host.FindObjectOfType<PopupWin>() is not null);
+        var written = File.ReadAllBytes(Path.Combine(folder, "level-001.hbj"));
+        var journals = new LevelJournals(folder, new Log()) { ShowOnly = 1 };
+        var game = new GameBoot(prefs, journals: journals);
+        Assert.True(game.Host.RunUntil(() => game.Log.Entries.Any(e => e.Message.StartsWith("level 1 shown as its journal leaves it", StringComparison.Ordinal)), 30));
+        var level = LevelControl.Instance!;
+        Assert.Equal(before.Pixels, Snapshot(level).Pixels);
+        Assert.Null(game.Host.FindObjectOfType<PopupWin>());
+        game.Host.Step(1);
+        journals.Dispose();
+        Assert.Equal(written, File.ReadAllBytes(Path.Combine(folder, "level-001.hbj")));
+    }
+
+    [Fact]
     public void A_fresh_start_records_but_never_resumes()
     {
         var folder = FixturePaths.NewScratchDir();
