@@ -32,8 +32,14 @@ public sealed class CameraFollowRig : Component
     /// </summary>
     public (Vector2 Min, Vector2 Max)? Confine { get; set; }
 
-    /// <summary>When set, the driven camera's half-height follows it too.</summary>
+    /// <summary>
+    /// When set, the driven camera's half-height glides to it too, as the position does (a
+    /// zoom that eases in rather than jumps); <see cref="Snap"/> takes it at once.
+    /// </summary>
     public float? OrthographicSize { get; set; }
+
+    // The half-height handed to the camera last, on its way to OrthographicSize.
+    private float? _size;
 
     public void SetFollow(Transform? target) => Follow = target;
 
@@ -43,21 +49,28 @@ public sealed class CameraFollowRig : Component
     public void Snap()
     {
         if (Follow is { IsAlive: true } target) Transform.Position = Goal(target);
+        _size = OrthographicSize;
         Drive();
     }
 
     protected internal override void LateUpdate()
     {
+        float keep = DampingTime <= 0 ? 0f : MathF.Exp(LogResidual * Time.DeltaTime / DampingTime);
         if (Follow is { IsAlive: true } target)
         {
             var goal = Goal(target);
             var pos = Transform.Position;
-            float dt = Time.DeltaTime;
-            float keep = DampingTime <= 0 ? 0f : MathF.Exp(LogResidual * dt / DampingTime);
             Transform.Position = goal + (pos - goal) * keep;
+        }
+        if (OrthographicSize is { } size)
+        {
+            float from = _size ?? CurrentSize() ?? size;
+            _size = size + (from - size) * keep;
         }
         Drive();
     }
+
+    private float? CurrentSize() => (Camera ?? Rendering.Camera.Main(Host)) is { IsAlive: true } camera ? camera.OrthographicSize : null;
 
     private Vector3 Goal(Transform target)
     {
@@ -72,6 +85,6 @@ public sealed class CameraFollowRig : Component
         var camera = Camera ?? Rendering.Camera.Main(Host);
         if (camera is null || !camera.IsAlive || camera.Transform == Transform) return;
         camera.Transform.SetPositionAndRotation(Transform.Position, Transform.Rotation);
-        if (OrthographicSize is { } size) camera.OrthographicSize = size;
+        if (OrthographicSize is not null && _size is { } size) camera.OrthographicSize = size;
     }
 }

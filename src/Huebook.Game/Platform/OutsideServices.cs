@@ -72,7 +72,7 @@ public sealed class OutsideServices : IDisposable
     {
         ArgumentNullException.ThrowIfNull(host);
         var log = host.Log;
-        var remote = new RemoteConfigService(RemoteConfigSettings.From(settings, log), () => host.Preferences, host.Clock, log);
+        var remote = new RemoteConfigService(RemoteConfigSettings.From(settings, log, host.Assets.ContentRoot), () => host.Preferences, host.Clock, log);
         var analyticsSettings = AnalyticsSettings.From(settings, log);
         var folder = Path.Combine(dataFolder, "analytics");
         var uploader = analyticsSettings.UploadUrl is { } url ? new AnalyticsUploader(url, folder, analyticsSettings.OutboxMaxBytes, log) : null;

@@ -39,4 +39,25 @@ public sealed class FollowRigTests
         f.Host.RunFrames(1);
         Near(new Vector3(10, 5, -10), f.Camera.Transform.Position);
     }
+
+    [Fact]
+    public void The_cameras_half_height_glides_to_the_rigs_as_the_position_does_and_a_snap_takes_it_at_once()
+    {
+        var f = new RenderFixture();
+        var rig = f.Host.CreateObject("vcam").AddComponent<CameraFollowRig>();
+        rig.Transform.Position = new Vector3(0, 0, -10);
+        rig.DampingTime = 0.5f;
+        f.Host.RunFrames(1);
+        Assert.Equal(9.6f, f.Camera.OrthographicSize);
+
+        rig.OrthographicSize = 12f;
+        f.Host.RunFrames(1);
+        Assert.InRange(f.Camera.OrthographicSize, 9.61f, 11f);
+        f.Host.Step(0.5);
+        Assert.Equal(12f, f.Camera.OrthographicSize, 1e-1f);
+
+        rig.OrthographicSize = 9.6f;
+        rig.Snap();
+        Assert.Equal(9.6f, f.Camera.OrthographicSize);
+    }
 }

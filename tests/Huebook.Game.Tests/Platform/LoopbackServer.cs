@@ -68,8 +68,11 @@ internal sealed class LoopbackServer : IDisposable
             {
                 if (response.Delay > TimeSpan.Zero) await Task.Delay(response.Delay, _stop.Token);
                 context.Response.StatusCode = response.Status;
+                if (response.Location is { } location) context.Response.RedirectLocation = location;
                 context.Response.ContentType = "application/json";
                 var bytes = Encoding.UTF8.GetBytes(response.Body);
+                // A stated length, not chunks: a client reading answers back to back on one connection keeps its place.
+                context.Response.ContentLength64 = bytes.Length;
                 await context.Response.OutputStream.WriteAsync(bytes, _stop.Token);
                 context.Response.Close();
             }
@@ -89,7 +92,7 @@ internal sealed class LoopbackServer : IDisposable
         return port;
     }
 
-    public readonly record struct Response(int Status, string Body, TimeSpan Delay)
+    public readonly record struct Response(int Status, string Body, TimeSpan Delay, string? Location = null)
     {
         public static Response Json(string body) => new(200, body, TimeSpan.Zero);
     }

@@ -1,3 +1,4 @@
+using Huebook.Engine.Assets;
 using Huebook.Engine;
 using Huebook.Engine.Diagnostics;
 using Huebook.Engine.Storage;
@@ -137,6 +138,7 @@ public sealed class RemoteConfigTests
         { "answers a wrong type", "the value of \"levelStartFullAd\" must be a whole number, not a boolean (true)" },
         { "answers a fraction for a count", "the value of \"levelStartFullAd\" must be a whole number within" },
         { "answers too much", "over the limit of 65536" },
+        { "redirects to itself", "the server redirects in a loop (still answering 302 Found after 50 redirects)" },
     };
 
     [Theory]
@@ -163,6 +165,7 @@ public sealed class RemoteConfigTests
             "answers a wrong type" => LoopbackServer.Response.Json("""{ "levelStartFullAd": true }"""),
             "answers a fraction for a count" => LoopbackServer.Response.Json("""{ "levelStartFullAd": 2.5 }"""),
             "answers too much" => LoopbackServer.Response.Json("{\"pad\":\"" + new string('x', 70_000) + "\"}"),
+            "redirects to itself" => new LoopbackServer.Response(302, "", TimeSpan.Zero, "/config.json"),
             _ => throw new ArgumentOutOfRangeException(nameof(fault)),
         });
         using var second = new Run(prefs, fault == "refuses" ? LoopbackServer.RefusingUrl() : bad.Url,
@@ -186,12 +189,15 @@ public sealed class RemoteConfigTests
         var clock = new ManualUtcClock(Start);
         var limit = new Dictionary<string, string> { [RemoteConfigSettings.FetchesPerHourKey] = "2" };
         using var server = LoopbackServer.Serving("""{ "levelStartCollapseAd": 8 }""");
-        // A run asks twice (its own fetch and the independent one): the whole allowance.
+        // A run asks twice (its own fetch and the independent one), together: one request.
         using (var first = new Run(prefs, server.Url, limit, clock)) first.Settle();
+        Assert.Equal(1, server.Requests);
+        clock.Advance(TimeSpan.FromMinutes(10));
+        using (var again = new Run(prefs, server.Url, limit, clock)) again.Settle();
         Assert.Equal(2, server.Requests);
 
         server.Respond = _ => LoopbackServer.Response.Json("""{ "levelStartCollapseAd": 1 }""");
-        clock.Advance(TimeSpan.FromMinutes(20));
+        clock.Advance(TimeSpan.FromMinutes(10));
         using (var second = new Run(prefs, server.Url, limit, clock))
         {
             second.Settle();
@@ -206,6 +212,28 @@ public sealed class RemoteConfigTests
         third.Settle();
         Assert.Equal(1, RemoteConfig.levelStartCollapseAd);
     }
+
+    [Fact]
+    public void A_start_with_no_address_of_its_own_fetches_the_shipped_document_which_holds_the_in_app_values()
+    {
+        var settings = TestServices.SettingsOf(new Dictionary<string, string>());
+        var shipped = RemoteConfigSettings.From(settings, new Log(), AssetDatabase.DefaultContentRoot).Url!;
+        Assert.StartsWith("file:", shipped, StringComparison.Ordinal);
+
+        var prefs = new InMemoryPreferenceStore();
+        using var run = new Run(prefs, shipped);
+        // The values in force before the fetch are the built-in defaults.
+        var before = TenValues();
+        run.Settle();
+        Assert.True(run.Log.Contains(LogLevel.Info, "Remote data loaded and ready"));
+        Assert.DoesNotContain(run.Log.Entries, e => e.Level >= LogLevel.Warning && !e.Message.Contains("ready", StringComparison.Ordinal));
+        Assert.Equal(before, TenValues());
+        Assert.Equal(1, prefs.GetInt("AdEnable"));
+    }
+
+    private static string TenValues() => string.Join(",", RemoteConfig.AdEnable, RemoteConfig.OpenAdEnable, RemoteConfig.InterAdEnable,
+        RemoteConfig.RewardAdEnable, RemoteConfig.RectangleAdEnable, RemoteConfig.CollapseAdEnable, RemoteConfig.levelStartFullAd,
+        RemoteConfig.levelStartCollapseAd, RemoteConfig.numberLevelToShowPopupRate, RemoteConfig.forceAdsCountdown);
 
     [Fact]
     public void With_no_address_the_readiness_check_fails_and_nothing_is_fetched()

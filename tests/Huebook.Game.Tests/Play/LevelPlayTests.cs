@@ -58,10 +58,13 @@ public sealed class LevelPlayTests
             if (level.state is ELevelState.LINE or ELevelState.PAINT)
             {
                 var c = camera.Transform.Position;
-                Assert.InRange(picture.Max.Y, float.MinValue, c.Y + Scenes.GameplayScene.ViewHalfHeight - PictureFraming.TopInset + Slack);
-                Assert.InRange(picture.Min.Y, c.Y - Scenes.GameplayScene.ViewHalfHeight + PictureFraming.BottomInsetNow(game.Host) - Slack, float.MaxValue);
-                Assert.InRange(picture.Min.X, c.X - PictureFraming.ViewHalfWidth - Slack, float.MaxValue);
-                Assert.InRange(picture.Max.X, float.MinValue, c.X + PictureFraming.ViewHalfWidth + Slack);
+                // The insets are the screen's: they grow with the camera's zoom.
+                float zoom = camera.OrthographicSize / Scenes.GameplayScene.ViewHalfHeight;
+                Assert.InRange(zoom, 1f, PictureFraming.MaxZoom);
+                Assert.InRange(picture.Max.Y, float.MinValue, c.Y + (Scenes.GameplayScene.ViewHalfHeight - PictureFraming.TopInset) * zoom + Slack);
+                Assert.InRange(picture.Min.Y, c.Y - (Scenes.GameplayScene.ViewHalfHeight - PictureFraming.BottomInsetNow(game.Host)) * zoom - Slack, float.MaxValue);
+                Assert.InRange(picture.Min.X, c.X - PictureFraming.ViewHalfWidth * zoom - Slack, float.MaxValue);
+                Assert.InRange(picture.Max.X, float.MinValue, c.X + PictureFraming.ViewHalfWidth * zoom + Slack);
                 frames++;
             }
             return level.state == ELevelState.COMPLETED;

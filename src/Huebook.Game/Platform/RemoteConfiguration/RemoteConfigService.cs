@@ -25,6 +25,7 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
     public const string StateStoreKey = "remoteConfigService.state";
 
     private static readonly TimeSpan ThrottleWindow = TimeSpan.FromHours(1);
+    private const int MaxRedirects = 50;
 
     private readonly RemoteConfigSettings _settings;
     private readonly Func<IPreferenceStore> _store;
@@ -46,6 +47,7 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
     private PersistedState _state = new();
     private bool _pending;
     private bool _loaded;
+    private (Task Task, DateTime Started)? _lastRequest;
 
     /// <param name="store">The preference store, asked for when first needed (it may be opened after this service is made).</param>
     /// <param name="network">The handler for http(s) requests; tests may pass their own.</param>
@@ -65,7 +67,7 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
         lock (_httpGate)
         {
             if (_http is not null) return _http;
-            _network ??= new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) };
+            _network ??= new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5), MaxAutomaticRedirections = MaxRedirects };
             _handler = new FileUrlHandler(_network);
             var http = new HttpClient(_handler, disposeHandler: false)
             {
@@ -95,7 +97,23 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
         return Task.CompletedTask;
     }
 
-    public async Task FetchAsync(TimeSpan cacheExpiration)
+    public Task FetchAsync(TimeSpan cacheExpiration)
+    {
+        lock (_gate)
+        {
+            // Fetches that arrive together (a start asks twice) share one request: the one in
+            // flight, or one that has just succeeded, answers them all and counts once against
+            // the hourly limit.
+            if (_lastRequest is { } last && (!last.Task.IsCompleted || (last.Task.IsCompletedSuccessfully && _clock.UtcNow - last.Started < _settings.Timeout)))
+                return last.Task;
+            var started = _clock.UtcNow;
+            var request = GatedFetchAsync(cacheExpiration);
+            _lastRequest = (request, started);
+            return request;
+        }
+    }
+
+    private async Task GatedFetchAsync(TimeSpan cacheExpiration)
     {
         await _fetchGate.WaitAsync().ConfigureAwait(false);
         try
@@ -241,8 +259,13 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
         try
         {
             using var response = await Http().GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
+            if ((int)response.StatusCode is >= 300 and < 400 && response.Headers.Location is not null)
+                // Redirects are followed up to the handler's limit; one still asked for after that is a loop.
+                throw new HttpRequestException($"the server redirects in a loop (still answering {(int)response.StatusCode} {response.ReasonPhrase} after {MaxRedirects} redirects)", null, response.StatusCode);
             if (!response.IsSuccessStatusCode)
-                throw new HttpRequestException($"the server answered {(int)response.StatusCode} {response.ReasonPhrase}", null, response.StatusCode);
+                throw new HttpRequestException(uri.IsFile
+                    ? $"the file cannot be read: {response.ReasonPhrase}"
+                    : $"the server answered {(int)response.StatusCode} {response.ReasonPhrase}", null, response.StatusCode);
             if (response.Content.Headers.ContentLength > RemoteDocument.MaxBytes)
                 throw new RemoteDocumentException($"the document is {response.Content.Headers.ContentLength} bytes, over the limit of {RemoteDocument.MaxBytes}");
             var stream = await response.Content.ReadAsStreamAsync(timeout.Token).ConfigureAwait(false);

@@ -5,9 +5,11 @@ using Huebook.Engine.Mathematics;
 using Huebook.Engine.Rendering;
 using Huebook.Game.Journal;
 using Huebook.Game.Look;
+using Huebook.Game.Scenes;
 using Huebook.Game.Scripts.AdsControl;
 using Huebook.Game.Scripts.Managers;
 using Huebook.Game.Scripts.UIControl;
+using Huebook.Game.Templates;
 
 namespace Huebook.Game.Scripts.Controllers;
 
@@ -252,14 +254,24 @@ public sealed class LevelControl : Component
     {
         if (followRig is null) return;
         // Following the panel never takes the picture out from between the HUD and the picker.
-        followRig.Confine = PictureFraming.CameraRange(PictureFraming.PictureBounds(lineSketchs.Concat(paintSketchs)), Host);
+        var shot = PictureFraming.Frame(PictureFraming.PictureBounds(lineSketchs.Concat(paintSketchs)), Host, BalloonSlot());
+        followRig.Confine = (shot.Min, shot.Max);
+        followRig.OrthographicSize = shot.OrthographicSize;
         followRig.SetFollow(obj?.Transform);
     }
+
+    /// <summary>The balloon's slot while the balloon shows, for the framing to keep clear.</summary>
+    private static PictureFraming.KeepClear? BalloonSlot() =>
+        UIManager.Instance is { balloonShowed: true } ui
+            ? new PictureFraming.KeepClear(ui.BalloonOnLeft, BalloonTemplate.SlotInnerEdge, BalloonTemplate.SlotBottom)
+            : null;
 
     public void SetCameraToDefault()
     {
         if (followRig is null || virtualCamera is null) return;
         followRig.ClearFollow();
         virtualCamera.Transform.Position = new Vector3(0, 0, -10);
+        followRig.OrthographicSize = GameplayScene.ViewHalfHeight;
+        followRig.Snap();
     }
 }

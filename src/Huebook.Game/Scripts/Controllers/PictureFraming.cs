@@ -7,10 +7,12 @@ using Huebook.Game.Scripts.AdsControl;
 namespace Huebook.Game.Scripts.Controllers;
 
 /// <summary>
-/// Where the camera may stand while it follows the stroke or region being worked on: wherever
-/// the whole picture stays inside the safe area, below the HUD's title and top buttons and
-/// above the colour picker and the finish button. The view keeps its portrait shape in every
-/// window (letterboxed), so one range in world units serves every window size.
+/// How the camera frames the picture while it follows the stroke or region being worked on:
+/// the range it may stand in, and how far it zooms out, so that the whole picture stays inside
+/// the safe area — below the HUD's title and top buttons, above the colour picker and the
+/// finish button, and clear of the balloon's slot while the balloon shows. A picture that
+/// does not fit is shown smaller (zoomed out) rather than cut. The view keeps its portrait
+/// shape in every window (letterboxed), so one framing in world units serves every window size.
 /// </summary>
 public static class PictureFraming
 {
@@ -29,23 +31,53 @@ public static class PictureFraming
     /// <summary>Half the view's width in world units (9 : 16).</summary>
     public const float ViewHalfWidth = GameplayScene.ViewHalfHeight * 9f / 16f;
 
-    /// <summary>
-    /// The camera positions (x, y) at which <paramref name="picture"/> (world bounds) lies inside
-    /// the safe area. A picture too large on an axis gets the one position that centres it there.
-    /// </summary>
-    public static (Vector2 Min, Vector2 Max) CameraRange(Bounds picture, Host host) => CameraRange(picture, BottomInsetNow(host));
+    /// <summary>The farthest the camera zooms out: the pen's places off screen stay off it.</summary>
+    public const float MaxZoom = 1.5f;
 
-    /// <summary><see cref="CameraRange(Bounds, Host)"/> with the given bottom inset (world units).</summary>
-    public static (Vector2 Min, Vector2 Max) CameraRange(Bounds picture, float bottomInset)
+    /// <summary>The balloon's slot, kept free of the picture while it shows: on the left or the right, in reference pixels.</summary>
+    public readonly record struct KeepClear(bool OnLeft, float InnerEdge, float Bottom);
+
+    /// <summary>
+    /// A framing: the camera's zoom (its half-height over the view's own) and the range of
+    /// positions (x, y) in which it shows the picture whole inside the safe area at that zoom.
+    /// </summary>
+    public readonly record struct Shot(float Zoom, Vector2 Min, Vector2 Max)
+    {
+        public float OrthographicSize => GameplayScene.ViewHalfHeight * Zoom;
+    }
+
+    /// <summary>The framing of <paramref name="picture"/> (world bounds) with the bottom inset now and, when given, the balloon's slot kept clear.</summary>
+    public static Shot Frame(Bounds picture, Host host, KeepClear? balloon) => Frame(picture, BottomInsetNow(host), balloon);
+
+    /// <summary>
+    /// <see cref="Frame(Bounds, Host, KeepClear?)"/> with the given bottom inset (world units). The
+    /// balloon's slot is kept clear either with the picture beside it or with the picture below
+    /// it, whichever needs the less zoom.
+    /// </summary>
+    public static Shot Frame(Bounds picture, float bottomInset, KeepClear? balloon = null)
+    {
+        if (balloon is not { } slot) return Fit(picture, 0f, 0f, TopInset, bottomInset);
+        float edge = slot.InnerEdge * UnitsPerReferencePixel;
+        var beside = slot.OnLeft ? Fit(picture, edge, 0f, TopInset, bottomInset) : Fit(picture, 0f, edge, TopInset, bottomInset);
+        var below = Fit(picture, 0f, 0f, Math.Max(TopInset, slot.Bottom * UnitsPerReferencePixel), bottomInset);
+        return beside.Zoom <= below.Zoom ? beside : below;
+    }
+
+    /// <summary>Fits the picture inside the view less the insets (world units at no zoom; they grow with the zoom, being the screen's).</summary>
+    private static Shot Fit(Bounds picture, float left, float right, float top, float bottom)
     {
         var (lo, hi) = (picture.Min, picture.Max);
-        // Camera x: the picture within [x - half width, x + half width].
-        float minX = hi.X - ViewHalfWidth, maxX = lo.X + ViewHalfWidth;
+        float width = hi.X - lo.X, height = hi.Y - lo.Y;
+        float zoom = Math.Max(1f, Math.Max(width / (2f * ViewHalfWidth - left - right), height / (2f * GameplayScene.ViewHalfHeight - top - bottom)));
+        zoom = Math.Min(zoom, MaxZoom);
+        float halfWidth = ViewHalfWidth * zoom, halfHeight = GameplayScene.ViewHalfHeight * zoom;
+        // Camera x: the picture within [x - half width + left, x + half width - right].
+        float minX = hi.X - halfWidth + right * zoom, maxX = lo.X + halfWidth - left * zoom;
         // Camera y: the picture within [y - half height + bottom, y + half height - top].
-        float minY = hi.Y - GameplayScene.ViewHalfHeight + TopInset, maxY = lo.Y + GameplayScene.ViewHalfHeight - bottomInset;
+        float minY = hi.Y - halfHeight + top * zoom, maxY = lo.Y + halfHeight - bottom * zoom;
         if (minX > maxX) minX = maxX = (minX + maxX) / 2f;
         if (minY > maxY) minY = maxY = (minY + maxY) / 2f;
-        return (new Vector2(minX, minY), new Vector2(maxX, maxY));
+        return new Shot(zoom, new Vector2(minX, minY), new Vector2(maxX, maxY));
     }
 
     /// <summary>The world bounds of a level's strokes and regions as drawn (sprites shown or not).</summary>

@@ -7,6 +7,7 @@ using Huebook.Engine.UI;
 using Huebook.Game.Scripts.AdsControl;
 using Huebook.Game.Scripts.Controllers;
 using Huebook.Game.Scripts.UIControl;
+using Huebook.Game.Templates;
 
 namespace Huebook.Game.Scripts.Managers;
 
@@ -137,6 +138,7 @@ public sealed class UIManager : Component
         idTakePen = pdm?._playerData.currentTakePen ?? -1;
         if (idTakePen < 0 || balloonShowed || btnBaloon is null) return;
         balloonShowed = true;
+        PlaceBalloon();
         btnBaloon.SceneObject.SetActive(true);
         ShowBalloonIcon();
         StartRoutine(BalloonRoutine());
@@ -147,6 +149,7 @@ public sealed class UIManager : Component
         while (true)
         {
             yield return BalloonRefresh;
+            PlaceBalloon();
             var pdm = PlayerDataManager.Instance;
             if (pdm is not null && idTakePen != pdm._playerData.currentTakePen)
             {
@@ -160,6 +163,16 @@ public sealed class UIManager : Component
         }
         yield return new WaitForSeconds(BalloonLingerSeconds);
         HideBalloon();
+    }
+
+    /// <summary>The balloon's side: under the HUD's shorter button column, which the left-handed layout moves to the left.</summary>
+    public bool BalloonOnLeft => PlayerDataManager.Instance?._playSettings.leftHanded ?? false;
+
+    // Kept up to date while the balloon shows, so a change of hand in the settings moves it too.
+    private void PlaceBalloon()
+    {
+        if (btnBaloon?.Transform.Parent?.SceneObject.GetComponent<RectTransform>() is { } slot)
+            BalloonTemplate.Place(slot, BalloonOnLeft);
     }
 
     private void ShowBalloonIcon()

@@ -39,11 +39,15 @@ public sealed class KeyboardPlay : Component
         for (int i = t.ChildCount - 1; i >= 0; i--)
         {
             var child = t.GetChild(i).SceneObject;
-            if (!child.ActiveSelf || child == ui.btnBaloon?.SceneObject) continue;
+            if (!child.ActiveSelf || IsBalloon(ui, child)) continue;
             return child;
         }
         return null;
     }
+
+    /// <summary>The balloon, or the slot it floats in: neither is a popup.</summary>
+    private static bool IsBalloon(UIManager ui, SceneObject child) =>
+        ui.btnBaloon is { } balloon && (balloon.SceneObject == child || balloon.Transform.IsChildOf(child.Transform));
 
     /// <summary>The popup's first shown main button that starts no ad.</summary>
     private static Button? MainButtonOf(SceneObject popup)
