@@ -78,6 +78,14 @@ public sealed class LevelJournals : IDisposable
     }
 
     private string? _resumedPath;
+
+    /// <summary>The journal handed out by <see cref="ToResume"/> could not be replayed: it goes aside, and the next arrival starts fresh.</summary>
+    public void SetAsideResumed(int level, string fault)
+    {
+        if (_resumedPath is null) return;
+        SetAside(_resumedPath, level, fault);
+        _resumedPath = null;
+    }
     private double _startedAt;
 
     /// <summary>Starts recording the level that arrived, appending to the journal it resumed or into a new one.</summary>

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using Huebook.Engine;
 using Huebook.Engine.Painting;
 using Huebook.Game.Scripts.Controllers;
@@ -42,7 +43,7 @@ public static class LevelPlayJournal
             return;
         }
         var resumed = journals.ToResume(row.id, hash);
-        if (resumed is not null) Resume(manager, level, resumed, brushes, row.id);
+        if (resumed is not null && !TryResume(manager, level, resumed, brushes, row.id, journals)) return;
         journals.BeginRecording(row.id, hash, resumed, PanelsOf(level), brushes, host.Time.UnscaledTime);
         PaintWorld.Of(host).Observer = journals.Recorder;
         var pump = manager.SceneObject.GetComponent<JournalPump>() ?? manager.SceneObject.AddComponent<JournalPump>();
@@ -97,6 +98,28 @@ public static class LevelPlayJournal
     }
 
     private static List<PaintableTexture?> PanelsOf(LevelControl level) => JournalPlayback.PanelsOf(level).ToList();
+
+    /// <summary>
+    /// Resumes the level; a journal that cannot be replayed is set aside and the level spawned
+    /// again fresh, so one bad journal never keeps the player from the level.
+    /// </summary>
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "whatever breaks a replay, the player gets the level back fresh and the log says why")]
+    private static bool TryResume(GamePlayManager manager, LevelControl level, JournalContents journal, IReadOnlyList<PaintBrush?> brushes, int id,
+        LevelJournals journals)
+    {
+        try
+        {
+            Resume(manager, level, journal, brushes, id);
+            return true;
+        }
+        catch (Exception ex)
+        {
+            manager.Log.Error($"the journal of level {id} could not be replayed; it is set aside and the level starts fresh", ex);
+            journals.SetAsideResumed(id, ex.Message);
+            manager.SpawnCurrentLevel();
+            return false;
+        }
+    }
 
     /// <summary>Replays the journal into the level, then sets the level up where the journal left it.</summary>
     public static void Resume(GamePlayManager manager, LevelControl level, JournalContents journal, IReadOnlyList<PaintBrush?> brushes, int id)
