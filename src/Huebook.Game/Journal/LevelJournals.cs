@@ -36,6 +36,9 @@ public sealed class LevelJournals : IDisposable
     /// </summary>
     public int? ShowOnly { get; init; }
 
+    /// <summary>With <see cref="ShowOnly"/>: where the level's time-lapse is written (a folder: a free name in it).</summary>
+    public string? TimelapsePath { get; init; }
+
     public LevelRecorder Recorder { get; }
 
     public JournalFileWriter Writer => _writer;

@@ -39,7 +39,7 @@ public static class LevelPlayJournal
         var brushes = Brushes(manager);
         if (journals.ShowOnly is { } shown)
         {
-            Show(manager, level, row, shown, journals.LatestJournal(shown, hash, out var fault), fault, brushes);
+            Show(manager, level, row, shown, journals.LatestJournal(shown, hash, out var fault), fault, brushes, journals.TimelapsePath);
             return;
         }
         var resumed = journals.ToResume(row.id, hash);
@@ -59,7 +59,7 @@ public static class LevelPlayJournal
 
     /// <summary>The level asked for is spawned, then its journal is played to the end and the picture left in view.</summary>
     private static void Show(GamePlayManager manager, LevelControl level, Level row, int shown, JournalContents? journal, string? fault,
-        IReadOnlyList<PaintBrush?> brushes)
+        IReadOnlyList<PaintBrush?> brushes, string? timelapse)
     {
         if (row.id != shown)
         {
@@ -81,7 +81,11 @@ public static class LevelPlayJournal
         var playback = new JournalPlayback(level, journal, brushes);
         long started = Stopwatch.GetTimestamp();
         LevelControl.Instance = null;
-        try { playback.PlayToEnd(); }
+        try
+        {
+            if (timelapse is not null && (row.levelTemplateRef?.Template as LevelTemplate)?.Art is { } art) WriteTimelapse(manager, playback, level, art, timelapse, row);
+            playback.PlayToEnd();
+        }
         finally { LevelControl.Instance = level; }
         var replayed = Stopwatch.GetElapsedTime(started);
         level.step = playback.Step;
@@ -95,6 +99,27 @@ public static class LevelPlayJournal
         manager.HideEndPoint();
         manager.Log.Info($"level {shown} shown as its journal leaves it: step {playback.Step}, {playback.Count} entries"
             + (playback.Finished ? ", finished" : "") + $", replayed in {replayed.TotalMilliseconds:F1} ms: paint {PaintDigest.Describe(JournalPlayback.PanelsOf(level))}");
+    }
+
+    private static void WriteTimelapse(GamePlayManager manager, JournalPlayback playback, LevelControl level, Art.LevelArt art, string target, Level row)
+    {
+        var path = Directory.Exists(target) ? TimelapseExport.FreePath(target, row.id, row.name) : target;
+        if (File.Exists(path))
+        {
+            manager.Log.Error($"the time-lapse of level {row.id} is not written: {path} exists and is never overwritten");
+            return;
+        }
+        long started = Stopwatch.GetTimestamp();
+        try
+        {
+            var (w, h) = TimelapseExport.Write(playback, level, art, path);
+            manager.Log.Info($"the time-lapse of level {row.id} is written to {path}: {TimelapseExport.Frames} frames of {w}x{h}, "
+                + $"{new FileInfo(path).Length} bytes, in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            manager.Log.Error($"the time-lapse of level {row.id} could not be written to {path}", ex);
+        }
     }
 
     private static List<PaintableTexture?> PanelsOf(LevelControl level) => JournalPlayback.PanelsOf(level).ToList();
