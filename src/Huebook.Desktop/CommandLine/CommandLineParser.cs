@@ -15,7 +15,7 @@ public static class CommandLineParser
           --data-dir DIR          keep the save, the log and caches in DIR
           --headless              run the same game with no window (1/60 s per frame)
           --exit-after SECONDS    stop after this much game time
-          --screenshot FILE       with --exit-after: save a PNG of the last frame, then exit 0
+          --screenshot FILE       with --exit-after: save a PNG of the last frame, then exit 0 (2 if it cannot be written)
                                   (with --bench-startup: of the first picture's frame)
           --seed N                seed every random draw, to replay a run exactly
           --no-audio              run silent
@@ -93,6 +93,8 @@ public static class CommandLineParser
             throw new CommandLineException("--replay-journal shows a journal; it cannot be combined with --autoplay");
         if (o.ScreenshotPath is not null && o.ExitAfterSeconds is null && !o.BenchStartup)
             throw new CommandLineException("--screenshot needs --exit-after SECONDS (the screenshot is of the last frame)");
+        if (o.ScreenshotPath is { } shot && (Directory.Exists(shot) || shot.EndsWith('/') || shot.EndsWith(Path.DirectorySeparatorChar)))
+            throw new CommandLineException($"--screenshot {shot} is a folder; name a .png file (in it, for example {Path.Combine(shot, "shot.png")})");
         if (o.ScreenshotPath is not null && o.Headless)
             throw new CommandLineException("--screenshot needs the window; it cannot be combined with --headless");
         if ((o.BenchFrames is not null || o.BenchStartup) && o.Headless)
