@@ -45,6 +45,9 @@ public sealed class GameRunner
         StartupJitProfile.FirstFramePresented(keep: _window.FontAsBefore);
     }
 
+    /// <summary>The exit code of a run whose screenshot could not be saved: the path given was at fault, as with a bad option.</summary>
+    public const int ScreenshotFailedExitCode = 2;
+
     /// <summary>
     /// Runs frames to the end of the run and returns its exit code (the scripted player's, when
     /// it played). The frame that reaches <paramref name="exitAfterSeconds"/> is the last; the
@@ -62,6 +65,11 @@ public sealed class GameRunner
         _host.Log.Info(_window is null
             ? $"headless run ended after {time.FrameCount} frames, {time.UnscaledTime:F2} s of game time"
             : $"window closed after {time.FrameCount} frames, {time.UnscaledTime:F2} s");
+        if (screenshotPath is not null && _window?.Renderer.CaptureProblem is { } problem)
+        {
+            Console.Error.WriteLine($"Huebook: the screenshot cannot be written to {screenshotPath}: {problem}");
+            return ScreenshotFailedExitCode;
+        }
         return _game.Autoplay?.ExitCode ?? 0;
     }
 }

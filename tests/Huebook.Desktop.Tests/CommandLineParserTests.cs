@@ -37,6 +37,7 @@ public sealed class CommandLineParserTests
     [InlineData("--autoplay expects a whole number of at least 1", "--autoplay", "0")]
     [InlineData("--headless takes no value", "--headless=yes")]
     [InlineData("--screenshot needs --exit-after", "--screenshot", "a.png")]
+    [InlineData("--screenshot / is a folder; name a .png file", "--exit-after", "1", "--screenshot", "/")]
     [InlineData("--screenshot needs the window", "--headless", "--exit-after", "1", "--screenshot", "a.png")]
     [InlineData("--data-dir needs a non-empty value", "--data-dir", " ")]
     [InlineData("--replay-journal expects a whole number of at least 1", "--replay-journal", "0")]

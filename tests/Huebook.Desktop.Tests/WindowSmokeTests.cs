@@ -30,6 +30,20 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [DisplayFact]
+    public void A_screenshot_that_cannot_be_written_ends_the_run_with_code_2_and_the_reason_without_a_stack()
+    {
+        var blocker = Path.Combine(_dataDir, "blocker");
+        File.WriteAllText(blocker, "");
+        var shot = Path.Combine(blocker, "shot.png");
+        var run = DesktopProcess.Run(["--demo", "--exit-after", "0.5", "--screenshot", shot, "--data-dir", _dataDir, "--no-audio"],
+            virtualScreen: Screen.Kind == ScreenKind.Virtual);
+
+        Assert.True(run.ExitCode == 2, $"exit code {run.ExitCode}\nstderr:\n{run.Errors}");
+        Assert.Contains($"Huebook: the screenshot cannot be written to {shot}: ", run.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", run.Errors + run.Output, StringComparison.Ordinal);
+    }
+
+    [DisplayFact]
     public void The_start_up_profile_is_kept_from_a_returning_start_and_a_damaged_one_is_replaced()
     {
         var profile = Path.Combine(_dataDir, StartupJitProfile.DemoFileName);

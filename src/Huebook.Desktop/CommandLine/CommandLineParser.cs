@@ -15,7 +15,7 @@ public static class CommandLineParser
           --data-dir DIR          keep the save, the log and caches in DIR
           --headless              run the same game with no window (1/60 s per frame)
           --exit-after SECONDS    stop after this much game time
-          --screenshot FILE       with --exit-after: save a PNG of the last frame, then exit 0
+          --screenshot FILE       with --exit-after: save a PNG of the last frame, then exit 0 (2 if it cannot be written)
                                   (with --bench-startup: of the first picture's frame)
           --seed N                seed every random draw, to replay a run exactly
           --no-audio              run silent
@@ -24,6 +24,11 @@ public static class CommandLineParser
           --check-content         check the authored content and exit
           --contact-sheet FILE    render every level picture into one PNG and exit
           --export-sounds DIR     write the game's sounds as WAV files into DIR and exit
+          --print-page LEVEL FILE.pdf
+                                  write LEVEL's colouring page (its outline, black on white) as a
+                                  PDF on the locale's paper, or every level's with LEVEL all
+          --print-picture LEVEL FILE.pdf
+                                  write done LEVEL filled in the colours the save holds for it
           --autoplay N            play N levels by itself
           --replay-journal LEVEL  show LEVEL as its journal in the data folder leaves it (with
                                   --screenshot: of that picture; --exit-after defaults to 7)
@@ -74,6 +79,8 @@ public static class CommandLineParser
                 case "--check-content": NoValue(); o.CheckContent = true; break;
                 case "--contact-sheet": o.ContactSheetPath = NonEmpty(name, Value()); break;
                 case "--export-sounds": o.ExportSoundsDir = NonEmpty(name, Value()); break;
+                case "--print-page": o.Print = (NonEmpty(name, Value()), NonEmpty(name, Value()), false); break;
+                case "--print-picture": o.Print = (NonEmpty(name, Value()), NonEmpty(name, Value()), true); break;
                 case "--autoplay": o.AutoplayLevels = Integer(name, Value(), 1); break;
                 case "--replay-journal": o.ReplayJournalLevel = Integer(name, Value(), 1); break;
                 case "--bench-frames": o.BenchFrames = Integer(name, Value(), 1); break;
@@ -93,6 +100,8 @@ public static class CommandLineParser
             throw new CommandLineException("--replay-journal shows a journal; it cannot be combined with --autoplay");
         if (o.ScreenshotPath is not null && o.ExitAfterSeconds is null && !o.BenchStartup)
             throw new CommandLineException("--screenshot needs --exit-after SECONDS (the screenshot is of the last frame)");
+        if (o.ScreenshotPath is { } shot && (Directory.Exists(shot) || shot.EndsWith('/') || shot.EndsWith(Path.DirectorySeparatorChar)))
+            throw new CommandLineException($"--screenshot {shot} is a folder; name a .png file (in it, for example {Path.Combine(shot, "shot.png")})");
         if (o.ScreenshotPath is not null && o.Headless)
             throw new CommandLineException("--screenshot needs the window; it cannot be combined with --headless");
         if ((o.BenchFrames is not null || o.BenchStartup) && o.Headless)

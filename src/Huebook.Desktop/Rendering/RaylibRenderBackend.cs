@@ -46,6 +46,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IRenderTargetReader, I
     /// <summary>When set, the next frame is saved to this PNG (the whole window, as a person sees it) before it is shown.</summary>
     public string? CapturePath { get; set; }
 
+    /// <summary>Why the last asked-for screenshot was not saved (null when it was, or none was asked for).</summary>
+    public string? CaptureProblem { get; private set; }
+
     /// <summary>Frames put on screen so far.</summary>
     public long FramesPresented { get; private set; }
 
@@ -338,6 +341,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IRenderTargetReader, I
             fixed (byte* type = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
             if (png == null || size <= 0)
             {
+                CaptureProblem = "the frame could not be encoded as PNG";
                 host.Log.Error($"screenshot {path} could not be encoded");
                 return;
             }
@@ -347,12 +351,17 @@ public sealed class RaylibRenderBackend : IRenderBackend, IRenderTargetReader, I
                 if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
                 using var file = File.Create(path);
                 file.Write(new ReadOnlySpan<byte>(png, size));
+                CaptureProblem = null;
                 host.Log.Info($"screenshot saved to {path} ({image.Width}x{image.Height})");
             }
             finally { Raylib.MemFree(png); }
         }
-        catch (IOException ex) { host.Log.Error($"screenshot {path} could not be written", ex); }
-        catch (UnauthorizedAccessException ex) { host.Log.Error($"screenshot {path} could not be written", ex); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The caller's path, not the game, is at fault: the reason, without a stack.
+            CaptureProblem = Directory.Exists(path) ? "it is a folder; name a .png file" : ex.Message;
+            host.Log.Error($"screenshot {path} could not be written: {CaptureProblem}");
+        }
         finally { Raylib.UnloadImage(image); }
     }
 

@@ -21,10 +21,11 @@ public sealed class Application
         set => _host.Time.TargetFrameRate = value;
     }
 
-    public void OpenUrl(string url)
+    /// <summary>Opens <paramref name="url"/>; false when the platform had nothing to open it with (it logs why).</summary>
+    public bool OpenUrl(string url)
     {
         _host.Log.Info($"open url {url}");
-        Platform.OpenUrl(url);
+        return Platform.OpenUrl(url);
     }
 
     public void Quit()

@@ -9,6 +9,13 @@ public sealed class HeadlessPlatformServices(string applicationIdentifier = "com
     public IReadOnlyList<string> OpenedUrls => _opened;
     public bool QuitRequested { get; private set; }
 
-    public void OpenUrl(string url) => _opened.Add(url);
+    /// <summary>False stands in for a machine with no program to open links.</summary>
+    public bool CanOpenLinks { get; set; } = true;
+
+    public bool OpenUrl(string url)
+    {
+        _opened.Add(url);
+        return CanOpenLinks;
+    }
     public void Quit() => QuitRequested = true;
 }

@@ -6,7 +6,8 @@ public interface IPlatformServices
     /// <summary>The application's identifier (its store id).</summary>
     string ApplicationIdentifier { get; }
 
-    void OpenUrl(string url);
+    /// <summary>Hands <paramref name="url"/> to the system's link opener; false when nothing could take it.</summary>
+    bool OpenUrl(string url);
 
     void Quit();
 }

@@ -20,7 +20,10 @@ public static class ColourNames
         ("Sage", "#A3B899"), ("Khaki", "#BDB07A"), ("Yellow", "#FFE14D"), ("Lemon", "#FFF48A"), ("Gold", "#E8B82E"),
         ("Mustard", "#C9A227"), ("Sand", "#E2C99A"), ("Tan", "#D2B48C"), ("Beige", "#EADCC2"), ("Cream", "#FFF6D8"),
         ("Ivory", "#FFFCEB"), ("Brown", "#8B5A2B"), ("Cocoa", "#5C3A21"), ("Grey", "#9A9A9A"), ("Silver", "#C9CCD1"),
-        ("Charcoal", "#3D3F45"), ("Black", "#1E1E22"), ("White", "#FAFAFA"),
+        ("Charcoal", "#3D3F45"), ("Slate", "#5A6074"), ("Black", "#1E1E22"), ("White", "#FAFAFA"),
+        // Pale tints, so a barely-coloured swatch is named by its hue rather than "White" or "Silver".
+        ("Blush", "#F9DDE6"), ("Shell", "#FCE7DA"), ("Baby blue", "#CFE3FA"), ("Ice", "#E3EDF8"),
+        ("Honeydew", "#E2F4E0"), ("Mist", "#E5E0F2"),
     ];
 
     private static readonly ColourDifference.Lab[] Labs = Table.Select(e => ColourDifference.ToLab(Color.FromHex(e.Hex))).ToArray();

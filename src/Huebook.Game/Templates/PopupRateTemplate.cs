@@ -12,7 +12,8 @@ namespace Huebook.Game.Templates;
 
 /// <summary>
 /// The rate question: a heading, five golden stars that pop in one after another once the
-/// popup is in (the animator's "star-rate"), a line of body text, then Later (blue) and Rate (coral).
+/// popup is in (the animator's "star-rate"), each a button that fills the stars up to it, a
+/// line of body text, then Later (blue) and Rate (coral).
 /// </summary>
 public sealed class PopupRateTemplate : ObjectTemplate
 {
@@ -28,6 +29,9 @@ public sealed class PopupRateTemplate : ObjectTemplate
 
     public static readonly Color StarColor = Color.FromHex("#FFC94A");
 
+    /// <summary>A pressed star darkens a little.</summary>
+    private static readonly Color StarPressedTint = new(0.88f, 0.88f, 0.88f, 1f);
+
     public override string Name => "PopupRate";
 
     public override SceneObject Build(Host host, Transform? parent)
@@ -42,6 +46,11 @@ public sealed class PopupRateTemplate : ObjectTemplate
         {
             float x = (i - (StarCount - 1) / 2f) * (StarSize + StarGap);
             var star = UiKit.Icon(stars.Transform, $"Star {i + 1}", UiArt.Star, StarSize, StarColor, new Vector2(x, 0f));
+            star.RaycastTarget = true;
+            var button = star.SceneObject.AddComponent<Button>();
+            button.TargetGraphic = star;
+            button.PressedColor = StarPressedTint;
+            popup.stars.Add(button);
             star.Transform.LocalScale = Vector3.Zero;
             float start = i * StarStagger;
             clip.AddTrack(AnimatedProperty.LocalScale, $"Star {i + 1}")
@@ -55,7 +64,9 @@ public sealed class PopupRateTemplate : ObjectTemplate
         stars.SceneObject.SetActive(false);
         popup.animator = animator;
 
-        UiKit.Body(p, "Your stars help others find the book.", -50f);
+        popup.starFilled = StarColor;
+        popup.starEmpty = UiPalette.Locked;
+        popup.message = UiKit.Body(p, "Your stars help others find the book.", -50f);
 
         popup.btnLater = MessagePopup.Button(p, "Later", primary: false, -MessagePopup.ButtonX);
         popup.btnRate = MessagePopup.Button(p, "Rate", primary: true, MessagePopup.ButtonX);

@@ -16,7 +16,7 @@ public sealed class ShippedContentTests
     }
 
     /// <summary>The content copied beside the test assembly, else the repository's own folder.</summary>
-    private static string? FindShippedContent()
+    internal static string? FindShippedContent()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

@@ -97,6 +97,22 @@ public sealed class PopupSettingTests
         Assert.Equal(!after, off.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void Switching_vibration_off_cancels_a_running_pulse_and_switching_it_on_does_not(bool vibration, int cancels)
+    {
+        var (game, popup) = OpenFromHud(vibration);
+        var phone = new HeadlessVibrator();
+        Vibrate.Use(phone);
+        phone.ClearCalls();
+
+        game.Tap(popup.vibrate!);
+
+        Assert.Equal(cancels, phone.Calls.Count(c => c.Method == "cancel"));
+        Assert.Equal(1 - cancels, phone.Calls.Count(c => c.Method == "vibrate"));
+    }
+
     [Fact]
     public void Music_switched_off_mutes_at_once_and_is_still_off_in_the_next_run()
     {

@@ -41,6 +41,53 @@ public sealed class SmallPopupTests
     }
 
     [Fact]
+    public void A_click_on_a_star_fills_the_stars_up_to_it()
+    {
+        var game = ScreenFixture.Boot();
+        UIManager.Instance!.ShowPopup(EPopupShow.PopupRate);
+        var rate = game.Find<PopupRate>()!;
+        game.Host.Step(0.6 + PopupRateTemplate.StarCount * PopupRateTemplate.StarStagger + PopupRateTemplate.StarPopSeconds);
+
+        game.Tap(rate.stars[2]);
+        Assert.Equal(3, rate.Chosen);
+        Assert.Equal([true, true, true, false, false], rate.stars.Select(s => s.TargetGraphic!.Color == PopupRateTemplate.StarColor));
+        game.Host.Step(0.1);
+        Assert.True(rate.stars[0].Transform.LocalScale.X > 1.05f, "a filled star hops");
+        game.Host.Step(0.5);
+        Assert.Equal(1f, rate.stars[2].Transform.LocalScale.X, 3);
+
+        // A lower star empties the ones above it again.
+        game.Tap(rate.stars[0]);
+        Assert.Equal([true, false, false, false, false], rate.stars.Select(s => s.TargetGraphic!.Color == PopupRateTemplate.StarColor));
+        Assert.True(rate.IsAlive);
+        Assert.False(PlayerDataManager.Instance!._playerData.rated);
+    }
+
+    [Fact]
+    public void Rate_with_nothing_to_open_links_says_so_on_the_popup_then_fades_out_rated()
+    {
+        var game = ScreenFixture.Boot();
+        var platform = (HeadlessPlatformServices)game.Host.Application.Platform;
+        platform.CanOpenLinks = false;
+        UIManager.Instance!.ShowPopup(EPopupShow.PopupRate);
+        var rate = game.Find<PopupRate>()!;
+        game.Host.Step(0.6);
+
+        game.Tap(rate.btnRate!);
+        game.Host.Step(1.0);
+
+        Assert.True(rate.IsAlive);
+        Assert.Equal(PopupRate.NoLinkText, rate.message!.Value);
+        Assert.True(PlayerDataManager.Instance!._playerData.rated);
+        Assert.Single(platform.OpenedUrls);
+        game.Tap(rate.btnRate!);
+        Assert.Single(platform.OpenedUrls);
+
+        game.Host.Step(PopupRate.NoLinkNoteSeconds + 0.6);
+        Assert.False(rate.IsAlive);
+    }
+
+    [Fact]
     public void Later_closes_the_rate_popup_without_counting_as_rated()
     {
         var game = ScreenFixture.Boot();

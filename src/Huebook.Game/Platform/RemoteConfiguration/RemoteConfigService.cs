@@ -263,7 +263,9 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
                 // Redirects are followed up to the handler's limit; one still asked for after that is a loop.
                 throw new HttpRequestException($"the server redirects in a loop (still answering {(int)response.StatusCode} {response.ReasonPhrase} after {MaxRedirects} redirects)", null, response.StatusCode);
             if (!response.IsSuccessStatusCode)
-                throw new HttpRequestException($"the server answered {(int)response.StatusCode} {response.ReasonPhrase}", null, response.StatusCode);
+                throw new HttpRequestException(uri.IsFile
+                    ? $"the file cannot be read: {response.ReasonPhrase}"
+                    : $"the server answered {(int)response.StatusCode} {response.ReasonPhrase}", null, response.StatusCode);
             if (response.Content.Headers.ContentLength > RemoteDocument.MaxBytes)
                 throw new RemoteDocumentException($"the document is {response.Content.Headers.ContentLength} bytes, over the limit of {RemoteDocument.MaxBytes}");
             var stream = await response.Content.ReadAsStreamAsync(timeout.Token).ConfigureAwait(false);

@@ -142,6 +142,8 @@ public sealed class PopupSetting : PopupBase
     {
         if (PlayerDataManager.Instance is not { } pdm) return;
         pdm.ChangeEnableVibrate();
+        // Switched off: a pulse still running (the last button's) stops now, not at its end.
+        if (!pdm._playerData.vibrateEnable) Vibrate.Cancel();
         Vibrate.Vibrated(PulseMilliseconds);
         ChangeUI();
     }
