@@ -24,9 +24,16 @@ public static class CommandLineParser
           --check-content         check the authored content and exit
           --contact-sheet FILE    render every level picture into one PNG and exit
           --export-sounds DIR     write the game's sounds as WAV files into DIR and exit
+          --print-page LEVEL FILE.pdf
+                                  write LEVEL's colouring page (its outline, black on white) as a
+                                  PDF on the locale's paper, or every level's with LEVEL all
+          --print-picture LEVEL FILE.pdf
+                                  write done LEVEL filled in the colours the save holds for it
           --autoplay N            play N levels by itself
           --replay-journal LEVEL  show LEVEL as its journal in the data folder leaves it (with
                                   --screenshot: of that picture; --exit-after defaults to 7)
+          --timelapse FILE|DIR    with --replay-journal: write the level's making as an animated
+                                  GIF (in a folder: under a free name; a file is never overwritten)
           --demo                  show the engine's demo scene instead of the game
           --bench-frames N        measure N steady frames in the window, print one JSON line
           --bench-startup         print one JSON line once the first frame and then the first
@@ -74,8 +81,11 @@ public static class CommandLineParser
                 case "--check-content": NoValue(); o.CheckContent = true; break;
                 case "--contact-sheet": o.ContactSheetPath = NonEmpty(name, Value()); break;
                 case "--export-sounds": o.ExportSoundsDir = NonEmpty(name, Value()); break;
+                case "--print-page": o.Print = (NonEmpty(name, Value()), NonEmpty(name, Value()), false); break;
+                case "--print-picture": o.Print = (NonEmpty(name, Value()), NonEmpty(name, Value()), true); break;
                 case "--autoplay": o.AutoplayLevels = Integer(name, Value(), 1); break;
                 case "--replay-journal": o.ReplayJournalLevel = Integer(name, Value(), 1); break;
+                case "--timelapse": o.TimelapsePath = NonEmpty(name, Value()); break;
                 case "--bench-frames": o.BenchFrames = Integer(name, Value(), 1); break;
                 case "--bench-startup": NoValue(); o.BenchStartup = true; break;
                 case "--demo": NoValue(); o.Demo = true; break;
@@ -89,6 +99,8 @@ public static class CommandLineParser
 
         // The replayed level shows a few seconds in, past the loading screen.
         if (o.ReplayJournalLevel is not null && o.ScreenshotPath is not null) o.ExitAfterSeconds ??= 7;
+        if (o.TimelapsePath is not null && o.ReplayJournalLevel is null)
+            throw new CommandLineException("--timelapse needs --replay-journal LEVEL (the level whose journal it plays)");
         if (o.ReplayJournalLevel is not null && o.AutoplayLevels is not null)
             throw new CommandLineException("--replay-journal shows a journal; it cannot be combined with --autoplay");
         if (o.ScreenshotPath is not null && o.ExitAfterSeconds is null && !o.BenchStartup)

@@ -28,16 +28,23 @@ public sealed class LaunchOptions
     public bool CheckContent { get; set; }
     public string? ContactSheetPath { get; set; }
     public string? ExportSoundsDir { get; set; }
+
+    /// <summary>Print a level (or all) to a PDF: its colouring page, or with Picture its colours from the save.</summary>
+    public (string Level, string File, bool Picture)? Print { get; set; }
     public int? AutoplayLevels { get; set; }
 
     /// <summary>Show this level as its latest journal leaves it (nothing is recorded), instead of playing.</summary>
     public int? ReplayJournalLevel { get; set; }
+
+    /// <summary>With <see cref="ReplayJournalLevel"/>: write the level's making as an animated GIF here (a folder: a free name in it).</summary>
+    public string? TimelapsePath { get; set; }
 
     /// <summary>The tool asked for, by its option (the first of them when several are given); null to run the game.</summary>
     public string? Tool =>
         CheckContent ? "--check-content"
         : ContactSheetPath is not null ? "--contact-sheet"
         : ExportSoundsDir is not null ? "--export-sounds"
+        : Print is { Picture: var picture } ? (picture ? "--print-picture" : "--print-page")
         : null;
 
     /// <summary>Whether the run opens a window: not headless and not a tool.</summary>

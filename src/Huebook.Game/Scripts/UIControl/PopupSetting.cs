@@ -7,10 +7,10 @@ using Huebook.Game.Scripts.Managers;
 namespace Huebook.Game.Scripts.UIControl;
 
 /// <summary>
-/// Music, sound and vibration, each a toggle showing its on or its off picture. The flags live
-/// in the player record, which saves on every flip; this popup only shows and flips them. Each
-/// toggle gives a short pulse, in an order that makes turning vibration on buzz and turning it
-/// off stay still.
+/// Music, sound, vibration and ads, each a toggle showing its on or its off picture, beside the
+/// play settings. The flags live in the player record (the Ads switch under its own key), which
+/// saves on every flip; this popup only shows and flips them. Each toggle gives a short pulse,
+/// in an order that makes turning vibration on buzz and turning it off stay still.
 /// </summary>
 public sealed class PopupSetting : PopupBase
 {
@@ -40,6 +40,11 @@ public sealed class PopupSetting : PopupBase
     public SceneObject? leftOn;
     public SceneObject? leftOff;
 
+    /// <summary>The player's Ads switch: off, no ad of any kind loads or shows and rewards come at once.</summary>
+    public Button? ads;
+    public SceneObject? adsOn;
+    public SceneObject? adsOff;
+
     /// <summary>The About row: its label names the version; its pill shows the licences, which a press hides again.</summary>
     public Button? about;
     public Text? aboutLabel;
@@ -53,34 +58,23 @@ public sealed class PopupSetting : PopupBase
     /// <summary>The close button, bound while the popup is enabled.</summary>
     public Button? btnClose;
 
+    protected override (Button? Button, Action Press)[] Buttons =>
+    [
+        (music, ChangeMusic), (sound, ChangeSound), (vibrate, ChangeVibrate), (penMode, ChangePenMode),
+        (penSpeed, ChangePenSpeed), (colourNames, ChangeColourNames), (leftHanded, ChangeLeftHanded), (ads, ChangeAds),
+        (about, ShowLicences), (licences, HideLicences), (btnClose, ClosePopup),
+    ];
+
     protected override void OnEnable()
     {
-        music?.OnClick.AddListener(ChangeMusic);
-        sound?.OnClick.AddListener(ChangeSound);
-        vibrate?.OnClick.AddListener(ChangeVibrate);
-        penMode?.OnClick.AddListener(ChangePenMode);
-        penSpeed?.OnClick.AddListener(ChangePenSpeed);
-        colourNames?.OnClick.AddListener(ChangeColourNames);
-        leftHanded?.OnClick.AddListener(ChangeLeftHanded);
-        about?.OnClick.AddListener(ShowLicences);
-        licences?.OnClick.AddListener(HideLicences);
-        btnClose?.OnClick.AddListener(ClosePopup);
+        BindButtons();
         initFx?.Transition();
     }
 
     protected override void OnDisable()
     {
-        music?.OnClick.RemoveListener(ChangeMusic);
-        sound?.OnClick.RemoveListener(ChangeSound);
-        vibrate?.OnClick.RemoveListener(ChangeVibrate);
-        penMode?.OnClick.RemoveListener(ChangePenMode);
-        penSpeed?.OnClick.RemoveListener(ChangePenSpeed);
-        colourNames?.OnClick.RemoveListener(ChangeColourNames);
-        leftHanded?.OnClick.RemoveListener(ChangeLeftHanded);
-        about?.OnClick.RemoveListener(ShowLicences);
-        licences?.OnClick.RemoveListener(HideLicences);
+        UnbindButtons();
         HideLicences();
-        btnClose?.OnClick.RemoveListener(ClosePopup);
         initFx?.ResetTransition();
     }
 
@@ -99,6 +93,7 @@ public sealed class PopupSetting : PopupBase
         if (penSpeedLabel is not null) penSpeedLabel.Value = PenSpeeds.Label(play.penSpeed);
         Show(namesOn, namesOff, play.colourNames);
         Show(leftOn, leftOff, play.leftHanded);
+        Show(adsOn, adsOff, pdm.AdsEnabled);
         if (aboutLabel is not null) aboutLabel.Value = VersionText;
     }
 
@@ -121,6 +116,15 @@ public sealed class PopupSetting : PopupBase
         change(pdm);
         Vibrate.Vibrated(PulseMilliseconds);
         GamePlayUIControl.Instance?.ApplyPlaySettings();
+        ChangeUI();
+    }
+
+    /// <summary>Flips the Ads switch; the banners and the offline promotion follow at once.</summary>
+    public void ChangeAds()
+    {
+        if (PlayerDataManager.Instance is not { } pdm) return;
+        pdm.ChangeEnableAds();
+        Vibrate.Vibrated(PulseMilliseconds);
         ChangeUI();
     }
 
