@@ -16,6 +16,16 @@ public interface IPreferenceStore
     void SetFloat(string key, float value);
     void SetString(string key, string value);
 
+    /// <summary>
+    /// Writes several strings as one change: after a crash or a kill, either every one of them
+    /// is stored or none is. (A store that cannot tear writes apart simply writes them in turn.)
+    /// </summary>
+    void SetStrings(IReadOnlyList<KeyValuePair<string, string>> entries)
+    {
+        ArgumentNullException.ThrowIfNull(entries);
+        foreach (var (key, value) in entries) SetString(key, value);
+    }
+
     bool HasKey(string key);
 
     /// <summary>Why changes cannot reach lasting storage just now (null while they can).</summary>

@@ -135,6 +135,51 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         Put(key, PreferenceKind.String, value);
     }
 
+    /// <summary>One transaction, so one fsync'd commit carries every entry or none.</summary>
+    public void SetStrings(IReadOnlyList<KeyValuePair<string, string>> entries)
+    {
+        ArgumentNullException.ThrowIfNull(entries);
+        foreach (var (key, value) in entries)
+        {
+            ArgumentNullException.ThrowIfNull(key);
+            ArgumentNullException.ThrowIfNull(value);
+        }
+        lock (_gate)
+        {
+            CheckOpen();
+            if (WriteProblem is not null) TryReopen();
+            if (WriteProblem is null && TryWriteAll(entries))
+            {
+                foreach (var (key, _) in entries) _unsaved.Remove(key);
+                return;
+            }
+            foreach (var (key, value) in entries) _unsaved[key] = (PreferenceKind.String, value);
+        }
+    }
+
+    private bool TryWriteAll(IReadOnlyList<KeyValuePair<string, string>> entries)
+    {
+        try { _db.Check(raw.sqlite3_exec(_db.Connection, "BEGIN IMMEDIATE")); }
+        catch (SqliteFailureException ex) { NoteWriteProblem(ex); return false; }
+        foreach (var (key, value) in entries)
+        {
+            if (TryWrite(key, PreferenceKind.String, value)) continue;
+            _ = raw.sqlite3_exec(_db.Connection, "ROLLBACK");
+            return false;
+        }
+        try
+        {
+            _db.Check(raw.sqlite3_exec(_db.Connection, "COMMIT"));
+            return true;
+        }
+        catch (SqliteFailureException ex)
+        {
+            _ = raw.sqlite3_exec(_db.Connection, "ROLLBACK");
+            NoteWriteProblem(ex);
+            return false;
+        }
+    }
+
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
