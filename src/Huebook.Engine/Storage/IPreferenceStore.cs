@@ -28,8 +28,14 @@ public interface IPreferenceStore
 
     bool HasKey(string key);
 
-    /// <summary>Why changes cannot reach lasting storage just now (null while they can).</summary>
+    /// <summary>Why changes cannot reach lasting storage just now, in words for the player (null while they can).</summary>
     string? WriteProblem => null;
+
+    /// <summary>
+    /// False when the store lives in memory only for this run (its file could not be used):
+    /// nothing written to it outlasts the process, whatever happens later.
+    /// </summary>
+    bool IsPersistent => true;
 
     /// <summary>The kind of value the key holds, or null when it holds none.</summary>
     PreferenceKind? KindOf(string key);
