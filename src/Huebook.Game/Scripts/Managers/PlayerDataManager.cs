@@ -429,11 +429,11 @@ public sealed partial class PlayerDataManager : Component
     /// <summary>The player's Ads switch (see <see cref="AdsSwitch"/>).</summary>
     public bool AdsEnabled => AdsSwitch.IsOn(Prefs);
 
-    /// <summary>Flips the Ads switch; switched back on, the ad coordinator starts loading again.</summary>
+    /// <summary>Flips the Ads switch; the ads on screen and in hand follow at once (see <see cref="AdsControl.AdsSwitchChange"/>).</summary>
     public void ChangeEnableAds()
     {
         AdsSwitch.Set(Prefs, !AdsEnabled);
-        if (AdsEnabled && AdsControl.AdvertisementManager.HasInstance) AdsControl.AdvertisementManager.Instance.LoadAll();
+        AdsControl.AdsSwitchChange.Follow(AdsEnabled);
     }
 
     // ----- catalogues and the coloured-step store -----
