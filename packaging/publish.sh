@@ -8,7 +8,8 @@
 #
 # Each build is artifacts/publish/huebook-VERSION-RID/ (the executable with the runtime, the
 # native libraries, content/ and settings.json beside it, a short README.txt; on Linux also
-# the desktop entry, icons and metainfo) and, unless --no-archive, its archive in
+# the desktop entry, icons and metainfo; on macOS all but the README inside Huebook.app) and,
+# unless --no-archive, its archive in
 # artifacts/: .tar.gz for Linux and macOS (the executable bit survives), .zip for Windows.
 # The publish flags live in packaging/publish.rsp, shared with the start-up benchmark's bare
 # window so both are built the same way.
@@ -48,22 +49,43 @@ for rid in "${rids[@]}"; do
   cp packaging/settings.json "$out/"
 
   case "$rid" in
-    win-*) exe="Huebook.exe"; run='Huebook.exe' ;;
-    *)     exe="Huebook";     run='./Huebook' ;;
+    win-*) exe="Huebook.exe"; run='Huebook.exe'; cli='Huebook.exe' ;;
+    osx-*) exe="Huebook";     run='open Huebook.app   (or drag Huebook.app into Applications and open it there)'
+           cli='Huebook.app/Contents/MacOS/Huebook' ;;
+    *)     exe="Huebook";     run='./Huebook'; cli='./Huebook' ;;
   esac
   case "$rid" in
-    osx-*) macos='The build is not signed: the first time, allow it with
-  xattr -dr com.apple.quarantine .   (in this folder), or Control-click Huebook and Open.' ;;
+    osx-*) macos='The app is not notarised by Apple: the first time, Control-click Huebook.app and choose
+Open (on macOS 15, open it once, then System Settings > Privacy & Security > Open Anyway),
+or clear the download mark in this folder: xattr -dr com.apple.quarantine Huebook.app' ;;
     *) macos='' ;;
   esac
   MACOS="$macos" perl -pe 's/\@MACOS\@\n/$ENV{MACOS} ? "$ENV{MACOS}\n" : ""/e' packaging/README.txt |
-    sed -e "s|@VERSION@|$version|g" -e "s|@RID@|$rid|g" -e "s|@RUN@|$run|g" > "$out/README.txt"
+    sed -e "s|@VERSION@|$version|g" -e "s|@RID@|$rid|g" -e "s|@RUN@|$run|g" -e "s|@CLI@|$cli|g" > "$out/README.txt"
   if [[ "$rid" == linux-* ]]; then
     cp -r packaging/linux/share "$out/"
     install -m 755 packaging/linux/install-desktop-entry.sh "$out/"
     cat packaging/README-linux.txt >> "$out/README.txt"
   fi
   [ -x "$out/$exe" ] || chmod +x "$out/$exe" 2>/dev/null || true
+  if [[ "$rid" == osx-* ]]; then
+    # An application bundle: the executable with the runtime and native libraries in
+    # Contents/MacOS, what the game reads in Contents/Resources (where it looks when it runs
+    # from a bundle), the plist and the icon; the README stays beside the bundle. The .NET
+    # SDK signs the executable ad hoc and the native libraries come signed, which Apple
+    # Silicon asks of all code; no tool that seals a whole bundle runs on Linux from the
+    # package registries, hence the README's first-open note.
+    files="$out.files"
+    mv "$out" "$files"
+    contents="$out/Huebook.app/Contents"
+    mkdir -p "$contents/MacOS" "$contents/Resources"
+    mv "$files/README.txt" "$out/"
+    mv "$files/content" "$files/settings.json" "$contents/Resources/"
+    mv "$files"/* "$contents/MacOS/"
+    rmdir "$files"
+    sed "s|@VERSION@|$version|g" packaging/macos/Info.plist > "$contents/Info.plist"
+    python3 packaging/macos/make-icns.py packaging/linux/share/icons/hicolor io.github.huebook.Huebook "$contents/Resources/Huebook.icns"
+  fi
 
   if [ "$archive" = 1 ]; then
     case "$rid" in

@@ -1,3 +1,7 @@
+using Huebook.Engine.Diagnostics;
+using Huebook.Engine.Platform;
+using Huebook.Engine.Storage;
+using Huebook.Game.Printing;
 using Huebook.Desktop.CommandLine;
 using Huebook.Desktop.Platform;
 using Huebook.Engine.Assets;
@@ -58,6 +62,7 @@ public sealed class HuebookDesktopGame : IGame
         if (options.CheckContent) return ContentCheck.Run(AssetDatabase.DefaultContentRoot, Console.Out);
         if (options.ContactSheetPath is { } file) return RenderContactSheet(file);
         if (options.ExportSoundsDir is { } dir) return ExportSounds(dir);
+        if (options.Print is { } print) return Print(print.Level, print.File, print.Picture, options.DataDir);
         return null;
     }
 
@@ -89,6 +94,21 @@ public sealed class HuebookDesktopGame : IGame
             return BadOutputExitCode;
         }
         return 0;
+    }
+
+    private static int Print(string level, string file, bool picture, string? dataDir)
+    {
+        var paper = PaperSize.ForUser(Environment.GetEnvironmentVariable);
+        if (!picture) return PrintTool.Run(AssetDatabase.DefaultContentRoot, level, file, null, paper, Console.Out, Console.Error);
+        // The picture's colours come from the player's save, read and left as it is.
+        var folder = DataFolders.UserDataFolder(dataDir);
+        if (!File.Exists(Path.Combine(folder, "prefs.db")))
+        {
+            Console.Error.WriteLine($"Huebook: there is no save in {folder}, so no level is done yet; --print-page prints an outline");
+            return PrintTool.BadRequestExitCode;
+        }
+        using var save = new SqlitePreferenceStore(folder, new Log());
+        return PrintTool.Run(AssetDatabase.DefaultContentRoot, level, file, save, paper, Console.Out, Console.Error);
     }
 
     private static bool IsOutputFailure(Exception ex) =>

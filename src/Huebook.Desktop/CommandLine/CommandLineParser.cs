@@ -24,6 +24,11 @@ public static class CommandLineParser
           --check-content         check the authored content and exit
           --contact-sheet FILE    render every level picture into one PNG and exit
           --export-sounds DIR     write the game's sounds as WAV files into DIR and exit
+          --print-page LEVEL FILE.pdf
+                                  write LEVEL's colouring page (its outline, black on white) as a
+                                  PDF on the locale's paper, or every level's with LEVEL all
+          --print-picture LEVEL FILE.pdf
+                                  write done LEVEL filled in the colours the save holds for it
           --autoplay N            play N levels by itself
           --replay-journal LEVEL  show LEVEL as its journal in the data folder leaves it (with
                                   --screenshot: of that picture; --exit-after defaults to 7)
@@ -74,6 +79,8 @@ public static class CommandLineParser
                 case "--check-content": NoValue(); o.CheckContent = true; break;
                 case "--contact-sheet": o.ContactSheetPath = NonEmpty(name, Value()); break;
                 case "--export-sounds": o.ExportSoundsDir = NonEmpty(name, Value()); break;
+                case "--print-page": o.Print = (NonEmpty(name, Value()), NonEmpty(name, Value()), false); break;
+                case "--print-picture": o.Print = (NonEmpty(name, Value()), NonEmpty(name, Value()), true); break;
                 case "--autoplay": o.AutoplayLevels = Integer(name, Value(), 1); break;
                 case "--replay-journal": o.ReplayJournalLevel = Integer(name, Value(), 1); break;
                 case "--bench-frames": o.BenchFrames = Integer(name, Value(), 1); break;

@@ -28,6 +28,9 @@ public sealed class LaunchOptions
     public bool CheckContent { get; set; }
     public string? ContactSheetPath { get; set; }
     public string? ExportSoundsDir { get; set; }
+
+    /// <summary>Print a level (or all) to a PDF: its colouring page, or with Picture its colours from the save.</summary>
+    public (string Level, string File, bool Picture)? Print { get; set; }
     public int? AutoplayLevels { get; set; }
 
     /// <summary>Show this level as its latest journal leaves it (nothing is recorded), instead of playing.</summary>
@@ -38,6 +41,7 @@ public sealed class LaunchOptions
         CheckContent ? "--check-content"
         : ContactSheetPath is not null ? "--contact-sheet"
         : ExportSoundsDir is not null ? "--export-sounds"
+        : Print is { Picture: var picture } ? (picture ? "--print-picture" : "--print-page")
         : null;
 
     /// <summary>Whether the run opens a window: not headless and not a tool.</summary>

@@ -17,8 +17,8 @@ public sealed class AssetDatabase
         ContentRoot = Path.GetFullPath(contentRoot);
     }
 
-    /// <summary>The content folder shipped beside the executable.</summary>
-    public static string DefaultContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
+    /// <summary>The content folder shipped with the executable (beside it, or in its application bundle's resources).</summary>
+    public static string DefaultContentRoot => Path.Combine(Platform.ShippedFiles.Folder, "content");
 
     public string ContentRoot { get; }
 

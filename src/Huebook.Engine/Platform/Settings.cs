@@ -44,9 +44,9 @@ public sealed class Settings
     public static Settings Empty(Func<string, string?>? environment = null) =>
         new(new Dictionary<string, string>(StringComparer.Ordinal), environment ?? Environment.GetEnvironmentVariable, null);
 
-    /// <summary>Reads <c>settings.json</c> beside the running executable.</summary>
+    /// <summary>Reads <c>settings.json</c> beside the running executable (in its application bundle's resources on macOS).</summary>
     public static Settings LoadBesideExecutable(Log log) =>
-        Load(Path.Combine(AppContext.BaseDirectory, FileName), log);
+        Load(Path.Combine(ShippedFiles.Folder, FileName), log);
 
     /// <summary>Reads a settings file; never throws for a missing, unreadable or malformed file.</summary>
     public static Settings Load(string path, Log log, Func<string, string?>? environment = null)

@@ -78,10 +78,11 @@ public sealed class LevelJournals : IDisposable
     }
 
     private string? _resumedPath;
+    private double _startedAt;
 
     /// <summary>Starts recording the level that arrived, appending to the journal it resumed or into a new one.</summary>
     public void BeginRecording(int level, ulong contentHash, JournalContents? resumed,
-        IReadOnlyList<Engine.Painting.PaintableTexture?> panels, IReadOnlyList<Engine.Painting.PaintBrush?> brushes)
+        IReadOnlyList<Engine.Painting.PaintableTexture?> panels, IReadOnlyList<Engine.Painting.PaintBrush?> brushes, double now)
     {
         EndRecording();
         if (ShowOnly is not null) return;
@@ -102,17 +103,22 @@ public sealed class LevelJournals : IDisposable
         _activePath = path;
         _activeIsNext = path == NextPathOf(level);
         _activeLevel = level;
+        _startedAt = now;
         _writer.Open(path, keep);
         Recorder.Begin(panels, brushes, Math.Max(0, keep), level, contentHash);
     }
 
     /// <summary>The level was completed (<paramref name="score"/>) or skipped (null): a new play's journal replaces the old one now.</summary>
-    public void Finished(int? score)
+    public void Finished(int? score, double now)
     {
         if (!Recorder.Recording) return;
         if (score is { } s) Recorder.Finish(s);
         else Recorder.Mark(JournalEntryKind.Skip);
         Recorder.Flush();
+        double seconds = now - _startedAt;
+        // A journal resumed from an earlier run holds that run's bytes too: the rate is of this run's play only when fresh.
+        _log.Info($"the journal of level {_activeLevel} holds {Recorder.Written} bytes after {seconds:F1} s of play this run"
+            + (seconds > 0 ? $" ({Recorder.Written / seconds * 60 / 1024:F1} KB a minute)" : ""));
         if (!_activeIsNext || _activePath is null) return;
         var main = PathOf(_activeLevel);
         _writer.Close();

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Huebook.Engine;
 using Huebook.Engine.Painting;
 using Huebook.Game.Scripts.Controllers;
@@ -42,15 +43,15 @@ public static class LevelPlayJournal
         }
         var resumed = journals.ToResume(row.id, hash);
         if (resumed is not null) Resume(manager, level, resumed, brushes, row.id);
-        journals.BeginRecording(row.id, hash, resumed, PanelsOf(level), brushes);
+        journals.BeginRecording(row.id, hash, resumed, PanelsOf(level), brushes, host.Time.UnscaledTime);
         PaintWorld.Of(host).Observer = journals.Recorder;
         var pump = manager.SceneObject.GetComponent<JournalPump>() ?? manager.SceneObject.AddComponent<JournalPump>();
         pump.journals = journals;
     }
 
-    public static void Completed(Host host, int score) => host.Services.Get<LevelJournals>()?.Finished(score);
+    public static void Completed(Host host, int score) => host?.Services.Get<LevelJournals>()?.Finished(score, host.Time.UnscaledTime);
 
-    public static void Skipped(Host host) => host.Services.Get<LevelJournals>()?.Finished(null);
+    public static void Skipped(Host host) => host?.Services.Get<LevelJournals>()?.Finished(null, host.Time.UnscaledTime);
 
     /// <summary>The win popup was left by Next or Replay.</summary>
     public static void Left(Host host) => host.Services.Get<LevelJournals>()?.Left();
@@ -77,9 +78,11 @@ public static class LevelPlayJournal
             return;
         }
         var playback = new JournalPlayback(level, journal, brushes);
+        long started = Stopwatch.GetTimestamp();
         LevelControl.Instance = null;
         try { playback.PlayToEnd(); }
         finally { LevelControl.Instance = level; }
+        var replayed = Stopwatch.GetElapsedTime(started);
         level.step = playback.Step;
         level.score = playback.Score;
         level.state = ELevelState.COMPLETED;
@@ -90,7 +93,7 @@ public static class LevelPlayJournal
         manager.HideStartPoint();
         manager.HideEndPoint();
         manager.Log.Info($"level {shown} shown as its journal leaves it: step {playback.Step}, {playback.Count} entries"
-            + (playback.Finished ? ", finished" : "") + $": paint {PaintDigest.Describe(JournalPlayback.PanelsOf(level))}");
+            + (playback.Finished ? ", finished" : "") + $", replayed in {replayed.TotalMilliseconds:F1} ms: paint {PaintDigest.Describe(JournalPlayback.PanelsOf(level))}");
     }
 
     private static List<PaintableTexture?> PanelsOf(LevelControl level) => JournalPlayback.PanelsOf(level).ToList();
@@ -101,10 +104,12 @@ public static class LevelPlayJournal
         ArgumentNullException.ThrowIfNull(manager);
         ArgumentNullException.ThrowIfNull(level);
         var playback = new JournalPlayback(level, journal, brushes);
+        long started = Stopwatch.GetTimestamp();
         // The regions' counters fire as the paint comes back; no step of this level is waiting for them.
         LevelControl.Instance = null;
         try { playback.PlayToEnd(); }
         finally { LevelControl.Instance = level; }
+        var replayed = Stopwatch.GetElapsedTime(started);
 
         int l = level.lineSketchs.Count, total = l + level.paintSketchs.Count;
         var hud = GamePlayUIControl.Instance;
@@ -153,6 +158,6 @@ public static class LevelPlayJournal
             }
         }
         manager.Log.Info($"level {id} comes back as it was left: step {level.step} of {total}, score {level.score}"
-            + (playback.Finished ? ", at its win popup" : "") + $" ({playback.Count} journal entries replayed): paint {PaintDigest.Describe(JournalPlayback.PanelsOf(level))}");
+            + (playback.Finished ? ", at its win popup" : "") + $" ({playback.Count} journal entries replayed in {replayed.TotalMilliseconds:F1} ms): paint {PaintDigest.Describe(JournalPlayback.PanelsOf(level))}");
     }
 }

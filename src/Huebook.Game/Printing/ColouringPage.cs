@@ -1,0 +1,95 @@
+using System.Xml.Linq;
+using Huebook.Engine.Mathematics;
+using Huebook.Game.Content;
+using SkiaSharp;
+
+namespace Huebook.Game.Printing;
+
+/// <summary>
+/// A level as a sheet to print, through Skia's PDF backend so every stroke and fill stays a
+/// vector: the outline only, black on white, to colour with crayons; or the picture with its
+/// regions filled flat in the given colours under the outline. The picture is centred within
+/// margins and the level's name stands below it in small type.
+/// </summary>
+public static class ColouringPage
+{
+    /// <summary>The white border kept round the picture and its name (points).</summary>
+    public const float Margin = 48f;
+    private const float NameSize = 12f, NameGap = 18f;
+    private const float CanvasUnits = 1024f, DefaultStrokeWidth = 20f;
+    private static readonly SKColor OutlineInk = SKColors.Black;
+    private static readonly SKColor PictureInk = SKColor.Parse(LevelDefinitionReader.InkHex);
+
+    /// <summary>
+    /// Writes one page per level to <paramref name="pdf"/>. With <paramref name="fills"/>, each
+    /// region takes the colour it gives for that level (a region it leaves out, its true
+    /// colour); without, the page is the outline alone.
+    /// </summary>
+    public static void Write(Stream pdf, IEnumerable<LevelDefinition> levels, PaperSize paper, SKTypeface typeface,
+        Func<LevelDefinition, int, Color?>? fills = null)
+    {
+        ArgumentNullException.ThrowIfNull(levels);
+        ArgumentNullException.ThrowIfNull(paper);
+        using var document = SKDocument.CreatePdf(pdf, new SKDocumentPdfMetadata { Creator = "Huebook", Producer = "Huebook" })
+            ?? throw new IOException("the PDF writer could not be started");
+        foreach (var level in levels)
+        {
+            var canvas = document.BeginPage(paper.Width, paper.Height);
+            DrawPage(canvas, level, paper, typeface, fills);
+            document.EndPage();
+        }
+        document.Close();
+    }
+
+    private static void DrawPage(SKCanvas canvas, LevelDefinition level, PaperSize paper, SKTypeface typeface, Func<LevelDefinition, int, Color?>? fills)
+    {
+        float side = Math.Min(paper.Width - 2 * Margin, paper.Height - 2 * Margin - NameGap - NameSize);
+        float left = (paper.Width - side) / 2f;
+        float top = (paper.Height - side - NameGap - NameSize) / 2f;
+
+        canvas.Save();
+        canvas.Translate(left, top);
+        canvas.Scale(side / CanvasUnits);
+        if (fills is not null)
+        {
+            using var fill = new SKPaint { Style = SKPaintStyle.Fill, IsAntialias = true };
+            for (int i = 0; i < level.Regions.Count; i++)
+            {
+                var region = level.Regions[i];
+                using var path = SvgGeometry.ToPath(region.Element, out _);
+                if (path is null) continue;
+                if (Inherited(region.Element, "fill-rule") == "evenodd") path.FillType = SKPathFillType.EvenOdd;
+                var colour = fills(level, i) ?? region.TrueColor;
+                var c = colour.ToColor32();
+                fill.Color = new SKColor(c.R, c.G, c.B, c.A);
+                canvas.DrawPath(path, fill);
+            }
+        }
+        using var ink = new SKPaint
+        {
+            Style = SKPaintStyle.Stroke, IsAntialias = true, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round,
+            Color = fills is null ? OutlineInk : PictureInk,
+        };
+        foreach (var stroke in level.Strokes)
+        {
+            using var path = SvgGeometry.ToPath(stroke.Element, out _);
+            if (path is null) continue;
+            ink.StrokeWidth = float.TryParse(Inherited(stroke.Element, "stroke-width"), System.Globalization.NumberStyles.Float,
+                System.Globalization.CultureInfo.InvariantCulture, out var width) && width > 0 ? width : DefaultStrokeWidth;
+            canvas.DrawPath(path, ink);
+        }
+        canvas.Restore();
+
+        using var font = new SKFont(typeface, NameSize);
+        using var name = new SKPaint { Color = SKColors.Black, IsAntialias = true };
+        canvas.DrawText(level.Name, paper.Width / 2f, top + side + NameGap + NameSize * 0.8f, SKTextAlign.Center, font, name);
+    }
+
+    /// <summary>An attribute as SVG inherits it: the element's own, else the nearest ancestor's.</summary>
+    private static string? Inherited(XElement element, string attribute)
+    {
+        for (var e = element; e is not null; e = e.Parent)
+            if ((string?)e.Attribute(attribute) is { Length: > 0 } value) return value.Trim();
+        return null;
+    }
+}
