@@ -45,17 +45,6 @@ public static class SvgRasterizer
         return ToTexture(bitmap.GetPixelSpan(), size, new RectInt(0, 0, size, size), name);
     }
 
-    /// <summary>Writes a texture to a PNG file.</summary>
-    public static void SavePng(Texture2D texture, string pngPath)
-    {
-        using var bitmap = ToBitmap(texture);
-        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-        var dir = Path.GetDirectoryName(Path.GetFullPath(pngPath));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        using var file = File.Create(pngPath);
-        data.SaveTo(file);
-    }
-
     /// <summary>A Skia bitmap (premultiplied, as Skia draws) holding a copy of a texture.</summary>
     internal static SKBitmap ToBitmap(Texture2D texture)
     {

@@ -62,4 +62,27 @@ public sealed class PopupKindsTests
         ui.ShowPopup(EPopupShow.PopupTakePen, 2);
         Assert.Equal(2, ui.popup!.GetComponent<PopupTakePen>()!.idPen);
     }
+
+    [Fact]
+    public void A_popup_binds_its_buttons_while_enabled_and_the_win_popup_keeps_them_until_it_is_destroyed()
+    {
+        ScreenFixture.Boot();
+        var ui = UIManager.Instance!;
+        ui.ShowPopup(EPopupShow.PopupSetting);
+        var setting = ui.popup!.GetComponent<PopupSetting>()!;
+        ui.ShowPopup(EPopupShow.PopupWin);
+        var win = ui.popup!.GetComponent<PopupWin>()!;
+        Assert.Equal(1, setting.music!.OnClick.ListenerCount);
+        Assert.Equal(1, setting.btnClose!.OnClick.ListenerCount);
+        Assert.Equal(1, win.btnReplay!.OnClick.ListenerCount);
+
+        setting.SceneObject.SetActive(false);
+        win.SceneObject.SetActive(false);
+        Assert.Equal(0, setting.music.OnClick.ListenerCount);
+        Assert.Equal(0, setting.btnClose.OnClick.ListenerCount);
+        Assert.Equal(1, win.btnReplay.OnClick.ListenerCount);
+
+        setting.SceneObject.SetActive(true);
+        Assert.Equal(1, setting.music.OnClick.ListenerCount);
+    }
 }

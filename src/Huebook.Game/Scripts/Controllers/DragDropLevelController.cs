@@ -22,9 +22,7 @@ public sealed class DragDropLevelController : PopupBase, IPointerClickHandler
     /// <summary>The figure picked up by a click, waiting for a slot.</summary>
     public DragableItem? picked;
 
-    protected override void OnEnable() => btnFinish?.OnClick.AddListener(Win);
-
-    protected override void OnDisable() => btnFinish?.OnClick.RemoveListener(Win);
+    protected override (Button? Button, Action Press)[] Buttons => [(btnFinish, Win)];
 
     public void InitPopup()
     {

@@ -48,7 +48,7 @@ public sealed class UIManager : Component
     protected override void Awake()
     {
         Instance = this;
-        btnBaloon?.OnClick.AddListener(() => ShowPopup(EPopupShow.PopupTakePen));
+        btnBaloon?.OnClick.AddListener(() => ShowPopup(EPopupShow.PopupTakePen, idTakePen));
     }
 
     protected override void OnDestroy()

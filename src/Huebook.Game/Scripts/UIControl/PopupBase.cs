@@ -26,6 +26,23 @@ public abstract class PopupBase : Component
     /// <summary>True once the popup has begun to close; its buttons do nothing from then on.</summary>
     public bool IsClosing { get; private set; }
 
+    /// <summary>The popup's buttons, each with what a press does; bound while the popup is enabled.</summary>
+    protected virtual (Button? Button, Action Press)[] Buttons => [];
+
+    protected override void OnEnable() => BindButtons();
+
+    protected override void OnDisable() => UnbindButtons();
+
+    protected void BindButtons()
+    {
+        foreach (var (button, press) in Buttons) button?.OnClick.AddListener(press);
+    }
+
+    protected void UnbindButtons()
+    {
+        foreach (var (button, press) in Buttons) button?.OnClick.RemoveListener(press);
+    }
+
     /// <summary>Whether a close would start now: not closing yet, and there is a group to fade.</summary>
     protected bool CanClose => !IsClosing && canvasGroup is not null;
 

@@ -12,17 +12,7 @@ public sealed class PopupExit : PopupBase
     public Button? btnQuit;
     public Button? btnStay;
 
-    protected override void OnEnable()
-    {
-        btnQuit?.OnClick.AddListener(Quit);
-        btnStay?.OnClick.AddListener(Stay);
-    }
-
-    protected override void OnDisable()
-    {
-        btnQuit?.OnClick.RemoveListener(Quit);
-        btnStay?.OnClick.RemoveListener(Stay);
-    }
+    protected override (Button? Button, Action Press)[] Buttons => [(btnQuit, Quit), (btnStay, Stay)];
 
     public void InitPopup() => Open();
 

@@ -26,9 +26,7 @@ public sealed class PopupGallery : PopupBase
     /// <summary>The cells' buttons, in grid order.</summary>
     public readonly List<Button> cells = new();
 
-    protected override void OnEnable() => btnClose?.OnClick.AddListener(ClosePopup);
-
-    protected override void OnDisable() => btnClose?.OnClick.RemoveListener(ClosePopup);
+    protected override (Button? Button, Action Press)[] Buttons => [(btnClose, ClosePopup)];
 
     public void InitPopup()
     {

@@ -41,17 +41,7 @@ public sealed class PopupNewPen : PopupBase
     /// </summary>
     private bool MilestoneReached => fill >= 1f && !unlockAll;
 
-    protected override void OnEnable()
-    {
-        btnGet?.OnClick.AddListener(GetPen);
-        btnNext?.OnClick.AddListener(Next);
-    }
-
-    protected override void OnDisable()
-    {
-        btnGet?.OnClick.RemoveListener(GetPen);
-        btnNext?.OnClick.RemoveListener(Next);
-    }
+    protected override (Button? Button, Action Press)[] Buttons => [(btnGet, GetPen), (btnNext, Next)];
 
     public void InitPopup()
     {

@@ -8,9 +8,7 @@ public sealed class PopupNoConnect : PopupBase
     /// <summary>The close button, bound while the popup is enabled.</summary>
     public Button? btnClose;
 
-    protected override void OnEnable() => btnClose?.OnClick.AddListener(ClosePopup);
-
-    protected override void OnDisable() => btnClose?.OnClick.RemoveListener(ClosePopup);
+    protected override (Button? Button, Action Press)[] Buttons => [(btnClose, ClosePopup)];
 
     public void InitPopup() => Open();
 }

@@ -19,9 +19,7 @@ public sealed class PopupPicture : PopupBase
     /// <summary>The level whose picture this is.</summary>
     public int level;
 
-    protected override void OnEnable() => btnClose?.OnClick.AddListener(ClosePopup);
-
-    protected override void OnDisable() => btnClose?.OnClick.RemoveListener(ClosePopup);
+    protected override (Button? Button, Action Press)[] Buttons => [(btnClose, ClosePopup)];
 
     public void InitPopup(int levelId)
     {

@@ -44,10 +44,12 @@ public sealed class PopupRate : PopupBase
 
     private readonly List<Action> _starClicks = new();
 
+    protected override (Button? Button, Action Press)[] Buttons => [(btnRate, Rate), (btnLater, ClosePopup)];
+
+    // The stars' clicks are kept, so the ones bound are the ones unbound.
     protected override void OnEnable()
     {
-        btnRate?.OnClick.AddListener(Rate);
-        btnLater?.OnClick.AddListener(ClosePopup);
+        BindButtons();
         for (int i = 0; i < stars.Count; i++)
         {
             int count = i + 1;
@@ -58,8 +60,7 @@ public sealed class PopupRate : PopupBase
 
     protected override void OnDisable()
     {
-        btnRate?.OnClick.RemoveListener(Rate);
-        btnLater?.OnClick.RemoveListener(ClosePopup);
+        UnbindButtons();
         for (int i = 0; i < stars.Count && i < _starClicks.Count; i++) stars[i].OnClick.RemoveListener(_starClicks[i]);
     }
 

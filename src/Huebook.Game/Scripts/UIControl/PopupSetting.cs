@@ -42,29 +42,21 @@ public sealed class PopupSetting : PopupBase
     /// <summary>The close button, bound while the popup is enabled.</summary>
     public Button? btnClose;
 
+    protected override (Button? Button, Action Press)[] Buttons =>
+    [
+        (music, ChangeMusic), (sound, ChangeSound), (vibrate, ChangeVibrate), (penMode, ChangePenMode),
+        (penSpeed, ChangePenSpeed), (colourNames, ChangeColourNames), (leftHanded, ChangeLeftHanded), (btnClose, ClosePopup),
+    ];
+
     protected override void OnEnable()
     {
-        music?.OnClick.AddListener(ChangeMusic);
-        sound?.OnClick.AddListener(ChangeSound);
-        vibrate?.OnClick.AddListener(ChangeVibrate);
-        penMode?.OnClick.AddListener(ChangePenMode);
-        penSpeed?.OnClick.AddListener(ChangePenSpeed);
-        colourNames?.OnClick.AddListener(ChangeColourNames);
-        leftHanded?.OnClick.AddListener(ChangeLeftHanded);
-        btnClose?.OnClick.AddListener(ClosePopup);
+        BindButtons();
         initFx?.Transition();
     }
 
     protected override void OnDisable()
     {
-        music?.OnClick.RemoveListener(ChangeMusic);
-        sound?.OnClick.RemoveListener(ChangeSound);
-        vibrate?.OnClick.RemoveListener(ChangeVibrate);
-        penMode?.OnClick.RemoveListener(ChangePenMode);
-        penSpeed?.OnClick.RemoveListener(ChangePenSpeed);
-        colourNames?.OnClick.RemoveListener(ChangeColourNames);
-        leftHanded?.OnClick.RemoveListener(ChangeLeftHanded);
-        btnClose?.OnClick.RemoveListener(ClosePopup);
+        UnbindButtons();
         initFx?.ResetTransition();
     }
 

@@ -27,17 +27,7 @@ public sealed class PopupShop : PopupBase
     /// <summary>The window the tiles scroll in.</summary>
     public ScrollRect? scroll;
 
-    protected override void OnEnable()
-    {
-        btnClose?.OnClick.AddListener(ClosePopup);
-        btnSetting?.OnClick.AddListener(ShowPopupSetting);
-    }
-
-    protected override void OnDisable()
-    {
-        btnClose?.OnClick.RemoveListener(ClosePopup);
-        btnSetting?.OnClick.RemoveListener(ShowPopupSetting);
-    }
+    protected override (Button? Button, Action Press)[] Buttons => [(btnClose, ClosePopup), (btnSetting, ShowPopupSetting)];
 
     public void InitPopup()
     {

@@ -15,17 +15,7 @@ public sealed class PopupTakePen : PopupBase
     public Button? btnTake;
     public Button? btnClose;
 
-    protected override void OnEnable()
-    {
-        btnTake?.OnClick.AddListener(UnlockPen);
-        btnClose?.OnClick.AddListener(ClosePopup);
-    }
-
-    protected override void OnDisable()
-    {
-        btnTake?.OnClick.RemoveListener(UnlockPen);
-        btnClose?.OnClick.RemoveListener(ClosePopup);
-    }
+    protected override (Button? Button, Action Press)[] Buttons => [(btnTake, UnlockPen), (btnClose, ClosePopup)];
 
     public void InitPopup(int idPen)
     {

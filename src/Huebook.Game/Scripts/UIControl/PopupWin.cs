@@ -48,17 +48,12 @@ public sealed class PopupWin : PopupBase
         }
     }
 
-    protected override void OnEnable()
-    {
-        btnReplay?.OnClick.AddListener(Replay);
-        btnNext?.OnClick.AddListener(Next);
-    }
+    protected override (Button? Button, Action Press)[] Buttons => [(btnReplay, Replay), (btnNext, Next)];
 
-    protected override void OnDestroy()
-    {
-        btnReplay?.OnClick.RemoveListener(Replay);
-        btnNext?.OnClick.RemoveListener(Next);
-    }
+    // Bound while enabled as every popup's, but unbound only when destroyed.
+    protected override void OnDisable() { }
+
+    protected override void OnDestroy() => UnbindButtons();
 
     public void InitPopup()
     {
