@@ -59,6 +59,7 @@ public sealed class GamePlayHudTemplate : ObjectTemplate
 
         var index = UiFactory.Text(panel.Transform, "Level Index", "LEVEL 1", new Vector2(380f, 76f), UiPalette.ButtonText, UiPalette.Ink,
             TextAnchor.MiddleLeft, new Vector2(78f, 34f));
+        UiKit.Outlined(index, UiPalette.Primary, 4f);
         var name = UiFactory.Text(panel.Transform, "Level Name", "", new Vector2(380f, 56f), UiPalette.Body, UiPalette.Muted,
             TextAnchor.MiddleLeft, new Vector2(78f, -42f));
 
@@ -182,7 +183,7 @@ public sealed class GamePlayHudTemplate : ObjectTemplate
     public static readonly Vector2 NameTagSize = new(224f, 64f);
 
     /// <summary>The hand hint's centre in the picker; its fingertip is 66 below and 16 left of it.</summary>
-    public static readonly Vector2 HandPosition = new(-24f, 91f);
+    public static readonly Vector2 HandPosition = new(-24f, 75f);
 
     private static void BuildFinish(Transform root, GamePlayUIControl hud)
     {
