@@ -36,6 +36,7 @@ public sealed class HuebookDesktopGame : IGame
         var journals = new LevelJournals(Path.Combine(services.DataFolder, "journals"), host.Log)
         {
             ShowOnly = services.Options.ReplayJournalLevel,
+            TimelapsePath = services.Options.TimelapsePath,
         };
         services.Own(journals);
         host.Services.Set(journals);

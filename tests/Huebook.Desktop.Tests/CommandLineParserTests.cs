@@ -42,6 +42,7 @@ public sealed class CommandLineParserTests
     [InlineData("--data-dir needs a non-empty value", "--data-dir", " ")]
     [InlineData("--replay-journal expects a whole number of at least 1", "--replay-journal", "0")]
     [InlineData("--replay-journal shows a journal; it cannot be combined with --autoplay", "--replay-journal", "3", "--autoplay", "1")]
+    [InlineData("--timelapse needs --replay-journal LEVEL", "--timelapse", "a.gif")]
     public void A_bad_command_line_is_refused_with_a_message_naming_the_fault(string message, params string[] args)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args));
@@ -51,7 +52,7 @@ public sealed class CommandLineParserTests
     [Fact]
     public void The_help_lists_every_option_the_parser_knows()
     {
-        foreach (var option in new[] { "--data-dir", "--headless", "--exit-after", "--screenshot", "--seed", "--no-audio", "--fullscreen", "--size", "--check-content", "--contact-sheet", "--export-sounds", "--autoplay", "--replay-journal" })
+        foreach (var option in new[] { "--data-dir", "--headless", "--exit-after", "--screenshot", "--seed", "--no-audio", "--fullscreen", "--size", "--check-content", "--contact-sheet", "--export-sounds", "--autoplay", "--replay-journal", "--timelapse" })
             Assert.Contains(option, CommandLineParser.Usage);
         Assert.True(CommandLineParser.Parse(["--help"]).ShowHelp);
     }

@@ -32,6 +32,8 @@ public static class CommandLineParser
           --autoplay N            play N levels by itself
           --replay-journal LEVEL  show LEVEL as its journal in the data folder leaves it (with
                                   --screenshot: of that picture; --exit-after defaults to 7)
+          --timelapse FILE|DIR    with --replay-journal: write the level's making as an animated
+                                  GIF (in a folder: under a free name; a file is never overwritten)
           --demo                  show the engine's demo scene instead of the game
           --bench-frames N        measure N steady frames in the window, print one JSON line
           --bench-startup         print one JSON line once the first frame and then the first
@@ -83,6 +85,7 @@ public static class CommandLineParser
                 case "--print-picture": o.Print = (NonEmpty(name, Value()), NonEmpty(name, Value()), true); break;
                 case "--autoplay": o.AutoplayLevels = Integer(name, Value(), 1); break;
                 case "--replay-journal": o.ReplayJournalLevel = Integer(name, Value(), 1); break;
+                case "--timelapse": o.TimelapsePath = NonEmpty(name, Value()); break;
                 case "--bench-frames": o.BenchFrames = Integer(name, Value(), 1); break;
                 case "--bench-startup": NoValue(); o.BenchStartup = true; break;
                 case "--demo": NoValue(); o.Demo = true; break;
@@ -96,6 +99,8 @@ public static class CommandLineParser
 
         // The replayed level shows a few seconds in, past the loading screen.
         if (o.ReplayJournalLevel is not null && o.ScreenshotPath is not null) o.ExitAfterSeconds ??= 7;
+        if (o.TimelapsePath is not null && o.ReplayJournalLevel is null)
+            throw new CommandLineException("--timelapse needs --replay-journal LEVEL (the level whose journal it plays)");
         if (o.ReplayJournalLevel is not null && o.AutoplayLevels is not null)
             throw new CommandLineException("--replay-journal shows a journal; it cannot be combined with --autoplay");
         if (o.ScreenshotPath is not null && o.ExitAfterSeconds is null && !o.BenchStartup)

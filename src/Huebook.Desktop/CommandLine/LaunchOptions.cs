@@ -36,6 +36,9 @@ public sealed class LaunchOptions
     /// <summary>Show this level as its latest journal leaves it (nothing is recorded), instead of playing.</summary>
     public int? ReplayJournalLevel { get; set; }
 
+    /// <summary>With <see cref="ReplayJournalLevel"/>: write the level's making as an animated GIF here (a folder: a free name in it).</summary>
+    public string? TimelapsePath { get; set; }
+
     /// <summary>The tool asked for, by its option (the first of them when several are given); null to run the game.</summary>
     public string? Tool =>
         CheckContent ? "--check-content"

@@ -36,6 +36,9 @@ public sealed class LevelJournals : IDisposable
     /// </summary>
     public int? ShowOnly { get; init; }
 
+    /// <summary>With <see cref="ShowOnly"/>: where the level's time-lapse is written (a folder: a free name in it).</summary>
+    public string? TimelapsePath { get; init; }
+
     public LevelRecorder Recorder { get; }
 
     public JournalFileWriter Writer => _writer;
@@ -78,6 +81,14 @@ public sealed class LevelJournals : IDisposable
     }
 
     private string? _resumedPath;
+
+    /// <summary>The journal handed out by <see cref="ToResume"/> could not be replayed: it goes aside, and the next arrival starts fresh.</summary>
+    public void SetAsideResumed(int level, string fault)
+    {
+        if (_resumedPath is null) return;
+        SetAside(_resumedPath, level, fault);
+        _resumedPath = null;
+    }
     private double _startedAt;
 
     /// <summary>Starts recording the level that arrived, appending to the journal it resumed or into a new one.</summary>

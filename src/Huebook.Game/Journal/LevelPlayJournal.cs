@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using Huebook.Engine;
 using Huebook.Engine.Painting;
 using Huebook.Game.Scripts.Controllers;
@@ -38,11 +39,11 @@ public static class LevelPlayJournal
         var brushes = Brushes(manager);
         if (journals.ShowOnly is { } shown)
         {
-            Show(manager, level, row, shown, journals.LatestJournal(shown, hash, out var fault), fault, brushes);
+            Show(manager, level, row, shown, journals.LatestJournal(shown, hash, out var fault), fault, brushes, journals.TimelapsePath);
             return;
         }
         var resumed = journals.ToResume(row.id, hash);
-        if (resumed is not null) Resume(manager, level, resumed, brushes, row.id);
+        if (resumed is not null && !TryResume(manager, level, resumed, brushes, row.id, journals)) return;
         journals.BeginRecording(row.id, hash, resumed, PanelsOf(level), brushes, host.Time.UnscaledTime);
         PaintWorld.Of(host).Observer = journals.Recorder;
         var pump = manager.SceneObject.GetComponent<JournalPump>() ?? manager.SceneObject.AddComponent<JournalPump>();
@@ -58,7 +59,7 @@ public static class LevelPlayJournal
 
     /// <summary>The level asked for is spawned, then its journal is played to the end and the picture left in view.</summary>
     private static void Show(GamePlayManager manager, LevelControl level, Level row, int shown, JournalContents? journal, string? fault,
-        IReadOnlyList<PaintBrush?> brushes)
+        IReadOnlyList<PaintBrush?> brushes, string? timelapse)
     {
         if (row.id != shown)
         {
@@ -80,7 +81,11 @@ public static class LevelPlayJournal
         var playback = new JournalPlayback(level, journal, brushes);
         long started = Stopwatch.GetTimestamp();
         LevelControl.Instance = null;
-        try { playback.PlayToEnd(); }
+        try
+        {
+            if (timelapse is not null && (row.levelTemplateRef?.Template as LevelTemplate)?.Art is { } art) WriteTimelapse(manager, playback, level, art, timelapse, row);
+            playback.PlayToEnd();
+        }
         finally { LevelControl.Instance = level; }
         var replayed = Stopwatch.GetElapsedTime(started);
         level.step = playback.Step;
@@ -96,7 +101,50 @@ public static class LevelPlayJournal
             + (playback.Finished ? ", finished" : "") + $", replayed in {replayed.TotalMilliseconds:F1} ms: paint {PaintDigest.Describe(JournalPlayback.PanelsOf(level))}");
     }
 
+    private static void WriteTimelapse(GamePlayManager manager, JournalPlayback playback, LevelControl level, Art.LevelArt art, string target, Level row)
+    {
+        var path = Directory.Exists(target) ? TimelapseExport.FreePath(target, row.id, row.name) : target;
+        if (File.Exists(path))
+        {
+            manager.Log.Error($"the time-lapse of level {row.id} is not written: {path} exists and is never overwritten");
+            return;
+        }
+        long started = Stopwatch.GetTimestamp();
+        try
+        {
+            var (w, h) = TimelapseExport.Write(playback, level, art, path);
+            manager.Log.Info($"the time-lapse of level {row.id} is written to {path}: {TimelapseExport.Frames} frames of {w}x{h}, "
+                + $"{new FileInfo(path).Length} bytes, in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            manager.Log.Error($"the time-lapse of level {row.id} could not be written to {path}", ex);
+        }
+    }
+
     private static List<PaintableTexture?> PanelsOf(LevelControl level) => JournalPlayback.PanelsOf(level).ToList();
+
+    /// <summary>
+    /// Resumes the level; a journal that cannot be replayed is set aside and the level spawned
+    /// again fresh, so one bad journal never keeps the player from the level.
+    /// </summary>
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "whatever breaks a replay, the player gets the level back fresh and the log says why")]
+    private static bool TryResume(GamePlayManager manager, LevelControl level, JournalContents journal, IReadOnlyList<PaintBrush?> brushes, int id,
+        LevelJournals journals)
+    {
+        try
+        {
+            Resume(manager, level, journal, brushes, id);
+            return true;
+        }
+        catch (Exception ex)
+        {
+            manager.Log.Error($"the journal of level {id} could not be replayed; it is set aside and the level starts fresh", ex);
+            journals.SetAsideResumed(id, ex.Message);
+            manager.SpawnCurrentLevel();
+            return false;
+        }
+    }
 
     /// <summary>Replays the journal into the level, then sets the level up where the journal left it.</summary>
     public static void Resume(GamePlayManager manager, LevelControl level, JournalContents journal, IReadOnlyList<PaintBrush?> brushes, int id)

@@ -117,7 +117,9 @@ public sealed class LevelResumeTests
         var folder = FixturePaths.NewScratchDir();
         var before = PlayThenQuit(prefs, folder, level => level.Host.FindObjectOfType<PopupWin>() is not null);
         var written = File.ReadAllBytes(Path.Combine(folder, "level-001.hbj"));
-        var journals = new LevelJournals(folder, new Log()) { ShowOnly = 1 };
+        var exports = FixturePaths.NewScratchDir();
+        File.WriteAllText(Path.Combine(exports, "Huebook 01 Red Apple time-lapse.gif"), "an earlier export");
+        var journals = new LevelJournals(folder, new Log()) { ShowOnly = 1, TimelapsePath = exports };
         var game = new GameBoot(prefs, journals: journals);
         Assert.True(game.Host.RunUntil(() => game.Log.Entries.Any(e => e.Message.StartsWith("level 1 shown as its journal leaves it", StringComparison.Ordinal)), 30));
         var level = LevelControl.Instance!;
@@ -126,6 +128,23 @@ public sealed class LevelResumeTests
         game.Host.Step(1);
         journals.Dispose();
         Assert.Equal(written, File.ReadAllBytes(Path.Combine(folder, "level-001.hbj")));
+
+        // The making as an animated picture beside the earlier export, which stays; its last frame is the finished picture.
+        Assert.Equal("an earlier export", File.ReadAllText(Path.Combine(exports, "Huebook 01 Red Apple time-lapse.gif")));
+        using var gif = SixLabors.ImageSharp.Image.Load<SixLabors.ImageSharp.PixelFormats.Rgba32>(Path.Combine(exports, "Huebook 01 Red Apple time-lapse (2).gif"));
+        Assert.Equal(TimelapseExport.Frames, gif.Frames.Count);
+        Assert.True(Math.Min(gif.Width, gif.Height) >= TimelapseExport.MinSide);
+        Assert.NotEqual(Distinct(gif.Frames[0]), Distinct(gif.Frames[^1]));
+    }
+
+    /// <summary>How many colours a frame shows: the finished picture has its regions' colours, the first frame hardly any.</summary>
+    private static int Distinct(SixLabors.ImageSharp.ImageFrame<SixLabors.ImageSharp.PixelFormats.Rgba32> frame)
+    {
+        var seen = new HashSet<uint>();
+        for (int y = 0; y < frame.Height; y += 4)
+            for (int x = 0; x < frame.Width; x += 4)
+                seen.Add(frame[x, y].PackedValue);
+        return seen.Count;
     }
 
     [Fact]
