@@ -30,6 +30,8 @@ public sealed class HuebookDesktopGame : IGame
             shaker = new ScreenShakeVibrator();
             host.AddSystem(shaker);
         }
+        // Printing goes through the system's print commands where it has them (Windows: pages are saved).
+        if (!OperatingSystem.IsWindows()) host.Services.Set<IPrintQueue>(new CupsPrintQueue());
         var outside = HuebookGame.CreateServices(services.Settings, services.DataFolder, host);
         services.Own(outside);
         // Levels left half done come back from their journals in the data folder.

@@ -50,6 +50,15 @@ public static class UiArt
         </svg>
         """;
 
+    /// <summary>Print: a printer with a sheet coming out of it.</summary>
+    public const string Print = """
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 128 128" width="128" height="128">
+          <rect x="36" y="14" width="56" height="30" rx="4" fill="#FFFFFF"/>
+          <path d="M24 44 H104 C110 44 114 48 114 54 V88 H92 V76 H36 V88 H14 V54 C14 48 18 44 24 44 Z" fill="#FFFFFF"/>
+          <rect x="40" y="82" width="48" height="34" rx="3" fill="none" stroke="#FFFFFF" stroke-width="8"/>
+        </svg>
+        """;
+
     /// <summary>A shopping bag with a rounded handle.</summary>
     public const string Shop = """
         <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 128 128" width="128" height="128">

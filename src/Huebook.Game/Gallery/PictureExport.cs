@@ -15,14 +15,24 @@ public static class PictureExport
     /// <summary>Copies <paramref name="picture"/> into <paramref name="folder"/> (created when missing) and returns the new file's path.</summary>
     /// <exception cref="IOException">The folder cannot be written, or every name is taken.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder is not the player's to write.</exception>
-    public static string Save(string picture, string folder, string levelName)
+    public static string Save(string picture, string folder, string levelName) =>
+        SaveNew(File.ReadAllBytes(picture), folder, levelName, ".png");
+
+    /// <summary>
+    /// Writes <paramref name="bytes"/> into <paramref name="folder"/> (created when missing) as
+    /// the level's name with <paramref name="extension"/>, numbered beside any file already
+    /// there, and returns the new file's path.
+    /// </summary>
+    /// <exception cref="IOException">The folder cannot be written, or every name is taken.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder is not the player's to write.</exception>
+    public static string SaveNew(byte[] bytes, string folder, string levelName, string extension)
     {
-        byte[] bytes = File.ReadAllBytes(picture);
+        ArgumentNullException.ThrowIfNull(bytes);
         Directory.CreateDirectory(folder);
         string stem = FileStem(levelName);
         for (int n = 1; n <= MaxTries; n++)
         {
-            var path = Path.Combine(folder, n == 1 ? stem + ".png" : $"{stem} ({n}).png");
+            var path = Path.Combine(folder, n == 1 ? stem + extension : $"{stem} ({n}){extension}");
             try
             {
                 // CreateNew fails rather than replace a file, even one made a moment ago by someone else.

@@ -2,7 +2,6 @@ using Huebook.Engine.Mathematics;
 using Huebook.Engine.Storage;
 using Huebook.Game.Art;
 using Huebook.Game.Content;
-using Huebook.Game.Scripts.Database;
 using Huebook.Game.Scripts.Managers;
 
 namespace Huebook.Game.Printing;
@@ -56,7 +55,7 @@ public static class PrintTool
                 errors.WriteLine($"Huebook: level {level.Id} is not done in this save, so it has no colours yet; --print-page {level.Id} prints its outline");
                 return BadRequestExitCode;
             }
-            var colours = ChosenColours(save, level);
+            var colours = RecordedColours.Of(save.GetString(PlayerDataManager.ColoredStepsKey, ""), level);
             fills = (_, region) => colours.TryGetValue(region, out var c) ? c : null;
         }
 
@@ -88,21 +87,4 @@ public static class PrintTool
     private static bool IsDone(IPreferenceStore save, int level) =>
         PlayerRecordJson.TryRead<LevelData>(save.GetString(PlayerDataManager.DataLevelKey, ""), out var map, out _)
         && map?.dataLvNormal is { } states && states.TryGetValue(level, out var state) && state == LevelStates.COMPLETED;
-
-    /// <summary>The colour recorded for each region (by painting order) of the level; the paint steps follow its strokes.</summary>
-    internal static Dictionary<int, Color> ChosenColours(IPreferenceStore save, LevelDefinition level)
-    {
-        var colours = new Dictionary<int, Color>();
-        if (!PlayerRecordJson.TryRead<ColorStepDatabase>(save.GetString(PlayerDataManager.ColoredStepsKey, ""), out var steps, out _) || steps is null) return colours;
-        foreach (var kept in steps.coloredLevels)
-        {
-            if ((int)kept.id != level.Id || kept.levelDetails is null) continue;
-            foreach (var detail in kept.levelDetails)
-            {
-                int region = detail.step - level.Strokes.Count;
-                if (region >= 0 && region < level.Regions.Count) colours[region] = detail.color;
-            }
-        }
-        return colours;
-    }
 }

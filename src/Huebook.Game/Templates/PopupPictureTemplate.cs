@@ -26,8 +26,25 @@ public sealed class PopupPictureTemplate : ObjectTemplate
         popup.btnClose = UiKit.CloseButton(p, panelSize);
         var frame = UiKit.PictureFrame(p, PictureSize, 150f);
         popup.picture = UiKit.FramedPicture(frame, "Picture", PictureSize);
-        popup.save = SaveButton(p, -380f, -530f);
+        popup.save = SaveButton(p, -380f, -700f);
+        popup.print = PrintButtons(p, -548f, popup.save.txtStatus!);
         return root;
+    }
+
+    /// <summary>"Print page" and "Print picture" side by side at <paramref name="y"/>, saying where the page went in <paramref name="status"/>.</summary>
+    public static PrintButtons PrintButtons(Transform panel, float y, Text status)
+    {
+        var page = UiKit.LabelButton(panel, "Print Page", "Print page", new Vector2(372f, 140f), UiPalette.Secondary, UiPalette.SecondaryPressed,
+            new Vector2(-196f, y), UiArt.Print);
+        var picture = UiKit.LabelButton(panel, "Print Picture", "Print picture", new Vector2(372f, 140f), UiPalette.Secondary, UiPalette.SecondaryPressed,
+            new Vector2(196f, y), UiArt.Print);
+        UiKit.Clicks(page);
+        UiKit.Clicks(picture);
+        var print = page.SceneObject.AddComponent<PrintButtons>();
+        print.btnPage = page;
+        print.btnPicture = picture;
+        print.txtStatus = status;
+        return print;
     }
 
     /// <summary>"Save picture", centred at <paramref name="y"/>, and the line that says where it went at <paramref name="statusY"/>.</summary>

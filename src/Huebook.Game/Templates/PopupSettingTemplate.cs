@@ -11,7 +11,7 @@ namespace Huebook.Game.Templates;
 
 /// <summary>
 /// The settings: a heading, the close button, and rows — music, sound, vibration, the pen's
-/// mode and speed, colour names, the left-handed layout — each a coloured glyph, its name and
+/// mode and speed, colour names, the left-handed layout, ads — each a coloured glyph, its name and
 /// a switch (or, for the pen, a pill naming the choice); the rows fade in one after another.
 /// </summary>
 public sealed class PopupSettingTemplate : ObjectTemplate
@@ -19,7 +19,7 @@ public sealed class PopupSettingTemplate : ObjectTemplate
     public static readonly PopupSettingTemplate Instance = new();
 
     public const float RowHeight = 160f, RowGap = 16f;
-    public const int RowCount = 7;
+    public const int RowCount = 8;
 
     public override string Name => "PopupSetting";
 
@@ -44,6 +44,7 @@ public sealed class PopupSettingTemplate : ObjectTemplate
         (popup.penSpeed, popup.penSpeedLabel) = ChoiceRow(p, fade, "Pen speed", PlayArt.Speed, UiPalette.Secondary, top - 4f * pitch);
         (popup.colourNames, popup.namesOn, popup.namesOff) = Row(p, fade, "Colour names", PlayArt.ColourNames, UiPalette.Success, top - 5f * pitch);
         (popup.leftHanded, popup.leftOn, popup.leftOff) = Row(p, fade, "Left-handed", PlayArt.Mirror, UiPalette.Primary, top - 6f * pitch);
+        (popup.ads, popup.adsOn, popup.adsOff) = Row(p, fade, "Ads", UiArt.Play, UiPalette.Secondary, top - 7f * pitch);
         return root;
     }
 

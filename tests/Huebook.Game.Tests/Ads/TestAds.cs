@@ -42,7 +42,7 @@ internal static class TestAds
             Timer = timer,
             Presenter = presenter,
             Mediation = new StandInMediationSdk(timer, settings, presenter, host.Log),
-            Network = new StandInAdNetworkSdk(new NetworkAdContext(timer, settings, presenter, banners)),
+            Network = new StandInAdNetworkSdk(new NetworkAdContext(timer, settings, presenter, banners, network.Online)),
             Banners = banners,
             Reachability = network,
             Connectivity = network,
@@ -59,6 +59,9 @@ internal sealed class FakeNetwork : INetworkReachability, IConnectivityCheck
     public string? CheckError { get; set; }
 
     public int Checks { get; private set; }
+
+    /// <summary>The outside world as the stand-in ad network meets it: a device network and the check page answering.</summary>
+    public bool Online() => Current != NetworkReachability.NotReachable && CheckError is null;
 
     public Task<string?> CheckAsync()
     {

@@ -42,33 +42,70 @@ public sealed class LevelPlayTests
         Assert.Equal(new[] { 2, 3, 4 }, PlayerDataManager.Instance!.coloredDB.GetLevelDetailListById(1).Select(d => d.step));
     }
 
-    [Fact]
-    public void While_level_1_is_played_the_whole_picture_stays_between_the_hud_and_the_picker()
+    /// <summary>The box around the pen's skin, in world units.</summary>
+    private static (System.Numerics.Vector3 Min, System.Numerics.Vector3 Max) PenBox()
     {
-        var game = new GameBoot();
-        var level = game.WaitForLevel();
+        var min = new System.Numerics.Vector3(float.MaxValue);
+        var max = new System.Numerics.Vector3(float.MinValue);
+        foreach (var r in PenControl.Instance!.SceneObject.GetComponentsInChildren<Huebook.Engine.Rendering.SpriteRenderer>())
+        {
+            if (!r.SceneObject.ActiveInHierarchy || r.Sprite is null) continue;
+            min = System.Numerics.Vector3.Min(min, r.Bounds.Min);
+            max = System.Numerics.Vector3.Max(max, r.Bounds.Max);
+        }
+        return (min, max);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(8)]  // the sailboat, whose water reached the view's side
+    [InlineData(27)] // the bluebird, whose beak did
+    [InlineData(30)] // the rainbow, the widest and tallest
+    public void While_a_level_is_played_the_whole_picture_and_the_pen_on_it_stay_between_the_hud_and_the_picker(int id)
+    {
+        var game = Screens.ScreenFixture.Boot(currentLevel: id, done: id - 1);
+        var level = LevelControl.Instance!;
         var picture = PictureFraming.PictureBounds(level.lineSketchs.Concat(level.paintSketchs));
         var camera = Huebook.Engine.Rendering.Camera.Main(game.Host)!;
+        var rig = game.Host.FindObjectOfType<Huebook.Engine.Rendering.CameraFollowRig>()!;
+        var pen = PenControl.Instance!.penMovement!;
         var player = new AutoPlayer(game.Host, game.Finger, game.Host.Random);
         const float Slack = 0.01f;
-        int frames = 0;
+        int frames = 0, penFrames = 0;
+        void Inside(System.Numerics.Vector3 min, System.Numerics.Vector3 max, string what)
+        {
+            var c = camera.Transform.Position;
+            // The insets are the screen's: they grow with the camera's zoom.
+            float zoom = camera.OrthographicSize / Scenes.GameplayScene.ViewHalfHeight;
+            float half = Scenes.GameplayScene.ViewHalfHeight * zoom;
+            Assert.True(max.Y <= c.Y + half - PictureFraming.TopInset * zoom + Slack, $"{what} reaches under the HUD: top {max.Y}, camera {c}, zoom {zoom}");
+            Assert.True(min.Y >= c.Y - half + PictureFraming.BottomInsetNow(game.Host) * zoom - Slack, $"{what} reaches under the picker: bottom {min.Y}, camera {c}, zoom {zoom}");
+            Assert.True(min.X >= c.X - PictureFraming.ViewHalfWidth * zoom - Slack, $"{what} is cut at the left: {min.X}, camera {c}, zoom {zoom}");
+            Assert.True(max.X <= c.X + PictureFraming.ViewHalfWidth * zoom + Slack, $"{what} is cut at the right: {max.X}, camera {c}, zoom {zoom}");
+        }
         Assert.True(game.Host.RunUntil(() =>
         {
             player.BeforeFrame();
-            if (level.state is ELevelState.LINE or ELevelState.PAINT)
+            bool settled = Math.Abs(camera.OrthographicSize - (rig.OrthographicSize ?? camera.OrthographicSize)) < 1e-3f;
+            if (level.state is ELevelState.LINE or ELevelState.PAINT && settled)
             {
-                var c = camera.Transform.Position;
-                // The insets are the screen's: they grow with the camera's zoom.
                 float zoom = camera.OrthographicSize / Scenes.GameplayScene.ViewHalfHeight;
                 Assert.InRange(zoom, 1f, PictureFraming.MaxZoom);
-                Assert.InRange(picture.Max.Y, float.MinValue, c.Y + (Scenes.GameplayScene.ViewHalfHeight - PictureFraming.TopInset) * zoom + Slack);
-                Assert.InRange(picture.Min.Y, c.Y - (Scenes.GameplayScene.ViewHalfHeight - PictureFraming.BottomInsetNow(game.Host)) * zoom - Slack, float.MaxValue);
-                Assert.InRange(picture.Min.X, c.X - PictureFraming.ViewHalfWidth * zoom - Slack, float.MaxValue);
-                Assert.InRange(picture.Max.X, float.MinValue, c.X + PictureFraming.ViewHalfWidth * zoom + Slack);
+                Inside(picture.Min, picture.Max, "the picture");
                 frames++;
+                // The pen on the stroke or in the region (not on its way to or from its places off screen).
+                var nib = pen.Transform.Position;
+                bool inRegion = nib.X >= pen.minX && nib.X <= pen.maxX && nib.Y >= pen.minY && nib.Y <= pen.maxY;
+                if ((level.state == ELevelState.PAINT && inRegion) || (level.state == ELevelState.LINE && pen.statePenMove == EStatePenMove.MovingPath))
+                {
+                    var (penMin, penMax) = PenBox();
+                    Inside(penMin, penMax, "the pen");
+                    penFrames++;
+                }
             }
             return level.state == ELevelState.COMPLETED;
-        }, 120));
+        }, 240));
         Assert.True(frames > 600);
+        Assert.True(penFrames > 300);
     }
 }

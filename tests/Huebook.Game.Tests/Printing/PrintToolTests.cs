@@ -64,7 +64,7 @@ public sealed class PrintToolTests
         var level = LevelDefinitionReader.Read(Path.Combine(Content, "levels", "level-01.svg"), Path.Combine(Content, "levels", "level-01.json"), 8f, faults)!;
         Assert.Equal(2, level.Strokes.Count);
 
-        var colours = PrintTool.ChosenColours(save, level);
+        var colours = RecordedColours.Of(save.GetString(PlayerDataManager.ColoredStepsKey), level);
         Assert.Equal(new[] { 0, 2 }, colours.Keys.Order());
         Assert.Equal(1f, colours[0].R);
         Assert.Equal(1f, colours[2].B);
@@ -76,5 +76,49 @@ public sealed class PrintToolTests
         Assert.Contains("not done", errors, StringComparison.Ordinal);
         Assert.False(File.Exists(Path.Combine(dir, "pic2.pdf")));
         Assert.Equal(PrintTool.BadRequestExitCode, Run("all", Path.Combine(dir, "all.pdf"), save).Code);
+    }
+}
+
+public sealed class PagePrinterTests
+{
+    private sealed class FakeQueue(string? printer, string? refusal = null) : IPrintQueue
+    {
+        public readonly List<(string Path, string Title, long Bytes)> Jobs = new();
+
+        public string? DefaultPrinter(out string reason)
+        {
+            reason = printer is null ? "the system has no default printer" : "";
+            return printer;
+        }
+
+        public string? Submit(string pdfPath, string title)
+        {
+            Jobs.Add((pdfPath, title, new FileInfo(pdfPath).Length));
+            return refusal;
+        }
+    }
+
+    [Theory]
+    [InlineData("Office", null, "Sent to the printer Office", false)]
+    [InlineData(null, null, "No printer: Saved to ", true)]
+    [InlineData("Office", "lp: The printer or class does not exist.", "No printer: Saved to ", true)]
+    public void A_page_goes_to_the_default_printer_or_is_saved_beside_what_is_there(string? printer, string? refusal, string said, bool saved)
+    {
+        var pictures = FixturePaths.NewScratchDir();
+        var queue = new FakeQueue(printer, refusal);
+        var log = new Huebook.Engine.Diagnostics.Log();
+        string Print() => PagePrinter.Print(AssetDatabase.DefaultContentRoot, 1, null, PaperSize.A4, queue, pictures, FixturePaths.NewScratchDir(), log);
+
+        Assert.StartsWith(said, Print(), StringComparison.Ordinal);
+        if (printer is not null) Assert.True(queue.Jobs.Single().Bytes > 1000, "the job carried the PDF");
+        if (!saved)
+        {
+            Assert.Empty(Directory.GetFiles(pictures));
+            return;
+        }
+        // A second page never replaces the first.
+        Print();
+        Assert.Equal(new[] { "Red Apple colouring page (2).pdf", "Red Apple colouring page.pdf" },
+            Directory.GetFiles(pictures).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 }

@@ -24,24 +24,30 @@ public sealed class AdServices : IDisposable
     public required IConnectivityCheck Connectivity { get; init; }
 
     /// <summary>The stand-ins the game runs on, showing their ads through <paramref name="presenter"/> and <paramref name="banners"/>.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000:Dispose objects before losing scope",
+        Justification = "The remembering check owns the HTTP check and disposes it with the services.")]
     public static AdServices Create(AdSettings settings, Engine.Host host, IFullScreenAdPresenter presenter, IBannerPresenter banners,
         Consent.IConsentFormPresenter consentForms, Crash.ICrashReporter? crashReporter = null)
     {
         ArgumentNullException.ThrowIfNull(host);
         var timer = new AdTimer(host);
+        var reachability = new OsNetworkReachability();
+        var connectivity = new RememberedConnectivityCheck(new HttpConnectivityCheck(settings.ConnectivityCheckUrl));
+        // The stand-in network is online as the game sees it: some device network, and the check page found.
+        bool Online() => reachability.Current != NetworkReachability.NotReachable && connectivity.LastReached;
         return new AdServices
         {
             Settings = settings,
             Timer = timer,
             Presenter = presenter,
             Mediation = new StandInMediationSdk(timer, settings, presenter, host.Log),
-            Network = new StandInAdNetworkSdk(new NetworkAdContext(timer, settings, presenter, banners)),
+            Network = new StandInAdNetworkSdk(new NetworkAdContext(timer, settings, presenter, banners, Online)),
             Banners = banners,
             Consent = new Consent.StandInConsentSdk(timer, settings, () => host.Preferences, consentForms),
             ConsentForms = consentForms,
             CrashReporter = crashReporter,
-            Reachability = new OsNetworkReachability(),
-            Connectivity = new HttpConnectivityCheck(settings.ConnectivityCheckUrl),
+            Reachability = reachability,
+            Connectivity = connectivity,
         };
     }
 

@@ -33,6 +33,11 @@ public sealed class BannerView : PlacedNetworkAd
         {
             // A later load, or the view's end, overtakes this one.
             if (IsDestroyed || load != _loads) return;
+            if (!Context.Online)
+            {
+                OnBannerAdLoadFailed?.Invoke(NetworkAdContext.Offline);
+                return;
+            }
             if (!fills)
             {
                 OnBannerAdLoadFailed?.Invoke(new AdError(AdError.NoFill, "No fill."));

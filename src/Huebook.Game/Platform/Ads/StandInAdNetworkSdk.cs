@@ -3,7 +3,8 @@ namespace Huebook.Game.Platform.Ads;
 /// <summary>
 /// Our own ad network SDK: every load answers after the set latency, filled at the set rate;
 /// full-screen ads show through the full-screen presenter, banners and native overlays
-/// through the banner presenter, each a house promotion.
+/// through the banner presenter, each a house promotion. Like any real network it needs the
+/// internet: a load that ends while its servers cannot be reached fails with a network error.
 /// </summary>
 public sealed class StandInAdNetworkSdk(NetworkAdContext context) : IAdNetworkSdk
 {
@@ -54,6 +55,7 @@ public sealed class StandInAdNetworkSdk(NetworkAdContext context) : IAdNetworkSd
         _context.Timer.After(_context.Settings.LoadLatencySeconds, () =>
         {
             if (!IsInitialized) completion(null, new AdError(AdError.NotInitialized, "The SDK is not initialized."));
+            else if (!_context.Online) completion(null, NetworkAdContext.Offline);
             else if (!fills) completion(null, new AdError(AdError.NoFill, "No fill."));
             else completion(make(), null);
         });

@@ -240,10 +240,17 @@ public sealed class AdvertisementManager : MonoSingleton<AdvertisementManager>
         yield break;
     }
 
+    /// <summary>
+    /// What an interstitial request would meet now. Reading it changes nothing, so another
+    /// full-screen ad (the ad network's own interstitial) can be held to the same rules.
+    /// </summary>
+    public InterstitialGates Gates() =>
+        new(AdsSwitchedOn, forceAdsCountdown, coutdown, RemoteConfig.AdEnable, IsNoInternet(),
+            RemoteConfig.InterAdEnable, PlayerDataManager.Instance?._playerData.levelDoneCounts ?? 0, RemoteConfig.levelStartFullAd);
+
     private void DecideInterstitial(Action? OnClose, Action? SuccessEvent, Action? FailEvent)
     {
-        var verdict = new InterstitialGates(AdsSwitchedOn, forceAdsCountdown, coutdown, RemoteConfig.AdEnable, IsNoInternet(),
-            RemoteConfig.InterAdEnable, PlayerDataManager.Instance?._playerData.levelDoneCounts ?? 0, RemoteConfig.levelStartFullAd).Decide();
+        var verdict = Gates().Decide();
         if (verdict.Shows) ShowLoadedInterstitial(OnClose, SuccessEvent, FailEvent);
         else Refuse(verdict, OnClose, FailEvent);
     }

@@ -253,11 +253,13 @@ public sealed class LevelControl : Component
     public void SetCameraOnObject(SceneObject? obj)
     {
         if (followRig is null) return;
-        // Following the panel never takes the picture out from between the HUD and the picker.
+        // Following the panel never takes the picture, or the pen on it, out from between the HUD and the picker.
         var shot = PictureFraming.Frame(PictureFraming.PictureBounds(lineSketchs.Concat(paintSketchs)), Host, BalloonSlot());
         followRig.Confine = (shot.Min, shot.Max);
         followRig.OrthographicSize = shot.OrthographicSize;
         followRig.SetFollow(obj?.Transform);
+        // A level opens already framed; later steps glide there.
+        if (step == 0) followRig.Snap();
     }
 
     /// <summary>The balloon's slot while the balloon shows, for the framing to keep clear.</summary>

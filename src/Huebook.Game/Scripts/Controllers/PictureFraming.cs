@@ -8,8 +8,8 @@ namespace Huebook.Game.Scripts.Controllers;
 
 /// <summary>
 /// How the camera frames the picture while it follows the stroke or region being worked on:
-/// the range it may stand in, and how far it zooms out, so that the whole picture stays inside
-/// the safe area — below the HUD's title and top buttons, above the colour picker and the
+/// the range it may stand in, and how far it zooms out, so that the whole picture, and the pen
+/// wherever its nib is on it, stay inside the safe area — a little in from the view's sides, below the HUD's title and top buttons, above the colour picker and the
 /// finish button, and clear of the balloon's slot while the balloon shows. A picture that
 /// does not fit is shown smaller (zoomed out) rather than cut. The view keeps its portrait
 /// shape in every window (letterboxed), so one framing in world units serves every window size.
@@ -30,6 +30,15 @@ public static class PictureFraming
 
     /// <summary>Half the view's width in world units (9 : 16).</summary>
     public const float ViewHalfWidth = GameplayScene.ViewHalfHeight * 9f / 16f;
+
+    /// <summary>The gap kept between the picture (its outline's shadow) and the view's sides.</summary>
+    public const float SideInset = 16f * UnitsPerReferencePixel;
+
+    /// <summary>
+    /// How far the pen reaches from its nib, in world units: its body stands up to 3.6 over the
+    /// nib, and its tilt sways the top less than 0.8 to either side.
+    /// </summary>
+    public const float PenReachUp = 3.7f, PenReachSide = 0.8f;
 
     /// <summary>The farthest the camera zooms out: the pen's places off screen stay off it.</summary>
     public const float MaxZoom = 1.5f;
@@ -56,11 +65,20 @@ public static class PictureFraming
     /// </summary>
     public static Shot Frame(Bounds picture, float bottomInset, KeepClear? balloon = null)
     {
-        if (balloon is not { } slot) return Fit(picture, 0f, 0f, TopInset, bottomInset);
+        var content = WithPen(picture);
+        if (balloon is not { } slot) return Fit(content, SideInset, SideInset, TopInset, bottomInset);
         float edge = slot.InnerEdge * UnitsPerReferencePixel;
-        var beside = slot.OnLeft ? Fit(picture, edge, 0f, TopInset, bottomInset) : Fit(picture, 0f, edge, TopInset, bottomInset);
-        var below = Fit(picture, 0f, 0f, Math.Max(TopInset, slot.Bottom * UnitsPerReferencePixel), bottomInset);
+        var beside = slot.OnLeft ? Fit(content, edge, SideInset, TopInset, bottomInset) : Fit(content, SideInset, edge, TopInset, bottomInset);
+        var below = Fit(content, SideInset, SideInset, Math.Max(TopInset, slot.Bottom * UnitsPerReferencePixel), bottomInset);
         return beside.Zoom <= below.Zoom ? beside : below;
+    }
+
+    /// <summary>The picture with room for the pen over its top and beside its sides, where the nib may go.</summary>
+    public static Bounds WithPen(Bounds picture)
+    {
+        var min = picture.Min - new Vector3(PenReachSide, 0f, 0f);
+        var max = picture.Max + new Vector3(PenReachSide, PenReachUp, 0f);
+        return new Bounds((min + max) / 2f, (max - min) / 2f);
     }
 
     /// <summary>Fits the picture inside the view less the insets (world units at no zoom; they grow with the zoom, being the screen's).</summary>

@@ -7,7 +7,7 @@ namespace Huebook.Game.Scripts.UIControl;
 /// <summary>
 /// The house promotion of another game, meant for the time the device is offline: shown
 /// whenever this component is enabled, and set by connectivity at each check; a tap opens the
-/// game's store listing.
+/// game's store listing. It is an ad all the same: with the player's Ads switch off it never shows.
 /// </summary>
 public sealed class OfflineAdsControl : Component
 {
@@ -41,12 +41,17 @@ public sealed class OfflineAdsControl : Component
     public void CheckShowOfflineAds()
     {
         if (offlineAd is null) return;
-        if (AdvertisementManager.IsNoInternet()) ShowOfflineAds();
+        if (AdvertisementManager.IsNoInternet() && AdsSwitchedOn) ShowOfflineAds();
         else HideOfflineAds();
     }
 
     public void ShowOfflineAds()
     {
+        if (!AdsSwitchedOn)
+        {
+            HideOfflineAds();
+            return;
+        }
         Log.Info("ShowOfflineAds");
         if (offlineAd is { ActiveSelf: false }) offlineAd.SetActive(true);
     }
@@ -56,6 +61,16 @@ public sealed class OfflineAdsControl : Component
         Log.Info("HideOfflineAds");
         if (offlineAd is { ActiveSelf: true }) offlineAd.SetActive(false);
     }
+
+    /// <summary>The Ads switch flipped: off hides the promotion; on, it follows the connection once the check has answered.</summary>
+    public void FollowAdsSwitch()
+    {
+        if (!AdsSwitchedOn) HideOfflineAds();
+        else if (InternetTracking.Instance is { Answered: true }) CheckShowOfflineAds();
+        else ShowOfflineAds();
+    }
+
+    private bool AdsSwitchedOn => Managers.AdsSwitch.IsOn(Host.Preferences);
 
     public void OfflineAdsClick()
     {

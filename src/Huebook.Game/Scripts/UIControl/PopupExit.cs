@@ -1,4 +1,5 @@
 using Huebook.Engine.UI;
+using Huebook.Game.Scripts.AdsControl;
 
 namespace Huebook.Game.Scripts.UIControl;
 
@@ -16,14 +17,19 @@ public sealed class PopupExit : PopupBase
 
     public void InitPopup() => Open();
 
-    /// <summary>Back to the game; once the interstitial cool-down is over, by way of the ad network's interstitial.</summary>
+    /// <summary>
+    /// Back to the game, by way of the ad network's interstitial when the rules of every
+    /// interstitial allow one now: the remote switches, the player's switch, the connection,
+    /// the levels done and the cool-down.
+    /// </summary>
     public void Stay()
     {
         if (IsClosing) return;
         ClosePopup();
-        if (AdsControl.AdvertisementManager.HasInstance && AdsControl.AdvertisementManager.Instance.forceAdsCountdown <= 0f
-            && AdsControl.AppInterstitialAdManager.HasInstance)
-            AdsControl.AppInterstitialAdManager.Instance.ShowInterstitial(null, null, null);
+        if (!AdvertisementManager.HasInstance || !AppInterstitialAdManager.HasInstance) return;
+        var verdict = AdvertisementManager.Instance.Gates().Decide();
+        if (verdict.Shows) AppInterstitialAdManager.Instance.ShowInterstitial(null, null, null);
+        else Log.Info("no interstitial on stay: " + verdict.Refusals);
     }
 
     public void Quit()

@@ -6,8 +6,9 @@ using Huebook.Game.Scripts.Managers;
 namespace Huebook.Game.Scripts.UIControl;
 
 /// <summary>
-/// One finished picture shown large, with its level's name and Save picture, which puts a
-/// copy in the player's pictures folder and says where it went.
+/// One finished picture shown large, with its level's name, Save picture, which puts a copy
+/// in the player's pictures folder, and Print page and Print picture; the line below says where
+/// the last of them went.
 /// </summary>
 public sealed class PopupPicture : PopupBase
 {
@@ -15,6 +16,7 @@ public sealed class PopupPicture : PopupBase
     public Text? txtName;
     public Image? picture;
     public SavePictureButton? save;
+    public PrintButtons? print;
 
     /// <summary>The level whose picture this is.</summary>
     public int level;
@@ -28,6 +30,7 @@ public sealed class PopupPicture : PopupBase
         if (txtName is not null) txtName.Value = name;
         var gallery = OutsideServices.Of(Host)?.Gallery;
         save?.Prepare(levelId, name, Task.FromResult(gallery?.PictureOf(levelId)));
+        print?.Prepare(levelId);
         if (gallery is not null && picture is not null) KeptPictureLoader.LoadInto(Host, gallery, levelId, picture);
         Open();
     }

@@ -6,10 +6,10 @@ using Huebook.Game.Scripts.Managers;
 namespace Huebook.Game.Scripts.UIControl;
 
 /// <summary>
-/// Music, sound and vibration, each a toggle showing its on or its off picture. The flags live
-/// in the player record, which saves on every flip; this popup only shows and flips them. Each
-/// toggle gives a short pulse, in an order that makes turning vibration on buzz and turning it
-/// off stay still.
+/// Music, sound, vibration and ads, each a toggle showing its on or its off picture, beside the
+/// play settings. The flags live in the player record (the Ads switch under its own key), which
+/// saves on every flip; this popup only shows and flips them. Each toggle gives a short pulse,
+/// in an order that makes turning vibration on buzz and turning it off stay still.
 /// </summary>
 public sealed class PopupSetting : PopupBase
 {
@@ -39,13 +39,18 @@ public sealed class PopupSetting : PopupBase
     public SceneObject? leftOn;
     public SceneObject? leftOff;
 
+    /// <summary>The player's Ads switch: off, no ad of any kind loads or shows and rewards come at once.</summary>
+    public Button? ads;
+    public SceneObject? adsOn;
+    public SceneObject? adsOff;
+
     /// <summary>The close button, bound while the popup is enabled.</summary>
     public Button? btnClose;
 
     protected override (Button? Button, Action Press)[] Buttons =>
     [
         (music, ChangeMusic), (sound, ChangeSound), (vibrate, ChangeVibrate), (penMode, ChangePenMode),
-        (penSpeed, ChangePenSpeed), (colourNames, ChangeColourNames), (leftHanded, ChangeLeftHanded), (btnClose, ClosePopup),
+        (penSpeed, ChangePenSpeed), (colourNames, ChangeColourNames), (leftHanded, ChangeLeftHanded), (ads, ChangeAds), (btnClose, ClosePopup),
     ];
 
     protected override void OnEnable()
@@ -75,6 +80,7 @@ public sealed class PopupSetting : PopupBase
         if (penSpeedLabel is not null) penSpeedLabel.Value = PenSpeeds.Label(play.penSpeed);
         Show(namesOn, namesOff, play.colourNames);
         Show(leftOn, leftOff, play.leftHanded);
+        Show(adsOn, adsOff, pdm.AdsEnabled);
     }
 
     public const string HoldModeText = "Hold";
@@ -92,6 +98,15 @@ public sealed class PopupSetting : PopupBase
         change(pdm);
         Vibrate.Vibrated(PulseMilliseconds);
         GamePlayUIControl.Instance?.ApplyPlaySettings();
+        ChangeUI();
+    }
+
+    /// <summary>Flips the Ads switch; the banners and the offline promotion follow at once.</summary>
+    public void ChangeAds()
+    {
+        if (PlayerDataManager.Instance is not { } pdm) return;
+        pdm.ChangeEnableAds();
+        Vibrate.Vibrated(PulseMilliseconds);
         ChangeUI();
     }
 

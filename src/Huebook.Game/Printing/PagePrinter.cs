@@ -1,0 +1,72 @@
+using Huebook.Engine.Diagnostics;
+using Huebook.Game.Art;
+using Huebook.Game.Content;
+using Huebook.Game.Gallery;
+
+namespace Huebook.Game.Printing;
+
+/// <summary>
+/// Prints one level from inside the game: the page is written as a PDF, then sent to the
+/// default printer when the system has one, or else saved in the player's pictures folder
+/// (never over a file already there). Runs off the game thread; says in one line what happened.
+/// </summary>
+public static class PagePrinter
+{
+    /// <param name="coloredSteps">The saved coloured-step record, for a picture in the player's colours (null: the outline page).</param>
+    /// <param name="scratch">A folder of the game's own for the PDF on its way to the printer.</param>
+    public static string Print(string contentRoot, int level, string? coloredSteps, PaperSize paper,
+        IPrintQueue? queue, string picturesFolder, string scratch, Log log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        var levelsDir = Path.Combine(contentRoot, "levels");
+        var faults = new List<ContentFault>();
+        var definition = LevelDefinitionReader.Read(LevelArtLoader.SvgPath(levelsDir, level), LevelArtLoader.JsonPath(levelsDir, level), 8f, faults);
+        if (definition is null)
+        {
+            log.Error($"level {level} cannot be printed: {string.Join("; ", faults)}");
+            return "The page could not be made";
+        }
+        var fills = coloredSteps is null ? null : RecordedColours.Of(coloredSteps, definition);
+        string title = definition.Name + (fills is null ? " (colouring page)" : "");
+        byte[] pdf;
+        using (var typeface = ShippedFont.Typeface(contentRoot))
+        using (var buffer = new MemoryStream())
+        {
+            ColouringPage.Write(buffer, [definition], paper, typeface, fills is null ? null : (_, region) => fills.TryGetValue(region, out var c) ? c : null);
+            pdf = buffer.ToArray();
+        }
+
+        string? why = null;
+        if (queue?.DefaultPrinter(out why) is { } printer)
+        {
+            try
+            {
+                Directory.CreateDirectory(scratch);
+                var job = Path.Combine(scratch, $"level-{level:00}-{(fills is null ? "page" : "picture")}.pdf");
+                File.WriteAllBytes(job, pdf);
+                if (queue.Submit(job, title) is not { } refused)
+                {
+                    log.Info($"level {level}'s {(fills is null ? "page" : "picture")} sent to the printer {printer}");
+                    return $"Sent to the printer {printer}";
+                }
+                why = refused;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                why = ex.Message;
+            }
+            log.Warning($"level {level} could not be printed on {printer} ({why}); the PDF is saved instead");
+        }
+        try
+        {
+            var saved = PictureExport.SaveNew(pdf, picturesFolder, title, ".pdf");
+            log.Info($"level {level}'s {(fills is null ? "page" : "picture")} saved as {saved}{(why is null ? "" : $" ({why})")}");
+            return (why is null ? "" : "No printer: ") + "Saved to " + saved;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"level {level}'s page could not be saved in {picturesFolder}", ex);
+            return "The page could not be saved";
+        }
+    }
+}

@@ -1,0 +1,81 @@
+using Huebook.Engine;
+using Huebook.Engine.Platform;
+using Huebook.Engine.UI;
+using Huebook.Game.Platform;
+using Huebook.Game.Printing;
+using Huebook.Game.Scripts.Managers;
+
+namespace Huebook.Game.Scripts.UIControl;
+
+/// <summary>
+/// "Print page" (the outline, to colour on paper) and "Print picture" (the level in the
+/// player's colours) under a finished picture, and the line that says where the page went:
+/// to the default printer, or saved as a PDF in the pictures folder. The page is made on a
+/// worker; both buttons stay off until it is done.
+/// </summary>
+public sealed class PrintButtons : Component
+{
+    public Button? btnPage;
+    public Button? btnPicture;
+    public Text? txtStatus;
+
+    private int _level;
+    private bool _busy;
+    private Action? _page, _picture;
+
+    /// <summary>Set by the owner: which level's page these print.</summary>
+    public void Prepare(int level)
+    {
+        _level = level;
+        if (txtStatus is not null) txtStatus.Value = "";
+    }
+
+    protected override void OnEnable()
+    {
+        btnPage?.OnClick.AddListener(_page ??= PrintPage);
+        btnPicture?.OnClick.AddListener(_picture ??= PrintPicture);
+    }
+
+    protected override void OnDisable()
+    {
+        if (_page is not null) btnPage?.OnClick.RemoveListener(_page);
+        if (_picture is not null) btnPicture?.OnClick.RemoveListener(_picture);
+    }
+
+    public void PrintPage() => Print(picture: false);
+
+    public void PrintPicture() => Print(picture: true);
+
+    private void Print(bool picture)
+    {
+        if (_busy) return;
+        _busy = true;
+        SetButtons(false);
+        if (txtStatus is not null) txtStatus.Value = "Making the page…";
+        var host = Host;
+        int level = _level;
+        string content = host.Assets.ContentRoot;
+        // The colours as the save holds them now, read here on the game thread.
+        string? colours = picture ? host.Preferences.GetString(PlayerDataManager.ColoredStepsKey, "") : null;
+        var queue = host.Services.Get<IPrintQueue>();
+        string pictures = OutsideServices.Of(host)?.Gallery?.SaveFolder ?? PicturesFolder.Current();
+        var paper = PaperSize.ForUser(Environment.GetEnvironmentVariable);
+        var scratch = Path.Combine(Path.GetTempPath(), "huebook-print");
+        var work = Task.Run(() => PagePrinter.Print(content, level, colours, paper, queue, pictures, scratch, host.Log));
+        host.TrackBackground(work.ContinueWith(t => host.Post(() => Done(t.IsCompletedSuccessfully ? t.Result : "The page could not be made")), TaskScheduler.Default));
+    }
+
+    private void Done(string said)
+    {
+        if (!IsAlive) return;
+        _busy = false;
+        SetButtons(true);
+        if (txtStatus is not null) txtStatus.Value = said;
+    }
+
+    private void SetButtons(bool on)
+    {
+        if (btnPage is not null) btnPage.Interactable = on;
+        if (btnPicture is not null) btnPicture.Interactable = on;
+    }
+}
