@@ -40,6 +40,35 @@ public sealed class PenTracingTests
     }
 
     [Fact]
+    public void The_path_tween_starts_80_ms_after_it_is_asked_for_and_not_before()
+    {
+        var (game, _, pen) = Start();
+        game.Host.Step(0.5); // the line's setup has settled
+        pen.MovePath();
+        game.Host.Step(0.05);
+        Assert.False(pen.isMovePath);
+        Assert.Null(pen.movePath);
+        game.Host.Step(0.05);
+        Assert.True(pen.isMovePath);
+        Assert.NotNull(pen.movePath);
+    }
+
+    [Fact]
+    public void Clearing_the_tweens_while_the_path_waits_to_start_cancels_it()
+    {
+        var (game, _, pen) = Start();
+        game.Host.Step(0.5);
+        var path = pen.pathLine;
+        pen.MovePath();
+        game.Host.Step(0.03);
+        pen.ClearAllTween();
+        pen.pathLine = path; // a path set again at once must not bring the cancelled start back
+        game.Host.Step(0.2);
+        Assert.False(pen.isMovePath);
+        Assert.Null(pen.movePath);
+    }
+
+    [Fact]
     public void A_path_finished_under_a_held_finger_is_reported_once_at_the_lift()
     {
         var (game, level, pen) = Start();
