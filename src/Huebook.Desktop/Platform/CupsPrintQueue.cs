@@ -9,7 +9,8 @@ namespace Huebook.Desktop.Platform;
 /// name or a path cannot change what runs. Without the commands, or with no default printer,
 /// there is nothing to print on.
 /// </summary>
-public sealed class CupsPrintQueue : IPrintQueue
+/// <param name="server">The CUPS server to ask (null: the system's own).</param>
+public sealed class CupsPrintQueue(string? server = null) : IPrintQueue
 {
     private static readonly TimeSpan CommandTimeout = TimeSpan.FromSeconds(10);
 
@@ -44,12 +45,13 @@ public sealed class CupsPrintQueue : IPrintQueue
         };
     }
 
-    private static (int? Code, string Output, string Error) Run(string program, params string[] arguments)
+    private (int? Code, string Output, string Error) Run(string program, params string[] arguments)
     {
         var info = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var argument in arguments) info.ArgumentList.Add(argument);
         // The commands' own words, not the user's language: the marker above is matched as printed.
         info.Environment["LC_ALL"] = "C";
+        if (server is not null) info.Environment["CUPS_SERVER"] = server;
         try
         {
             using var process = Process.Start(info);

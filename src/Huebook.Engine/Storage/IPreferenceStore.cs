@@ -16,10 +16,26 @@ public interface IPreferenceStore
     void SetFloat(string key, float value);
     void SetString(string key, string value);
 
+    /// <summary>
+    /// Writes several strings as one change: after a crash or a kill, either every one of them
+    /// is stored or none is. (A store that cannot tear writes apart simply writes them in turn.)
+    /// </summary>
+    void SetStrings(IReadOnlyList<KeyValuePair<string, string>> entries)
+    {
+        ArgumentNullException.ThrowIfNull(entries);
+        foreach (var (key, value) in entries) SetString(key, value);
+    }
+
     bool HasKey(string key);
 
-    /// <summary>Why changes cannot reach lasting storage just now (null while they can).</summary>
+    /// <summary>Why changes cannot reach lasting storage just now, in words for the player (null while they can).</summary>
     string? WriteProblem => null;
+
+    /// <summary>
+    /// False when the store lives in memory only for this run (its file could not be used):
+    /// nothing written to it outlasts the process, whatever happens later.
+    /// </summary>
+    bool IsPersistent => true;
 
     /// <summary>The kind of value the key holds, or null when it holds none.</summary>
     PreferenceKind? KindOf(string key);

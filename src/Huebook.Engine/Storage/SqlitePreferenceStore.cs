@@ -78,7 +78,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>Where a broken store file was moved at start-up, if one was.</summary>
     public string? MovedAsidePath { get; private set; }
 
-    /// <summary>Why changes cannot be written to the file just now (null while they can).</summary>
+    /// <summary>Why changes cannot be written to the file just now, in plain words (null while they can); the log has the detail.</summary>
     public string? WriteProblem { get; private set; }
 
     /// <summary>How many changes wait in memory for the file to be writable again.</summary>
@@ -133,6 +133,51 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         ArgumentNullException.ThrowIfNull(value);
         Put(key, PreferenceKind.String, value);
+    }
+
+    /// <summary>One transaction, so one fsync'd commit carries every entry or none.</summary>
+    public void SetStrings(IReadOnlyList<KeyValuePair<string, string>> entries)
+    {
+        ArgumentNullException.ThrowIfNull(entries);
+        foreach (var (key, value) in entries)
+        {
+            ArgumentNullException.ThrowIfNull(key);
+            ArgumentNullException.ThrowIfNull(value);
+        }
+        lock (_gate)
+        {
+            CheckOpen();
+            if (WriteProblem is not null) TryReopen();
+            if (WriteProblem is null && TryWriteAll(entries))
+            {
+                foreach (var (key, _) in entries) _unsaved.Remove(key);
+                return;
+            }
+            foreach (var (key, value) in entries) _unsaved[key] = (PreferenceKind.String, value);
+        }
+    }
+
+    private bool TryWriteAll(IReadOnlyList<KeyValuePair<string, string>> entries)
+    {
+        try { _db.Check(raw.sqlite3_exec(_db.Connection, "BEGIN IMMEDIATE")); }
+        catch (SqliteFailureException ex) { NoteWriteProblem(ex); return false; }
+        foreach (var (key, value) in entries)
+        {
+            if (TryWrite(key, PreferenceKind.String, value)) continue;
+            _ = raw.sqlite3_exec(_db.Connection, "ROLLBACK");
+            return false;
+        }
+        try
+        {
+            _db.Check(raw.sqlite3_exec(_db.Connection, "COMMIT"));
+            return true;
+        }
+        catch (SqliteFailureException ex)
+        {
+            _ = raw.sqlite3_exec(_db.Connection, "ROLLBACK");
+            NoteWriteProblem(ex);
+            return false;
+        }
     }
 
     public bool HasKey(string key)
@@ -204,11 +249,25 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
+    /// <summary>
+    /// Closes the store; changes still kept in memory get one last try at the file first, and
+    /// what still cannot be written is logged as lost, so a quit never drops progress unsaid.
+    /// </summary>
     public void Dispose()
     {
         lock (_gate)
         {
             if (_disposed) return;
+            if (_unsaved.Count > 0 && IsPersistent) TryReopen();
+            if (_unsaved.Count > 0)
+            {
+                var keys = string.Join(", ", _unsaved.Keys.Order(StringComparer.Ordinal));
+                // In memory from the start, as the player was told: expected, not a new failure.
+                if (IsPersistent)
+                    _log.Error($"The preference store \"{FilePath}\": {_unsaved.Count} change(s) could not be saved before closing and are lost ({keys}).");
+                else
+                    _log.Warning($"The preference store ran in memory: {_unsaved.Count} change(s) of this run end with it ({keys}).");
+            }
             _disposed = true;
             _db.Dispose();
         }
@@ -286,7 +345,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         if (WriteProblem is null)
             _log.Error($"The preference store \"{FilePath}\" cannot be written ({reason}). " +
                        "Changes are kept in memory and saved as soon as it can be written again.");
-        WriteProblem = reason;
+        WriteProblem = SaveProblemWords.For(reason);
     }
 
     /// <summary>
@@ -366,7 +425,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                 IsPersistent = true;
                 if (writeProblem is not null)
                 {
-                    WriteProblem = writeProblem;
+                    WriteProblem = SaveProblemWords.For(writeProblem);
                     _log.Error($"The preference store \"{FilePath}\" can be read but not written ({writeProblem}). " +
                                "Changes are kept in memory and saved as soon as it can be written again.");
                 }
@@ -389,7 +448,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         var memory = TryOpen(":memory:", out _, out _, out _)
                      ?? throw new InvalidOperationException("SQLite cannot open even an in-memory database: " + reason);
         int copied = CopyReadableRows(memory);
-        WriteProblem = reason;
+        WriteProblem = SaveProblemWords.For(reason);
         _log.Error($"The preference store \"{FilePath}\" could not be opened ({reason}). It is left as it is; " +
                    (copied > 0 ? $"its {copied} saved value(s) are read, and " : "") +
                    "changes made in this run are kept in memory only and are lost when the game closes.");

@@ -45,6 +45,13 @@ public static class GameplayScene
     /// <summary>Draw order of the popup layer's canvas: over the HUD.</summary>
     public const int PopupSortOrder = 10;
 
+    /// <summary>
+    /// Draw order of the once-a-run notices' canvas: over everything, the banners and a
+    /// full-screen ad included, since what they say (progress cannot be saved) must be seen.
+    /// The panels take no input, so whatever they cover still gets its clicks.
+    /// </summary>
+    public const int NoticeSortOrder = 1000;
+
     /// <summary>The popup manager on its own canvas over the HUD, with the popups it opens and the balloon.</summary>
     private static void BuildPopupLayer(Host host)
     {
@@ -63,8 +70,9 @@ public static class GameplayScene
             manager.popupGallery = PopupGalleryTemplate.Instance;
             manager.popupPicture = PopupPictureTemplate.Instance;
             manager.btnBaloon = BalloonTemplate.Instance.Build(host, canvas.Transform).GetComponent<Button>();
-            BuildNotice<SaveProblemNotice>(canvas.Transform, "Save Problem", SaveProblemNotice.Headline, SaveProblemNotice.Promise, 190f);
-            BuildNotice<FontProblemNotice>(canvas.Transform, "Font Problem", FontProblemNotice.Headline, FontProblemNotice.Promise, 470f);
+            var notices = UiFactory.Canvas(host, "Notices", NoticeSortOrder);
+            BuildNotice<SaveProblemNotice>(notices.Transform, "Save Problem", SaveProblemNotice.Headline, SaveProblemNotice.Promise, 190f);
+            BuildNotice<FontProblemNotice>(notices.Transform, "Font Problem", FontProblemNotice.Headline, FontProblemNotice.Promise, 470f);
             return manager;
         });
     }
@@ -77,6 +85,7 @@ public static class GameplayScene
     {
         var notice = canvas.SceneObject.AddComponent<T>();
         var panel = UiFactory.Panel(canvas, name, new Vector2(1000f, 250f), UiPalette.Panel, UiPalette.PanelCorner, UiPalette.Shadow);
+        panel.RaycastTarget = false;
         var rect = panel.RectTransform;
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0f);
         rect.AnchoredPosition = new Vector2(0f, height);
@@ -85,10 +94,12 @@ public static class GameplayScene
         var reason = UiFactory.Text(panel.Transform, "Reason", "", new Vector2(960f, 48f), UiPalette.Small, UiPalette.Primary,
             position: new Vector2(0f, 0f));
         reason.RaycastTarget = false;
-        UiFactory.Text(panel.Transform, "Promise", promise, new Vector2(960f, 48f), UiPalette.Small, UiPalette.Muted,
-            position: new Vector2(0f, -66f)).RaycastTarget = false;
+        var promiseLine = UiFactory.Text(panel.Transform, "Promise", promise, new Vector2(960f, 48f), UiPalette.Small, UiPalette.Muted,
+            position: new Vector2(0f, -66f));
+        promiseLine.RaycastTarget = false;
         notice.panel = panel.SceneObject;
         notice.reason = reason;
+        notice.promise = promiseLine;
         panel.SceneObject.SetActive(false);
     }
 

@@ -98,6 +98,19 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void Several_strings_written_at_once_are_read_back_after_a_restart()
+    {
+        using (var store = Open())
+        {
+            store.SetString("PlayerData", "old");
+            store.SetStrings([new("PlayerData", "{\"levelDoneCounts\":1}"), new("DataLevel", "{\"dataLvNormal\":{\"1\":1}}")]);
+        }
+        using var reopened = Open();
+        Assert.Equal("{\"levelDoneCounts\":1}", reopened.GetString("PlayerData"));
+        Assert.Equal("{\"dataLvNormal\":{\"1\":1}}", reopened.GetString("DataLevel"));
+    }
+
+    [Fact]
     public void A_second_broken_file_in_the_same_second_gets_its_own_name()
     {
         LoggedErrorCheck.Expect("could not be used");

@@ -342,4 +342,85 @@ public sealed class PlayerDataManagerTests
         pdm.CompleteCurrentLevel();
         Assert.Equal(int.MaxValue, pdm._playerData.levelDoneCounts);
     }
+
+    /// <summary>Records which keys each write call carried, passing everything to an in-memory store.</summary>
+    private sealed class WriteRecorder(InMemoryPreferenceStore inner) : IPreferenceStore
+    {
+        public readonly List<string[]> Writes = new();
+        public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
+        public float GetFloat(string key, float defaultValue = 0f) => inner.GetFloat(key, defaultValue);
+        public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
+        public void SetInt(string key, int value) { Writes.Add([key]); inner.SetInt(key, value); }
+        public void SetFloat(string key, float value) { Writes.Add([key]); inner.SetFloat(key, value); }
+        public void SetString(string key, string value) { Writes.Add([key]); inner.SetString(key, value); }
+        public void SetStrings(IReadOnlyList<KeyValuePair<string, string>> entries)
+        {
+            Writes.Add(entries.Select(e => e.Key).ToArray());
+            foreach (var (key, value) in entries) inner.SetString(key, value);
+        }
+        public bool HasKey(string key) => inner.HasKey(key);
+        public PreferenceKind? KindOf(string key) => inner.KindOf(key);
+        public void DeleteKey(string key) => inner.DeleteKey(key);
+        public void DeleteAll() => inner.DeleteAll();
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_completion_or_a_replay_is_one_write_of_the_player_and_level_records(bool replay)
+    {
+        var f = new Fixture();
+        var pdm = f.Boot();
+        if (replay) pdm.CompleteCurrentLevel();
+        var recorder = new WriteRecorder(f.Prefs);
+        f.Host.Preferences = recorder;
+
+        pdm.CompleteCurrentLevel();
+
+        var write = Assert.Single(recorder.Writes);
+        Assert.Equal(["PlayerData", "DataLevel"], write);
+        Assert.Contains($"\"levelDoneCounts\":{(replay ? 2 : 1)}", f.Prefs.GetString("PlayerData"), StringComparison.Ordinal);
+        Assert.StartsWith("""{"dataLvNormal":{"1":1,"2":0,"3":-1""", f.Prefs.GetString("DataLevel"), StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string, int, int, string> LostLevelMaps => new()
+    {
+        // how the map is stored, currentLevel, levelDoneCounts, the rebuilt map's first six states then its last
+        { "int", 7, 6, "1,1,1,1,1,1|-1" },
+        { "text", 7, 9, "1,1,1,1,1,1|-1" },      // replays raise the count, not the map
+        { "float", 1, 0, "0,-1,-1,-1,-1,-1|-1" },
+        { "int", 25, 24, "1,1,1,1,1,1|-1" },
+        { "int", 25, 35, "1,1,1,1,1,1|1" },      // 30 levels, wrapped to 20 and five more since: all done
+        { "text", 20, 30, "1,1,1,1,1,1|1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LostLevelMaps))]
+    public void A_level_map_that_cannot_be_read_is_rebuilt_from_the_player_record(string stored, int current, int done, string expected)
+    {
+        LoggedErrorCheck.Expect("\"DataLevel\"");
+        var f = new Fixture();
+        f.Prefs.SetString("PlayerData", $$"""{"currentLevel":{{current}},"levelDoneCounts":{{done}},"currentPen":0,"currentUnlockPen":1}""");
+        switch (stored)
+        {
+            case "int": f.Prefs.SetInt("DataLevel", 5); break;
+            case "float": f.Prefs.SetFloat("DataLevel", 0.5f); break;
+            default: f.Prefs.SetString("DataLevel", "{\"dataLvNormal\":[1,1,1"); break;
+        }
+
+        var pdm = f.Boot();
+
+        var map = pdm._levelData.dataLvNormal!;
+        Assert.Equal(30, map.Count);
+        Assert.Equal(expected, string.Join(',', Enumerable.Range(1, 6).Select(id => map[id])) + "|" + map[30]);
+        if (current is > 1 and < 30 && done < 30)
+        {
+            Assert.Equal(LevelStates.COMPLETED, map[current - 1]);
+            Assert.Equal(LevelStates.UNLOCKED, map[current]);
+            Assert.Equal(LevelStates.LOCKED, map[current + 1]);
+        }
+        Assert.Equal(current, pdm._playerData.currentLevel);
+        // Written back, so the next start reads the rebuilt map.
+        Assert.Equal(PlayerRecordJson.Write(pdm._levelData), f.Prefs.GetString("DataLevel"));
+    }
 }

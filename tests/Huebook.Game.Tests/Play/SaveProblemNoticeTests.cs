@@ -12,7 +12,9 @@ public sealed class SaveProblemNoticeTests
     private sealed class Unwritable(InMemoryPreferenceStore inner) : IPreferenceStore
     {
         public string? Problem;
+        public bool Lasting = true;
         public string? WriteProblem => Problem;
+        public bool IsPersistent => Lasting;
         public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
         public float GetFloat(string key, float defaultValue = 0f) => inner.GetFloat(key, defaultValue);
         public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
@@ -49,5 +51,33 @@ public sealed class SaveProblemNoticeTests
         store.Problem = "disk full";
         game.Host.Step(0.5);
         Assert.False(notice.panel.ActiveSelf); // once a run
+    }
+
+    [Theory]
+    [InlineData(true, SaveProblemNotice.Promise)]
+    [InlineData(false, SaveProblemNotice.MemoryOnly)]
+    public void The_notice_promises_only_what_the_store_can_keep(bool lasting, string said)
+    {
+        var game = new GameBoot();
+        game.WaitForLevel();
+        var store = new Unwritable(game.Prefs) { Lasting = lasting, Problem = "The disk is full." };
+        game.Host.Preferences = store;
+        game.Host.Step(0.5);
+
+        var notice = game.Host.FindObjectOfType<SaveProblemNotice>()!;
+        Assert.True(notice.panel!.ActiveSelf);
+        Assert.Equal(said, notice.promise!.Value);
+    }
+
+    [Fact]
+    public void The_notice_is_drawn_over_the_banners_and_a_full_screen_ad_and_takes_no_clicks_from_them()
+    {
+        var game = new GameBoot();
+        game.WaitForLevel();
+        var notice = game.Host.FindObjectOfType<SaveProblemNotice>()!;
+        var canvas = notice.panel!.GetComponentInParent<Canvas>()!;
+        Assert.True(canvas.SortOrder > Scripts.AdsControl.AdOverlayPresenter.SortOrder);
+        Assert.True(canvas.SortOrder > Scripts.AdsControl.BannerPresenter.SortOrder);
+        Assert.All(notice.panel.GetComponentsInChildren<Graphic>(), g => Assert.False(g.RaycastTarget, g.SceneObject.Name));
     }
 }

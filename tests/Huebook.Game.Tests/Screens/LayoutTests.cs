@@ -24,6 +24,10 @@ public sealed class LayoutTests
         hud.txtLevelIndex!.Value = "LEVEL 1000";
         game.Find<PopupWin>()!.txtAccuracyProgress!.Value = "100%";
         game.Find<PopupNewPen>()!.txtProgress!.Value = PopupNewPen.AllUnlockedText;
+        // The save notice's longer line, and a reason as long as the store gives.
+        var notice = game.Host.FindObjectOfType<SaveProblemNotice>(includeInactive: true)!;
+        notice.promise!.Value = new[] { SaveProblemNotice.Promise, SaveProblemNotice.MemoryOnly }.MaxBy(l => l.Length)!;
+        notice.reason!.Value = "The game is not allowed to write its save file.";
         game.Host.Step(0.1);
 
         var texts = game.Host.FindObjectsOfType<Text>(includeInactive: true);

@@ -88,6 +88,7 @@ public sealed partial class PlayerDataManager : Component
             CreateLevelNormalData();
             CreateShopPenData();
         }
+        if (levelFieldsRead is not null && _levelData.dataLvNormal is null) RebuildLevelMap();
         CheckDiffDataLevel();
         CheckDiffDataShop();
         // What was salvaged from a damaged text is written back whole, so the next start reads it cleanly.
@@ -167,6 +168,31 @@ public sealed partial class PlayerDataManager : Component
             Log.Warning($"the saved count of finished levels was lost; counting {_playerData.levelDoneCounts} from the level map");
         }
         SavePlayerData();
+    }
+
+    /// <summary>
+    /// A level map that could not be read at all is rebuilt from the player record, as play
+    /// moves through the levels in order: every level below <c>currentLevel</c> done, that one
+    /// open, the rest as a new map has them; once the count shows play has gone past the last
+    /// level and wrapped, every level done. A first-run map would lock finished levels again.
+    /// </summary>
+    private void RebuildLevelMap()
+    {
+        var map = FirstRunLevelMap();
+        int current = _playerData.currentLevel;
+        int done = _playerData.levelDoneCounts;
+        // After the wrap, playing level c means every level once and c − wrap more since.
+        bool wrapped = PlayableLevels.WrapTarget(levelDB) is { } wrap && current >= wrap
+                       && done >= (long)map.Count + (current - wrap);
+        foreach (var id in map.Keys.ToList())
+        {
+            if (wrapped || id < current) map[id] = LevelStates.COMPLETED;
+            else if (id == current) map[id] = LevelStates.UNLOCKED;
+        }
+        _levelData.dataLvNormal = map;
+        Log.Warning(wrapped
+            ? "the saved level map was lost; rebuilt from the player record: every level done (play has gone round past the last)"
+            : $"the saved level map was lost; rebuilt from the player record: the levels below {current} done, level {current} open");
     }
 
     /// <summary>A saved level the catalogue does not hold would show an empty page for good: go on from the map's frontier.</summary>
@@ -280,14 +306,19 @@ public sealed partial class PlayerDataManager : Component
     {
         // Saturates: a count wrapped negative would lock every pen again.
         if (_playerData.levelDoneCounts < int.MaxValue) _playerData.levelDoneCounts += 1;
-        // Saved with the completion itself, a replay's included: quitting right after loses nothing.
-        SavePlayerData();
         var map = _levelData.dataLvNormal;
-        if (map is null) return;
-        int current = _playerData.currentLevel;
-        if (map.TryGetValue(current, out var state) && state < LevelStates.COMPLETED) map[current] = LevelStates.COMPLETED;
-        if (map.TryGetValue(current + 1, out var next) && next < LevelStates.UNLOCKED) map[current + 1] = LevelStates.UNLOCKED;
-        SaveDataLevel();
+        if (map is not null)
+        {
+            int current = _playerData.currentLevel;
+            if (map.TryGetValue(current, out var state) && state < LevelStates.COMPLETED) map[current] = LevelStates.COMPLETED;
+            if (map.TryGetValue(current + 1, out var next) && next < LevelStates.UNLOCKED) map[current + 1] = LevelStates.UNLOCKED;
+        }
+        // One completion, one write, a replay's included: the count and the level map reach
+        // storage together, so a kill can never leave a counted completion whose level stays
+        // unfinished (and the next locked), nor quitting right after lose it.
+        var records = new List<KeyValuePair<string, string>> { new(PlayerDataKey, PlayerRecordJson.Write(_playerData)) };
+        if (map is not null) records.Add(new(DataLevelKey, PlayerRecordJson.Write(_levelData)));
+        Prefs.SetStrings(records);
     }
 
     /// <summary>

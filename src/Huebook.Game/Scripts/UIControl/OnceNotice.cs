@@ -11,9 +11,10 @@ public abstract class OnceNotice : Component
 {
     public const float ShowSeconds = 7f;
 
-    /// <summary>The notice's panel (inactive until shown) and the line that says why.</summary>
+    /// <summary>The notice's panel (inactive until shown), the line that says why and the line that says what follows.</summary>
     public SceneObject? panel;
     public Text? reason;
+    public Text? promise;
 
     private bool _told;
     private double _hideAt = double.NaN;
@@ -27,6 +28,9 @@ public abstract class OnceNotice : Component
     /// <summary>The log line written when the player is told.</summary>
     protected abstract string LogLine(string why);
 
+    /// <summary>What the player can count on, said when the notice shows; null keeps the line as built.</summary>
+    protected virtual string? PromiseLine() => null;
+
     protected override void Update()
     {
         if (!_told)
@@ -34,6 +38,7 @@ public abstract class OnceNotice : Component
             if (Problem() is not { } why) return;
             _told = true;
             if (reason is not null) reason.Value = why;
+            if (promise is not null && PromiseLine() is { } line) promise.Value = line;
             panel?.SetActive(true);
             _hideAt = Time.TimeSinceStart + ShowSeconds;
             Log.Warning(LogLine(why));
