@@ -32,6 +32,35 @@ public static class GameArt
         </svg>
         """;
 
+    /// <summary>
+    /// The pen's charm: a small coral heart with a shine on a short cord, hung by the ring at
+    /// its top (<see cref="CharmHang"/>, in SVG units); drawn at twice its size for a crisp edge.
+    /// </summary>
+    public const string Charm = """
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 64 128" width="128" height="256">
+          <circle cx="32" cy="10" r="6" fill="none" stroke="#2B2A33" stroke-width="4"/>
+          <path d="M32 16 V62" stroke="#7A7485" stroke-width="3" stroke-linecap="round"/>
+          <circle cx="32" cy="52" r="5" fill="#5B8DEF" stroke="#2B2A33" stroke-width="3"/>
+          <path d="M32 118 C10 102 4 86 12 74 C19 64 29 66 32 74 C35 66 45 64 52 74 C60 86 54 102 32 118 Z"
+                fill="#FF7A59" stroke="#2B2A33" stroke-width="4" stroke-linejoin="round"/>
+          <path d="M18 80 C20 74 25 72 28 75" fill="none" stroke="#FFFFFF" stroke-width="4" stroke-linecap="round" opacity="0.8"/>
+        </svg>
+        """;
+
+    /// <summary>Where the charm hangs from, in its SVG units.</summary>
+    public static readonly System.Numerics.Vector2 CharmHang = new(32f, 10f);
+
+    /// <summary>The charm's size in SVG units.</summary>
+    public static readonly System.Numerics.Vector2 CharmCanvas = new(64f, 128f);
+
+    /// <summary>The charm as a sprite <paramref name="worldHeight"/> tall, pivoted at the ring it hangs by.</summary>
+    public static Sprite CharmSprite(float worldHeight) => Cache.GetOrAdd("pen-charm", name =>
+    {
+        var texture = SvgRasterizer.Rasterize(Charm, 1f, crop: false, name).Texture;
+        var pivot = new System.Numerics.Vector2(CharmHang.X / CharmCanvas.X, 1f - CharmHang.Y / CharmCanvas.Y);
+        return new Sprite(texture, null, pivot, texture.Height / worldHeight, name);
+    });
+
     public const string Sparkle = """
         <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 64 64" width="64" height="64">
           <path d="M32 2 C35 22 42 29 62 32 C42 35 35 42 32 62 C29 42 22 35 2 32 C22 29 29 22 32 2 Z" fill="#FFFFFF"/>

@@ -32,6 +32,12 @@ public sealed record PenArt
     /// <summary>The whole pen (tint part left white), fitted in a square, for the shop.</summary>
     public required Texture2D Icon { get; init; }
 
+    /// <summary>The height, in pen SVG units, at which the charm hangs off the body's right edge.</summary>
+    public const float CharmHookHeight = 250f;
+
+    /// <summary>Where the charm hangs, in pen SVG units: the body's right edge at <see cref="CharmHookHeight"/>.</summary>
+    public Vector2 CharmHook { get; init; } = new(134f, CharmHookHeight);
+
     public Vector2 Pivot => NibTip;
     public Vector2 PivotPixels => (NibTip - new Vector2(Canvas.X, Canvas.Y)) * Scale;
 

@@ -63,7 +63,24 @@ public static class PenArtLoader
             Tint = layers[1],
             Outline = layers[2],
             Icon = SvgRasterizer.RasterizeIcon(svg, iconSize, $"{prefix}/icon"),
+            CharmHook = RightEdge(layers[0], svg.ViewBox, scale, PenArt.CharmHookHeight),
         };
+    }
+
+    /// <summary>
+    /// The body's right edge at <paramref name="height"/> (pen SVG units): the rightmost pixel of
+    /// that row that is mostly opaque, a little inside it so the charm's ring sits on the pen.
+    /// The canvas's middle when the row is empty.
+    /// </summary>
+    internal static System.Numerics.Vector2 RightEdge(Texture2D body, SvgRect canvas, float scale, float height)
+    {
+        int y = Math.Clamp((int)((height - canvas.Y) * scale), 0, body.Height - 1);
+        for (int x = body.Width - 1; x >= 0; x--)
+        {
+            if (body.GetPixel(x, y).A < 128) continue;
+            return new System.Numerics.Vector2(canvas.X + x / scale - 4f, height);
+        }
+        return new System.Numerics.Vector2(canvas.X + canvas.Width / 2f, height);
     }
 
     /// <summary>The body, tint and outline groups (outline may be absent), with faults for what is wrong.</summary>

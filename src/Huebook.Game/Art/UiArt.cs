@@ -124,12 +124,17 @@ public static class UiArt
         </svg>
         """;
 
-    /// <summary>The hand hint: a pointing hand in ink on white, with a soft outline so it reads on any colour.</summary>
+    /// <summary>
+    /// The hand hint: a hand pointing down, in ink on white, with a soft outline so it reads on any
+    /// colour; its fingertip is at (52, 114).
+    /// </summary>
     public const string Hand = """
         <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 128 128" width="128" height="128">
+          <g transform="translate(0 128) scale(1 -1)">
           <path d="M52 14 C58 14 62 18 62 24 V60 L64 52 C66 46 74 46 76 52 L78 58 C80 52 88 52 90 58 L92 64 C94 58 102 58 104 64 C108 80 106 96 98 106 C92 114 82 118 70 118 H62 C50 118 42 112 36 102 L20 76 C17 70 22 64 28 66 C34 68 38 74 42 80 V24 C42 18 46 14 52 14 Z"
                 fill="#FFFFFF" stroke="#2B2A33" stroke-width="6" stroke-linejoin="round"/>
           <path d="M62 62 V84 M76 60 V84 M90 66 V86" stroke="#2B2A33" stroke-width="4" stroke-linecap="round" opacity="0.35"/>
+          </g>
         </svg>
         """;
 

@@ -132,6 +132,19 @@ public static class UiKit
         return heading;
     }
 
+    /// <summary>
+    /// A title that stands out: white letters ringed in <paramref name="ring"/>, the outline
+    /// <paramref name="size"/> UI units thick, for a heading that should read like a sticker.
+    /// </summary>
+    public static CustomOutline Outlined(Text text, Color ring, float size)
+    {
+        text.Color = Color.White;
+        var outline = text.SceneObject.AddComponent<CustomOutline>();
+        outline.EffectColor = ring;
+        outline.m_size = size;
+        return outline;
+    }
+
     /// <summary>A line or two of body text in muted ink, ignored by the pointer.</summary>
     public static Text Body(Transform panel, string text, float y, float width = 772f, float height = 140f)
     {

@@ -59,6 +59,7 @@ public sealed class GamePlayHudTemplate : ObjectTemplate
 
         var index = UiFactory.Text(panel.Transform, "Level Index", "LEVEL 1", new Vector2(380f, 76f), UiPalette.ButtonText, UiPalette.Ink,
             TextAnchor.MiddleLeft, new Vector2(78f, 34f));
+        UiKit.Outlined(index, UiPalette.Primary, 4f);
         var name = UiFactory.Text(panel.Transform, "Level Name", "", new Vector2(380f, 56f), UiPalette.Body, UiPalette.Muted,
             TextAnchor.MiddleLeft, new Vector2(78f, -42f));
 
@@ -147,10 +148,11 @@ public sealed class GamePlayHudTemplate : ObjectTemplate
             NameTag(ring.Transform, select, i);
         }
 
-        // Below and right of the middle swatch's centre, pointing up at it: clear of the ad
-        // badge, which sits on a swatch's upper right.
-        var hand = UiKit.Icon(picker.Transform, "Hand", UiArt.Hand, 170f, Color.White, new Vector2(40f, -60f));
-        hand.SceneObject.AddComponent<Bob>().amplitude = new Vector3(18f, -18f, 0f);
+        // Above the middle swatch, pointing down at it from its upper left: clear of the ad badge
+        // (a swatch's upper right) and of the name tag across its lower edge. Gone at the first touch.
+        var hand = UiKit.Icon(picker.Transform, "Hand", UiArt.Hand, 170f, Color.White, HandPosition);
+        hand.SceneObject.AddComponent<Bob>().amplitude = new Vector3(0f, -18f, 0f);
+        hand.SceneObject.AddComponent<TurnOffOnClick>();
         hand.SceneObject.SetActive(false);
         select.handTutotial = hand.SceneObject;
         var tutorial = picker.SceneObject.AddComponent<Tutorial>();
@@ -179,6 +181,9 @@ public sealed class GamePlayHudTemplate : ObjectTemplate
 
     /// <summary>A swatch's name tag: wider than the swatch, narrower than its place in the tray.</summary>
     public static readonly Vector2 NameTagSize = new(224f, 64f);
+
+    /// <summary>The hand hint's centre in the picker; its fingertip is 66 below and 16 left of it.</summary>
+    public static readonly Vector2 HandPosition = new(-24f, 75f);
 
     private static void BuildFinish(Transform root, GamePlayUIControl hud)
     {

@@ -29,7 +29,7 @@ public sealed class PopupWinTemplate : ObjectTemplate
         var panelSize = new Vector2(900f, 1600f);
         var (root, popup, p) = UiKit.Popup<PopupWin>(host, parent, Name, panelSize);
 
-        UiKit.Heading(p, "Well done!", panelSize.Y);
+        UiKit.Outlined(UiKit.Heading(p, "Well done!", panelSize.Y), UiPalette.Primary, 5f);
 
         var frame = UiKit.PictureFrame(p, PictureSize, 250f);
         var camera = GamePlayManager.Instance?.winCam;

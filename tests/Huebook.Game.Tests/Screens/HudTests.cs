@@ -1,3 +1,5 @@
+using System.Numerics;
+using Huebook.Engine.UI;
 using Huebook.Engine.Diagnostics;
 using Huebook.Game.Scripts.Controllers;
 using Huebook.Game.Scripts.Managers;
@@ -81,6 +83,47 @@ public sealed class HudTests
 
         game.Tap(picker.btnSelect[2]);
         Assert.False(picker.handTutotial.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_hand_hint_keeps_clear_of_every_colour_name_while_it_bobs_and_goes_at_the_first_touch()
+    {
+        var game = ScreenFixture.Boot(currentLevel: 1, done: 0);
+        var level = LevelControl.Instance!;
+        var picker = GamePlayUIControl.Instance!.selectColor!;
+        picker.ShowColourNames(true);
+        level.SetUpPaint(level.lineSketchs.Count);
+        var hand = RectTransform.Of(picker.handTutotial!);
+        for (int i = 0; i < 40; i++)
+        {
+            game.Host.RunFrames(1);
+            Assert.True(hand.SceneObject.ActiveSelf);
+            foreach (var tag in picker.nameTags)
+                Assert.False(Overlap(hand, RectTransform.Of(tag)), $"the hand covers {tag.Name} at frame {i}");
+        }
+
+        // A press on the paper, away from every swatch, takes the hint away and picks nothing.
+        int score = level.score;
+        game.Finger.Press(new Vector2(20f, 20f));
+        game.Host.RunFrames(1);
+        game.Finger.Release();
+        game.Host.RunFrames(1);
+        Assert.False(picker.handTutotial!.ActiveSelf);
+        Assert.Equal(score, level.score);
+    }
+
+    private static bool Overlap(RectTransform a, RectTransform b)
+    {
+        var (aMin, aMax) = Bounds(a);
+        var (bMin, bMax) = Bounds(b);
+        return aMin.X < bMax.X && bMin.X < aMax.X && aMin.Y < bMax.Y && bMin.Y < aMax.Y;
+    }
+
+    private static (Vector2 Min, Vector2 Max) Bounds(RectTransform rect)
+    {
+        Span<Vector3> c = stackalloc Vector3[4];
+        rect.GetWorldCorners(c);
+        return (new Vector2(Math.Min(c[0].X, c[2].X), Math.Min(c[0].Y, c[2].Y)), new Vector2(Math.Max(c[0].X, c[2].X), Math.Max(c[0].Y, c[2].Y)));
     }
 
     [Fact]

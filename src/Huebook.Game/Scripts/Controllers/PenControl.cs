@@ -108,7 +108,16 @@ public sealed class PenControl : Component
         if (animationName == currentAnimation) return;
         penAnimator?.Play(animationName);
         currentAnimation = animationName;
+        // The pen touches down or lifts: the charm takes a nudge, one way on a start and the
+        // other on a stop, and swings on from the pen's own motion.
+        charm?.ApplyForce(animationName == ON_TOUCH ? CharmNudge : -CharmNudge);
     }
+
+    /// <summary>The skin's hanging charm, when it has one.</summary>
+    public MarkerPhysic? charm;
+
+    /// <summary>The force a start or a stop gives the charm.</summary>
+    public const float CharmNudge = 60f;
 
     public void HidenPen()
     {
@@ -126,12 +135,14 @@ public sealed class PenControl : Component
         _tint = null;
         skin = null;
         penColor = null;
+        charm = null;
         var pdm = PlayerDataManager.Instance;
         var row = pdm?.shopDB.GetItemShop(pdm._playerData.currentPen);
         if (row?.penTemplate is null || skinTransf is null) return;
         skin = row.penTemplate.Instantiate(Host, skinTransf);
         skin.SetActive(true);
         if (skin.Transform.ChildCount > 1) penColor = skin.Transform.GetChild(1).SceneObject.GetComponent<SpriteRenderer>();
+        charm = skin.GetComponentInChildren<MarkerPhysic>();
         var level = LevelControl.Instance;
         if (level is null) return;
         if (level.state == ELevelState.PAINT && paintPooling is not null) ChangePenColor(paintPooling.colorPaint);
