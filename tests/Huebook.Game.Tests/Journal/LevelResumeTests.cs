@@ -148,6 +148,52 @@ public sealed class LevelResumeTests
     }
 
     [Fact]
+    public void A_replay_keeps_the_old_journal_until_it_finishes_then_takes_its_place()
+    {
+        var prefs = new InMemoryPreferenceStore();
+        var folder = FixturePaths.NewScratchDir();
+        var (game, journals) = Boot(prefs, folder);
+        var level = game.WaitForLevel();
+        var player = new AutoPlayer(game.Host, game.Finger, game.Host.Random);
+        Assert.True(game.Host.RunUntil(() => { player.BeforeFrame(); return game.Host.FindObjectOfType<PopupWin>() is not null; }, 120));
+        game.Host.FindObjectOfType<PopupWin>()!.Replay();
+        Assert.True(game.Host.RunUntil(() => LevelControl.Instance is { state: ELevelState.LINE } l && l != level, 30));
+        game.Host.Step(1);
+        journals.Writer.WaitIdle();
+        var first = JournalReader.Parse(File.ReadAllBytes(journals.PathOf(1)), out _)!;
+        Assert.True(first is { Finished: true, Left: true });
+        Assert.True(File.Exists(journals.NextPathOf(1)));
+
+        var replay = LevelControl.Instance!;
+        Assert.True(game.Host.RunUntil(() => { player.BeforeFrame(); return replay.state == ELevelState.COMPLETED; }, 120));
+        journals.Dispose();
+        Assert.False(File.Exists(journals.NextPathOf(1)));
+        var kept = JournalReader.Parse(File.ReadAllBytes(journals.PathOf(1)), out _)!;
+        Assert.True(kept is { Finished: true, Left: false });
+        Assert.NotEqual(first.ValidLength, kept.ValidLength);
+    }
+
+    [Fact]
+    public void A_level_quit_at_the_win_popup_of_a_skip_opens_there_as_a_skip()
+    {
+        var prefs = new InMemoryPreferenceStore();
+        var folder = FixturePaths.NewScratchDir();
+        var (game, journals) = Boot(prefs, folder);
+        game.WaitForLevel();
+        GamePlayManager.Instance!.SkipLevel();
+        game.Host.Step(0.5);
+        journals.Dispose();
+
+        game = Restart(prefs, folder, out journals);
+        Assert.True(game.Host.RunUntil(() => game.Host.FindObjectOfType<PopupWin>() is not null, 5));
+        Assert.True(GamePlayManager.Instance!.skipLevel);
+        Assert.Equal(ELevelState.COMPLETED, LevelControl.Instance!.state);
+        Assert.Equal(1, PlayerDataManager.Instance!._playerData.levelDoneCounts);
+        Assert.Equal(new[] { 3, 4, 5 }, PlayerDataManager.Instance.coloredDB.GetLevelDetailListById(1).Select(d => d.step));
+        journals.Dispose();
+    }
+
+    [Fact]
     public void A_fresh_start_records_but_never_resumes()
     {
         var folder = FixturePaths.NewScratchDir();
