@@ -15,10 +15,10 @@ trap 'kill $server 2>/dev/null || true; rm -rf "$data" "$page"' EXIT
 sleep 1
 game="dotnet run -c Release --no-build --project src/Huebook.Desktop -- --data-dir $data --size 540x960 --no-audio"
 HUEBOOK_CONNECTIVITY_CHECK_URL=http://127.0.0.1:8790/ python3 tests/tools/drive.py --name Huebook --timeout 30 --cmd "$game" --actions \
-  "wait 11; click 390 55; wait 2; shot $out/online-hud.png; click 63 83; wait 2; click 393 824; wait 1.5; shot $out/540x960-settings-ads-off.png; click 455 104; wait 1.5; shot $out/540x960-ads-off-online.png" >/dev/null
+  "wait 11; click 390 55; wait 2; shot $out/online-hud.png; click 63 83; wait 2; click 393 780; wait 1.5; shot $out/540x960-settings-ads-off.png; click 455 60; wait 1.5; shot $out/540x960-ads-off-online.png" >/dev/null
 sqlite3 "$data/prefs.db" "update prefs set value=replace(value,'\"levelDoneCounts\":0','\"levelDoneCounts\":3') where key='PlayerData'"
 env -u HUEBOOK_CONNECTIVITY_CHECK_URL python3 tests/tools/drive.py --name Huebook --timeout 30 --cmd "$game" --actions \
-  "wait 7; shot $out/540x960-ads-off-offline.png; click 63 83; wait 2; click 393 824; wait 1.5; click 455 104; wait 1.5; shot $out/540x960-offline-promotion-ads-on.png" >/dev/null
+  "wait 7; shot $out/540x960-ads-off-offline.png; click 63 83; wait 2; click 393 780; wait 1.5; click 455 60; wait 1.5; shot $out/540x960-offline-promotion-ads-on.png" >/dev/null
 env -u HUEBOOK_CONNECTIVITY_CHECK_URL python3 tests/tools/drive.py --name Huebook --timeout 30 --cmd "$game" --actions \
   "wait 7; key Escape; wait 1.5; click 170 602; wait 2.5; shot $out/540x960-exit-stay-offline.png" >/dev/null
 grep -Eq "no interstitial on stay: (.*, )?Offline" "$data/huebook.log"
