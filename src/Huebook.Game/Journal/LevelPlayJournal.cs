@@ -192,7 +192,8 @@ public static class LevelPlayJournal
         }
         else if (playback.Step < l)
         {
-            level.SetUpLine(playback.Step);
+            // The stroke goes on from where its ink stopped.
+            level.SetUpLine(playback.Step, playback.TracedTo);
         }
         else
         {

@@ -194,6 +194,34 @@ public sealed class LevelResumeTests
     }
 
     [Fact]
+    public void A_stroke_quit_half_traced_goes_on_from_where_its_ink_stopped()
+    {
+        var prefs = new InMemoryPreferenceStore();
+        var folder = FixturePaths.NewScratchDir();
+        int fullPath = 0;
+        var stoppedAt = System.Numerics.Vector3.Zero;
+        var before = PlayThenQuit(prefs, folder, level =>
+        {
+            var pen = PenControl.Instance!.penMovement!;
+            fullPath = pen.pathLine.Length;
+            stoppedAt = PenControl.Instance.Transform.Position;
+            return level.step == 0 && pen.statePenMove == EStatePenMove.MovingPath && pen.pathLine.Length > 0
+                && System.Numerics.Vector3.Distance(stoppedAt with { Z = 0 }, pen.pathLine[0]) > 1.5f;
+        });
+        var game = Restart(prefs, folder, out var journals);
+        var level = LevelControl.Instance!;
+        Assert.Equal((0, ELevelState.LINE), (level.step, level.state));
+        Assert.Equal(before.Pixels, Snapshot(level).Pixels);
+        var path = PenControl.Instance!.penMovement!.pathLine;
+        Assert.True(path.Length >= 2 && path.Length < fullPath, $"{path.Length} of {fullPath} points left; starts {path[0]}, pen stopped at {stoppedAt}");
+        Assert.True(System.Numerics.Vector3.Distance(path[0], stoppedAt with { Z = 0 }) < 0.2f, $"{path[0]} against {stoppedAt}");
+
+        var player = new AutoPlayer(game.Host, game.Finger, game.Host.Random);
+        Assert.True(game.Host.RunUntil(() => { player.BeforeFrame(); return game.Host.FindObjectOfType<PopupWin>() is not null; }, 120));
+        journals.Dispose();
+    }
+
+    [Fact]
     public void A_fresh_start_records_but_never_resumes()
     {
         var folder = FixturePaths.NewScratchDir();
