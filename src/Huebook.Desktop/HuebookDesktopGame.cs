@@ -1,3 +1,4 @@
+using System.Reflection;
 using Huebook.Engine.Diagnostics;
 using Huebook.Engine.Platform;
 using Huebook.Engine.Storage;
@@ -30,6 +31,7 @@ public sealed class HuebookDesktopGame : IGame
             shaker = new ScreenShakeVibrator();
             host.AddSystem(shaker);
         }
+        host.Services.Set(new BuildInfo(ReleaseVersion()));
         // Printing goes through the system's print commands where it has them (Windows: pages are saved).
         if (!OperatingSystem.IsWindows()) host.Services.Set<IPrintQueue>(new CupsPrintQueue());
         var outside = HuebookGame.CreateServices(services.Settings, services.DataFolder, host);
@@ -58,6 +60,14 @@ public sealed class HuebookDesktopGame : IGame
             Autoplay = services.Options.AutoplayLevels is { } levels ? AutoplayRun.Attach(host, levels) : null,
             FirstPictureShown = () => HuebookGame.LevelPictureShown,
         };
+    }
+
+    /// <summary>The project's <c>Version</c>, without the commit the build adds after a '+'.</summary>
+    private static string ReleaseVersion()
+    {
+        var version = typeof(HuebookDesktopGame).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "";
+        int plus = version.IndexOf('+', StringComparison.Ordinal);
+        return plus >= 0 ? version[..plus] : version;
     }
 
     public int? RunTool(LaunchOptions options)

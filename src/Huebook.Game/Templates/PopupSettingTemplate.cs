@@ -4,6 +4,7 @@ using Huebook.Engine.Assets;
 using Huebook.Engine.Mathematics;
 using Huebook.Engine.UI;
 using Huebook.Game.Art;
+using Huebook.Game.Content;
 using Huebook.Game.Look;
 using Huebook.Game.Scripts.UIControl;
 
@@ -13,13 +14,14 @@ namespace Huebook.Game.Templates;
 /// The settings: a heading, the close button, and rows — music, sound, vibration, the pen's
 /// mode and speed, colour names, the left-handed layout, ads — each a coloured glyph, its name and
 /// a switch (or, for the pen, a pill naming the choice); the rows fade in one after another.
+/// The last row, About, names the version, and its pill shows the licences over the rows.
 /// </summary>
 public sealed class PopupSettingTemplate : ObjectTemplate
 {
     public static readonly PopupSettingTemplate Instance = new();
 
     public const float RowHeight = 160f, RowGap = 16f;
-    public const int RowCount = 8;
+    public const int RowCount = 9;
 
     public override string Name => "PopupSetting";
 
@@ -45,7 +47,46 @@ public sealed class PopupSettingTemplate : ObjectTemplate
         (popup.colourNames, popup.namesOn, popup.namesOff) = Row(p, fade, "Colour names", PlayArt.ColourNames, UiPalette.Success, top - 5f * pitch);
         (popup.leftHanded, popup.leftOn, popup.leftOff) = Row(p, fade, "Left-handed", PlayArt.Mirror, UiPalette.Primary, top - 6f * pitch);
         (popup.ads, popup.adsOn, popup.adsOff) = Row(p, fade, "Ads", UiArt.Play, UiPalette.Secondary, top - 7f * pitch);
+        (popup.about, popup.aboutLabel) = AboutRow(p, fade, top - 8f * pitch);
+        popup.licences = Licences(p, top, top - 8f * pitch);
         return root;
+    }
+
+    /// <summary>The pill of the About row, narrower than a choice's so the version beside it has room.</summary>
+    public static readonly Vector2 LicencesSize = new(240f, 112f);
+
+    /// <summary>About: the version as the row's name, and a pill that shows the licences.</summary>
+    private static (Button, Text) AboutRow(Transform panel, UIFadeFx fade, float y)
+    {
+        var t = RowPanel(panel, fade, "About", UiArt.Star, UiPalette.Secondary, y, 772f - 80f - 112f - 32f - LicencesSize.X - 24f);
+        var pill = UiKit.LabelButton(t, "Licences", PopupSetting.LicencesText, LicencesSize, UiPalette.Secondary, UiPalette.SecondaryPressed,
+            new Vector2(386f - 40f - LicencesSize.X / 2f, 0f));
+        pill.Transform.GetChild(0).SceneObject.GetComponent<Text>()!.FontSize = UiPalette.Body;
+        UiKit.Clicks(pill);
+        return (pill, t.Find("Label")!.SceneObject.GetComponent<Text>()!);
+    }
+
+    /// <summary>
+    /// The licences of what the game ships, over the rows from the first to the one above
+    /// About; hidden until asked for, and a press anywhere on it hides it again.
+    /// </summary>
+    private static Button Licences(Transform panel, float firstRow, float aboutRow)
+    {
+        float top = firstRow + RowHeight / 2f, bottom = aboutRow + RowHeight / 2f + RowGap;
+        var sheet = UiFactory.Panel(panel, "Licences", new Vector2(772f, top - bottom), UiPalette.Paper, UiPalette.ButtonCorner, null,
+            new Vector2(0f, (top + bottom) / 2f));
+        var button = sheet.SceneObject.AddComponent<Button>();
+        float y = (top - bottom) / 2f - 72f;
+        foreach (var (what, licence) in ShippedLicences.Entries)
+        {
+            UiFactory.Text(sheet.Transform, what, what, new Vector2(712f, 52f), UiPalette.Small, UiPalette.Ink, TextAnchor.MiddleLeft,
+                new Vector2(0f, y)).RaycastTarget = false;
+            UiFactory.Text(sheet.Transform, what + " licence", licence, new Vector2(712f, 48f), UiPalette.Small, UiPalette.Muted, TextAnchor.MiddleLeft,
+                new Vector2(0f, y - 48f)).RaycastTarget = false;
+            y -= 120f;
+        }
+        sheet.SceneObject.SetActive(false);
+        return button;
     }
 
     /// <summary>The size of a choice row's pill, which names the choice in force; a press moves to the next.</summary>

@@ -37,6 +37,41 @@ public sealed class BalloonPlacementTests
         game.Host.Step(1.5);
     }
 
+    /// <summary>The slot the balloon floats in, on screen.</summary>
+    private static (Vector2 Min, Vector2 Max) Slot() => Box(UIManager.Instance!.btnBaloon!.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!);
+
+    private static void AssertPictureClear(GameBoot game, (Vector2 Min, Vector2 Max) slot)
+    {
+        var camera = Camera.Main(game.Host)!;
+        var lc = LevelControl.Instance!;
+        var picture = PictureFraming.PictureBounds(lc.lineSketchs.Concat(lc.paintSketchs));
+        var lo = camera.WorldToScreenPoint(picture.Min);
+        var hi = camera.WorldToScreenPoint(picture.Max);
+        Assert.False(Overlap(slot, (new Vector2(lo.X, lo.Y), new Vector2(hi.X, hi.Y))), $"the picture {lo}..{hi} reaches into the balloon's slot {slot}");
+    }
+
+    [Fact]
+    public void A_change_of_hand_moves_the_balloon_and_the_picture_clears_its_new_place_and_a_balloon_gone_gives_its_room_back()
+    {
+        var game = ScreenFixture.Boot(currentLevel: 27, done: 26);
+        var pdm = PlayerDataManager.Instance!;
+        pdm._playerData.currentTakePen = 1;
+        PlayToThePicker(game);
+        var camera = Camera.Main(game.Host)!;
+        float zoomed = camera.OrthographicSize;
+        Assert.True(Slot().Min.X > game.Host.Screen.Width / 2f);
+
+        pdm.ChangeLeftHanded();
+        GamePlayUIControl.Instance!.ApplyPlaySettings();
+        game.Host.Step(1.5);
+        Assert.True(Slot().Max.X < game.Host.Screen.Width / 2f);
+        AssertPictureClear(game, Slot());
+
+        UIManager.Instance!.HideBalloon();
+        game.Host.Step(1.5);
+        Assert.True(camera.OrthographicSize < zoomed, $"the camera stayed zoomed out at {camera.OrthographicSize}");
+    }
+
     [Theory]
     [InlineData(7, false)]  // the duck, whose tail the balloon covered
     [InlineData(7, true)]
@@ -65,12 +100,7 @@ public sealed class BalloonPlacementTests
         Assert.False(Overlap(slot, Box(hud.titleLevel!)), "the balloon's slot covers the title");
         Assert.False(Overlap(slot, Box(hud.selectColor!.rectTransform!)), "the balloon's slot covers the picker");
 
-        var camera = Camera.Main(game.Host)!;
-        var lc = LevelControl.Instance!;
-        var picture = PictureFraming.PictureBounds(lc.lineSketchs.Concat(lc.paintSketchs));
-        var lo = camera.WorldToScreenPoint(picture.Min);
-        var hi = camera.WorldToScreenPoint(picture.Max);
-        Assert.False(Overlap(slot, (new Vector2(lo.X, lo.Y), new Vector2(hi.X, hi.Y))), $"the picture {lo}..{hi} reaches into the balloon's slot {slot}");
+        AssertPictureClear(game, slot);
 
         var centre = (balloon.Min + balloon.Max) / 2f;
         Assert.Equal(ui.btnBaloon.SceneObject, EventSystem.Of(game.Host).Raycast(centre).SceneObject);

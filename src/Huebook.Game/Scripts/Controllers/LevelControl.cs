@@ -267,6 +267,12 @@ public sealed class LevelControl : Component
         if (step == 0) followRig.Snap();
     }
 
+    /// <summary>Frames the stroke or region being followed again (the balloon came, went or moved).</summary>
+    public void Reframe()
+    {
+        if (followRig?.Follow is { IsAlive: true } target) SetCameraOnObject(target.SceneObject);
+    }
+
     /// <summary>The balloon's slot while the balloon shows, for the framing to keep clear.</summary>
     private static PictureFraming.KeepClear? BalloonSlot() =>
         UIManager.Instance is { balloonShowed: true } ui

@@ -168,11 +168,20 @@ public sealed class UIManager : Component
     /// <summary>The balloon's side: under the HUD's shorter button column, which the left-handed layout moves to the left.</summary>
     public bool BalloonOnLeft => PlayerDataManager.Instance?._playSettings.leftHanded ?? false;
 
-    // Kept up to date while the balloon shows, so a change of hand in the settings moves it too.
+    // The side the balloon was put on last.
+    private bool? balloonPlacedLeft;
+
+    // Kept up to date while the balloon shows, so a change of hand in the settings moves it
+    // too, and the picture is framed clear of its new place at once.
     private void PlaceBalloon()
     {
-        if (btnBaloon?.Transform.Parent?.SceneObject.GetComponent<RectTransform>() is { } slot)
-            BalloonTemplate.Place(slot, BalloonOnLeft);
+        if (btnBaloon?.Transform.Parent?.SceneObject.GetComponent<RectTransform>() is not { } slot) return;
+        bool left = BalloonOnLeft;
+        if (balloonPlacedLeft == left) return;
+        bool moved = balloonPlacedLeft is not null && balloonShowed;
+        balloonPlacedLeft = left;
+        BalloonTemplate.Place(slot, left);
+        if (moved) LevelControl.Instance?.Reframe();
     }
 
     private void ShowBalloonIcon()
@@ -184,7 +193,10 @@ public sealed class UIManager : Component
 
     public void HideBalloon()
     {
+        bool wasShown = balloonShowed;
         balloonShowed = false;
         btnBaloon?.SceneObject.SetActive(false);
+        // The picture may take the balloon's room again.
+        if (wasShown) LevelControl.Instance?.Reframe();
     }
 }

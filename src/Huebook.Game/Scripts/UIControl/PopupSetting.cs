@@ -1,6 +1,7 @@
 using Huebook.Engine;
 using Huebook.Engine.UI;
 using Huebook.Game.Scripts.Controllers;
+using Huebook.Game.Platform;
 using Huebook.Game.Scripts.Managers;
 
 namespace Huebook.Game.Scripts.UIControl;
@@ -44,13 +45,24 @@ public sealed class PopupSetting : PopupBase
     public SceneObject? adsOn;
     public SceneObject? adsOff;
 
+    /// <summary>The About row: its label names the version; its pill shows the licences, which a press hides again.</summary>
+    public Button? about;
+    public Text? aboutLabel;
+    public Button? licences;
+
+    public const string LicencesText = "Licences";
+
+    /// <summary>"Huebook 0.1.0", from the build the executable handed the host.</summary>
+    public string VersionText => Host.Services.Get<BuildInfo>() is { } build ? $"Huebook {build.Version}" : "Huebook";
+
     /// <summary>The close button, bound while the popup is enabled.</summary>
     public Button? btnClose;
 
     protected override (Button? Button, Action Press)[] Buttons =>
     [
         (music, ChangeMusic), (sound, ChangeSound), (vibrate, ChangeVibrate), (penMode, ChangePenMode),
-        (penSpeed, ChangePenSpeed), (colourNames, ChangeColourNames), (leftHanded, ChangeLeftHanded), (ads, ChangeAds), (btnClose, ClosePopup),
+        (penSpeed, ChangePenSpeed), (colourNames, ChangeColourNames), (leftHanded, ChangeLeftHanded), (ads, ChangeAds),
+        (about, ShowLicences), (licences, HideLicences), (btnClose, ClosePopup),
     ];
 
     protected override void OnEnable()
@@ -62,6 +74,7 @@ public sealed class PopupSetting : PopupBase
     protected override void OnDisable()
     {
         UnbindButtons();
+        HideLicences();
         initFx?.ResetTransition();
     }
 
@@ -81,7 +94,12 @@ public sealed class PopupSetting : PopupBase
         Show(namesOn, namesOff, play.colourNames);
         Show(leftOn, leftOff, play.leftHanded);
         Show(adsOn, adsOff, pdm.AdsEnabled);
+        if (aboutLabel is not null) aboutLabel.Value = VersionText;
     }
+
+    public void ShowLicences() => licences?.SceneObject.SetActive(true);
+
+    public void HideLicences() => licences?.SceneObject.SetActive(false);
 
     public const string HoldModeText = "Hold";
     public const string TapModeText = "Tap to start and stop";
