@@ -119,7 +119,7 @@ public sealed class LevelResumeTests
         var written = File.ReadAllBytes(Path.Combine(folder, "level-001.hbj"));
         var exports = FixturePaths.NewScratchDir();
         File.WriteAllText(Path.Combine(exports, "Huebook 01 Red Apple time-lapse.gif"), "an earlier export");
-        var journals = new LevelJournals(folder, new Log()) { ShowOnly = 1, TimelapsePath = exports };
+        var journals = new LevelJournals(folder, new Log()) { ShowOnly = 1, TimelapsePath = exports, TimelapseFrames = 8 };
         var game = new GameBoot(prefs, journals: journals);
         Assert.True(game.Host.RunUntil(() => game.Log.Entries.Any(e => e.Message.StartsWith("level 1 shown as its journal leaves it", StringComparison.Ordinal)), 30));
         var level = LevelControl.Instance!;
@@ -132,7 +132,7 @@ public sealed class LevelResumeTests
         // The making as an animated picture beside the earlier export, which stays; its last frame is the finished picture.
         Assert.Equal("an earlier export", File.ReadAllText(Path.Combine(exports, "Huebook 01 Red Apple time-lapse.gif")));
         using var gif = SixLabors.ImageSharp.Image.Load<SixLabors.ImageSharp.PixelFormats.Rgba32>(Path.Combine(exports, "Huebook 01 Red Apple time-lapse (2).gif"));
-        Assert.Equal(TimelapseExport.Frames, gif.Frames.Count);
+        Assert.Equal(8, gif.Frames.Count);
         Assert.True(Math.Min(gif.Width, gif.Height) >= TimelapseExport.MinSide);
         Assert.NotEqual(Distinct(gif.Frames[0]), Distinct(gif.Frames[^1]));
     }
