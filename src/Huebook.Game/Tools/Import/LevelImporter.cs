@@ -84,7 +84,7 @@ public static class LevelImporter
                 }
 
                 // Line art brings its outlines; fills alone are outlined along their borders.
-                var pieces = OutlineStrokes.Pieces(outlines.Count > 0 ? outlines : regions.Select(r => r.Shape));
+                var pieces = outlines.Count > 0 ? OutlineStrokes.Pieces(outlines) : OutlineStrokes.Borders(regions.Select(r => r.Shape));
                 var strokes = OutlineStrokes.Group(pieces, LevelDefinitionReader.MinStrokes, LevelDefinitionReader.MaxStrokes);
                 try
                 {

@@ -33,6 +33,62 @@ public static class OutlineStrokes
         return pieces;
     }
 
+    /// <summary>How far apart two borders may lie and still be one line (path operations make shared borders coincide).</summary>
+    public const float SharedBorderTolerance = 3f;
+
+    /// <summary>
+    /// The borders of <paramref name="regions"/> as pieces, each line once: where two regions
+    /// meet, the border the first one drew is not drawn again for the second (nor traced twice).
+    /// </summary>
+    public static List<SKPath> Borders(IEnumerable<SKPath> regions)
+    {
+        var pieces = new List<SKPath>();
+        var drawn = new SKPath();
+        using var fat = new SKPaint { Style = SKPaintStyle.Stroke, StrokeWidth = 2 * SharedBorderTolerance, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
+        try
+        {
+            foreach (var contour in Pieces(regions))
+            {
+                var fresh = Undrawn(contour, drawn);
+                contour.Dispose();
+                foreach (var piece in fresh)
+                {
+                    pieces.Add(piece);
+                    using var line = fat.GetFillPath(piece);
+                    if (line is null || drawn.Op(line, SKPathOp.Union) is not { } more) continue;
+                    drawn.Dispose();
+                    drawn = more;
+                }
+            }
+        }
+        finally { drawn.Dispose(); }
+        return pieces;
+    }
+
+    /// <summary>The runs of <paramref name="contour"/> that lie off <paramref name="drawn"/>, as pieces; the whole contour when none of it is drawn.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000", Justification = "The pieces are handed to the caller, which disposes them.")]
+    private static List<SKPath> Undrawn(SKPath contour, SKPath drawn)
+    {
+        using var measure = new SKPathMeasure(contour, false, 1f);
+        float length = measure.Length;
+        int steps = Math.Max(2, (int)MathF.Ceiling(length / (SharedBorderTolerance / 2)));
+        var runs = new List<(float From, float To)>();
+        float? start = null;
+        for (int i = 0; i <= steps; i++)
+        {
+            float d = length * i / steps;
+            bool off = !measure.GetPosition(d, out var p) || drawn.IsEmpty || !drawn.Contains(p.X, p.Y);
+            if (off) start ??= d;
+            else if (start is { } s) { runs.Add((s, d)); start = null; }
+        }
+        if (start is { } open) runs.Add((open, length));
+        if (runs.Count == 1 && runs[0].From == 0 && runs[0].To >= length) return [new SKPath(contour)];
+        var pieces = new List<SKPath>();
+        foreach (var (from, to) in runs)
+            if (to - from >= MinPieceLength * 2 && measure.GetSegment(from, to, true) is { } piece) pieces.Add(piece);
+        return pieces;
+    }
+
     /// <summary>
     /// <paramref name="pieces"/> (taken over) grouped into between <paramref name="min"/> and
     /// <paramref name="max"/> strokes in tracing order; a lone piece is cut in two.
