@@ -56,7 +56,7 @@ public sealed class GameServices : IDisposable
     public static GameServices Create(LaunchOptions options)
     {
         bool forWindow = options.Windowed;
-        var dataFolder = DataFolders.UserDataFolder(options.DataDir);
+        var dataFolder = DataFolders.UserDataFolder(options.DataFolderOverride);
         // Before the log: a second run on the folder must not write into the first one's files. Tools save nothing.
         var folderLock = options.Tool is null ? DataFolderLock.Take(dataFolder) : null;
         var log = new Log();

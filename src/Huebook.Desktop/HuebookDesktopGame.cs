@@ -9,9 +9,11 @@ using Huebook.Engine.Assets;
 using Huebook.Engine.Rendering;
 using Huebook.Game;
 using Huebook.Game.Audio;
+using Huebook.Game.Content;
 using Huebook.Game.Journal;
 using Huebook.Game.Platform;
 using Huebook.Game.Tools;
+using Huebook.Game.Tools.Import;
 
 namespace Huebook.Desktop;
 
@@ -46,7 +48,9 @@ public sealed class HuebookDesktopGame : IGame
         host.Services.Set(journals);
         var caches = CacheFolders.For(services.DataFolder, dataDirGiven: !string.IsNullOrWhiteSpace(services.Options.DataDir));
         CacheFolders.RemoveOldCache(services.DataFolder, caches, host.Log);
-        HuebookGame.Configure(host, caches, outside, vibration: shaker);
+        var content = Content(services.Options);
+        if (!content.Shipped) host.Log.Info($"Content: {content.Describe()}");
+        HuebookGame.Configure(host, caches, outside, vibration: shaker, content: content);
         var frames = RenderWorld.Of(host).FrameRenderer;
         HuebookGame.Start(host);
         return new StartedGame
@@ -72,9 +76,10 @@ public sealed class HuebookDesktopGame : IGame
 
     public int? RunTool(LaunchOptions options)
     {
-        if (options.CheckContent) return ContentCheck.Run(AssetDatabase.DefaultContentRoot, Console.Out);
-        if (options.ContactSheetPath is { } file) return RenderContactSheet(file);
+        if (options.CheckContent) return ContentCheck.Run(Content(options), Console.Out);
+        if (options.ContactSheetPath is { } file) return RenderContactSheet(Content(options), file);
         if (options.ExportSoundsDir is { } dir) return ExportSounds(dir);
+        if (options.ImportSvgFiles is { } pictures) return SvgImportTool.Run(pictures, options.ImportInto!, Console.Out);
         if (options.Print is { } print) return Print(print.Level, print.File, print.Picture, options.DataDir);
         return null;
     }
@@ -82,10 +87,16 @@ public sealed class HuebookDesktopGame : IGame
     /// <summary>A tool's output place that cannot be written is the caller's mistake, like a bad option.</summary>
     private const int BadOutputExitCode = 2;
 
-    private static int RenderContactSheet(string file)
+    /// <summary>The shipped content, or with <c>--content DIR</c> what DIR has over it.</summary>
+    private static ContentFolders Content(LaunchOptions options) =>
+        options.ContentDir is { } dir
+            ? ContentFolders.Over(dir, AssetDatabase.DefaultContentRoot)
+            : ContentFolders.ShippedIn(AssetDatabase.DefaultContentRoot);
+
+    private static int RenderContactSheet(ContentFolders content, string file)
     {
         int count;
-        try { count = ContactSheet.Render(AssetDatabase.DefaultContentRoot, file); }
+        try { count = ContactSheet.Render(content, file); }
         catch (Exception ex) when (IsOutputFailure(ex))
         {
             Console.Error.WriteLine($"Huebook: the contact sheet cannot be written to {file}: {ex.Message}");

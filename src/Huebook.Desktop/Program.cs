@@ -36,7 +36,7 @@ public static class Program
 
         // The code the first frame waits for, compiled in the background from the last start's record.
         if (options.Windowed)
-            StartupJitProfile.Start(DataFolders.UserDataFolder(options.DataDir), options.Demo ? StartupJitProfile.DemoFileName : StartupJitProfile.FileName);
+            StartupJitProfile.Start(DataFolders.UserDataFolder(options.DataFolderOverride), options.Demo ? StartupJitProfile.DemoFileName : StartupJitProfile.FileName);
 
         // 2. The game: Huebook, or the engine's demo scene in its place.
         IGame game = options.Demo ? new DemoScene() : new HuebookDesktopGame();

@@ -18,9 +18,10 @@ public static class HuebookGame
     /// Prepares <paramref name="host"/> to run the game. <paramref name="cacheDirectory"/> keeps
     /// rasterised art and synthesised sounds between runs (null: make them every time).
     /// <paramref name="services"/> are the outside services of this run (see <see cref="OutsideServices.Create"/>);
-    /// <paramref name="vibration"/> is the platform's vibrator (null: the headless recorder).
+    /// <paramref name="vibration"/> is the platform's vibrator (null: the headless recorder);
+    /// <paramref name="content"/> where the catalogues come from (null: the host's content folder).
     /// </summary>
-    public static Catalogues Configure(Host host, string? cacheDirectory, OutsideServices services, IPlatformBridge? vibration = null)
+    public static Catalogues Configure(Host host, string? cacheDirectory, OutsideServices services, IPlatformBridge? vibration = null, ContentFolders? content = null)
     {
         // A game before this one in the process leaves nothing behind.
         GameStatics.Reset();
@@ -33,7 +34,8 @@ public static class HuebookGame
         // One cap over every cache, so together they never take the disk the save needs.
         var budget = cacheDirectory is null ? null : new CacheBudget(cacheDirectory, log: host.Log);
         var loader = new LevelArtLoader(cacheDirectory: cacheDirectory is null ? null : Path.Combine(cacheDirectory, "level-art"), log: host.Log, cacheBudget: budget);
-        var catalogues = new Catalogues(host.Assets.ContentRoot, loader, host.Log);
+        // Content from elsewhere (--content) replaces the shipped levels, pens and mini levels it has.
+        var catalogues = new Catalogues(content ?? ContentFolders.ShippedIn(host.Assets.ContentRoot), loader, host.Log);
         catalogues.Register(host.Assets);
         // The pens and the sounds are made off the game thread once the first frame is up.
         var work = new StartupWork(host, catalogues, cacheDirectory, budget);

@@ -43,6 +43,9 @@ public sealed class CommandLineParserTests
     [InlineData("--replay-journal expects a whole number of at least 1", "--replay-journal", "0")]
     [InlineData("--replay-journal shows a journal; it cannot be combined with --autoplay", "--replay-journal", "3", "--autoplay", "1")]
     [InlineData("--timelapse needs --replay-journal LEVEL", "--timelapse", "a.gif")]
+    [InlineData("--import-svg needs --into DIR", "--import-svg", "a.svg")]
+    [InlineData("--into names where --import-svg writes", "--into", "levels")]
+    [InlineData("--content /no/such/folder: there is no such folder", "--content", "/no/such/folder")]
     public void A_bad_command_line_is_refused_with_a_message_naming_the_fault(string message, params string[] args)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args));
@@ -50,9 +53,34 @@ public sealed class CommandLineParserTests
     }
 
     [Fact]
+    public void Import_takes_every_picture_up_to_the_next_option()
+    {
+        var o = CommandLineParser.Parse(["--import-svg", "a.svg", "b.svg", "c d.svg", "--into", "out"]);
+        Assert.Equal(["a.svg", "b.svg", "c d.svg"], o.ImportSvgFiles);
+        Assert.Equal("out", o.ImportInto);
+        Assert.Equal("--import-svg", o.Tool);
+    }
+
+    [Fact]
+    public void Other_content_plays_in_a_data_folder_of_its_own_unless_one_is_named()
+    {
+        var dir = Directory.CreateTempSubdirectory("huebook-content").FullName;
+        try
+        {
+            var own = CommandLineParser.Parse(["--content", dir]).DataFolderOverride;
+            Assert.NotNull(own);
+            Assert.NotEqual(Huebook.Engine.Platform.DataFolders.UserDataFolder(), own);
+            Assert.StartsWith(Huebook.Engine.Platform.DataFolders.UserDataFolder(), own, StringComparison.Ordinal);
+            Assert.Equal("/tmp/x", CommandLineParser.Parse(["--content", dir, "--data-dir", "/tmp/x"]).DataFolderOverride);
+            Assert.Null(CommandLineParser.Parse([]).DataFolderOverride);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
     public void The_help_lists_every_option_the_parser_knows()
     {
-        foreach (var option in new[] { "--data-dir", "--headless", "--exit-after", "--screenshot", "--seed", "--no-audio", "--fullscreen", "--size", "--check-content", "--contact-sheet", "--export-sounds", "--autoplay", "--replay-journal", "--timelapse" })
+        foreach (var option in new[] { "--data-dir", "--headless", "--exit-after", "--screenshot", "--seed", "--no-audio", "--fullscreen", "--size", "--check-content", "--contact-sheet", "--export-sounds", "--import-svg", "--into", "--content", "--autoplay", "--replay-journal", "--timelapse" })
             Assert.Contains(option, CommandLineParser.Usage);
         Assert.True(CommandLineParser.Parse(["--help"]).ShowHelp);
     }

@@ -82,10 +82,8 @@ public sealed class WindowPlayTests : IDisposable
     public void Escape_closes_an_ad_only_once_its_close_button_shows_and_Enter_presses_a_popups_main_button()
     {
         // Ads show only online: a page of our own answers the connectivity check.
-        using var page = new HttpListener();
-        int port = FreePort();
-        page.Prefixes.Add($"http://127.0.0.1:{port}/");
-        page.Start();
+        var (page, port) = ListenOnAFreePort();
+        using var listening = page;
         _ = Task.Run(async () =>
         {
             while (page.IsListening)
@@ -93,6 +91,7 @@ public sealed class WindowPlayTests : IDisposable
                 try { var c = await page.GetContextAsync(); c.Response.StatusCode = 200; c.Response.Close(); }
                 catch (HttpListenerException) { return; }
                 catch (ObjectDisposedException) { return; }
+                catch (InvalidOperationException) { return; }
             }
         });
         Save("""{"penTapToggle":false,"penSpeed":1,"colourNames":false,"leftHanded":false}""", ads: true);
@@ -122,8 +121,29 @@ public sealed class WindowPlayTests : IDisposable
             [ $ok = 1 ]
             """;
         var run = DesktopProcess.RunScript(script, virtualScreen: Screen.Kind == ScreenKind.Virtual, timeoutSeconds: 180);
-        page.Stop();
+        try { page.Stop(); }
+        catch (HttpListenerException) { /* the page has served the run; how it closes does not matter */ }
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}\n{File.ReadAllText(Path.Combine(_dataDir, "huebook.log"))}");
+    }
+
+    /// <summary>A page on a free loopback port; a port taken between the probe and the listen is tried again.</summary>
+    private static (HttpListener, int) ListenOnAFreePort()
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            int port = FreePort();
+            var page = new HttpListener();
+            page.Prefixes.Add($"http://127.0.0.1:{port}/");
+            try
+            {
+                page.Start();
+                return (page, port);
+            }
+            catch (HttpListenerException) when (attempt < 5)
+            {
+                page.Close();
+            }
+        }
     }
 
     private static int FreePort()

@@ -24,6 +24,10 @@ public static class CommandLineParser
           --check-content         check the authored content and exit
           --contact-sheet FILE    render every level picture into one PNG and exit
           --export-sounds DIR     write the game's sounds as WAV files into DIR and exit
+          --import-svg FILE… --into DIR
+                                  turn flat SVG pictures into levels numbered after those in DIR
+          --content DIR           play, check or draw the levels in DIR instead of the shipped
+                                  ones (pens and mini levels from DIR when it has them)
           --print-page LEVEL FILE.pdf
                                   write LEVEL's colouring page (its outline, black on white) as a
                                   PDF on the locale's paper, or every level's with LEVEL all
@@ -81,6 +85,14 @@ public static class CommandLineParser
                 case "--check-content": NoValue(); o.CheckContent = true; break;
                 case "--contact-sheet": o.ContactSheetPath = NonEmpty(name, Value()); break;
                 case "--export-sounds": o.ExportSoundsDir = NonEmpty(name, Value()); break;
+                case "--import-svg":
+                    o.ImportSvgFiles ??= [];
+                    o.ImportSvgFiles.Add(NonEmpty(name, Value()));
+                    // Every argument up to the next option is one more picture.
+                    while (inline is null && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) o.ImportSvgFiles.Add(args[++i]);
+                    break;
+                case "--into": o.ImportInto = NonEmpty(name, Value()); break;
+                case "--content": o.ContentDir = NonEmpty(name, Value()); break;
                 case "--print-page": o.Print = (NonEmpty(name, Value()), NonEmpty(name, Value()), false); break;
                 case "--print-picture": o.Print = (NonEmpty(name, Value()), NonEmpty(name, Value()), true); break;
                 case "--autoplay": o.AutoplayLevels = Integer(name, Value(), 1); break;
@@ -103,6 +115,12 @@ public static class CommandLineParser
             throw new CommandLineException("--timelapse needs --replay-journal LEVEL (the level whose journal it plays)");
         if (o.ReplayJournalLevel is not null && o.AutoplayLevels is not null)
             throw new CommandLineException("--replay-journal shows a journal; it cannot be combined with --autoplay");
+        if (o.ImportSvgFiles is not null && o.ImportInto is null)
+            throw new CommandLineException("--import-svg needs --into DIR (the folder the levels are written to)");
+        if (o.ImportInto is not null && o.ImportSvgFiles is null)
+            throw new CommandLineException("--into names where --import-svg writes; give the pictures with --import-svg FILE…");
+        if (o.ContentDir is { } content && !Directory.Exists(content))
+            throw new CommandLineException($"--content {content}: there is no such folder");
         if (o.ScreenshotPath is not null && o.ExitAfterSeconds is null && !o.BenchStartup)
             throw new CommandLineException("--screenshot needs --exit-after SECONDS (the screenshot is of the last frame)");
         if (o.ScreenshotPath is { } shot && (Directory.Exists(shot) || shot.EndsWith('/') || shot.EndsWith(Path.DirectorySeparatorChar)))

@@ -29,6 +29,20 @@ public sealed class LaunchOptions
     public string? ContactSheetPath { get; set; }
     public string? ExportSoundsDir { get; set; }
 
+    /// <summary>The pictures <c>--import-svg</c> turns into levels, and the folder they go to.</summary>
+    public List<string>? ImportSvgFiles { get; set; }
+    public string? ImportInto { get; set; }
+
+    /// <summary>A content folder (or a folder of levels) used instead of the shipped one.</summary>
+    public string? ContentDir { get; set; }
+
+    /// <summary>
+    /// The data folder the run names: <see cref="DataDir"/>, or for other content a folder of its
+    /// own under the player's, so trying pictures never touches the player's save; null for the default.
+    /// </summary>
+    public string? DataFolderOverride =>
+        DataDir ?? (ContentDir is { } content ? Huebook.Game.Content.ContentFolders.DataFolderFor(content, Huebook.Engine.Platform.DataFolders.UserDataFolder()) : null);
+
     /// <summary>Print a level (or all) to a PDF: its colouring page, or with Picture its colours from the save.</summary>
     public (string Level, string File, bool Picture)? Print { get; set; }
     public int? AutoplayLevels { get; set; }
@@ -44,6 +58,7 @@ public sealed class LaunchOptions
         CheckContent ? "--check-content"
         : ContactSheetPath is not null ? "--contact-sheet"
         : ExportSoundsDir is not null ? "--export-sounds"
+        : ImportSvgFiles is not null ? "--import-svg"
         : Print is { Picture: var picture } ? (picture ? "--print-picture" : "--print-page")
         : null;
 

@@ -75,6 +75,23 @@ public sealed class DrawList
     /// <summary>Ends the clip: the draws that follow show wherever they fall.</summary>
     public void Unclip() => Add(DrawKind.Unclip);
 
+    /// <summary>
+    /// The clip command <paramref name="index"/> draws under, as a backend applies it: the
+    /// rectangle of the last clip before it (top-left, bottom-right), or false when an unclip,
+    /// a new target or the list's start came since.
+    /// </summary>
+    public bool ClipAt(int index, out Vector2 min, out Vector2 max)
+    {
+        for (int i = Math.Min(index, Count) - 1; i >= 0; i--)
+        {
+            ref readonly var c = ref _commands[i];
+            if (c.Kind == DrawKind.Clip) { min = c.P0; max = c.P1; return true; }
+            if (c.Kind is DrawKind.Unclip or DrawKind.BeginTarget) break;
+        }
+        min = max = default;
+        return false;
+    }
+
     /// <summary>Moves every draw after <paramref name="from"/> by <paramref name="offset"/> pixels (a shaking view, say).</summary>
     public void Translate(Vector2 offset, int from = 0)
     {

@@ -82,9 +82,11 @@ public static class LevelArtChecks
     }
 
     /// <summary>The radius in pixels of the largest disc inside the region's shape (chamfer distance to the outside).</summary>
-    public static float LargestInscribedRadius(RegionArt region)
+    public static float LargestInscribedRadius(RegionArt region) => LargestInscribedRadius(region.Shape);
+
+    /// <summary>The radius in pixels of the largest disc inside the shape a texture's opaque pixels draw.</summary>
+    public static float LargestInscribedRadius(Huebook.Engine.Rendering.Texture2D t)
     {
-        var t = region.Shape;
         int w = t.Width, h = t.Height;
         var d = new float[w * h];
         const float straight = 1f, diagonal = 1.41421356f, far = 1e9f;

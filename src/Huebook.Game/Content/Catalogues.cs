@@ -17,19 +17,24 @@ public sealed class Catalogues
 {
     private static readonly JsonSerializerOptions FieldsJson = new() { IncludeFields = true };
 
-    private readonly string _contentRoot;
+    private readonly ContentFolders _content;
     private readonly LevelArtLoader _artLoader;
     private readonly Log _log;
 
     public Catalogues(string contentRoot, LevelArtLoader artLoader, Log log)
+        : this(ContentFolders.ShippedIn(contentRoot), artLoader, log)
     {
-        _contentRoot = contentRoot;
+    }
+
+    public Catalogues(ContentFolders content, LevelArtLoader artLoader, Log log)
+    {
+        _content = content;
         _artLoader = artLoader;
         _log = log;
     }
 
-    public string LevelsDirectory => Path.Combine(_contentRoot, "levels");
-    public string PensDirectory => Path.Combine(_contentRoot, "pens");
+    public string LevelsDirectory => _content.Levels;
+    public string PensDirectory => _content.Pens;
 
     /// <summary>Registers a loader for each catalogue's resource path.</summary>
     public void Register(AssetDatabase assets)
@@ -109,7 +114,7 @@ public sealed class Catalogues
     public DragLevelDatabase LoadDragLevels(LevelDatabase levels)
     {
         var db = new DragLevelDatabase();
-        var file = Path.Combine(_contentRoot, "drag-levels", "drag-levels.json");
+        var file = _content.DragLevelsFile;
         try
         {
             var rows = JsonSerializer.Deserialize<List<DragLevelJson?>>(ContentFile.ReadText(file), LevelJson.Options) ?? new();

@@ -49,6 +49,9 @@ public sealed class JournalPlayback
     /// <summary>Regions given their true colour so far (every true pick counts, as in play).</summary>
     public int Score { get; private set; }
 
+    /// <summary>Where the line brush last was over the current stroke, in world units: how far it is traced (null: not begun).</summary>
+    public Vector3? TracedTo { get; private set; }
+
     /// <summary>The colour picked for the current paint step, if one was.</summary>
     public Color? Chosen { get; private set; }
 
@@ -83,7 +86,10 @@ public sealed class JournalPlayback
             {
                 var (b, panel, centre) = JournalEntries.ReadMove(p);
                 if (Pair(b, panel) is int pair && _brushes[b] is { } brush && _panels[panel] is { } target)
+                {
                     brush.ReplayMove(target, centre, _radii[pair], _spacing[pair]);
+                    if (b == JournalBrush.Line && panel == Step) TracedTo = WorldOf(target, centre);
+                }
                 break;
             }
             case JournalEntryKind.Lift:
@@ -126,6 +132,7 @@ public sealed class JournalPlayback
         _level.CloseStep(s, Chosen ?? Color.White);
         Step = s + 1;
         Chosen = null;
+        TracedTo = null;
         if (Step == l) _level.lined?.SetActive(true);
         if (Step < l)
         {
@@ -145,6 +152,15 @@ public sealed class JournalPlayback
         if (_level.lineSketchs[index].spriteRenderer?.Sprite?.Texture2D is not Texture2D texture) return;
         line.BlendTexture = texture;
         line.BlendColor = Color.White;
+    }
+
+    /// <summary>The world point over a panel's pixel (the brush's own mapping, backwards).</summary>
+    private static Vector3 WorldOf(PaintableTexture target, Vector2 centre)
+    {
+        var surface = target.Surface!;
+        var local = new Vector3(centre.X / surface.Width - 0.5f, 0.5f - centre.Y / surface.Height, 0f);
+        var world = target.Transform.TransformPoint(local);
+        return new Vector3(world.X, world.Y, 0f);
     }
 
     private int? Pair(byte brush, byte panel) =>

@@ -39,6 +39,9 @@ public sealed class LevelJournals : IDisposable
     /// <summary>With <see cref="ShowOnly"/>: where the level's time-lapse is written (a folder: a free name in it).</summary>
     public string? TimelapsePath { get; init; }
 
+    /// <summary>How many frames the time-lapse has (its pace: about a tenth of a second each).</summary>
+    public int TimelapseFrames { get; init; } = TimelapseExport.Frames;
+
     public LevelRecorder Recorder { get; }
 
     public JournalFileWriter Writer => _writer;

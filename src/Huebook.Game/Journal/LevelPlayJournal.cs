@@ -39,7 +39,7 @@ public static class LevelPlayJournal
         var brushes = Brushes(manager);
         if (journals.ShowOnly is { } shown)
         {
-            Show(manager, level, row, shown, journals.LatestJournal(shown, hash, out var fault), fault, brushes, journals.TimelapsePath);
+            Show(manager, level, row, shown, journals.LatestJournal(shown, hash, out var fault), fault, brushes, journals.TimelapsePath, journals.TimelapseFrames);
             return;
         }
         var resumed = journals.ToResume(row.id, hash);
@@ -59,7 +59,7 @@ public static class LevelPlayJournal
 
     /// <summary>The level asked for is spawned, then its journal is played to the end and the picture left in view.</summary>
     private static void Show(GamePlayManager manager, LevelControl level, Level row, int shown, JournalContents? journal, string? fault,
-        IReadOnlyList<PaintBrush?> brushes, string? timelapse)
+        IReadOnlyList<PaintBrush?> brushes, string? timelapse, int frames)
     {
         if (row.id != shown)
         {
@@ -83,7 +83,7 @@ public static class LevelPlayJournal
         LevelControl.Instance = null;
         try
         {
-            if (timelapse is not null && (row.levelTemplateRef?.Template as LevelTemplate)?.Art is { } art) WriteTimelapse(manager, playback, level, art, timelapse, row);
+            if (timelapse is not null && (row.levelTemplateRef?.Template as LevelTemplate)?.Art is { } art) WriteTimelapse(manager, playback, level, art, timelapse, row, frames);
             playback.PlayToEnd();
         }
         finally { LevelControl.Instance = level; }
@@ -101,7 +101,8 @@ public static class LevelPlayJournal
             + (playback.Finished ? ", finished" : "") + $", replayed in {replayed.TotalMilliseconds:F1} ms: paint {PaintDigest.Describe(JournalPlayback.PanelsOf(level))}");
     }
 
-    private static void WriteTimelapse(GamePlayManager manager, JournalPlayback playback, LevelControl level, Art.LevelArt art, string target, Level row)
+    private static void WriteTimelapse(GamePlayManager manager, JournalPlayback playback, LevelControl level, Art.LevelArt art, string target, Level row,
+        int frames)
     {
         var path = Directory.Exists(target) ? TimelapseExport.FreePath(target, row.id, row.name) : target;
         if (File.Exists(path))
@@ -112,8 +113,8 @@ public static class LevelPlayJournal
         long started = Stopwatch.GetTimestamp();
         try
         {
-            var (w, h) = TimelapseExport.Write(playback, level, art, path);
-            manager.Log.Info($"the time-lapse of level {row.id} is written to {path}: {TimelapseExport.Frames} frames of {w}x{h}, "
+            var (w, h) = TimelapseExport.Write(playback, level, art, path, frames);
+            manager.Log.Info($"the time-lapse of level {row.id} is written to {path}: {frames} frames of {w}x{h}, "
                 + $"{new FileInfo(path).Length} bytes, in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -192,7 +193,8 @@ public static class LevelPlayJournal
         }
         else if (playback.Step < l)
         {
-            level.SetUpLine(playback.Step);
+            // The stroke goes on from where its ink stopped.
+            level.SetUpLine(playback.Step, playback.TracedTo);
         }
         else
         {

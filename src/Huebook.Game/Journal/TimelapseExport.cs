@@ -28,8 +28,9 @@ public static class TimelapseExport
     public const int MinSide = 512;
 
     /// <summary>Writes the time-lapse to <paramref name="path"/> (beside it first, then moved in); returns its size in pixels.</summary>
-    public static (int Width, int Height) Write(JournalPlayback playback, LevelControl level, LevelArt art, string path)
+    public static (int Width, int Height) Write(JournalPlayback playback, LevelControl level, LevelArt art, string path, int frames = Frames)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(frames, 1);
         ArgumentNullException.ThrowIfNull(playback);
         ArgumentNullException.ThrowIfNull(level);
         ArgumentNullException.ThrowIfNull(art);
@@ -41,15 +42,15 @@ public static class TimelapseExport
         using var gif = new Image<Rgba32>(size.Width, size.Height);
         gif.Metadata.GetGifMetadata().RepeatCount = 0;
         int total = playback.Count;
-        for (int frame = 1; frame <= Frames; frame++)
+        for (int frame = 1; frame <= frames; frame++)
         {
-            int target = (int)((long)total * frame / Frames);
+            int target = (int)((long)total * frame / frames);
             while (playback.Count - playback.Remaining < target && playback.PlayNext()) { }
             Compose(canvas, width, height, level, art, playback.Step);
             using var picture = Image.LoadPixelData<Rgba32>(canvas, width, height);
             if (grow > 1f) picture.Mutate(x => x.Resize(size));
             var added = gif.Frames.AddFrame(picture.Frames.RootFrame);
-            added.Metadata.GetGifMetadata().FrameDelay = frame == Frames ? LastFrameDelay : FrameDelay;
+            added.Metadata.GetGifMetadata().FrameDelay = frame == frames ? LastFrameDelay : FrameDelay;
         }
         gif.Frames.RemoveFrame(0);
         var temp = path + ".writing";

@@ -18,9 +18,13 @@ public static class ContactSheet
     private static readonly SKColor Locked = SKColor.Parse("#C9C3D1");
 
     /// <summary>Renders the sheet of <c>contentDir/levels</c> to <paramref name="outPng"/>; returns how many levels it shows.</summary>
-    public static int Render(string contentDir, string outPng)
+    public static int Render(string contentDir, string outPng) => Render(ContentFolders.ShippedIn(contentDir), outPng);
+
+    /// <summary>Renders the sheet of the levels <paramref name="content"/> names, in the shipped font.</summary>
+    public static int Render(ContentFolders content, string outPng)
     {
-        var levelsDir = Path.Combine(contentDir, "levels");
+        var levelsDir = content.Levels;
+        var contentDir = content.Root;
         var ids = Directory.Exists(levelsDir)
             ? Directory.EnumerateFiles(levelsDir, "level-*.svg")
                 .Select(p => int.TryParse(Path.GetFileNameWithoutExtension(p)[6..], out var id) ? id : -1)

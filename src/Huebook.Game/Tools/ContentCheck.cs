@@ -20,12 +20,17 @@ public static partial class ContentCheck
 
     /// <summary>Checks the content folder; returns 0 when all is well, 1 when anything is wrong.</summary>
     [SuppressMessage("Design", "CA1031", Justification = "Any failure to run is reported as one line and exit code 1, not as a stack trace.")]
-    public static int Run(string contentDir, TextWriter output)
+    public static int Run(string contentDir, TextWriter output) => Run(ContentFolders.ShippedIn(contentDir), output);
+
+    /// <summary>Checks the content a run would use (levels, pens, mini levels, wherever each comes from); 0 when all is well.</summary>
+    [SuppressMessage("Design", "CA1031", Justification = "Any failure to run is reported as one line and exit code 1, not as a stack trace.")]
+    public static int Run(ContentFolders content, TextWriter output)
     {
         List<ContentFault> faults;
+        if (!content.Shipped) output.WriteLine(content.Describe());
         try
         {
-            faults = CheckAll(contentDir);
+            faults = CheckAll(content);
         }
         catch (Exception ex)
         {
@@ -35,7 +40,9 @@ public static partial class ContentCheck
         foreach (var f in faults) output.WriteLine(f.ToString());
         if (faults.Count == 0)
         {
-            output.WriteLine($"content OK: {LevelCount} levels, {PenCount} pens, {DragLevelCount} drag levels in {contentDir}");
+            output.WriteLine(content.Shipped
+                ? $"content OK: {LevelCount} levels, {PenCount} pens, {DragLevelCount} drag levels in {content.Root}"
+                : $"content OK: {LevelArtLoader.LevelIds(content.Levels).Count} levels in {content.Levels}");
             return 0;
         }
         output.WriteLine($"content check: {faults.Count} fault(s) in {faults.Select(f => f.FileName).Distinct().Count()} file(s)");
@@ -43,12 +50,21 @@ public static partial class ContentCheck
     }
 
     /// <summary>Every fault of the content folder, in a stable order: levels, pens, drag levels.</summary>
-    public static List<ContentFault> CheckAll(string contentDir, float pointSpacing = 12f)
+    public static List<ContentFault> CheckAll(string contentDir, float pointSpacing = 12f) =>
+        CheckAll(ContentFolders.ShippedIn(contentDir), pointSpacing);
+
+    /// <summary>
+    /// Every fault of the content a run would use. A folder of the player's own holds levels 1 … N
+    /// for any N; the shipped mini levels are not held to it (in play, a figure whose level it
+    /// lacks is left out).
+    /// </summary>
+    public static List<ContentFault> CheckAll(ContentFolders content, float pointSpacing = 12f)
     {
         var faults = new List<ContentFault>();
-        var levelIds = CheckLevels(Path.Combine(contentDir, "levels"), faults, pointSpacing);
-        CheckPens(Path.Combine(contentDir, "pens"), faults);
-        CheckDragLevels(Path.Combine(contentDir, "drag-levels", DragLevelsFile), levelIds, faults);
+        int expected = content.Shipped ? LevelCount : Math.Max(1, LevelArtLoader.LevelIds(content.Levels).LastOrDefault());
+        var levelIds = CheckLevels(content.Levels, faults, pointSpacing, expected);
+        CheckPens(content.Pens, faults);
+        if (content.Shipped || !content.ShippedDragLevels) CheckDragLevels(content.DragLevelsFile, levelIds, faults);
         return faults;
     }
 
@@ -128,16 +144,16 @@ public static partial class ContentCheck
         return definition;
     }
 
-    private static HashSet<int> CheckLevels(string dir, List<ContentFault> faults, float pointSpacing)
+    private static HashSet<int> CheckLevels(string dir, List<ContentFault> faults, float pointSpacing, int levelCount)
     {
         var found = new HashSet<int>();
         if (!Directory.Exists(dir))
         {
-            faults.Add(new("levels/", $"folder {dir} does not exist (expected {LevelCount} levels)"));
+            faults.Add(new("levels/", $"folder {dir} does not exist (expected {levelCount} levels)"));
             return found;
         }
         var names = new Dictionary<string, int>(StringComparer.OrdinalIgnoreCase);
-        for (int id = 1; id <= LevelCount; id++)
+        for (int id = 1; id <= levelCount; id++)
         {
             var svg = LevelArtLoader.SvgPath(dir, id);
             var json = LevelArtLoader.JsonPath(dir, id);
@@ -154,8 +170,8 @@ public static partial class ContentCheck
         foreach (var file in Directory.EnumerateFiles(dir).Select(Path.GetFileName).Order(StringComparer.Ordinal))
         {
             var m = LevelFile().Match(file!);
-            if (!m.Success || int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) is < 1 or > LevelCount)
-                faults.Add(new(file!, $"is not one of level-01 … level-{LevelCount:00} (.svg/.json)", false));
+            if (!m.Success || int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) is var n && (n < 1 || n > levelCount))
+                faults.Add(new(file!, $"is not one of level-01 … level-{levelCount:00} (.svg/.json)", false));
         }
         return found;
     }

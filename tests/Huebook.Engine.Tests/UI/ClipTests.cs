@@ -17,27 +17,39 @@ public sealed class ClipTests
         return (ui, window);
     }
 
-    /// <summary>What each quad shows on the target, walking the clips as a backend does: its box, cut to the clip; null when nothing.</summary>
-    private static Dictionary<float, (Vector2 Min, Vector2 Max)?> Shown(ReadOnlySpan<DrawCommand> commands)
+    /// <summary>What each quad shows on the target under its clip: its box cut to the clip; null when nothing.</summary>
+    private static Dictionary<float, (Vector2 Min, Vector2 Max)?> Shown(DrawList list)
     {
         var shown = new Dictionary<float, (Vector2, Vector2)?>();
-        bool clipping = false;
-        Vector2 clipMin = default, clipMax = default;
-        foreach (var c in commands)
+        var commands = list.Commands;
+        for (int i = 0; i < commands.Length; i++)
         {
-            switch (c.Kind)
-            {
-                case DrawKind.Clip: clipping = true; clipMin = c.P0; clipMax = c.P1; break;
-                case DrawKind.Unclip: clipping = false; break;
-                case DrawKind.Quad:
-                    var min = Vector2.Min(Vector2.Min(c.P0, c.P1), Vector2.Min(c.P2, c.P3));
-                    var max = Vector2.Max(Vector2.Max(c.P0, c.P1), Vector2.Max(c.P2, c.P3));
-                    if (clipping) { min = Vector2.Max(min, clipMin); max = Vector2.Min(max, clipMax); }
-                    shown[c.Color.R] = max.X > min.X && max.Y > min.Y ? (min, max) : null;
-                    break;
-            }
+            var c = commands[i];
+            if (c.Kind != DrawKind.Quad) continue;
+            var min = Vector2.Min(Vector2.Min(c.P0, c.P1), Vector2.Min(c.P2, c.P3));
+            var max = Vector2.Max(Vector2.Max(c.P0, c.P1), Vector2.Max(c.P2, c.P3));
+            if (list.ClipAt(i, out var clipMin, out var clipMax)) { min = Vector2.Max(min, clipMin); max = Vector2.Min(max, clipMax); }
+            shown[c.Color.R] = max.X > min.X && max.Y > min.Y ? (min, max) : null;
         }
         return shown;
+    }
+
+    [Fact]
+    public void A_draw_is_under_the_last_clip_before_it_until_an_unclip_or_a_new_target()
+    {
+        var list = new DrawList();
+        list.BeginTarget(null, Color.White);                                                // 0
+        list.Clip(new Vector2(1, 2), new Vector2(3, 4));                                    // 1
+        list.Text("a", Vector2.Zero, 10, Color.Black);                                      // 2
+        list.Unclip();                                                                      // 3
+        list.Text("b", Vector2.Zero, 10, Color.Black);                                      // 4
+        list.Clip(new Vector2(5, 6), new Vector2(7, 8));                                    // 5
+        list.BeginTarget(new RenderTexture(4, 4), Color.White);                             // 6
+        list.Text("c", Vector2.Zero, 10, Color.Black);                                      // 7
+
+        var clips = Enumerable.Range(0, list.Count).Select(i => list.ClipAt(i, out var min, out var max) ? $"{min.X}-{max.Y}" : "none");
+
+        Assert.Equal(new[] { "none", "none", "1-4", "1-4", "none", "none", "5-8", "none" }, clips);
     }
 
     [Fact]
@@ -51,7 +63,7 @@ public sealed class ClipTests
         UiFactory.Image(ui.Root, "after the window", new Vector2(100, 100), new Color(0.4f, 0, 0), position: new Vector2(0, -600));
 
         var commands = ui.Draw();
-        var shown = Shown(commands);
+        var shown = Shown(ui.List);
 
         Assert.Equal((new Vector2(340, 760), new Vector2(740, 1160)), shown[0.9f]); // the mask's own graphic
         Assert.Equal((new Vector2(490, 910), new Vector2(590, 1010)), shown[0.1f]);
@@ -72,7 +84,8 @@ public sealed class ClipTests
         UiFactory.Image(inner.Transform, "big", new Vector2(2000, 2000), new Color(0.5f, 0, 0));
         UiFactory.Image(window.Transform, "beside", new Vector2(2000, 2000), new Color(0.6f, 0, 0));
 
-        var shown = Shown(ui.Draw());
+        ui.Draw();
+        var shown = Shown(ui.List);
 
         // The inner window's centre is 300 up and right of the outer's: they share 640…740 across, 760…860 down.
         Assert.Equal((new Vector2(640, 760), new Vector2(740, 860)), shown[0.5f]);
@@ -86,7 +99,8 @@ public sealed class ClipTests
         window.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
         UiFactory.Image(window.Transform, "big", new Vector2(2000, 2000), new Color(0.5f, 0, 0));
 
-        var shown = Shown(ui.Draw());
+        ui.Draw();
+        var shown = Shown(ui.List);
 
         Assert.Equal((new Vector2(440, 860), new Vector2(640, 1060)), shown[0.5f]);
     }

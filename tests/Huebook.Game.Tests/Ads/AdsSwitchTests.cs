@@ -61,7 +61,7 @@ public sealed class AdsSwitchTests
     }
 
     [Fact]
-    public void A_run_that_starts_offline_with_the_switch_off_never_shows_the_promotion()
+    public void A_run_that_starts_offline_with_the_switch_off_never_shows_the_promotion_and_asks_for_no_ad()
     {
         var network = new FakeNetwork { Current = NetworkReachability.NotReachable };
         var game = ScreenFixture.Boot(done: 2, ads: host =>
@@ -77,5 +77,8 @@ public sealed class AdsSwitchTests
         Assert.False(promotion.offlineAd.ActiveSelf);
         Assert.False(game.Services.Ads!.Presenter.IsShowing);
         Assert.Empty(Banners(game).Shown);
+        Assert.DoesNotContain(game.Analytics.SecondEvents, e => e.Name.StartsWith("inter_ads_", StringComparison.Ordinal));
+        Assert.False(game.Prefs.HasKey(AppInterstitialAdManager.FirstPlayKey));
+        Assert.Equal(0, ((StandInAdNetworkSdk)game.Services.Ads.Network).LoadRequests);
     }
 }

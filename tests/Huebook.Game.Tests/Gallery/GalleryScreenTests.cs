@@ -173,19 +173,18 @@ public sealed class GalleryScreenTests : IDisposable
         var textures = gallery.pictures.Select(p => p.Texture).ToHashSet();
         // Level 1's name is also the HUD's title, under the card.
         var names = Enumerable.Range(2, 13).Select(l => PlayerDataManager.Instance!.levelDB.GetLevel(l).name).ToHashSet();
-        (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max)? clip = null;
         int pictures = 0, labels = 0;
-        foreach (var c in list.Commands)
+        var commands = list.Commands;
+        for (int i = 0; i < commands.Length; i++)
         {
-            if (c.Kind == DrawKind.Clip) clip = (c.P0, c.P1);
-            else if (c.Kind == DrawKind.Unclip) clip = null;
-            else if ((c.Kind == DrawKind.Quad && c.Texture is not null && textures.Contains(c.Texture)) || (c.Kind == DrawKind.Text && names.Contains(c.Text!)))
+            var c = commands[i];
+            if ((c.Kind == DrawKind.Quad && c.Texture is not null && textures.Contains(c.Texture)) || (c.Kind == DrawKind.Text && names.Contains(c.Text!)))
             {
-                Assert.NotNull(clip);
-                Assert.Equal(window.Min.X, clip.Value.Min.X, 2);
-                Assert.Equal(window.Min.Y, clip.Value.Min.Y, 2);
-                Assert.Equal(window.Max.X, clip.Value.Max.X, 2);
-                Assert.Equal(window.Max.Y, clip.Value.Max.Y, 2);
+                Assert.True(list.ClipAt(i, out var min, out var max), $"{c.Kind} {c.Text} drawn unclipped");
+                Assert.Equal(window.Min.X, min.X, 2);
+                Assert.Equal(window.Min.Y, min.Y, 2);
+                Assert.Equal(window.Max.X, max.X, 2);
+                Assert.Equal(window.Max.Y, max.Y, 2);
                 if (c.Kind == DrawKind.Quad) pictures++; else labels++;
             }
         }

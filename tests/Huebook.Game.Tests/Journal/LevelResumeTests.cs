@@ -119,7 +119,7 @@ public sealed class LevelResumeTests
         var written = File.ReadAllBytes(Path.Combine(folder, "level-001.hbj"));
         var exports = FixturePaths.NewScratchDir();
         File.WriteAllText(Path.Combine(exports, "Huebook 01 Red Apple time-lapse.gif"), "an earlier export");
-        var journals = new LevelJournals(folder, new Log()) { ShowOnly = 1, TimelapsePath = exports };
+        var journals = new LevelJournals(folder, new Log()) { ShowOnly = 1, TimelapsePath = exports, TimelapseFrames = 8 };
         var game = new GameBoot(prefs, journals: journals);
         Assert.True(game.Host.RunUntil(() => game.Log.Entries.Any(e => e.Message.StartsWith("level 1 shown as its journal leaves it", StringComparison.Ordinal)), 30));
         var level = LevelControl.Instance!;
@@ -132,7 +132,7 @@ public sealed class LevelResumeTests
         // The making as an animated picture beside the earlier export, which stays; its last frame is the finished picture.
         Assert.Equal("an earlier export", File.ReadAllText(Path.Combine(exports, "Huebook 01 Red Apple time-lapse.gif")));
         using var gif = SixLabors.ImageSharp.Image.Load<SixLabors.ImageSharp.PixelFormats.Rgba32>(Path.Combine(exports, "Huebook 01 Red Apple time-lapse (2).gif"));
-        Assert.Equal(TimelapseExport.Frames, gif.Frames.Count);
+        Assert.Equal(8, gif.Frames.Count);
         Assert.True(Math.Min(gif.Width, gif.Height) >= TimelapseExport.MinSide);
         Assert.NotEqual(Distinct(gif.Frames[0]), Distinct(gif.Frames[^1]));
     }
@@ -190,6 +190,34 @@ public sealed class LevelResumeTests
         Assert.Equal(ELevelState.COMPLETED, LevelControl.Instance!.state);
         Assert.Equal(1, PlayerDataManager.Instance!._playerData.levelDoneCounts);
         Assert.Equal(new[] { 3, 4, 5 }, PlayerDataManager.Instance.coloredDB.GetLevelDetailListById(1).Select(d => d.step));
+        journals.Dispose();
+    }
+
+    [Fact]
+    public void A_stroke_quit_half_traced_goes_on_from_where_its_ink_stopped()
+    {
+        var prefs = new InMemoryPreferenceStore();
+        var folder = FixturePaths.NewScratchDir();
+        int fullPath = 0;
+        var stoppedAt = System.Numerics.Vector3.Zero;
+        var before = PlayThenQuit(prefs, folder, level =>
+        {
+            var pen = PenControl.Instance!.penMovement!;
+            fullPath = pen.pathLine.Length;
+            stoppedAt = PenControl.Instance.Transform.Position;
+            return level.step == 0 && pen.statePenMove == EStatePenMove.MovingPath && pen.pathLine.Length > 0
+                && System.Numerics.Vector3.Distance(stoppedAt with { Z = 0 }, pen.pathLine[0]) > 1.5f;
+        });
+        var game = Restart(prefs, folder, out var journals);
+        var level = LevelControl.Instance!;
+        Assert.Equal((0, ELevelState.LINE), (level.step, level.state));
+        Assert.Equal(before.Pixels, Snapshot(level).Pixels);
+        var path = PenControl.Instance!.penMovement!.pathLine;
+        Assert.True(path.Length >= 2 && path.Length < fullPath, $"{path.Length} of {fullPath} points left; starts {path[0]}, pen stopped at {stoppedAt}");
+        Assert.True(System.Numerics.Vector3.Distance(path[0], stoppedAt with { Z = 0 }) < 0.2f, $"{path[0]} against {stoppedAt}");
+
+        var player = new AutoPlayer(game.Host, game.Finger, game.Host.Random);
+        Assert.True(game.Host.RunUntil(() => { player.BeforeFrame(); return game.Host.FindObjectOfType<PopupWin>() is not null; }, 120));
         journals.Dispose();
     }
 

@@ -29,8 +29,10 @@ public sealed class AppInterstitialAdManager : MonoSingleton<AppInterstitialAdMa
     public void LoadAd()
     {
         if (_interstitialAd is not null) DestroyAd();
-        var request = new AdRequest();
         var prefs = Host.Preferences;
+        // With the player's switch off no request is made, so none is counted either.
+        if (!Managers.AdsSwitch.IsOn(prefs)) return;
+        var request = new AdRequest();
         var second = OutsideServices.Of(Host)?.SecondAnalytics;
         if (prefs.HasKey(FirstPlayKey)) second?.LogEvent("inter_ads_all", "status", "true");
         else
@@ -38,7 +40,7 @@ public sealed class AppInterstitialAdManager : MonoSingleton<AppInterstitialAdMa
             prefs.SetInt(FirstPlayKey, 1);
             second?.LogEvent("inter_ads_first_play", "status", "true");
         }
-        if (Ads is not { } ads || !Managers.AdsSwitch.IsOn(prefs)) return;
+        if (Ads is not { } ads) return;
         ads.Network.LoadInterstitialAd(AD_BANNER_ID_ALL, request, (ad, error) =>
         {
             if (error is not null)

@@ -77,7 +77,10 @@ public sealed class LevelControl : Component
         }
     }
 
-    public void SetUpLine(int index)
+    public void SetUpLine(int index) => SetUpLine(index, null);
+
+    /// <summary>Prepares line step <paramref name="index"/>; with <paramref name="tracedTo"/>, the pen goes on from there (a level that came back mid-stroke).</summary>
+    public void SetUpLine(int index, Vector3? tracedTo)
     {
         if (index < 0 || index >= lineSketchs.Count) return;
         Log.Info($"level step: stroke {index + 1} of {lineSketchs.Count}");
@@ -91,8 +94,10 @@ public sealed class LevelControl : Component
         pathObject.SetActive(true);
         var making = pathObject.GetComponent<LineMaking>();
         var points = making?.points ?? new List<Vector3>();
+        IReadOnlyList<int>? pieceStarts = making?.subPathStarts;
+        if (tracedTo is { } at) (points, pieceStarts) = TracedPath.From(points, pieceStarts ?? [], at);
         var pen = PenControl.Instance;
-        pen?.SetMovePath(points, making?.subPathStarts);
+        pen?.SetMovePath(points, pieceStarts);
         pen?.SetUpDrawLine(defaultPenPos?.Transform.Position ?? Vector3.Zero);
         if (texture is not null) pen?.ChangeTexturePenLine(texture, Color.Black);
         ShowLineInk(index);
