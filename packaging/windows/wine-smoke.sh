@@ -27,15 +27,22 @@ screen=(xvfb-run -a -s "-screen 0 1280x1024x24")
 
 # A fresh prefix without Wine's Mono and Gecko, which would ask to be downloaded: the game
 # brings its own runtime. Wine's own mscoree stays, which loads the IL-only assemblies.
-WINEDLLOVERRIDES="mscoree,mshtml=" "${screen[@]}" wine wineboot -i >/dev/null 2>&1
+# Its exit code is not to be trusted: Debian's 64-bit Wine without wine32 fails the prefix's
+# 32-bit half, which a 64-bit game never uses, and says so in some runs and not in others.
+WINEDLLOVERRIDES="mscoree,mshtml=" "${screen[@]}" wine wineboot -i >"$work/wineboot.log" 2>&1 || true
+wineserver -w # the registry reaches the disk when Wine's server ends
+[ -f "$WINEPREFIX/system.reg" ] && [ -f "$WINEPREFIX/drive_c/windows/system32/kernel32.dll" ] ||
+  { echo "wine-smoke: the Wine prefix could not be made" >&2; tail -20 "$work/wineboot.log" >&2; exit 1; }
 export WINEDLLOVERRIDES="mshtml=;winedbg.exe=d"
 
 wdata="$work/win-data" ldata="$work/linux-data"
 mkdir -p "$wdata" "$ldata"
 wpath() { echo "Z:${1//\//\\}"; }
 
-out=$("${screen[@]}" wine "$win/Huebook.exe" --headless --autoplay 1 --data-dir "$(wpath "$wdata")" 2>"$work/win-headless.log")
-grep -q '"levels":1' <<<"$out" || { echo "wine-smoke: the headless level did not finish: $out" >&2; tail -20 "$work/win-headless.log" >&2; exit 1; }
+rc=0
+out=$("${screen[@]}" wine "$win/Huebook.exe" --headless --autoplay 1 --data-dir "$(wpath "$wdata")" 2>"$work/win-headless.log") || rc=$?
+grep -q '"levels":1' <<<"$out" || {
+  echo "wine-smoke: the headless level did not finish (exit code $rc): $out" >&2; tail -30 "$work/win-headless.log" >&2; exit 1; }
 "$linux/Huebook" --headless --autoplay 1 --data-dir "$ldata" >/dev/null 2>&1
 
 for data in "$wdata" "$ldata"; do
