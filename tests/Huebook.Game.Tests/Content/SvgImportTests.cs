@@ -19,6 +19,8 @@ public sealed class SvgImportTests
     [InlineData("fills-only-fish.svg", null)]
     // Overlaps, use, rotations and scales, evenodd, a faint tint, hidden shapes.
     [InlineData("overlap-transforms-flower.svg", null)]
+    // Paint from a style sheet's classes, a gradient taken as its middle colour.
+    [InlineData("styled-gradient-boat.svg", null)]
     [InlineData("refused-just-lines.svg", "has no filled closed shape in view")]
     [InlineData("refused-two-colours.svg", "has 2 region(s) of colour big enough to paint, at least 3 are needed")]
     [InlineData("refused-too-many.svg", "has 9 regions of colour after merging and folding details, at most 8")]
@@ -49,14 +51,14 @@ public sealed class SvgImportTests
         using var output = new StringWriter();
         var files = Directory.EnumerateFiles(Path.Combine(FixturePaths.Root, "import"), "*.svg").Order(StringComparer.Ordinal).ToList();
         Assert.Equal(0, SvgImportTool.Run(files, dir, output));
-        Assert.Contains("3 of 7 imported", output.ToString());
+        Assert.Contains("4 of 8 imported", output.ToString());
 
         var content = ContentFolders.Over(dir, ShippedContent);
         Assert.Equal(ContentFolders.ShippedIn(ShippedContent).Pens, content.Pens);
         Assert.Empty(ContentCheck.CheckAll(content));
         using var report = new StringWriter();
         Assert.Equal(0, ContentCheck.Run(content, report));
-        Assert.Contains("content OK: 3 levels", report.ToString());
+        Assert.Contains("content OK: 4 levels", report.ToString());
     }
 
     [Fact]
@@ -68,6 +70,26 @@ public sealed class SvgImportTests
         Assert.Equal("Little House", Name(dir, 1));
         Assert.Equal("Fills Only Fish", Name(dir, 2));
         Assert.Equal(2, Id(dir, 2));
+    }
+
+    [Fact]
+    public void A_picture_imported_twice_gets_a_name_of_its_own_the_second_time()
+    {
+        var dir = FixturePaths.NewScratchDir();
+        Assert.True(SvgImportTool.ImportOne(Fixture("line-art-house.svg"), dir).Imported);
+        Assert.True(SvgImportTool.ImportOne(Fixture("line-art-house.svg"), dir).Imported);
+        Assert.Equal("Little House 2", Name(dir, 2));
+        Assert.Empty(ContentCheck.CheckAll(ContentFolders.Over(dir, ShippedContent)));
+    }
+
+    [Fact]
+    public void Style_sheet_classes_and_gradients_give_the_regions_their_colours()
+    {
+        var dir = FixturePaths.NewScratchDir();
+        Assert.True(SvgImportTool.ImportOne(Fixture("styled-gradient-boat.svg"), dir).Imported);
+        var regions = XDocument.Load(Path.Combine(dir, "level-01.svg")).Descendants()
+            .Where(e => e.Parent?.Attribute("id")?.Value == "regions").Select(e => e.Attribute("fill")!.Value).ToList();
+        Assert.Equal(["#6FC1B7", "#3D6FB6", "#FFF4D6"], regions);
     }
 
     [Fact]

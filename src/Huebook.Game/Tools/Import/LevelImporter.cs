@@ -37,7 +37,7 @@ public static class LevelImporter
         var shapes = FlatArtReader.Read(svg);
         try
         {
-            return Build(svg, shapes, source, Name(svg, svgPath), levelsDir, id);
+            return Build(svg, shapes, source, UniqueName(Name(svg, svgPath), levelsDir), levelsDir, id);
         }
         finally
         {
@@ -83,8 +83,10 @@ public static class LevelImporter
                     swatches.Add(pair);
                 }
 
-                // Line art brings its outlines; fills alone are outlined along their borders.
-                var pieces = outlines.Count > 0 ? OutlineStrokes.Pieces(outlines) : OutlineStrokes.Borders(regions.Select(r => r.Shape));
+                // Line art brings its outlines; the borders they leave open (all of them, for fills
+                // alone) are outlined too, so paint never seems to leak.
+                var pieces = OutlineStrokes.Pieces(outlines);
+                pieces.AddRange(OutlineStrokes.Borders(regions.Select(r => r.Shape), pieces, StrokeWidth / 2 + 3));
                 var strokes = OutlineStrokes.Group(pieces, LevelDefinitionReader.MinStrokes, LevelDefinitionReader.MaxStrokes);
                 try
                 {
@@ -179,6 +181,25 @@ public static class LevelImporter
     {
         float[][] corners = [[930, 930], [930, 94], [94, 930], [94, 94]];
         return corners.FirstOrDefault(c => !regions.Any(r => r.Shape.Contains(c[0], c[1]))) ?? corners[0];
+    }
+
+    /// <summary><paramref name="name"/>, or with a number after it when a level of the folder has it already (the content check wants each name once).</summary>
+    private static string UniqueName(string name, string levelsDir)
+    {
+        var taken = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var id in LevelArtLoader.LevelIds(levelsDir))
+        {
+            try
+            {
+                using var doc = JsonDocument.Parse(File.ReadAllText(LevelArtLoader.JsonPath(levelsDir, id)));
+                if (doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String)
+                    taken.Add(n.GetString() ?? "");
+            }
+            catch (JsonException) { /* a level that cannot be read takes no name */ }
+        }
+        var unique = name;
+        for (int k = 2; taken.Contains(unique); k++) unique = $"{name} {k}";
+        return unique;
     }
 
     /// <summary>The picture's own title, else its file name in words ("red-apple.svg" is "Red Apple").</summary>

@@ -40,13 +40,28 @@ public static class OutlineStrokes
     /// The borders of <paramref name="regions"/> as pieces, each line once: where two regions
     /// meet, the border the first one drew is not drawn again for the second (nor traced twice).
     /// </summary>
-    public static List<SKPath> Borders(IEnumerable<SKPath> regions)
+    public static List<SKPath> Borders(IEnumerable<SKPath> regions) => Borders(regions, [], 0);
+
+    /// <summary>
+    /// As <see cref="Borders(IEnumerable{SKPath})"/>, leaving out too what lies within
+    /// <paramref name="hiddenWithin"/> of <paramref name="lines"/> (outlines the art draws itself,
+    /// whose ink hides a border that close).
+    /// </summary>
+    public static List<SKPath> Borders(IEnumerable<SKPath> regions, IReadOnlyList<SKPath> lines, float hiddenWithin)
     {
         var pieces = new List<SKPath>();
         var drawn = new SKPath();
         using var fat = new SKPaint { Style = SKPaintStyle.Stroke, StrokeWidth = 2 * SharedBorderTolerance, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
+        using var inked = new SKPaint { Style = SKPaintStyle.Stroke, StrokeWidth = 2 * Math.Max(hiddenWithin, SharedBorderTolerance), StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
         try
         {
+            foreach (var line in lines)
+            {
+                using var ink = inked.GetFillPath(line);
+                if (ink is null || drawn.Op(ink, SKPathOp.Union) is not { } more) continue;
+                drawn.Dispose();
+                drawn = more;
+            }
             foreach (var contour in Pieces(regions))
             {
                 var fresh = Undrawn(contour, drawn);
