@@ -21,6 +21,8 @@ public sealed class SvgImportTests
     [InlineData("overlap-transforms-flower.svg", null)]
     // Paint from a style sheet's classes, a gradient taken as its middle colour.
     [InlineData("styled-gradient-boat.svg", null)]
+    // Nine colours, two of them shades of a neighbour's: the nearest pair merges and eight remain.
+    [InlineData("shaded-quilt.svg", null)]
     [InlineData("refused-just-lines.svg", "has no filled closed shape in view")]
     [InlineData("refused-two-colours.svg", "has 2 region(s) of colour big enough to paint, at least 3 are needed")]
     [InlineData("refused-too-many.svg", "has 9 regions of colour after merging and folding details, at most 8")]
@@ -51,14 +53,14 @@ public sealed class SvgImportTests
         using var output = new StringWriter();
         var files = Directory.EnumerateFiles(Path.Combine(FixturePaths.Root, "import"), "*.svg").Order(StringComparer.Ordinal).ToList();
         Assert.Equal(0, SvgImportTool.Run(files, dir, output));
-        Assert.Contains("4 of 8 imported", output.ToString());
+        Assert.Contains("5 of 9 imported", output.ToString());
 
         var content = ContentFolders.Over(dir, ShippedContent);
         Assert.Equal(ContentFolders.ShippedIn(ShippedContent).Pens, content.Pens);
         Assert.Empty(ContentCheck.CheckAll(content));
         using var report = new StringWriter();
         Assert.Equal(0, ContentCheck.Run(content, report));
-        Assert.Contains("content OK: 4 levels", report.ToString());
+        Assert.Contains("content OK: 5 levels", report.ToString());
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Huebook.Engine.Mathematics;
 using Huebook.Game.Art;
+using Huebook.Game.Look;
 using SkiaSharp;
 
 namespace Huebook.Game.Tools.Import;
@@ -57,6 +58,14 @@ public static class RegionPartition
             var fold = narrow ?? (regions.Count > maxRegions
                 ? regions.Where(r => r.Area < DetailShare * total).OrderBy(r => r.Area).FirstOrDefault()
                 : null);
+            if (fold is null && regions.Count > maxRegions && NearestShades(regions) is { } shades)
+            {
+                // Still too many: two shades of one colour (shading over a base) become one region, of the larger's colour.
+                foreach (var r in regions) r.Shape.Dispose();
+                folded++;
+                foreach (var p in live.Where(p => p.Fill == shades.Smaller)) p.Fill = shades.Larger;
+                continue;
+            }
             if (fold is null)
             {
                 var result = regions.Select(r => new ImportedRegion(r.Shape, r.Fill)).ToList();
@@ -72,6 +81,26 @@ public static class RegionPartition
                 else p.Dropped = true;
             }
         }
+    }
+
+    /// <summary>Colours at most this far apart (CIEDE2000) read as shades of one colour.</summary>
+    public const double ShadeDifference = 12;
+
+    /// <summary>The two regions whose colours are nearest, when they are shades of one colour.</summary>
+    private static (Color Smaller, Color Larger)? NearestShades(List<Gathered> regions)
+    {
+        (Color, Color)? best = null;
+        double nearest = ShadeDifference;
+        for (int i = 0; i < regions.Count; i++)
+            for (int j = i + 1; j < regions.Count; j++)
+            {
+                double d = ColourDifference.DeltaE2000(regions[i].Fill, regions[j].Fill);
+                if (d >= nearest) continue;
+                nearest = d;
+                var (a, b) = (regions[i], regions[j]);
+                best = a.Area < b.Area ? (a.Fill, b.Fill) : (b.Fill, a.Fill);
+            }
+        return best;
     }
 
     private sealed record Gathered(SKPath Shape, Color Fill, long Area, int FirstPiece);
