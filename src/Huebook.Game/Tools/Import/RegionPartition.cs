@@ -53,12 +53,12 @@ public static class RegionPartition
         {
             var regions = Gather(live);
             long total = regions.Sum(r => r.Area);
-            // First what cannot be played at all, then the smallest details while there are too many.
-            var narrow = regions.Where(r => PathMeasures.InscribedRadius(r.Shape) < PlayableRadius).OrderBy(r => r.Area).FirstOrDefault();
-            var fold = narrow ?? (regions.Count > maxRegions
-                ? regions.Where(r => r.Area < DetailShare * total).OrderBy(r => r.Area).FirstOrDefault()
-                : null);
-            if (fold is null && regions.Count > maxRegions && NearestShades(regions) is { } shades)
+            // First what cannot be played at all (all of it in one pass), then the smallest details while there are too many.
+            var folds = regions.Where(r => PathMeasures.InscribedRadius(r.Shape) < PlayableRadius).OrderBy(r => r.Area).Select(r => r.Fill).ToList();
+            if (folds.Count == 0 && regions.Count > maxRegions
+                && regions.Where(r => r.Area < DetailShare * total).OrderBy(r => r.Area).FirstOrDefault() is { } detail)
+                folds.Add(detail.Fill);
+            if (folds.Count == 0 && regions.Count > maxRegions && NearestShades(regions) is { } shades)
             {
                 // Still too many: two shades of one colour (shading over a base) become one region, of the larger's colour.
                 foreach (var r in regions) r.Shape.Dispose();
@@ -66,19 +66,22 @@ public static class RegionPartition
                 foreach (var p in live.Where(p => p.Fill == shades.Smaller)) p.Fill = shades.Larger;
                 continue;
             }
-            if (fold is null)
+            if (folds.Count == 0)
             {
                 var result = regions.Select(r => new ImportedRegion(r.Shape, r.Fill)).ToList();
                 foreach (var p in live) p.Shape.Dispose();
                 return result;
             }
             foreach (var r in regions) r.Shape.Dispose();
-            folded++;
-            foreach (var p in live.Where(p => !p.Dropped && p.Fill == fold.Fill))
+            foreach (var colour in folds)
             {
-                var host = p.Below >= 0 ? pieces[p.Below] : null;
-                if (host is { Dropped: false } && host.Fill != fold.Fill) p.Fill = host.Fill;
-                else p.Dropped = true;
+                folded++;
+                foreach (var p in live.Where(p => !p.Dropped && p.Fill == colour))
+                {
+                    var host = p.Below >= 0 ? pieces[p.Below] : null;
+                    if (host is { Dropped: false } && host.Fill != colour) p.Fill = host.Fill;
+                    else p.Dropped = true;
+                }
             }
         }
     }
