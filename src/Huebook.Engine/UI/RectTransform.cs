@@ -88,6 +88,18 @@ public sealed class RectTransform : Component
     /// <summary>The parent's rectangle element, when the parent is part of the UI.</summary>
     public RectTransform? ParentRect => Transform.Parent?.SceneObject.GetComponent<RectTransform>();
 
+    /// <summary>The middle of the rectangle in world space (screen pixels), where a tap on it lands.</summary>
+    public Vector2 WorldCentre
+    {
+        get
+        {
+            Span<Vector3> corners = stackalloc Vector3[4];
+            GetWorldCorners(corners);
+            var centre = (corners[0] + corners[2]) * 0.5f;
+            return new Vector2(centre.X, centre.Y);
+        }
+    }
+
     /// <summary>The four corners in world space (screen pixels): bottom-left, top-left, top-right, bottom-right.</summary>
     public void GetWorldCorners(Span<Vector3> corners)
     {

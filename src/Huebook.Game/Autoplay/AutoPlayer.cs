@@ -385,8 +385,8 @@ public sealed class AutoPlayer
             if (s.SceneObject.Name == figure.SceneObject.Name) { slot = s; break; }
         if (slot is null) return;
         _carried = figure;
-        _carryFrom = Centre(figure.SceneObject.GetComponent<RectTransform>()!);
-        _carryTo = Centre(slot.SceneObject.GetComponent<RectTransform>()!);
+        _carryFrom = figure.SceneObject.GetComponent<RectTransform>()!.WorldCentre;
+        _carryTo = slot.SceneObject.GetComponent<RectTransform>()!.WorldCentre;
         _carryFrame = 0;
         _input.Press(_carryFrom);
         _host.Log.Info($"autoplay: drag figure {figure.SceneObject.Name}");
@@ -409,14 +409,6 @@ public sealed class AutoPlayer
         _phaseStart = Now;
     }
 
-    private static Vector2 Centre(RectTransform rect)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rect.GetWorldCorners(corners);
-        var centre = (corners[0] + corners[2]) * 0.5f;
-        return new Vector2(centre.X, centre.Y);
-    }
-
     /// <summary>A button that is showing at full size and taking presses.</summary>
     private Button? ShownButton(Button? button)
     {
@@ -429,7 +421,7 @@ public sealed class AutoPlayer
     private void Click(RectTransform rect)
     {
         Release();
-        _input.Press(Centre(rect));
+        _input.Press(rect.WorldCentre);
         _liftNext = true;
         _host.Log.Info($"autoplay: tap {rect.SceneObject.Name}");
     }

@@ -1,5 +1,5 @@
-using System.Xml.Linq;
 using Huebook.Engine.Mathematics;
+using Huebook.Game.Art;
 using Huebook.Game.Content;
 using SkiaSharp;
 
@@ -19,6 +19,11 @@ public static class ColouringPage
     private const float CanvasUnits = 1024f, DefaultStrokeWidth = 20f;
     private static readonly SKColor OutlineInk = SKColors.Black;
     private static readonly SKColor PictureInk = SKColor.Parse(LevelDefinitionReader.InkHex);
+
+    /// <summary>Reads level <paramref name="id"/> of <paramref name="levelsDir"/> as a page draws it; null (faults listed) when it cannot be read.</summary>
+    public static LevelDefinition? Read(string levelsDir, int id, List<ContentFault> faults) =>
+        // The pen's path points are not drawn on paper: any spacing will do.
+        LevelDefinitionReader.Read(LevelArtLoader.SvgPath(levelsDir, id), LevelArtLoader.JsonPath(levelsDir, id), new LevelArtOptions().PointSpacing, faults);
 
     /// <summary>
     /// Writes one page per level to <paramref name="pdf"/>. With <paramref name="fills"/>, each
@@ -58,7 +63,7 @@ public static class ColouringPage
                 var region = level.Regions[i];
                 using var path = SvgGeometry.ToPath(region.Element, out _);
                 if (path is null) continue;
-                if (Inherited(region.Element, "fill-rule") == "evenodd") path.FillType = SKPathFillType.EvenOdd;
+                if (SvgSource.Inherited(region.Element, "fill-rule") == "evenodd") path.FillType = SKPathFillType.EvenOdd;
                 var colour = fills(level, i) ?? region.TrueColor;
                 var c = colour.ToColor32();
                 fill.Color = new SKColor(c.R, c.G, c.B, c.A);
@@ -74,7 +79,7 @@ public static class ColouringPage
         {
             using var path = SvgGeometry.ToPath(stroke.Element, out _);
             if (path is null) continue;
-            ink.StrokeWidth = float.TryParse(Inherited(stroke.Element, "stroke-width"), System.Globalization.NumberStyles.Float,
+            ink.StrokeWidth = float.TryParse(SvgSource.Inherited(stroke.Element, "stroke-width"), System.Globalization.NumberStyles.Float,
                 System.Globalization.CultureInfo.InvariantCulture, out var width) && width > 0 ? width : DefaultStrokeWidth;
             canvas.DrawPath(path, ink);
         }
@@ -83,13 +88,5 @@ public static class ColouringPage
         using var font = new SKFont(typeface, NameSize);
         using var name = new SKPaint { Color = SKColors.Black, IsAntialias = true };
         canvas.DrawText(level.Name, paper.Width / 2f, top + side + NameGap + NameSize * 0.8f, SKTextAlign.Center, font, name);
-    }
-
-    /// <summary>An attribute as SVG inherits it: the element's own, else the nearest ancestor's.</summary>
-    private static string? Inherited(XElement element, string attribute)
-    {
-        for (var e = element; e is not null; e = e.Parent)
-            if ((string?)e.Attribute(attribute) is { Length: > 0 } value) return value.Trim();
-        return null;
     }
 }

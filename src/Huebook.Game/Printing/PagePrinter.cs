@@ -1,5 +1,4 @@
 using Huebook.Engine.Diagnostics;
-using Huebook.Game.Art;
 using Huebook.Game.Content;
 using Huebook.Game.Gallery;
 
@@ -20,7 +19,7 @@ public static class PagePrinter
         ArgumentNullException.ThrowIfNull(log);
         var levelsDir = Path.Combine(contentRoot, "levels");
         var faults = new List<ContentFault>();
-        var definition = LevelDefinitionReader.Read(LevelArtLoader.SvgPath(levelsDir, level), LevelArtLoader.JsonPath(levelsDir, level), 8f, faults);
+        var definition = ColouringPage.Read(levelsDir, level, faults);
         if (definition is null)
         {
             log.Error($"level {level} cannot be printed: {string.Join("; ", faults)}");

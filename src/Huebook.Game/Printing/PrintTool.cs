@@ -23,7 +23,7 @@ public static class PrintTool
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(errors);
         var levelsDir = Path.Combine(contentDir, "levels");
-        var ids = LevelIds(levelsDir);
+        var ids = LevelArtLoader.LevelIds(levelsDir);
         List<int> chosen;
         if (which.Equals("all", StringComparison.OrdinalIgnoreCase) && save is null) chosen = ids;
         else if (int.TryParse(which, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var id) && ids.Contains(id)) chosen = [id];
@@ -37,7 +37,7 @@ public static class PrintTool
         foreach (var level in chosen)
         {
             var faults = new List<ContentFault>();
-            var definition = LevelDefinitionReader.Read(LevelArtLoader.SvgPath(levelsDir, level), LevelArtLoader.JsonPath(levelsDir, level), 8f, faults);
+            var definition = ColouringPage.Read(levelsDir, level, faults);
             if (definition is null)
             {
                 errors.WriteLine($"Huebook: level {level} cannot be read: {string.Join("; ", faults.Select(f => f.ToString()))}");
@@ -77,12 +77,6 @@ public static class PrintTool
 
     private static string Describe(List<LevelDefinition> levels) =>
         levels.Count == 1 ? $"level {levels[0].Id} ({levels[0].Name})" : $"{levels.Count} levels";
-
-    private static List<int> LevelIds(string levelsDir) => Directory.Exists(levelsDir)
-        ? Directory.EnumerateFiles(levelsDir, "level-*.svg")
-            .Select(p => int.TryParse(Path.GetFileNameWithoutExtension(p)[6..], out var id) ? id : -1)
-            .Where(id => id > 0).Order().ToList()
-        : [];
 
     private static bool IsDone(IPreferenceStore save, int level) =>
         PlayerRecordJson.TryRead<LevelData>(save.GetString(PlayerDataManager.DataLevelKey, ""), out var map, out _)

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Huebook.Engine.UI;
 using Huebook.Game.Autoplay;
 using Huebook.Game.Scripts.UIControl;
 using Xunit;
@@ -29,14 +27,6 @@ public sealed class PickerPressTests
         return (game, picker);
     }
 
-    private static Vector2 Centre(RectTransform rect)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rect.GetWorldCorners(corners);
-        var centre = (corners[0] + corners[2]) * 0.5f;
-        return new Vector2(centre.X, centre.Y);
-    }
-
     [Fact]
     public void A_press_begun_while_the_tray_slides_in_picks_nothing_and_the_next_press_picks()
     {
@@ -46,10 +36,10 @@ public sealed class PickerPressTests
 
         // The finger comes down on the middle swatch as it arrives and follows it until it settles.
         game.Host.Step(0.3);
-        game.Finger.Press(Centre(swatch));
+        game.Finger.Press(swatch.WorldCentre);
         Assert.True(game.Host.RunUntil(() =>
         {
-            game.Finger.MoveTo(Centre(swatch));
+            game.Finger.MoveTo(swatch.WorldCentre);
             return !game.Host.Tweens.IsTweening(tray);
         }, 2));
         game.Host.RunFrames(2);
@@ -58,7 +48,7 @@ public sealed class PickerPressTests
         Assert.True(GamePlayUIControl.Instance!.PickerShown);
 
         // Once the tray is up, a press counts.
-        game.Finger.Press(Centre(swatch));
+        game.Finger.Press(swatch.WorldCentre);
         game.Host.RunFrames(1);
         game.Finger.Release();
         game.Host.RunFrames(2);

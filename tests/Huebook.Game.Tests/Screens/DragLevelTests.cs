@@ -66,13 +66,7 @@ public sealed class DragLevelTests
 
         public static Vector2 Centre(Component c) => Centre(c.SceneObject.GetComponent<RectTransform>()!);
 
-        public static Vector2 Centre(RectTransform rect)
-        {
-            Span<Vector3> corners = stackalloc Vector3[4];
-            rect.GetWorldCorners(corners);
-            var centre = (corners[0] + corners[2]) * 0.5f;
-            return new Vector2(centre.X, centre.Y);
-        }
+        public static Vector2 Centre(RectTransform rect) => rect.WorldCentre;
 
         /// <summary>The figure rests in the middle of the slot, in the slot itself.</summary>
         public void AssertIn(string figure, string slot)

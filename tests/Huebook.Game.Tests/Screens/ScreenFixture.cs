@@ -1,4 +1,3 @@
-using System.Numerics;
 using Huebook.Engine.Diagnostics;
 using Huebook.Engine.Storage;
 using Huebook.Engine.UI;
@@ -24,10 +23,7 @@ internal static class ScreenFixture
     /// <summary>Presses the middle of a UI rectangle for one frame and lifts.</summary>
     public static void Tap(this GameBoot game, RectTransform rect)
     {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rect.GetWorldCorners(corners);
-        var centre = (corners[0] + corners[2]) * 0.5f;
-        game.Finger.Press(new Vector2(centre.X, centre.Y));
+        game.Finger.Press(rect.WorldCentre);
         game.Host.RunFrames(1);
         game.Finger.Release();
         game.Host.RunFrames(1);
