@@ -23,12 +23,15 @@ public static class LanguageStart
         return texts;
     }
 
-    /// <summary>The letters a font needs for these texts: theirs, and every language's own name for the settings' Language row.</summary>
+    /// <summary>
+    /// The letters a font needs for these texts: theirs and their language's own name (the
+    /// settings' Language row shows the language in force). Only these: a letter of another
+    /// script would send an English start to the system's fonts for a fallback every time.
+    /// </summary>
     public static IEnumerable<int> Letters(Texts texts)
     {
         ArgumentNullException.ThrowIfNull(texts);
-        foreach (var language in Languages.All)
-            foreach (var rune in language.OwnName.EnumerateRunes()) yield return rune.Value;
+        foreach (var rune in texts.Language.OwnName.EnumerateRunes()) yield return rune.Value;
         foreach (int c in texts.Codepoints()) yield return c;
     }
 }
