@@ -86,6 +86,14 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
             return false;
         }
 
+        /// <summary>The advance of <paramref name="codepoint"/> at <see cref="BaseSize"/>, in whole pixels; -1 when it is not prepared.</summary>
+        public int AdvanceOf(int codepoint)
+        {
+            for (int i = 0; i < Count; i++)
+                if (Glyphs[i].Value == codepoint) return Glyphs[i].AdvanceX;
+            return -1;
+        }
+
         /// <summary>Frees the glyphs and the atlas of a font that will not be loaded into the window.</summary>
         public void Discard()
         {
