@@ -1,6 +1,7 @@
 using Huebook.Engine.Diagnostics;
 using Huebook.Game.Content;
 using Huebook.Game.Gallery;
+using Huebook.Game.Language;
 
 namespace Huebook.Game.Printing;
 
@@ -13,17 +14,19 @@ public static class PagePrinter
 {
     /// <param name="coloredSteps">The saved coloured-step record, for a picture in the player's colours (null: the outline page).</param>
     /// <param name="scratch">A folder of the game's own for the PDF on its way to the printer.</param>
+    /// <param name="texts">The language of the line it returns (null: English).</param>
     public static string Print(string contentRoot, int level, string? coloredSteps, PaperSize paper,
-        IPrintQueue? queue, string picturesFolder, string scratch, Log log)
+        IPrintQueue? queue, string picturesFolder, string scratch, Log log, Texts? texts = null)
     {
         ArgumentNullException.ThrowIfNull(log);
+        texts ??= Texts.English;
         var levelsDir = Path.Combine(contentRoot, "levels");
         var faults = new List<ContentFault>();
         var definition = ColouringPage.Read(levelsDir, level, faults);
         if (definition is null)
         {
             log.Error($"level {level} cannot be printed: {string.Join("; ", faults)}");
-            return "The page could not be made";
+            return texts.Text("The page could not be made");
         }
         var fills = coloredSteps is null ? null : RecordedColours.Of(coloredSteps, definition);
         string title = definition.Name + (fills is null ? " (colouring page)" : "");
@@ -46,7 +49,7 @@ public static class PagePrinter
                 if (queue.Submit(job, title) is not { } refused)
                 {
                     log.Info($"level {level}'s {(fills is null ? "page" : "picture")} sent to the printer {printer}");
-                    return $"Sent to the printer {printer}";
+                    return texts.Format("Sent to the printer {printer}", ("printer", printer));
                 }
                 why = refused;
             }
@@ -60,12 +63,12 @@ public static class PagePrinter
         {
             var saved = PictureExport.SaveNew(pdf, picturesFolder, title, ".pdf");
             log.Info($"level {level}'s {(fills is null ? "page" : "picture")} saved as {saved}{(why is null ? "" : $" ({why})")}");
-            return (why is null ? "" : "No printer: ") + "Saved to " + saved;
+            return why is null ? texts.Format("Saved to {path}", ("path", saved)) : texts.Format("No printer: Saved to {path}", ("path", saved));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             log.Error($"level {level}'s page could not be saved in {picturesFolder}", ex);
-            return "The page could not be saved";
+            return texts.Text("The page could not be saved");
         }
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Huebook.Engine;
 using Huebook.Engine.Mathematics;
@@ -10,6 +9,7 @@ using Huebook.Game.Scripts.AdsControl;
 using Huebook.Game.Scripts.Controllers;
 using Huebook.Game.Scripts.Database;
 using Huebook.Game.Scripts.Managers;
+using Huebook.Game.Language;
 
 namespace Huebook.Game.Scripts.UIControl;
 
@@ -112,12 +112,12 @@ public sealed partial class GamePlayUIControl : Component
     {
         var pdm = PlayerDataManager.Instance;
         int done = pdm?._playerData.levelDoneCounts ?? 0;
-        if (txtLevelIndex is not null) txtLevelIndex.Value = "LEVEL " + (done + 1).ToString(CultureInfo.InvariantCulture);
+        if (txtLevelIndex is not null) txtLevelIndex.Value = Texts.Of(Host).Format("LEVEL {level}", ("level", done + 1));
         var db = levelDB ?? pdm?.levelDB;
         if (db is not null && pdm is not null)
         {
             var name = db.GetLevel(pdm._playerData.currentLevel).name;
-            if (!string.IsNullOrEmpty(name) && txtLevelName is not null) txtLevelName.Value = name;
+            if (!string.IsNullOrEmpty(name) && txtLevelName is not null) txtLevelName.Value = Texts.Of(Host).TextIn(ContentNames.LevelContext, name);
         }
         if (iconLevel is not null) iconLevel.Sprite = icon;
     }

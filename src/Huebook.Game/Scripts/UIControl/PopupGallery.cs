@@ -3,6 +3,7 @@ using Huebook.Game.Gallery;
 using Huebook.Game.Platform;
 using Huebook.Game.Scripts.Managers;
 using Huebook.Game.Templates;
+using Huebook.Game.Language;
 
 namespace Huebook.Game.Scripts.UIControl;
 
@@ -48,7 +49,7 @@ public sealed class PopupGallery : PopupBase
         for (int i = 0; i < levels.Count; i++)
         {
             int level = levels[i];
-            var (button, picture) = PopupGalleryTemplate.Cell(content.Transform, i, db.GetLevel(level).name);
+            var (button, picture) = PopupGalleryTemplate.Cell(content.Transform, i, Texts.Of(Host).TextIn(ContentNames.LevelContext, db.GetLevel(level).name));
             button.OnClick.AddListener(() => Open(level));
             cells.Add(button);
             pictures.Add(picture);

@@ -2,6 +2,7 @@ using Huebook.Engine.UI;
 using Huebook.Game.Gallery;
 using Huebook.Game.Platform;
 using Huebook.Game.Scripts.Managers;
+using Huebook.Game.Language;
 
 namespace Huebook.Game.Scripts.UIControl;
 
@@ -27,7 +28,7 @@ public sealed class PopupPicture : PopupBase
     {
         level = levelId;
         string name = PlayerDataManager.Instance?.levelDB.GetLevel(levelId).name ?? "";
-        if (txtName is not null) txtName.Value = name;
+        if (txtName is not null) txtName.Value = Texts.Of(Host).TextIn(ContentNames.LevelContext, name);
         var gallery = OutsideServices.Of(Host)?.Gallery;
         save?.Prepare(levelId, name, Task.FromResult(gallery?.PictureOf(levelId)));
         print?.Prepare(levelId);

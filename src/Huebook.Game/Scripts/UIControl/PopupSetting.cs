@@ -3,6 +3,7 @@ using Huebook.Engine.UI;
 using Huebook.Game.Scripts.Controllers;
 using Huebook.Game.Platform;
 using Huebook.Game.Scripts.Managers;
+using Huebook.Game.Language;
 
 namespace Huebook.Game.Scripts.UIControl;
 
@@ -50,8 +51,6 @@ public sealed class PopupSetting : PopupBase
     public Text? aboutLabel;
     public Button? licences;
 
-    public const string LicencesText = "Licences";
-
     /// <summary>"Huebook 0.1.0", from the build the executable handed the host.</summary>
     public string VersionText => Host.Services.Get<BuildInfo>() is { } build ? $"Huebook {build.Version}" : "Huebook";
 
@@ -89,8 +88,9 @@ public sealed class PopupSetting : PopupBase
         Show(sndOn, sndOff, data.soundEnable);
         Show(vibrOn, vibrOff, data.vibrateEnable);
         var play = pdm._playSettings;
-        if (penModeLabel is not null) penModeLabel.Value = play.penTapToggle ? TapModeText : HoldModeText;
-        if (penSpeedLabel is not null) penSpeedLabel.Value = PenSpeeds.Label(play.penSpeed);
+        var texts = Texts.Of(Host);
+        if (penModeLabel is not null) penModeLabel.Value = play.penTapToggle ? texts.Text("Tap to start and stop") : texts.Text("Hold");
+        if (penSpeedLabel is not null) penSpeedLabel.Value = PenSpeeds.Label(play.penSpeed, texts);
         Show(namesOn, namesOff, play.colourNames);
         Show(leftOn, leftOff, play.leftHanded);
         Show(adsOn, adsOff, pdm.AdsEnabled);
@@ -100,9 +100,6 @@ public sealed class PopupSetting : PopupBase
     public void ShowLicences() => licences?.SceneObject.SetActive(true);
 
     public void HideLicences() => licences?.SceneObject.SetActive(false);
-
-    public const string HoldModeText = "Hold";
-    public const string TapModeText = "Tap to start and stop";
 
     public void ChangePenMode() => ChangePlay(static pdm => pdm.ChangePenTapToggle());
     public void ChangePenSpeed() => ChangePlay(static pdm => pdm.ChangePenSpeed());

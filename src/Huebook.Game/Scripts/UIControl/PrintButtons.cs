@@ -4,6 +4,7 @@ using Huebook.Engine.UI;
 using Huebook.Game.Platform;
 using Huebook.Game.Printing;
 using Huebook.Game.Scripts.Managers;
+using Huebook.Game.Language;
 
 namespace Huebook.Game.Scripts.UIControl;
 
@@ -51,7 +52,7 @@ public sealed class PrintButtons : Component
         if (_busy) return;
         _busy = true;
         SetButtons(false);
-        if (txtStatus is not null) txtStatus.Value = "Making the page…";
+        if (txtStatus is not null) txtStatus.Value = Texts.Of(Host).Text("Making the page…");
         var host = Host;
         int level = _level;
         string content = host.Assets.ContentRoot;
@@ -61,8 +62,9 @@ public sealed class PrintButtons : Component
         string pictures = OutsideServices.Of(host)?.Gallery?.SaveFolder ?? PicturesFolder.Current();
         var paper = PaperSize.ForUser(Environment.GetEnvironmentVariable);
         var scratch = Path.Combine(Path.GetTempPath(), "huebook-print");
-        var work = Task.Run(() => PagePrinter.Print(content, level, colours, paper, queue, pictures, scratch, host.Log));
-        host.TrackBackground(work.ContinueWith(t => host.Post(() => Done(t.IsCompletedSuccessfully ? t.Result : "The page could not be made")), TaskScheduler.Default));
+        var texts = Texts.Of(host);
+        var work = Task.Run(() => PagePrinter.Print(content, level, colours, paper, queue, pictures, scratch, host.Log, texts));
+        host.TrackBackground(work.ContinueWith(t => host.Post(() => Done(t.IsCompletedSuccessfully ? t.Result : texts.Text("The page could not be made"))), TaskScheduler.Default));
     }
 
     private void Done(string said)
