@@ -50,6 +50,9 @@ public sealed class GameServices : IDisposable
     /// <summary>The texts in the player's language (<see cref="LanguageStart"/>), read in the background once the save is open.</summary>
     public Task<Texts> Texts { get; }
 
+    /// <summary>Prepares the window's font again with the letters given besides the usual ones (null headless).</summary>
+    internal Func<IEnumerable<int>, DesktopFont.Prepared?>? PrepareFont { get; private init; }
+
     /// <summary>The window's font, being found and rasterised in the background (null headless).</summary>
     internal Task<DesktopFont.Prepared?>? Font { get; }
 
@@ -81,10 +84,14 @@ public sealed class GameServices : IDisposable
         var texts = preferences.ContinueWith(p => LanguageStart.Load(p.IsCompletedSuccessfully ? p.Result : null, AssetDatabase.DefaultContentRoot, log),
             TaskScheduler.Default);
         var fontSetting = forWindow ? settings.Get(FontFinder.SettingKey, "") : null;
-        var font = forWindow
-            ? texts.ContinueWith(t => DesktopFont.Prepare(
+        // Only the start's language's letters: an English start must not reach for a CJK fallback.
+        Func<IEnumerable<int>, DesktopFont.Prepared?>? prepareFont = forWindow
+            ? letters => DesktopFont.Prepare(
                 new FontChain(fontSetting, ShippedFont.PathIn(AssetDatabase.DefaultContentRoot), new FontChoiceMemo(dataFolder), log),
-                new FontCheckMemo(dataFolder), log, DesktopFont.Codepoints(LanguageStart.Letters(t.Result))), TaskScheduler.Default)
+                new FontCheckMemo(dataFolder), log, DesktopFont.Codepoints(letters))
+            : null;
+        var font = prepareFont is not null
+            ? texts.ContinueWith(t => prepareFont(LanguageSwitch.Letters(t.Result)), TaskScheduler.Default)
             : null;
         // The sound device needs no window either; with none (or --no-audio) the game runs silent.
         var audio = forWindow ? Task.Run(() => DesktopAudio.CreateBackend(options.NoAudio, log)) : null;
@@ -92,7 +99,7 @@ public sealed class GameServices : IDisposable
         host.Random = new SeededRandomSource(options.Seed is { } seed ? unchecked((ulong)seed) : (ulong)Environment.TickCount64);
         log.Info($"Huebook starting; data folder {dataFolder}" + (options.Seed is { } s ? $", seed {s}" : ""));
         if (folderLock?.Problem is { } unwritable) log.Warning($"{unwritable}: the game runs, and what it saves is kept in memory for this run only");
-        return new GameServices(host, settings, options, dataFolder, folderLock, fileLog, preferences, texts, font, audio);
+        return new GameServices(host, settings, options, dataFolder, folderLock, fileLog, preferences, texts, font, audio) { PrepareFont = prepareFont };
     }
 
     /// <summary>Waits for the preference store opened in the background and gives it to the host.</summary>

@@ -39,6 +39,13 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
         }
     }
 
+    /// <summary>True when <paramref name="codepoint"/> has a glyph of its own (not the stand-in for a missing one).</summary>
+    public unsafe bool Covers(int codepoint)
+    {
+        int index = Raylib.GetGlyphIndex(_font, codepoint);
+        return index >= 0 && index < _font.GlyphCount && _font.Glyphs[index].Value == codepoint;
+    }
+
     /// <summary>The file the glyphs came from, or "built-in".</summary>
     public string Description { get; }
 

@@ -1,4 +1,5 @@
 using Huebook.Desktop.Fonts;
+using Huebook.Game.Language;
 using Huebook.Desktop.Input;
 using Huebook.Desktop.Rendering;
 using Huebook.Engine;
@@ -82,6 +83,7 @@ public sealed class DesktopWindow : IDisposable
         _input = new RaylibInputSource(host.Log);
         host.TextMeasurer = _font;
         if (_font.IsBuiltIn) host.Services.Set(new FallbackTextFont("no font file could be loaded"));
+        else if (services.PrepareFont is { } prepare) host.Services.Set<IFontLetters>(new WindowFontLetters(this, prepare, LanguageSwitch.Letters(services.Texts.Result), host.Log));
         host.Renderer = _renderer;
         // A scripted player (--autoplay) set up with the game keeps the input; otherwise the mouse and keys have it.
         if (host.Input.Source is Engine.Input.NoInputSource) host.Input.Source = _input;
@@ -89,6 +91,20 @@ public sealed class DesktopWindow : IDisposable
         FitView();
         if (_fitNote is { } note) host.Log.Info(note);
         host.Log.Info($"window {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, OpenGL {Rlgl.GetVersion()}");
+    }
+
+    /// <summary>The font texts are drawn and measured in now.</summary>
+    internal DesktopFont? Font => _font;
+
+    /// <summary>Draws and measures text in <paramref name="font"/> from now on; the one before is let go.</summary>
+    internal void ReplaceFont(DesktopFont font)
+    {
+        var host = _host ?? throw NotAttached();
+        var old = _font;
+        _font = font;
+        if (_renderer is not null) _renderer.Font = font;
+        host.TextMeasurer = font;
+        old?.Dispose();
     }
 
     private static DesktopWindow? NoWindow(string why)

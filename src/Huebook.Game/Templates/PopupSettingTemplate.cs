@@ -14,15 +14,15 @@ namespace Huebook.Game.Templates;
 /// <summary>
 /// The settings: a heading, the close button, and rows — music, sound, vibration, the pen's
 /// mode and speed, colour names, the left-handed layout, ads — each a coloured glyph, its name and
-/// a switch (or, for the pen, a pill naming the choice); the rows fade in one after another.
+/// a switch (or, for the pen and the language, a pill naming the choice); the rows fade in one after another.
 /// The last row, About, names the version, and its pill shows the licences over the rows.
 /// </summary>
 public sealed class PopupSettingTemplate : ObjectTemplate
 {
     public static readonly PopupSettingTemplate Instance = new();
 
-    public const float RowHeight = 160f, RowGap = 16f;
-    public const int RowCount = 9;
+    public const float RowHeight = 144f, RowGap = 12f;
+    public const int RowCount = 10;
 
     public override string Name => "PopupSetting";
 
@@ -49,8 +49,9 @@ public sealed class PopupSettingTemplate : ObjectTemplate
         (popup.colourNames, popup.namesOn, popup.namesOff) = Row(p, fade, "Colour names", texts.Text("Colour names"), PlayArt.ColourNames, UiPalette.Success, top - 5f * pitch);
         (popup.leftHanded, popup.leftOn, popup.leftOff) = Row(p, fade, "Left-handed", texts.Text("Left-handed"), PlayArt.Mirror, UiPalette.Primary, top - 6f * pitch);
         (popup.ads, popup.adsOn, popup.adsOff) = Row(p, fade, "Ads", texts.Text("Ads"), UiArt.Play, UiPalette.Secondary, top - 7f * pitch);
-        (popup.about, popup.aboutLabel) = AboutRow(p, fade, top - 8f * pitch);
-        popup.licences = Licences(p, top, top - 8f * pitch);
+        (popup.language, popup.languageLabel) = ChoiceRow(p, fade, "Language", texts.Text("Language"), PlayArt.Globe, UiPalette.Success, top - 8f * pitch);
+        (popup.about, popup.aboutLabel) = AboutRow(p, fade, top - 9f * pitch);
+        popup.licences = Licences(p, top, top - 9f * pitch);
         return root;
     }
 

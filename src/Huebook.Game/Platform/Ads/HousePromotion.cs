@@ -11,9 +11,9 @@ public sealed record HousePromotion(string Title, string Tagline, string CallToA
     /// <summary>The promotions a stand-in draws from, the first being the game the offline panel promotes.</summary>
     public static readonly IReadOnlyList<HousePromotion> All =
     [
-        new("Dot Join", Texts.Mark(Context, "Connect the dots, reveal the picture."), Texts.Mark(Context, "Play free"), "#5B8DEF", Icons.Dots, "house-dot-join"),
-        new("Pebble Garden", Texts.Mark(Context, "Stack smooth stones, grow a calm garden."), Texts.Mark(Context, "Install"), "#3CC486", Icons.Pebbles, "house-pebble-garden"),
-        new("Tiny Tea Shop", Texts.Mark(Context, "Brew, pour and serve the perfect cup."), Texts.Mark(Context, "Get it"), "#FF7A59", Icons.Cup, "house-tiny-tea-shop"),
+        new("Dot Join", Texts.Mark("promotion", "Connect the dots, reveal the picture."), Texts.Mark("promotion", "Play free"), "#5B8DEF", Icons.Dots, "house-dot-join"),
+        new("Pebble Garden", Texts.Mark("promotion", "Stack smooth stones, grow a calm garden."), Texts.Mark("promotion", "Install"), "#3CC486", Icons.Pebbles, "house-pebble-garden"),
+        new("Tiny Tea Shop", Texts.Mark("promotion", "Brew, pour and serve the perfect cup."), Texts.Mark("promotion", "Get it"), "#FF7A59", Icons.Cup, "house-tiny-tea-shop"),
     ];
 
     /// <summary>The context of a promotion's lines in the translations (its title is a name, kept as it is).</summary>

@@ -157,8 +157,8 @@ public sealed class AdOverlay : Component
         {
             var texts = Texts.Of(Host);
             txtReward.Value = rewarded
-                ? (seconds > 0 ? texts.Format("Reward in {seconds} s", ("seconds", seconds)) : texts.Text("Reward earned!"))
-                : (seconds > 0 ? texts.Format("You can close this in {seconds} s", ("seconds", seconds)) : texts.Text("Thanks for watching"));
+                ? (seconds > 0 ? texts.Plural("Reward in {count} second", "Reward in {count} seconds", seconds) : texts.Text("Reward earned!"))
+                : (seconds > 0 ? texts.Plural("You can close this in {count} second", "You can close this in {count} seconds", seconds) : texts.Text("Thanks for watching"));
         }
     }
 }

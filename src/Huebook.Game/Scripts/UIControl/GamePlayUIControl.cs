@@ -110,11 +110,17 @@ public sealed partial class GamePlayUIControl : Component
         if (!AdvertisementManager.Instance.IsNoAds) btnSkip?.SceneObject.SetActive(true);
     }
 
+    /// <summary>"LEVEL " and the number of levels done plus one, in the language in force.</summary>
+    public void ShowLevelIndex()
+    {
+        int done = PlayerDataManager.Instance?._playerData.levelDoneCounts ?? 0;
+        if (txtLevelIndex is not null) txtLevelIndex.Value = Texts.Of(Host).Format("LEVEL {level}", ("level", done + 1));
+    }
+
     public void ChangeLevelTitle(Sprite? icon)
     {
         var pdm = PlayerDataManager.Instance;
-        int done = pdm?._playerData.levelDoneCounts ?? 0;
-        if (txtLevelIndex is not null) txtLevelIndex.Value = Texts.Of(Host).Format("LEVEL {level}", ("level", done + 1));
+        ShowLevelIndex();
         var db = levelDB ?? pdm?.levelDB;
         if (db is not null && pdm is not null)
         {

@@ -54,6 +54,12 @@ public sealed class ItemShop : Component
         btnUnlock?.OnClick.RemoveListener(WatchAd);
     }
 
+    /// <summary>"UNLOCK AT LV. " and the milestone, in the language in force.</summary>
+    public void ShowCondition()
+    {
+        if (txtLevelUnlock is not null) txtLevelUnlock.Value = Texts.Of(Host).Format("UNLOCK AT LV. {level}", ("level", condition));
+    }
+
     public void Init(PopupShop shop, int id)
     {
         fadeFx?.ResetTransition();
@@ -62,8 +68,8 @@ public sealed class ItemShop : Component
         this.shop = shop;
         this.id = id;
         if (iconPen is not null) iconPen.Sprite = row.icon;
-        if (txtLevelUnlock is not null) txtLevelUnlock.Value = Texts.Of(Host).Format("UNLOCK AT LV. {level}", ("level", row.condition));
         condition = row.condition;
+        ShowCondition();
 
         int state = shop.shopData?.dataPen is { } pens && pens.TryGetValue(id, out var s) ? s : PenStates.LOCKED;
         if (state < PenStates.AVAILABLE && pdm._playerData.levelDoneCounts >= condition)

@@ -46,6 +46,10 @@ public sealed class PopupSetting : PopupBase
     public SceneObject? adsOn;
     public SceneObject? adsOff;
 
+    /// <summary>The Language row: its pill names the language in force, in that language; a press moves to the next.</summary>
+    public Button? language;
+    public Text? languageLabel;
+
     /// <summary>The About row: its label names the version; its pill shows the licences, which a press hides again.</summary>
     public Button? about;
     public Text? aboutLabel;
@@ -61,7 +65,7 @@ public sealed class PopupSetting : PopupBase
     [
         (music, ChangeMusic), (sound, ChangeSound), (vibrate, ChangeVibrate), (penMode, ChangePenMode),
         (penSpeed, ChangePenSpeed), (colourNames, ChangeColourNames), (leftHanded, ChangeLeftHanded), (ads, ChangeAds),
-        (about, ShowLicences), (licences, HideLicences), (btnClose, ClosePopup),
+        (language, ChangeLanguage), (about, ShowLicences), (licences, HideLicences), (btnClose, ClosePopup),
     ];
 
     protected override void OnEnable()
@@ -95,6 +99,24 @@ public sealed class PopupSetting : PopupBase
         Show(leftOn, leftOff, play.leftHanded);
         Show(adsOn, adsOff, pdm.AdsEnabled);
         if (aboutLabel is not null) aboutLabel.Value = VersionText;
+        if (languageLabel is not null) languageLabel.Value = texts.Language.OwnName;
+    }
+
+    /// <summary>
+    /// The next of the shipped languages, saved and in force at once: the texts on screen
+    /// change where they are; the ones with numbers in them are said again by their owners.
+    /// </summary>
+    public void ChangeLanguage()
+    {
+        var all = Languages.All;
+        int now = -1;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i] == Texts.Of(Host).Language) now = i;
+        LanguageSwitch.To(Host, all[(now + 1) % all.Count]);
+        Vibrate.Vibrated(PulseMilliseconds);
+        GamePlayUIControl.Instance?.ShowLevelIndex();
+        foreach (var item in Host.FindObjectsOfType<ItemShop>(includeInactive: true)) item.ShowCondition();
+        ChangeUI();
     }
 
     public void ShowLicences() => licences?.SceneObject.SetActive(true);
