@@ -80,6 +80,7 @@ public static class TimelapseExport
             Over(canvas, width, height, region.Shape, region.Bounds, art);
             if (level.paintSketchs[k].paintableTexture?.Texture is { } paint) Over(canvas, width, height, paint, region.Bounds, art);
         }
+        if (art.Painted is { } details) Over(canvas, width, height, details.Texture, details.Bounds, art);
         for (int i = 0; i < art.Strokes.Count && i < level.lineSketchs.Count; i++)
         {
             var stroke = art.Strokes[i];
