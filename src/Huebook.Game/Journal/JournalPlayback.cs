@@ -1,39 +1,41 @@
 using System.Numerics;
 using Huebook.Engine.Mathematics;
 using Huebook.Engine.Painting;
-using Huebook.Engine.Rendering;
 using Huebook.Game.Scripts.Controllers;
 
 namespace Huebook.Game.Journal;
 
 /// <summary>
-/// Plays a level journal back into a freshly built level, entry by entry: every recorded move
-/// goes through the same brush with the ink it had then (the stroke's texture, the picked
-/// colour), so the paint lands on the same pixels; each finished step closes as it did.
+/// Plays a level journal back into a stage (the freshly built level, or a picture of its own
+/// off the scene), entry by entry: every recorded move goes through the same brush with the
+/// ink it had then (the stroke's texture, the picked colour), so the paint lands on the same
+/// pixels; each finished step closes as it did.
 /// </summary>
 public sealed class JournalPlayback
 {
-    private readonly LevelControl _level;
+    private readonly IJournalStage _stage;
     private readonly JournalContents _journal;
-    private readonly PaintBrush?[] _brushes;
-    private readonly PaintableTexture?[] _panels;
+    private readonly int _panelCount;
     private readonly Vector2[] _radii;
     private readonly float[] _spacing;
     private int _next = 1;
 
+    /// <summary>Plays into a live level through the scene's brushes.</summary>
     public JournalPlayback(LevelControl level, JournalContents journal, IReadOnlyList<PaintBrush?> brushes)
+        : this(new LevelStage(level, brushes), journal)
     {
-        ArgumentNullException.ThrowIfNull(level);
+    }
+
+    public JournalPlayback(IJournalStage stage, JournalContents journal)
+    {
+        ArgumentNullException.ThrowIfNull(stage);
         ArgumentNullException.ThrowIfNull(journal);
-        ArgumentNullException.ThrowIfNull(brushes);
-        _level = level;
+        _stage = stage;
         _journal = journal;
-        _brushes = new PaintBrush?[JournalBrush.Count];
-        for (int i = 0; i < _brushes.Length && i < brushes.Count; i++) _brushes[i] = brushes[i];
-        _panels = PanelsOf(level).ToArray();
-        _radii = new Vector2[_panels.Length * JournalBrush.Count];
+        _panelCount = stage.StrokeCount + stage.RegionCount;
+        _radii = new Vector2[_panelCount * JournalBrush.Count];
         _spacing = new float[_radii.Length];
-        InkLine(0);
+        _stage.InkLine(0);
     }
 
     /// <summary>The paint surfaces of a level's panels in step order: strokes, then regions.</summary>
@@ -63,10 +65,19 @@ public sealed class JournalPlayback
 
     public int Count => _journal.Count - 1;
 
+    /// <summary>Entries played so far.</summary>
+    public int Played => _next - 1;
+
     /// <summary>Plays every entry left.</summary>
     public void PlayToEnd()
     {
         while (PlayNext()) { }
+    }
+
+    /// <summary>Plays entries until <paramref name="played"/> of them are played, or none is left.</summary>
+    public void PlayTo(int played)
+    {
+        while (Played < played && PlayNext()) { }
     }
 
     /// <summary>Plays one entry; false when none is left.</summary>
@@ -85,18 +96,17 @@ public sealed class JournalPlayback
             case JournalEntryKind.Move:
             {
                 var (b, panel, centre) = JournalEntries.ReadMove(p);
-                if (Pair(b, panel) is int pair && _brushes[b] is { } brush && _panels[panel] is { } target)
+                if (Pair(b, panel) is int pair)
                 {
-                    brush.ReplayMove(target, centre, _radii[pair], _spacing[pair]);
-                    if (b == JournalBrush.Line && panel == Step) TracedTo = WorldOf(target, centre);
+                    _stage.Move(b, panel, centre, _radii[pair], _spacing[pair]);
+                    if (b == JournalBrush.Line && panel == Step && _stage.WorldOf(panel, centre) is { } at) TracedTo = at;
                 }
                 break;
             }
             case JournalEntryKind.Lift:
             {
                 var (b, panel) = JournalEntries.ReadLift(p);
-                if (b < _brushes.Length && _brushes[b] is { } brush)
-                    brush.ReplayLift(panel == JournalFormat.AllPanels || panel >= _panels.Length ? null : _panels[panel]);
+                _stage.Lift(b, panel == JournalFormat.AllPanels ? -1 : panel);
                 break;
             }
             case JournalEntryKind.Swatch:
@@ -105,9 +115,8 @@ public sealed class JournalPlayback
                 if (trueColor) Score++;
                 Chosen = color;
                 // As the pick did: the region's unpainted pixels take the colour, then the brushes carry it.
-                if (step < _panels.Length) _panels[step]?.Surface?.ColorClearPixels(color.ToColor32());
-                if (_brushes[JournalBrush.Paint] is DecalBrush paint) paint.Color = color;
-                if (_brushes[JournalBrush.PaintAll] is DecalBrush all) all.Color = color;
+                if (step < _panelCount) _stage.Surface(step)?.ColorClearPixels(color.ToColor32());
+                _stage.Pick(color);
                 break;
             }
             case JournalEntryKind.StepDone:
@@ -127,42 +136,17 @@ public sealed class JournalPlayback
 
     private void CloseStep(int s)
     {
-        int l = _level.lineSketchs.Count, total = l + _level.paintSketchs.Count;
-        if (s >= total) return;
-        _level.CloseStep(s, Chosen ?? Color.White);
+        int l = _stage.StrokeCount;
+        if (s >= _panelCount) return;
+        _stage.CloseStep(s, Chosen ?? Color.White);
         Step = s + 1;
         Chosen = null;
         TracedTo = null;
-        if (Step == l) _level.lined?.SetActive(true);
-        if (Step < l)
-        {
-            _level.ShowLineInk(Step);
-            InkLine(Step);
-        }
-        else if (Step < total)
-        {
-            _level.ShowRegionPaint(Step - l);
-        }
-    }
-
-    /// <summary>The line brush reveals line step <paramref name="index"/>'s own texture, as its set-up has it.</summary>
-    private void InkLine(int index)
-    {
-        if (_brushes[JournalBrush.Line] is not SphereBrush line || index >= _level.lineSketchs.Count) return;
-        if (_level.lineSketchs[index].spriteRenderer?.Sprite?.Texture2D is not Texture2D texture) return;
-        line.BlendTexture = texture;
-        line.BlendColor = Color.White;
-    }
-
-    /// <summary>The world point over a panel's pixel (the brush's own mapping, backwards).</summary>
-    private static Vector3 WorldOf(PaintableTexture target, Vector2 centre)
-    {
-        var surface = target.Surface!;
-        var local = new Vector3(centre.X / surface.Width - 0.5f, 0.5f - centre.Y / surface.Height, 0f);
-        var world = target.Transform.TransformPoint(local);
-        return new Vector3(world.X, world.Y, 0f);
+        if (Step >= _panelCount) return;
+        _stage.OpenStep(Step);
+        if (Step < l) _stage.InkLine(Step);
     }
 
     private int? Pair(byte brush, byte panel) =>
-        brush < JournalBrush.Count && panel < _panels.Length ? panel * JournalBrush.Count + brush : null;
+        brush < JournalBrush.Count && panel < _panelCount ? panel * JournalBrush.Count + brush : null;
 }
