@@ -46,6 +46,7 @@ public sealed class TimelapseButtons : Component
     private double _startedAt;
     private bool _exporting;
     private Action? _play, _stop, _export;
+    private FrameWatch _playFrames, _exportFrames;
 
     /// <summary>The file exported last (null before an export, or when it failed).</summary>
     public string? LastExported { get; private set; }
@@ -119,6 +120,7 @@ public sealed class TimelapseButtons : Component
         if (!ReferenceEquals(picture.Texture, _screen)) _still = picture.Texture;
         picture.Texture = _screen;
         _startedAt = Host.Time.UnscaledTime;
+        _playFrames = default;
         ShowStop(true);
         Log.Info($"the making of level {_level} plays: {_making.Journal.Count - 1} journal entries over {TimelapseFrames.Seconds:F0} s");
     }
@@ -134,7 +136,11 @@ public sealed class TimelapseButtons : Component
 
     protected override void Update()
     {
+        // How the window kept its pace while the making played or was exported: the log says at the end.
+        float delta = Host.Time.UnscaledDeltaTime;
+        if (_exporting) _exportFrames.Add(delta);
         if (_frames is not { } frames || _screen is null) return;
+        _playFrames.Add(delta);
         if (frames.Work.IsFaulted)
         {
             Log.Error($"the making of level {_level} could not be played", frames.Work.Exception!.InnerException ?? frames.Work.Exception);
@@ -144,6 +150,7 @@ public sealed class TimelapseButtons : Component
         frames.ShowAt(Host.Time.UnscaledTime - _startedAt, _screen);
         if (!frames.Done) return;
         // The finished picture stays; Play plays it again.
+        Log.Info($"the making of level {_level} played in {Host.Time.UnscaledTime - _startedAt:F1} s: {_playFrames}");
         EndFrames();
         ShowStop(false);
     }
@@ -153,6 +160,7 @@ public sealed class TimelapseButtons : Component
     {
         if (_exporting || _making is not { } making || Stamps() is not { } stamps) return;
         _exporting = true;
+        _exportFrames = default;
         if (btnExport is not null) btnExport.Interactable = false;
         Say(ExportingText);
         var host = Host;
@@ -191,6 +199,7 @@ public sealed class TimelapseButtons : Component
     {
         if (!IsAlive) return;
         _exporting = false;
+        Log.Info($"while the time-lapse of level {_level} was made: {_exportFrames}");
         if (btnExport is not null) btnExport.Interactable = _making is not null;
         LastExported = saved;
         Say(saved is null ? FailedText : SavedText + saved);
@@ -231,4 +240,21 @@ public sealed class TimelapseButtons : Component
     }
 
     protected override void OnDestroy() => EndFrames();
+
+    /// <summary>The frames of a stretch of time: how many, and the longest.</summary>
+    private struct FrameWatch
+    {
+        private int _count;
+        private float _worst, _total;
+
+        public void Add(float seconds)
+        {
+            _count++;
+            _total += seconds;
+            if (seconds > _worst) _worst = seconds;
+        }
+
+        public override readonly string ToString() =>
+            $"{_count} frames, mean {(_count > 0 ? _total / _count * 1000 : 0):F1} ms, worst {_worst * 1000:F1} ms";
+    }
 }
