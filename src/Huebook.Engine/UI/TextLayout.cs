@@ -27,6 +27,12 @@ public sealed class TextLayout
     /// <summary>The width of each line, in canvas units.</summary>
     public IReadOnlyList<float> LineWidths => _widths;
 
+    /// <summary>
+    /// False when even the smallest size could not hold the text without breaking a word
+    /// between letters or cutting it with "...".
+    /// </summary>
+    public bool FitsWhole { get; private set; } = true;
+
     public float Height => _lines.Count == 0 ? 0f : (_lines.Count - 1) * LineHeight + FontSize;
 
     public const float LineSpacing = 1.15f;
@@ -35,6 +41,7 @@ public sealed class TextLayout
     {
         _lines.Clear();
         _widths.Clear();
+        FitsWhole = true;
         if (scale <= 0) scale = 1f;
         float min = Math.Min(minFontSize, fontSize);
         if (!autoFit) min = fontSize;
@@ -67,6 +74,7 @@ public sealed class TextLayout
         {
             if (WrapFits(text, size, box, scale, measurer)) { Wrap(text, size, box.X, scale, measurer); SetSize(size); return; }
         }
+        FitsWhole = false;
         SetSize(min);
         Wrap(text, min, box.X, scale, measurer);
         CutToHeight(box, min, scale, measurer);

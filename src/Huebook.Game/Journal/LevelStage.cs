@@ -3,6 +3,7 @@ using Huebook.Engine.Mathematics;
 using Huebook.Engine.Painting;
 using Huebook.Engine.Rendering;
 using Huebook.Game.Scripts.Controllers;
+using Huebook.Game.Scripts.Database;
 
 namespace Huebook.Game.Journal;
 
@@ -52,14 +53,21 @@ public sealed class LevelStage : IJournalStage
         line.BlendColor = Color.White;
     }
 
-    public void CloseStep(int step, Color color)
+    public void Chose(int step, Color color, bool trueColor)
     {
-        _level.CloseStep(step, color);
-        if (step + 1 == StrokeCount) _level.lined?.SetActive(true);
+        int k = step - StrokeCount;
+        _level.History.Chose(k, color, trueColor, _level.IsAdSwatch(k, color));
     }
+
+    public PaintStepHistory.TakenBack? TakeBack() => _level.TakeBackPaint();
+
+    public PaintStepHistory.TakenBack? GiveBack() => _level.GiveBackPaint();
+
+    public void CloseStep(int step, Color color, ColoredStepEntry? before) => _level.CloseStep(step, color, before);
 
     public void OpenStep(int step)
     {
+        if (step == StrokeCount) _level.lined?.SetActive(true);
         if (step < StrokeCount) _level.ShowLineInk(step);
         else if (step < StrokeCount + RegionCount) _level.ShowRegionPaint(step - StrokeCount);
     }

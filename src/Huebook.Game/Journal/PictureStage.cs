@@ -4,6 +4,8 @@ using Huebook.Engine.Painting;
 using Huebook.Engine.Rendering;
 using Huebook.Game.Art;
 using Huebook.Game.Look;
+using Huebook.Game.Scripts.Controllers;
+using Huebook.Game.Scripts.Database;
 using Huebook.Game.Templates;
 
 namespace Huebook.Game.Journal;
@@ -71,7 +73,14 @@ public sealed class PictureStage : IJournalStage
         line.BlendColor = Color.White;
     }
 
-    public void CloseStep(int step, Color color)
+    /// <summary>The picture keeps no history: it is played as it stands, where no undo or redo is left.</summary>
+    public void Chose(int step, Color color, bool trueColor) { }
+
+    public PaintStepHistory.TakenBack? TakeBack() => null;
+
+    public PaintStepHistory.TakenBack? GiveBack() => null;
+
+    public void CloseStep(int step, Color color, ColoredStepEntry? before)
     {
         if (step < 0 || step >= _panels.Length) return;
         var surface = _panels[step];

@@ -22,6 +22,9 @@ public sealed class LevelTemplate(int levelId, string levelsDirectory, LevelArtL
 {
     private LevelArt? _art;
 
+    /// <summary>What a region's paint surface starts as, and returns to when its step is taken back.</summary>
+    public static readonly Color UnpaintedRegion = Color.Clear;
+
     public int LevelId { get; } = levelId;
 
     /// <summary>The folder of the level's content files.</summary>
@@ -51,14 +54,14 @@ public sealed class LevelTemplate(int levelId, string levelsDirectory, LevelArtL
         return new Surfaces(strokes, regions, counters);
     }
 
-    /// <summary>The paint surfaces a level starts with: each stroke's ink and each region's paint, all clear. Safe on any thread.</summary>
+    /// <summary>The paint surfaces a level starts with: each stroke's ink and each region's paint, unpainted. Safe on any thread.</summary>
     public static (PaintSurface[] Strokes, PaintSurface[] Regions) FreshSurfaces(LevelArt art)
     {
         ArgumentNullException.ThrowIfNull(art);
         // Clear in the ink's colour, so the inked line's edge fades to paper rather than to black.
         var clearInk = UiPalette.Ink.WithAlpha(0f);
         var strokes = art.Strokes.Select(s => PaintSurface.FromColor(s.Texture.Width, s.Texture.Height, clearInk, $"{s.Name}/ink")).ToArray();
-        var regions = art.Regions.Select(r => PaintSurface.FromColor(r.Shape.Width, r.Shape.Height, Color.Clear, $"{r.Name}/paint")).ToArray();
+        var regions = art.Regions.Select(r => PaintSurface.FromColor(r.Shape.Width, r.Shape.Height, UnpaintedRegion, $"{r.Name}/paint")).ToArray();
         return (strokes, regions);
     }
 
