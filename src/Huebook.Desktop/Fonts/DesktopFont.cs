@@ -56,15 +56,21 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
     public bool AsBefore { get; }
 
     /// <summary>
-    /// ASCII, Latin-1 and the punctuation the game's texts use: all in the shipped font, so a
-    /// start with it asks the system for no fallback.
+    /// ASCII, Latin-1 and the punctuation the game's texts use, all in the shipped font, and
+    /// <paramref name="more"/>: the letters of the language the game speaks.
     /// </summary>
-    public static int[] Codepoints()
+    public static int[] Codepoints(IEnumerable<int>? more = null)
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 256; c++) list.Add(c);
         list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC]);
+        if (more is not null)
+        {
+            var have = new HashSet<int>(list);
+            foreach (int c in more)
+                if (c >= 32 && have.Add(c)) list.Add(c);
+        }
         return list.ToArray();
     }
 
