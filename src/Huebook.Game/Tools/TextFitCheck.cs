@@ -22,11 +22,13 @@ public static class TextFitCheck
 
     /// <summary>
     /// The faults of English and of every language file under <paramref name="contentRoot"/>,
-    /// in the boxes of <see cref="TextBoxes"/>.
+    /// in the boxes of <see cref="TextBoxes"/>; nothing for a folder without a <c>languages</c> folder.
     /// </summary>
     public static List<ContentFault> CheckAll(string contentRoot)
     {
         var boxesPath = TextBoxes.PathIn(contentRoot);
+        if (!Directory.Exists(LanguageFiles.FolderIn(contentRoot))) return []; // a book without texts of its own
+        if (!File.Exists(ShippedFont.PathIn(contentRoot))) return [new(ShippedFont.FileName, "missing: texts cannot be measured")];
         if (!File.Exists(boxesPath))
             return [new(TextBoxes.FileName, "missing: the boxes the screens show their texts in (the game's tests write it)")];
         var boxes = TextBoxes.Read(boxesPath);
