@@ -52,13 +52,25 @@ public sealed class LevelTemplate(int levelId, string levelsDirectory, LevelArtL
     {
         var art = _art;
         if (art is null) return null;
+        var (strokes, regions) = FreshSurfaces(art);
+        var counters = regions.Select((surface, k) => PaintableTexture.CountOn(surface, art.Regions[k].Shape, 0f, art.FillRatio)).ToArray();
+        return new Surfaces(strokes, regions, counters);
+    }
+
+    /// <summary>The paint surfaces a level starts with: each stroke's ink and each region's paint, unpainted. Safe on any thread.</summary>
+    public static (PaintSurface[] Strokes, PaintSurface[] Regions) FreshSurfaces(LevelArt art)
+    {
+        ArgumentNullException.ThrowIfNull(art);
         // Clear in the ink's colour, so the inked line's edge fades to paper rather than to black.
         var clearInk = UiPalette.Ink.WithAlpha(0f);
         var strokes = art.Strokes.Select(s => PaintSurface.FromColor(s.Texture.Width, s.Texture.Height, clearInk, $"{s.Name}/ink")).ToArray();
         var regions = art.Regions.Select(r => PaintSurface.FromColor(r.Shape.Width, r.Shape.Height, UnpaintedRegion, $"{r.Name}/paint")).ToArray();
-        var counters = regions.Select((surface, k) => PaintableTexture.CountOn(surface, art.Regions[k].Shape, 0f, art.FillRatio)).ToArray();
-        return new Surfaces(strokes, regions, counters);
+        return (strokes, regions);
     }
+
+    /// <summary>The level's art without keeping it on the template: the art in hand, else read (from the cache) on a worker.</summary>
+    public Task<LevelArt> LoadArtAsync(CancellationToken cancellation = default) =>
+        _art is { } art ? Task.FromResult(art) : loader.LoadLevelAsync(LevelsDirectory, LevelId, cancellation);
 
     public override SceneObject Build(Host host, Transform? parent) => Build(host, parent, PrepareInstance());
 
