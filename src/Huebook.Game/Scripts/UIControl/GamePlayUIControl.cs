@@ -4,12 +4,12 @@ using Huebook.Engine.Mathematics;
 using Huebook.Engine.Rendering;
 using Huebook.Engine.Tweens;
 using Huebook.Engine.UI;
+using Huebook.Game.Language;
 using Huebook.Game.Platform;
 using Huebook.Game.Scripts.AdsControl;
 using Huebook.Game.Scripts.Controllers;
 using Huebook.Game.Scripts.Database;
 using Huebook.Game.Scripts.Managers;
-using Huebook.Game.Language;
 
 namespace Huebook.Game.Scripts.UIControl;
 
