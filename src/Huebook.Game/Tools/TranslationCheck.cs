@@ -19,6 +19,8 @@ public static partial class TranslationCheck
     public static List<ContentFault> CheckAll(string contentRoot)
     {
         var faults = new List<ContentFault>();
+        // A book with no languages folder speaks English only: nothing to check.
+        if (!Directory.Exists(LanguageFiles.FolderIn(contentRoot))) return faults;
         var templatePath = Path.Combine(LanguageFiles.FolderIn(contentRoot), LanguageFiles.Template);
         if (!File.Exists(templatePath))
         {
