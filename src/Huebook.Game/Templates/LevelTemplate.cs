@@ -33,8 +33,15 @@ public sealed class LevelTemplate(int levelId, string levelsDirectory, LevelArtL
 
     public override async Task PrepareAsync(CancellationToken cancellation)
     {
-        _art ??= await loader.LoadLevelAsync(LevelsDirectory, LevelId, cancellation).ConfigureAwait(false);
+        _art ??= await LoadArtAsync(cancellation).ConfigureAwait(false);
     }
+
+    /// <summary>
+    /// The level's art for another user (a mini level's figure), which keeps it for as long as
+    /// it needs it: the art this template holds when it has it, else a load of its own.
+    /// </summary>
+    public Task<LevelArt> LoadArtAsync(CancellationToken cancellation) =>
+        _art is { } art ? Task.FromResult(art) : loader.LoadLevelAsync(LevelsDirectory, LevelId, cancellation);
 
     /// <summary>The fresh paint surfaces of one instance (and the regions' counters), made off the game thread.</summary>
     private sealed record Surfaces(PaintSurface[] Strokes, PaintSurface[] Regions, ChannelCount[] Counters);
@@ -95,7 +102,20 @@ public sealed class LevelTemplate(int levelId, string levelsDirectory, LevelArtL
         generate.GenLevel();
         PlaceStrokes(art, control, surfaces);
         PlaceRegions(art, control, surfaces);
+        OwnTextures(root, art, surfaces);
         return root;
+    }
+
+    /// <summary>The level's textures leave the renderer with the level object, not whenever they are collected.</summary>
+    private static void OwnTextures(SceneObject root, LevelArt art, Surfaces surfaces)
+    {
+        var owner = root.AddComponent<TextureOwner>();
+        owner.Textures.AddRange(art.Strokes.Select(s => s.Texture));
+        owner.Textures.AddRange(art.Regions.Select(r => r.Shape));
+        owner.Textures.Add(art.Silhouette);
+        owner.Textures.Add(art.Icon);
+        owner.Textures.AddRange(surfaces.Strokes.Select(s => s.Texture));
+        owner.Textures.AddRange(surfaces.Regions.Select(s => s.Texture));
     }
 
     private static void PlaceStrokes(LevelArt art, LevelControl control, Surfaces surfaces)

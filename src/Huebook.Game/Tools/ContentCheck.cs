@@ -170,7 +170,9 @@ public static partial class ContentCheck
         foreach (var file in Directory.EnumerateFiles(dir).Select(Path.GetFileName).Order(StringComparer.Ordinal))
         {
             var m = LevelFile().Match(file!);
-            if (!m.Success || int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) is var n && (n < 1 || n > levelCount))
+            // The game reads level-100 on as well as level-01 … level-99 (never level-007).
+            if (!m.Success || !int.TryParse(m.Groups[1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var n)
+                || n < 1 || n > levelCount || LevelArtLoader.FileStem(n) != Path.GetFileNameWithoutExtension(file))
                 faults.Add(new(file!, $"is not one of level-01 … level-{levelCount:00} (.svg/.json)", false));
         }
         return found;
@@ -227,6 +229,6 @@ public static partial class ContentCheck
         }
     }
 
-    [GeneratedRegex("^level-([0-9]{2})\\.(svg|json)$")]
+    [GeneratedRegex("^level-([0-9]{2,9})\\.(svg|json)$")]
     private static partial Regex LevelFile();
 }
