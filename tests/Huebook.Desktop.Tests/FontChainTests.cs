@@ -33,6 +33,21 @@ public sealed class FontChainTests : IDisposable
         prepared.Discard();
     }
 
+    /// <summary>The content check measures texts with the shipped font's metrics read by managed code: they must be the window's.</summary>
+    [Fact]
+    public void The_managed_metrics_of_the_shipped_font_advance_every_glyph_as_the_window_does()
+    {
+        var metrics = FontMetrics.OfShippedFont(AssetDatabase.DefaultContentRoot);
+        var prepared = DesktopFont.Prepare(Chain(null), new FontCheckMemo(_folder), new Log());
+
+        Assert.NotNull(prepared);
+        Assert.Equal(DesktopFont.BaseSize, FontMetrics.RasterSize);
+        var differ = DesktopFont.Codepoints().Where(c => prepared.AdvanceOf(c) != metrics.AdvanceAt((char)c))
+            .Select(c => $"U+{c:X4}: {prepared.AdvanceOf(c)} in the window, {metrics.AdvanceAt((char)c)} measured").ToList();
+        Assert.Empty(differ);
+        prepared.Discard();
+    }
+
     [Theory]
     [InlineData("not-a-font.ttf")]
     [InlineData("No Such Family Anywhere")]

@@ -48,15 +48,21 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
     public bool AsBefore { get; }
 
     /// <summary>
-    /// ASCII, Latin-1 and the punctuation the game's texts use: all in the shipped font, so a
-    /// start with it asks the system for no fallback.
+    /// ASCII, Latin-1 and the punctuation the game's texts use, all in the shipped font, and
+    /// <paramref name="more"/>: the letters of the language the game speaks.
     /// </summary>
-    public static int[] Codepoints()
+    public static int[] Codepoints(IEnumerable<int>? more = null)
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 256; c++) list.Add(c);
         list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC]);
+        if (more is not null)
+        {
+            var have = new HashSet<int>(list);
+            foreach (int c in more)
+                if (c >= 32 && have.Add(c)) list.Add(c);
+        }
         return list.ToArray();
     }
 
@@ -78,6 +84,14 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
             for (int i = 0; i < Count; i++)
                 if (Glyphs[i].Value == codepoint) return !IsMissing(Glyphs[i]);
             return false;
+        }
+
+        /// <summary>The advance of <paramref name="codepoint"/> at <see cref="BaseSize"/>, in whole pixels; -1 when it is not prepared.</summary>
+        public int AdvanceOf(int codepoint)
+        {
+            for (int i = 0; i < Count; i++)
+                if (Glyphs[i].Value == codepoint) return Glyphs[i].AdvanceX;
+            return -1;
         }
 
         /// <summary>Frees the glyphs and the atlas of a font that will not be loaded into the window.</summary>

@@ -88,6 +88,7 @@ public sealed partial class GamePlayUIControl : Component
         btnFinishStep?.OnClick.AddListener(finish);
         btnMoreGame?.OnClick.AddListener(moreGames);
         btnGallery?.OnClick.AddListener(showGallery);
+        BindUndo();
         if (selectColor?.rectTransform is { } picker) picker.AnchoredPosition = SelectColorUI.HiddenPosition;
         if (btnFinishStep is not null) btnFinishStep.Transform.LocalScale = FinishHiddenScale;
         ApplyPlaySettings();
@@ -101,6 +102,7 @@ public sealed partial class GamePlayUIControl : Component
         if (finish is not null) btnFinishStep?.OnClick.RemoveListener(finish);
         if (moreGames is not null) btnMoreGame?.OnClick.RemoveListener(moreGames);
         if (showGallery is not null) btnGallery?.OnClick.RemoveListener(showGallery);
+        UnbindUndo();
     }
 
     public void CheckShowBtnSkip()
@@ -187,6 +189,7 @@ public sealed partial class GamePlayUIControl : Component
     public void FinishStep()
     {
         if (!FinishShown) return;
+        LevelControl.Instance?.BeginFinish();
         AudioManager.Instance?.Play("StepDone");
         GamePlayManager.Instance?.PaintAll();
         PenControl.Instance?.MoveAfterPaint();
