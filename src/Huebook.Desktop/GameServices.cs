@@ -1,3 +1,4 @@
+using Huebook.Game.Fonts;
 using Huebook.Desktop.Audio;
 using Huebook.Desktop.CommandLine;
 using Huebook.Desktop.Fonts;
