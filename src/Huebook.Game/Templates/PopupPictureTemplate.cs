@@ -3,6 +3,7 @@ using Huebook.Engine;
 using Huebook.Engine.Assets;
 using Huebook.Engine.UI;
 using Huebook.Game.Art;
+using Huebook.Game.Language;
 using Huebook.Game.Look;
 using Huebook.Game.Scripts.UIControl;
 
@@ -36,9 +37,13 @@ public sealed class PopupPictureTemplate : ObjectTemplate
     public static TimelapseButtons TimelapseButtons(Transform panel, float y, Text status, Image picture)
     {
         var size = new Vector2(372f, 140f);
-        var play = UiKit.LabelButton(panel, "Play", "Play", size, UiPalette.Secondary, UiPalette.SecondaryPressed, new Vector2(-196f, y), UiArt.Play);
-        var stop = UiKit.LabelButton(panel, "Stop", "Stop", size, UiPalette.Secondary, UiPalette.SecondaryPressed, new Vector2(-196f, y), UiArt.Stop);
-        var export = UiKit.LabelButton(panel, "Export", "Export", size, UiPalette.Secondary, UiPalette.SecondaryPressed, new Vector2(196f, y), UiArt.Save);
+        var t = Texts.Of(panel.SceneObject.Host);
+        var play = UiKit.LabelButton(panel, "Play", t.TextIn("time-lapse", "Play"), size, UiPalette.Secondary, UiPalette.SecondaryPressed,
+            new Vector2(-196f, y), UiArt.Play);
+        var stop = UiKit.LabelButton(panel, "Stop", t.TextIn("time-lapse", "Stop"), size, UiPalette.Secondary, UiPalette.SecondaryPressed,
+            new Vector2(-196f, y), UiArt.Stop);
+        var export = UiKit.LabelButton(panel, "Export", t.TextIn("time-lapse", "Export"), size, UiPalette.Secondary, UiPalette.SecondaryPressed,
+            new Vector2(196f, y), UiArt.Save);
         UiKit.Clicks(play);
         UiKit.Clicks(stop);
         UiKit.Clicks(export);

@@ -123,13 +123,13 @@ public sealed class TimelapseButtonsTests : IDisposable
         File.WriteAllText(earlier, "an earlier export");
 
         game.Tap(buttons.btnExport!);
-        Assert.Equal(TimelapseButtons.ExportingText, buttons.txtStatus!.Value);
+        Assert.Equal("Making the time-lapse…", buttons.txtStatus!.Value);
         Assert.False(buttons.btnExport!.Interactable);
         RunUntil(game, () => buttons.LastExported is not null, "nothing was exported");
 
         var saved = buttons.LastExported!;
         Assert.Equal(Path.Combine(_gallery.SaveFolder, "Red Apple time-lapse (2).gif"), saved);
-        Assert.Equal(TimelapseButtons.SavedText + saved, buttons.txtStatus.Value);
+        Assert.Equal("Saved to " + saved, buttons.txtStatus.Value);
         Assert.Equal("an earlier export", File.ReadAllText(earlier));
         Assert.True(buttons.btnExport.Interactable);
         using var gif = SixLabors.ImageSharp.Image.Load<Rgba32>(saved);
@@ -143,7 +143,7 @@ public sealed class TimelapseButtonsTests : IDisposable
         var game = FinishLevelOne();
         var buttons = OpenPicture(game, 2);
         RunUntil(game, () => buttons.txtStatus!.Value.Length > 0, "nothing was said");
-        Assert.Equal(TimelapseButtons.NoMakingText, buttons.txtStatus!.Value);
+        Assert.Equal("This picture was finished before its making was kept", buttons.txtStatus!.Value);
         Assert.False(buttons.HasMaking);
         Assert.False(buttons.btnPlay!.Interactable);
         Assert.False(buttons.btnExport!.Interactable);

@@ -7,6 +7,7 @@ using Huebook.Engine.Rendering;
 using Huebook.Engine.UI;
 using Huebook.Game.Gallery;
 using Huebook.Game.Journal;
+using Huebook.Game.Language;
 using Huebook.Game.Platform;
 using Huebook.Game.Scripts.Managers;
 using Huebook.Game.Templates;
@@ -24,11 +25,6 @@ namespace Huebook.Game.Scripts.UIControl;
 /// </summary>
 public sealed class TimelapseButtons : Component
 {
-    public const string NoMakingText = "This picture was finished before its making was kept";
-    public const string ExportingText = "Making the time-lapse…";
-    public const string SavedText = "Saved to ";
-    public const string FailedText = "The time-lapse could not be saved";
-
     public Button? btnPlay;
     public Button? btnStop;
     public Button? btnExport;
@@ -71,7 +67,7 @@ public sealed class TimelapseButtons : Component
         if (host.Services.Get<LevelJournals>() is not { } journals
             || PlayerDataManager.Instance?.levelDB.GetLevel(level).levelTemplateRef?.Template is not LevelTemplate template)
         {
-            Say(NoMakingText);
+            SayNoMaking();
             return;
         }
         var work = LevelMaking.LoadAsync(journals, template);
@@ -86,7 +82,7 @@ public sealed class TimelapseButtons : Component
         if (_making is null)
         {
             Log.Info($"level {_level} has no finished journal: its picture has no time-lapse");
-            Say(NoMakingText);
+            SayNoMaking();
             return;
         }
         SetButtons(true);
@@ -162,7 +158,7 @@ public sealed class TimelapseButtons : Component
         _exporting = true;
         _exportFrames = default;
         if (btnExport is not null) btnExport.Interactable = false;
-        Say(ExportingText);
+        Say(Texts.Of(Host).Text("Making the time-lapse…"));
         var host = Host;
         var log = Log;
         int level = _level;
@@ -202,7 +198,8 @@ public sealed class TimelapseButtons : Component
         Log.Info($"while the time-lapse of level {_level} was made: {_exportFrames}");
         if (btnExport is not null) btnExport.Interactable = _making is not null;
         LastExported = saved;
-        Say(saved is null ? FailedText : SavedText + saved);
+        var t = Texts.Of(Host);
+        Say(saved is null ? t.Text("The time-lapse could not be saved") : t.Format("Saved to {path}", ("path", saved)));
     }
 
     /// <summary>Copies of the level's brushes' stamps for one replay (null, logged, where the scene has no brushes).</summary>
@@ -233,6 +230,8 @@ public sealed class TimelapseButtons : Component
         btnPlay?.SceneObject.SetActive(!stop);
         btnStop?.SceneObject.SetActive(stop);
     }
+
+    private void SayNoMaking() => Say(Texts.Of(Host).Text("This picture was finished before its making was kept"));
 
     private void Say(string line)
     {
