@@ -84,12 +84,12 @@ public sealed class GameServices : IDisposable
         // The language: the player's saved choice, else the system's; the font needs its letters.
         var texts = preferences.ContinueWith(p => LanguageStart.Load(p.IsCompletedSuccessfully ? p.Result : null, AssetDatabase.DefaultContentRoot, log),
             TaskScheduler.Default);
-        var fontSetting = forWindow ? settings.Get(FontFinder.SettingKey, "") : null;
+        // One chain of fonts for the window and for the pages the game prints.
+        var fonts = new FontChain(settings.Get(FontFinder.SettingKey, ""), ShippedFont.PathIn(AssetDatabase.DefaultContentRoot), new FontChoiceMemo(dataFolder), log);
+        host.Services.Set(fonts);
         // Only the start's language's letters: an English start must not reach for a CJK fallback.
         Func<IEnumerable<int>, DesktopFont.Prepared?>? prepareFont = forWindow
-            ? letters => DesktopFont.Prepare(
-                new FontChain(fontSetting, ShippedFont.PathIn(AssetDatabase.DefaultContentRoot), new FontChoiceMemo(dataFolder), log),
-                new FontCheckMemo(dataFolder), log, DesktopFont.Codepoints(letters))
+            ? letters => DesktopFont.Prepare(fonts, new FontCheckMemo(dataFolder), log, DesktopFont.Codepoints(letters))
             : null;
         var font = prepareFont is not null
             ? texts.ContinueWith(t => prepareFont(LanguageSwitch.Letters(t.Result)), TaskScheduler.Default)

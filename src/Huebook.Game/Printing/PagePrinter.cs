@@ -1,5 +1,6 @@
 using Huebook.Engine.Diagnostics;
 using Huebook.Game.Content;
+using Huebook.Game.Fonts;
 using Huebook.Game.Gallery;
 using Huebook.Game.Language;
 
@@ -14,9 +15,10 @@ public static class PagePrinter
 {
     /// <param name="coloredSteps">The saved coloured-step record, for a picture in the player's colours (null: the outline page).</param>
     /// <param name="scratch">A folder of the game's own for the PDF on its way to the printer.</param>
-    /// <param name="texts">The language of the line it returns (null: English).</param>
+    /// <param name="fonts">the run's font chain (the window's); by default the shipped font, then the system's</param>
+    /// <param name="texts">The language of the page's title and of the line it returns (null: English).</param>
     public static string Print(string contentRoot, int level, string? coloredSteps, PaperSize paper,
-        IPrintQueue? queue, string picturesFolder, string scratch, Log log, Texts? texts = null)
+        IPrintQueue? queue, string picturesFolder, string scratch, Log log, FontChain? fonts = null, Texts? texts = null)
     {
         ArgumentNullException.ThrowIfNull(log);
         texts ??= Texts.English;
@@ -29,12 +31,14 @@ public static class PagePrinter
             return texts.Text("The page could not be made");
         }
         var fills = coloredSteps is null ? null : RecordedColours.Of(coloredSteps, definition);
-        string title = definition.Name + (fills is null ? " (colouring page)" : "");
+        // The page is named in the player's language, and so is its file.
+        definition = definition with { Name = texts.TextIn(ContentNames.LevelContext, definition.Name) };
+        string title = fills is null ? texts.Format("{name} (colouring page)", ("name", definition.Name)) : definition.Name;
         byte[] pdf;
-        using (var typeface = ShippedFont.Typeface(contentRoot))
+        using (var faces = new ChainTypefaces(fonts ?? FontChain.ForDrawing(contentRoot, null, log), log))
         using (var buffer = new MemoryStream())
         {
-            ColouringPage.Write(buffer, [definition], paper, typeface, fills is null ? null : (_, region) => fills.TryGetValue(region, out var c) ? c : null);
+            ColouringPage.Write(buffer, [definition], paper, faces, fills is null ? null : (_, region) => fills.TryGetValue(region, out var c) ? c : null);
             pdf = buffer.ToArray();
         }
 

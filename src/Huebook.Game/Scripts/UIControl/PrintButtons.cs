@@ -63,7 +63,8 @@ public sealed class PrintButtons : Component
         var paper = PaperSize.ForUser(Environment.GetEnvironmentVariable);
         var scratch = Path.Combine(Path.GetTempPath(), "huebook-print");
         var texts = Texts.Of(host);
-        var work = Task.Run(() => PagePrinter.Print(content, level, colours, paper, queue, pictures, scratch, host.Log, texts));
+        var fonts = host.Services.Get<Fonts.FontChain>();
+        var work = Task.Run(() => PagePrinter.Print(content, level, colours, paper, queue, pictures, scratch, host.Log, fonts, texts));
         host.TrackBackground(work.ContinueWith(t => host.Post(() => Done(t.IsCompletedSuccessfully ? t.Result : texts.Text("The page could not be made"))), TaskScheduler.Default));
     }
 
