@@ -14,10 +14,14 @@ public static class PagePrinter
     /// <param name="coloredSteps">The saved coloured-step record, for a picture in the player's colours (null: the outline page).</param>
     /// <param name="scratch">A folder of the game's own for the PDF on its way to the printer.</param>
     public static string Print(string contentRoot, int level, string? coloredSteps, PaperSize paper,
+        IPrintQueue? queue, string picturesFolder, string scratch, Log log) =>
+        Print(contentRoot, Path.Combine(contentRoot, "levels"), level, coloredSteps, paper, queue, picturesFolder, scratch, log);
+
+    /// <param name="levelsDir">The folder of the level's files (a picture of the player's own has one of its own).</param>
+    public static string Print(string contentRoot, string levelsDir, int level, string? coloredSteps, PaperSize paper,
         IPrintQueue? queue, string picturesFolder, string scratch, Log log)
     {
         ArgumentNullException.ThrowIfNull(log);
-        var levelsDir = Path.Combine(contentRoot, "levels");
         var faults = new List<ContentFault>();
         var definition = ColouringPage.Read(levelsDir, level, faults);
         if (definition is null)
