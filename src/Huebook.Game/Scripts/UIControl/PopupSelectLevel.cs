@@ -283,7 +283,7 @@ public sealed class PopupSelectLevel : PopupBase
         if (btnPlay is not null)
         {
             btnPlay.SceneObject.SetActive(entry is { Opens: true });
-            if (btnPlay.SceneObject.GetComponentsInChildren<Text>().FirstOrDefault() is { } label)
+            if (btnPlay.SceneObject.GetComponentsInChildren<Text>(includeInactive: true).FirstOrDefault() is { } label)
                 label.Value = entry?.State == BookItemState.Done ? ReplayLabel : PlayLabel;
         }
         if (print is null) return;

@@ -102,7 +102,7 @@ public sealed class PopupWin : PopupBase
     private void LeadBackToBook()
     {
         btnReplay?.SceneObject.SetActive(false);
-        if (btnNext?.SceneObject.GetComponentsInChildren<Text>().FirstOrDefault() is { } label) label.Value = BookLabel;
+        if (btnNext?.SceneObject.GetComponentsInChildren<Text>(includeInactive: true).FirstOrDefault() is { } label) label.Value = BookLabel;
         // The one button stands where the two shared the row.
         if (btnNext is not null) btnNext.RectTransform.AnchoredPosition = new Vector2(0f, btnNext.RectTransform.AnchoredPosition.Y);
     }
