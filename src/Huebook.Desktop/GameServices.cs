@@ -1,6 +1,8 @@
+using Huebook.Game.Fonts;
 using Huebook.Desktop.Audio;
 using Huebook.Desktop.CommandLine;
 using Huebook.Desktop.Fonts;
+using Huebook.Game.Language;
 using Huebook.Desktop.Platform;
 using Huebook.Desktop.Window;
 using Huebook.Engine;
@@ -27,8 +29,9 @@ public sealed class GameServices : IDisposable
     private readonly List<IDisposable> _owned = new();
 
     private GameServices(Host host, Settings settings, LaunchOptions options, string dataFolder, DataFolderLock? folderLock, FileLogSink fileLog,
-        Task<IPreferenceStore> preferences, Task<DesktopFont.Prepared?>? font, Task<IAudioBackend>? audio)
+        Task<IPreferenceStore> preferences, Task<Texts> texts, Task<DesktopFont.Prepared?>? font, Task<IAudioBackend>? audio)
     {
+        Texts = texts;
         _audio = audio;
         Host = host;
         Settings = settings;
@@ -44,6 +47,9 @@ public sealed class GameServices : IDisposable
     public Settings Settings { get; }
     public LaunchOptions Options { get; }
     public string DataFolder { get; }
+
+    /// <summary>The texts in the player's language (<see cref="LanguageStart"/>), read in the background once the save is open.</summary>
+    public Task<Texts> Texts { get; }
 
     /// <summary>The window's font, being found and rasterised in the background (null headless).</summary>
     internal Task<DesktopFont.Prepared?>? Font { get; }
@@ -72,11 +78,14 @@ public sealed class GameServices : IDisposable
         var preferences = options.Tool is null
             ? Task.Run(() => (IPreferenceStore)new SqlitePreferenceStore(dataFolder, log))
             : Task.FromResult<IPreferenceStore>(new InMemoryPreferenceStore());
+        // The language: the player's saved choice, else the system's; the font needs its letters.
+        var texts = preferences.ContinueWith(p => LanguageStart.Load(p.IsCompletedSuccessfully ? p.Result : null, AssetDatabase.DefaultContentRoot, log),
+            TaskScheduler.Default);
         var fontSetting = forWindow ? settings.Get(FontFinder.SettingKey, "") : null;
         var font = forWindow
-            ? Task.Run(() => DesktopFont.Prepare(
+            ? texts.ContinueWith(t => DesktopFont.Prepare(
                 new FontChain(fontSetting, ShippedFont.PathIn(AssetDatabase.DefaultContentRoot), new FontChoiceMemo(dataFolder), log),
-                new FontCheckMemo(dataFolder), log))
+                new FontCheckMemo(dataFolder), log, DesktopFont.Codepoints(LanguageStart.Letters(t.Result))), TaskScheduler.Default)
             : null;
         // The sound device needs no window either; with none (or --no-audio) the game runs silent.
         var audio = forWindow ? Task.Run(() => DesktopAudio.CreateBackend(options.NoAudio, log)) : null;
@@ -84,7 +93,7 @@ public sealed class GameServices : IDisposable
         host.Random = new SeededRandomSource(options.Seed is { } seed ? unchecked((ulong)seed) : (ulong)Environment.TickCount64);
         log.Info($"Huebook starting; data folder {dataFolder}" + (options.Seed is { } s ? $", seed {s}" : ""));
         if (folderLock?.Problem is { } unwritable) log.Warning($"{unwritable}: the game runs, and what it saves is kept in memory for this run only");
-        return new GameServices(host, settings, options, dataFolder, folderLock, fileLog, preferences, font, audio);
+        return new GameServices(host, settings, options, dataFolder, folderLock, fileLog, preferences, texts, font, audio);
     }
 
     /// <summary>Waits for the preference store opened in the background and gives it to the host.</summary>

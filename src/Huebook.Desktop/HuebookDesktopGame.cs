@@ -35,6 +35,7 @@ public sealed class HuebookDesktopGame : IGame
             host.AddSystem(shaker);
         }
         host.Services.Set(new BuildInfo(ReleaseVersion()));
+        host.Services.Set(services.Texts.Result);
         // Printing goes through the system's print commands where it has them (Windows: pages are saved).
         if (!OperatingSystem.IsWindows()) host.Services.Set<IPrintQueue>(new CupsPrintQueue());
         var outside = HuebookGame.CreateServices(services.Settings, services.DataFolder, host);

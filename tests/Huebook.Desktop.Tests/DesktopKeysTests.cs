@@ -24,4 +24,20 @@ public sealed class DesktopKeysTests
         Assert.Equal(confirm, frame.ConfirmPressed);
         Assert.Equal(back, frame.BackPressed);
     }
+
+    [Theory]
+    [InlineData(KeyboardKey.Z, true, false, true, false)]
+    [InlineData(KeyboardKey.Z, true, true, false, true)]
+    [InlineData(KeyboardKey.Y, true, false, false, true)]
+    [InlineData(KeyboardKey.Y, true, true, false, true)]
+    [InlineData(KeyboardKey.Z, false, false, false, false)]
+    [InlineData(KeyboardKey.Z, false, true, false, false)]
+    [InlineData(KeyboardKey.Y, false, false, false, false)]
+    public void Undo_and_redo_need_the_control_key(KeyboardKey key, bool control, bool shift, bool undo, bool redo)
+    {
+        var frame = new InputFrame();
+        DesktopKeys.Read((int)key, frame, control, shift);
+        Assert.Equal(undo, frame.UndoPressed);
+        Assert.Equal(redo, frame.RedoPressed);
+    }
 }

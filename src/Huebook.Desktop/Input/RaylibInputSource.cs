@@ -47,9 +47,15 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         presses = _matcher.Reconcile(presses, Raylib.IsMouseButtonPressed(MouseButton.Left));
         if (!focused || !Inside(mouse)) presses = 0;
         _pointer.Map(focused && Raylib.IsMouseButtonDown(MouseButton.Left), position, frame, presses);
-        // The queue keeps a key that went down and up between two polls.
+        // The queue keeps a key that went down and up between two polls; a modifier pressed and
+        // let go inside the same poll still counts for the keys queued after it.
+        bool control = DesktopKeys.ControlDown(), shift = DesktopKeys.ShiftDown();
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
-            DesktopKeys.Read(key, frame);
+        {
+            control |= DesktopKeys.IsControl(key);
+            shift |= DesktopKeys.IsShift(key);
+            DesktopKeys.Read(key, frame, control, shift);
+        }
         frame.HoldKeyHeld = focused && DesktopKeys.HoldKeyDown();
         frame.ScrollDelta = Raylib.GetMouseWheelMove();
     }

@@ -28,6 +28,12 @@ public sealed class InputFrame
     /// <summary>The confirm key (Enter on the desktop) went down this frame.</summary>
     public bool ConfirmPressed { get; set; }
 
+    /// <summary>The undo key (Ctrl+Z on the desktop) went down this frame.</summary>
+    public bool UndoPressed { get; set; }
+
+    /// <summary>The redo key (Ctrl+Shift+Z or Ctrl+Y on the desktop) went down this frame.</summary>
+    public bool RedoPressed { get; set; }
+
     /// <summary>Set when the window gained (true) or lost (false) focus this frame.</summary>
     public bool? FocusChanged { get; set; }
 
@@ -38,6 +44,8 @@ public sealed class InputFrame
         HoldKeyHeld = false;
         NumberKeyPressed = 0;
         ConfirmPressed = false;
+        UndoPressed = false;
+        RedoPressed = false;
         ScrollDelta = 0f;
         FocusChanged = null;
     }

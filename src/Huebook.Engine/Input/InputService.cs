@@ -39,6 +39,12 @@ public sealed class InputService
     /// <summary>The confirm key went down this frame.</summary>
     public bool ConfirmPressed => _frame.ConfirmPressed;
 
+    /// <summary>The undo key went down this frame.</summary>
+    public bool UndoPressed => _frame.UndoPressed;
+
+    /// <summary>The redo key went down this frame.</summary>
+    public bool RedoPressed => _frame.RedoPressed;
+
     /// <summary>Mouse-wheel notches this frame (positive: turned away from the player).</summary>
     public float MouseScrollDelta => _frame.ScrollDelta;
 

@@ -17,6 +17,7 @@ public sealed class ScriptedInputSource : IInputSource
     private bool _holdKey;
     private int _numberNext;
     private bool _confirmNext;
+    private bool _undoNext, _redoNext;
 
     public Vector2 Position { get; private set; }
     public bool IsHeld => _held;
@@ -31,6 +32,8 @@ public sealed class ScriptedInputSource : IInputSource
     public void HoldKey(bool down) => _holdKey = down;
     public void PressNumber(int number) => _numberNext = number;
     public void PressConfirm() => _confirmNext = true;
+    public void PressUndo() => _undoNext = true;
+    public void PressRedo() => _redoNext = true;
 
     public void Poll(InputFrame frame)
     {
@@ -41,6 +44,8 @@ public sealed class ScriptedInputSource : IInputSource
         frame.HoldKeyHeld = _holdKey;
         if (_numberNext != 0) { frame.NumberKeyPressed = _numberNext; _numberNext = 0; }
         if (_confirmNext) { frame.ConfirmPressed = true; _confirmNext = false; }
+        if (_undoNext) { frame.UndoPressed = true; _undoNext = false; }
+        if (_redoNext) { frame.RedoPressed = true; _redoNext = false; }
         if (_scrollNext != 0f) { frame.ScrollDelta = _scrollNext; _scrollNext = 0f; }
     }
 }

@@ -6,7 +6,8 @@ namespace Huebook.Engine.UI;
 /// <summary>
 /// Lines of a text fitted to a rectangle. The text shrinks (down to a minimum size) until it
 /// fits on one line; when even the minimum is too wide, it wraps at word breaks, at the
-/// largest size whose lines fit the height; words wider than the rectangle break between
+/// largest size whose lines fit the height, at the break opportunities of
+/// <see cref="LineBreaks"/> (spaces; between ideographs and kana); words wider than the rectangle break between
 /// letters, and lines that still do not fit are cut with "...". Widths are measured at the
 /// screen size the text is drawn at, so the fit holds for the real font.
 /// </summary>
@@ -26,6 +27,12 @@ public sealed class TextLayout
     /// <summary>The width of each line, in canvas units.</summary>
     public IReadOnlyList<float> LineWidths => _widths;
 
+    /// <summary>
+    /// False when even the smallest size could not hold the text without breaking a word
+    /// between letters or cutting it with "...".
+    /// </summary>
+    public bool FitsWhole { get; private set; } = true;
+
     public float Height => _lines.Count == 0 ? 0f : (_lines.Count - 1) * LineHeight + FontSize;
 
     public const float LineSpacing = 1.15f;
@@ -34,6 +41,7 @@ public sealed class TextLayout
     {
         _lines.Clear();
         _widths.Clear();
+        FitsWhole = true;
         if (scale <= 0) scale = 1f;
         float min = Math.Min(minFontSize, fontSize);
         if (!autoFit) min = fontSize;
@@ -66,6 +74,7 @@ public sealed class TextLayout
         {
             if (WrapFits(text, size, box, scale, measurer)) { Wrap(text, size, box.X, scale, measurer); SetSize(size); return; }
         }
+        FitsWhole = false;
         SetSize(min);
         Wrap(text, min, box.X, scale, measurer);
         CutToHeight(box, min, scale, measurer);
@@ -125,8 +134,9 @@ public sealed class TextLayout
 
     /// <summary>
     /// Where the line starting at <paramref name="start"/> ends (exclusive) and where the next
-    /// one starts: at the last space that keeps it within the width, at a newline, or between
-    /// letters when a single word is too wide.
+    /// one starts: at the last break opportunity (<see cref="LineBreaks"/>: after a space,
+    /// between ideographs) that keeps it within the width, at a newline, or between letters
+    /// when a single word is too wide.
     /// </summary>
     private static int NextLineEnd(string text, int start, float size, float width, float scale, ITextMeasurer m, out bool brokeWord, out int next)
     {
@@ -140,24 +150,38 @@ public sealed class TextLayout
             return hardEnd;
         }
         int lastBreak = -1;
-        for (int i = start; i < hardEnd; i++)
+        for (int i = 1; i < span.Length; i++)
         {
-            if (text[i] != ' ') continue;
-            if (Width(text.AsSpan(start, i - start), size, scale, m) <= width + 1e-3f) lastBreak = i;
+            if (!LineBreaks.CanBreakBefore(span, i)) continue;
+            var line = span[..i].TrimEnd();
+            if (line.IsEmpty) continue;
+            if (Width(line, size, scale, m) <= width + 1e-3f) lastBreak = i;
             else break;
         }
-        if (lastBreak > start)
+        if (lastBreak > 0)
         {
-            next = lastBreak + 1;
-            while (next < hardEnd && text[next] == ' ') next++;
-            return lastBreak;
+            next = start + lastBreak;
+            return start + span[..lastBreak].TrimEnd().Length;
         }
-        // A word wider than the line: as many letters as fit (at least one).
+        // A word wider than the line: as many letters as fit (at least one), a surrogate pair
+        // or a letter and its marks kept whole.
         brokeWord = true;
-        int end = start + 1;
-        while (end < hardEnd && Width(text.AsSpan(start, end + 1 - start), size, scale, m) <= width + 1e-3f) end++;
-        next = end;
-        return end;
+        int end = Whole(span, 1);
+        while (end < span.Length)
+        {
+            int step = Whole(span, end + 1);
+            if (Width(span[..step], size, scale, m) > width + 1e-3f) break;
+            end = step;
+        }
+        next = start + end;
+        return start + end;
+    }
+
+    /// <summary>The first index at or after <paramref name="i"/> that does not hang on the unit before it.</summary>
+    private static int Whole(ReadOnlySpan<char> s, int i)
+    {
+        while (i < s.Length && (char.IsLowSurrogate(s[i]) || LineBreaks.ClassOf(s[i]) == LineBreakClass.CM)) i++;
+        return i;
     }
 
     private void CutToHeight(Vector2 box, float size, float scale, ITextMeasurer m)

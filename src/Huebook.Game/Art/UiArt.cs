@@ -7,7 +7,7 @@ namespace Huebook.Game.Art;
 /// <summary>
 /// The screens' icons — settings, shop, skip, more games, close, the play badge, the lock, the
 /// hand hint, the balloon, the check, music, sound, vibration, the star, no connection,
-/// leaving, the gallery and saving — as simple filled glyphs in SVG, drawn in the game's
+/// leaving, the gallery, saving and undo — as simple filled glyphs in SVG, drawn in the game's
 /// own hand on a 128-unit square and rasterised once per process at the size asked for.
 /// White glyphs sit on coloured buttons; an image's colour tints them.
 /// </summary>
@@ -122,6 +122,14 @@ public static class UiArt
     public const string Check = """
         <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 128 128" width="128" height="128">
           <path d="M26 66 L52 92 L104 36" fill="none" stroke="#FFFFFF" stroke-width="16" stroke-linecap="round" stroke-linejoin="round"/>
+        </svg>
+        """;
+
+    /// <summary>Undo: an arrow that turns back on itself to the left.</summary>
+    public const string Undo = """
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 128 128" width="128" height="128">
+          <path d="M46 42 H78 C96 42 108 56 108 73 C108 90 96 104 78 104 H50" fill="none" stroke="#FFFFFF" stroke-width="15" stroke-linecap="round" stroke-linejoin="round"/>
+          <path d="M52 18 L20 42 L52 66 Z" fill="#FFFFFF" stroke="#FFFFFF" stroke-width="7" stroke-linejoin="round"/>
         </svg>
         """;
 

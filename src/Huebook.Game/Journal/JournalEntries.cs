@@ -57,6 +57,13 @@ public static class JournalEntries
         return SwatchLength;
     }
 
+    public static int WriteColoredBefore(Span<byte> p, int step, bool exists, Color color)
+    {
+        WriteSwatch(p, step, exists, color);
+        p[0] = (byte)JournalEntryKind.ColoredBefore;
+        return SwatchLength;
+    }
+
     public static int WriteFinish(Span<byte> p, int score)
     {
         p[0] = (byte)JournalEntryKind.Finish;
@@ -86,6 +93,8 @@ public static class JournalEntries
             new Color(BinaryPrimitives.ReadSingleLittleEndian(p[4..]), BinaryPrimitives.ReadSingleLittleEndian(p[8..]),
                 BinaryPrimitives.ReadSingleLittleEndian(p[12..]), BinaryPrimitives.ReadSingleLittleEndian(p[16..])));
 
+    public static (int Step, bool Exists, Color Color) ReadColoredBefore(ReadOnlySpan<byte> p) => ReadSwatch(p);
+
     public static int ReadScore(ReadOnlySpan<byte> p) => BinaryPrimitives.ReadUInt16LittleEndian(p[1..]);
 
     /// <summary>Whether a payload after the header has a known kind and that kind's length.</summary>
@@ -95,9 +104,9 @@ public static class JournalEntries
         JournalEntryKind.Lift => LiftLength,
         JournalEntryKind.Size => SizeLength,
         JournalEntryKind.StepDone => StepLength,
-        JournalEntryKind.Swatch => SwatchLength,
+        JournalEntryKind.Swatch or JournalEntryKind.ColoredBefore => SwatchLength,
         JournalEntryKind.Finish => FinishLength,
-        JournalEntryKind.Skip or JournalEntryKind.Leave => MarkLength,
+        JournalEntryKind.Skip or JournalEntryKind.Leave or JournalEntryKind.Undo or JournalEntryKind.Redo => MarkLength,
         _ => -1,
     };
 }

@@ -29,4 +29,13 @@ public enum JournalEntryKind : byte
 
     /// <summary>The win popup was left (Next or Replay): the level is done with.</summary>
     Leave = 8,
+
+    /// <summary>A paint step was taken back (the step and region follow from the entries before).</summary>
+    Undo = 9,
+
+    /// <summary>The paint step last taken back was given again.</summary>
+    Redo = 10,
+
+    /// <summary>What the coloured-step store held for a paint step before it finished: step, whether there was an entry, its colour.</summary>
+    ColoredBefore = 11,
 }

@@ -3,13 +3,16 @@ using Huebook.Engine.Mathematics;
 using Huebook.Engine.Painting;
 using Huebook.Engine.Rendering;
 using Huebook.Game.Scripts.Controllers;
+using Huebook.Game.Scripts.Database;
 
 namespace Huebook.Game.Journal;
 
 /// <summary>
 /// Plays a level journal back into a freshly built level, entry by entry: every recorded move
 /// goes through the same brush with the ink it had then (the stroke's texture, the picked
-/// colour), so the paint lands on the same pixels; each finished step closes as it did.
+/// colour), so the paint lands on the same pixels; each finished step closes as it did, and a
+/// step taken back or given again goes as it went in play. Played as the picture stands (the
+/// default), what was taken back and never given again is left out, undo and redo with it.
 /// </summary>
 public sealed class JournalPlayback
 {
@@ -19,9 +22,17 @@ public sealed class JournalPlayback
     private readonly PaintableTexture?[] _panels;
     private readonly Vector2[] _radii;
     private readonly float[] _spacing;
-    private int _next = 1;
+    // The entries played, in order (the header is not one of them).
+    private readonly int[] _order;
+    private int _next;
+    private ColoredStepEntry? _coloredBefore;
 
-    public JournalPlayback(LevelControl level, JournalContents journal, IReadOnlyList<PaintBrush?> brushes)
+    /// <summary>
+    /// A playback of <paramref name="journal"/> into <paramref name="level"/>; with
+    /// <paramref name="everything"/>, every entry plays, undo and redo included (what a resume
+    /// needs to go on as play left off), otherwise only the making of the picture as it stands.
+    /// </summary>
+    public JournalPlayback(LevelControl level, JournalContents journal, IReadOnlyList<PaintBrush?> brushes, bool everything = false)
     {
         ArgumentNullException.ThrowIfNull(level);
         ArgumentNullException.ThrowIfNull(journal);
@@ -33,7 +44,62 @@ public sealed class JournalPlayback
         _panels = PanelsOf(level).ToArray();
         _radii = new Vector2[_panels.Length * JournalBrush.Count];
         _spacing = new float[_radii.Length];
+        _order = everything ? Enumerable.Range(1, Math.Max(0, journal.Count - 1)).ToArray() : Standing(journal, level.lineSketchs.Count, level.paintSketchs.Count);
         InkLine(0);
+    }
+
+    /// <summary>
+    /// The entries that make the picture as it stands: each choice's swatch, paint and finish are
+    /// left out when the choice was taken back and not given again, and so are undo and redo.
+    /// The same rules as play decide what each undo and redo reached.
+    /// </summary>
+    private static int[] Standing(JournalContents journal, int l, int p)
+    {
+        var history = new PaintStepHistory(p);
+        var group = new int[journal.Count];
+        var kept = new List<int>(journal.Count);
+        for (int i = 1; i < journal.Count; i++)
+        {
+            var payload = journal.Payload(i);
+            int region = -1;
+            group[i] = -1;
+            switch ((JournalEntryKind)payload[0])
+            {
+                case JournalEntryKind.Undo:
+                    history.Undo(null, default);
+                    group[i] = -2;
+                    break;
+                case JournalEntryKind.Redo:
+                    history.Redo(null);
+                    group[i] = -2;
+                    break;
+                case JournalEntryKind.Swatch:
+                {
+                    var (step, trueColor, color) = JournalEntries.ReadSwatch(payload);
+                    history.Chose(step - l, color, trueColor, adSwatch: false);
+                    region = step - l;
+                    break;
+                }
+                case JournalEntryKind.Move:
+                    region = JournalEntries.ReadMove(payload).Panel - l;
+                    break;
+                case JournalEntryKind.ColoredBefore:
+                    region = JournalEntries.ReadColoredBefore(payload).Step - l;
+                    break;
+                case JournalEntryKind.StepDone:
+                {
+                    region = JournalEntries.ReadStep(payload) - l;
+                    group[i] = history.GroupOf(region);
+                    history.Finished(region, ColoredStepEntry.None);
+                    region = -1;
+                    break;
+                }
+            }
+            if (region >= 0 && region < p) group[i] = history.GroupOf(region);
+        }
+        for (int i = 1; i < journal.Count; i++)
+            if (group[i] == -1 || (group[i] >= 0 && history.Stands(group[i]))) kept.Add(i);
+        return kept.ToArray();
     }
 
     /// <summary>The paint surfaces of a level's panels in step order: strokes, then regions.</summary>
@@ -59,9 +125,10 @@ public sealed class JournalPlayback
     public bool Skipped { get; private set; }
 
     /// <summary>Entries not played yet.</summary>
-    public int Remaining => _journal.Count - _next;
+    public int Remaining => _order.Length - _next;
 
-    public int Count => _journal.Count - 1;
+    /// <summary>The entries this playback plays.</summary>
+    public int Count => _order.Length;
 
     /// <summary>Plays every entry left.</summary>
     public void PlayToEnd()
@@ -72,8 +139,8 @@ public sealed class JournalPlayback
     /// <summary>Plays one entry; false when none is left.</summary>
     public bool PlayNext()
     {
-        if (_next >= _journal.Count) return false;
-        var p = _journal.Payload(_next++);
+        if (_next >= _order.Length) return false;
+        var p = _journal.Payload(_order[_next++]);
         switch ((JournalEntryKind)p[0])
         {
             case JournalEntryKind.Size:
@@ -104,12 +171,36 @@ public sealed class JournalPlayback
                 var (step, trueColor, color) = JournalEntries.ReadSwatch(p);
                 if (trueColor) Score++;
                 Chosen = color;
+                int k = step - _level.lineSketchs.Count;
+                _level.History.Chose(k, color, trueColor, _level.IsAdSwatch(k, color));
                 // As the pick did: the region's unpainted pixels take the colour, then the brushes carry it.
                 if (step < _panels.Length) _panels[step]?.Surface?.ColorClearPixels(color.ToColor32());
-                if (_brushes[JournalBrush.Paint] is DecalBrush paint) paint.Color = color;
-                if (_brushes[JournalBrush.PaintAll] is DecalBrush all) all.Color = color;
+                CarryColour(color);
                 break;
             }
+            case JournalEntryKind.ColoredBefore:
+            {
+                var (_, exists, color) = JournalEntries.ReadColoredBefore(p);
+                _coloredBefore = new ColoredStepEntry(exists, color);
+                break;
+            }
+            case JournalEntryKind.Undo:
+                if (_level.TakeBackPaint() is { } taken)
+                {
+                    Score -= taken.Points;
+                    Chosen = null;
+                    Step = _level.lineSketchs.Count + taken.Region;
+                }
+                break;
+            case JournalEntryKind.Redo:
+                if (_level.GiveBackPaint() is { } given)
+                {
+                    Score += given.Points;
+                    CarryColour(given.Color);
+                    Chosen = given.Color;
+                    if (given.Finished) Advance(_level.lineSketchs.Count + given.Region);
+                }
+                break;
             case JournalEntryKind.StepDone:
                 CloseStep(JournalEntries.ReadStep(p));
                 break;
@@ -125,11 +216,25 @@ public sealed class JournalPlayback
         return true;
     }
 
+    /// <summary>The brushes that paint a region carry the colour picked for it.</summary>
+    private void CarryColour(Color color)
+    {
+        if (_brushes[JournalBrush.Paint] is DecalBrush paint) paint.Color = color;
+        if (_brushes[JournalBrush.PaintAll] is DecalBrush all) all.Color = color;
+    }
+
     private void CloseStep(int s)
     {
+        if (s >= _level.lineSketchs.Count + _level.paintSketchs.Count) return;
+        _level.CloseStep(s, Chosen ?? Color.White, _coloredBefore);
+        _coloredBefore = null;
+        Advance(s);
+    }
+
+    /// <summary>Step <paramref name="s"/> is closed: the next one is made ready as its set-up would.</summary>
+    private void Advance(int s)
+    {
         int l = _level.lineSketchs.Count, total = l + _level.paintSketchs.Count;
-        if (s >= total) return;
-        _level.CloseStep(s, Chosen ?? Color.White);
         Step = s + 1;
         Chosen = null;
         TracedTo = null;

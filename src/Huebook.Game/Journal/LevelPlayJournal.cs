@@ -152,7 +152,8 @@ public static class LevelPlayJournal
     {
         ArgumentNullException.ThrowIfNull(manager);
         ArgumentNullException.ThrowIfNull(level);
-        var playback = new JournalPlayback(level, journal, brushes);
+        // Every entry: what was taken back is there to be given again.
+        var playback = new JournalPlayback(level, journal, brushes, everything: true);
         long started = Stopwatch.GetTimestamp();
         // The regions' counters fire as the paint comes back; no step of this level is waiting for them.
         LevelControl.Instance = null;
@@ -202,8 +203,7 @@ public static class LevelPlayJournal
             if (playback.Chosen is { } chosen)
             {
                 hud?.selectColor?.Hidden();
-                level.SetColorPainting(chosen, trueColor: false);
-                level.score = playback.Score;
+                level.ShowChoice(chosen, clearPixels: false);
                 if (level.paintSketchs[playback.Step - l].counterEvent is { IsOutsideRange: true }) level.OutCouterPaintting();
             }
         }

@@ -97,6 +97,8 @@ public sealed class LevelRecorder : IPaintObserver
 
     public void Swatch(int step, bool trueColor, Color color) { if (Recording) Put(JournalEntries.WriteSwatch(_payload, step, trueColor, color)); }
 
+    public void ColoredBefore(int step, bool exists, Color color) { if (Recording) Put(JournalEntries.WriteColoredBefore(_payload, step, exists, color)); }
+
     public void Finish(int score) { if (Recording) Put(JournalEntries.WriteFinish(_payload, score)); }
 
     public void Mark(JournalEntryKind kind) { if (Recording) Put(JournalEntries.WriteMark(_payload, kind)); }

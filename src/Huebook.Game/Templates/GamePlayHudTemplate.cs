@@ -12,7 +12,7 @@ namespace Huebook.Game.Templates;
 /// <summary>
 /// The gameplay HUD on its own canvas: the level title panel (hidden above the screen), the
 /// round buttons in the top corners (settings, more games and the gallery on the left, shop and skip on the
-/// right, each fading in in turn), the colour picker's tray of three swatches (hidden below the
+/// right, each fading in in turn; undo under the gallery while regions are painted), the colour picker's tray of three swatches (hidden below the
 /// screen) with its hand hint, and the finish button at the bottom.
 /// </summary>
 public sealed class GamePlayHudTemplate : ObjectTemplate
@@ -22,6 +22,9 @@ public sealed class GamePlayHudTemplate : ObjectTemplate
     public const float ButtonDiameter = 160f;
     public const float SwatchDiameter = 200f;
     public const float SwatchGap = 48f;
+
+    /// <summary>The undo button's height in its column (anchored to the top): the row under the gallery's.</summary>
+    public const float UndoButtonY = -765f;
 
     public override string Name => "GamePlayUI";
 
@@ -85,18 +88,21 @@ public sealed class GamePlayHudTemplate : ObjectTemplate
         skip.SceneObject.SetActive(false);
 
         var gallery = UiKit.RoundIconButton(t, "Gallery", UiArt.Gallery, ButtonDiameter, UiPalette.Panel, UiPalette.Success, UiPalette.Locked, left, new Vector2(side, -565f));
-        // Kept in the layout for the screens that will use them; they do nothing yet.
-        var backStep = UiKit.RoundIconButton(t, "Back Step", UiArt.Replay, ButtonDiameter, UiPalette.Panel, UiPalette.Ink, UiPalette.Locked, left, new Vector2(side, -765f));
+        // Undo, under the gallery: the column of the settings, so the balloon (on the other side) never covers it.
+        var backStep = UiKit.RoundIconButton(t, "Undo", UiArt.Undo, ButtonDiameter, UiPalette.Panel, UiPalette.Ink, UiPalette.Locked, left, new Vector2(side, UndoButtonY));
+        backStep.DisabledColor = UiPalette.Panel.WithAlpha(0.6f);
+        backStep.SceneObject.SetActive(false);
+        // Kept in the layout for the screens that will use it; it does nothing yet.
         var back = UiKit.RoundIconButton(t, "Back", UiArt.Close, ButtonDiameter, UiPalette.Panel, UiPalette.Ink, UiPalette.Locked, left, new Vector2(side, -965f));
-        foreach (var unused in new[] { backStep, back }) unused.SceneObject.SetActive(false);
+        back.SceneObject.SetActive(false);
 
         // The book heads the shorter column's second group, under the balloon's slot, so the balloon never covers it.
         var book = UiKit.RoundIconButton(t, "Book", UiArt.Book, ButtonDiameter, UiPalette.Panel, UiPalette.Primary, UiPalette.Locked, right,
             new Vector2(-side, -BookButtonTop - ButtonDiameter / 2f));
 
-        foreach (var b in new[] { setting, shop, more, skip, gallery, book })
+        foreach (var b in new[] { setting, shop, more, skip, gallery, backStep, book })
         {
-            UiKit.Clicks(b, b == skip || b == gallery || b == book ? EtypeOnClick.OnlySound : EtypeOnClick.SoundAndAds);
+            UiKit.Clicks(b, b == skip || b == gallery || b == backStep || b == book ? EtypeOnClick.OnlySound : EtypeOnClick.SoundAndAds);
             fade.listAlpha.Add(b.SceneObject.GetComponent<CanvasGroup>()!);
         }
 

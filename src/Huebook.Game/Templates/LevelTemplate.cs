@@ -22,6 +22,9 @@ public sealed class LevelTemplate(int levelId, string levelsDirectory, LevelArtL
 {
     private LevelArt? _art;
 
+    /// <summary>What a region's paint surface starts as, and returns to when its step is taken back.</summary>
+    public static readonly Color UnpaintedRegion = Color.Clear;
+
     public int LevelId { get; } = levelId;
 
     /// <summary>The folder of the level's content files.</summary>
@@ -49,7 +52,7 @@ public sealed class LevelTemplate(int levelId, string levelsDirectory, LevelArtL
         // Clear in the ink's colour, so the inked line's edge fades to paper rather than to black.
         var clearInk = UiPalette.Ink.WithAlpha(0f);
         var strokes = art.Strokes.Select(s => PaintSurface.FromColor(s.Texture.Width, s.Texture.Height, clearInk, $"{s.Name}/ink")).ToArray();
-        var regions = art.Regions.Select(r => PaintSurface.FromColor(r.Shape.Width, r.Shape.Height, Color.Clear, $"{r.Name}/paint")).ToArray();
+        var regions = art.Regions.Select(r => PaintSurface.FromColor(r.Shape.Width, r.Shape.Height, UnpaintedRegion, $"{r.Name}/paint")).ToArray();
         var counters = regions.Select((surface, k) => PaintableTexture.CountOn(surface, art.Regions[k].Shape, 0f, art.FillRatio)).ToArray();
         return new Surfaces(strokes, regions, counters);
     }

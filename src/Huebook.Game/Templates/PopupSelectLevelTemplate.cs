@@ -4,6 +4,7 @@ using Huebook.Engine.Assets;
 using Huebook.Engine.Mathematics;
 using Huebook.Engine.UI;
 using Huebook.Game.Art;
+using Huebook.Game.Language;
 using Huebook.Game.Look;
 using Huebook.Game.Scripts.UIControl;
 
@@ -44,11 +45,12 @@ public sealed class PopupSelectLevelTemplate : ObjectTemplate
     public override SceneObject Build(Host host, Transform? parent)
     {
         var (root, popup, p) = UiKit.Popup<PopupSelectLevel>(host, parent, Name, PanelSize);
-        UiKit.Heading(p, "My book", PanelSize.Y, 600f);
+        var t = Texts.Of(host);
+        UiKit.Heading(p, t.Text("My book"), PanelSize.Y, 600f);
         popup.btnClose = UiKit.CloseButton(p, PanelSize);
 
-        popup.btnLevels = Tab(p, "Levels Tab", "Levels", -196f);
-        popup.btnMyPictures = Tab(p, "My Pictures Tab", "My pictures", 196f);
+        popup.btnLevels = Tab(p, "Levels Tab", t.Text("Levels"), -196f);
+        popup.btnMyPictures = Tab(p, "My Pictures Tab", t.Text("My pictures"), 196f);
 
         float gridHeight = GridTop - GridBottom;
         var viewport = UiFactory.Image(p, "Grid", new Vector2(ContentWidth, gridHeight), Color.White.WithAlpha(0f),
@@ -70,13 +72,13 @@ public sealed class PopupSelectLevelTemplate : ObjectTemplate
         popup.txtState = UiFactory.Text(p, "State", "", new Vector2(ContentWidth, 50f), UiPalette.Small, UiPalette.Muted, position: new Vector2(0f, -532f));
 
         // Play, Print page and Print picture share the content's width, 16 apart.
-        popup.btnPlay = UiKit.LabelButton(p, "Play", PopupSelectLevel.PlayLabel, new Vector2(220f, 160f), UiPalette.Primary, UiPalette.PrimaryPressed,
+        popup.btnPlay = UiKit.LabelButton(p, "Play", t.Text("Play"), new Vector2(220f, 160f), UiPalette.Primary, UiPalette.PrimaryPressed,
             new Vector2(-276f, -650f));
         UiKit.Clicks(popup.btnPlay);
         var status = UiFactory.Text(p, "Printed To", "", new Vector2(ContentWidth, 56f), UiPalette.Small, UiPalette.Muted, position: new Vector2(0f, -762f));
-        var page = UiKit.LabelButton(p, "Print Page", "Print page", new Vector2(260f, 160f), UiPalette.Secondary, UiPalette.SecondaryPressed,
+        var page = UiKit.LabelButton(p, "Print Page", t.Text("Print page"), new Vector2(260f, 160f), UiPalette.Secondary, UiPalette.SecondaryPressed,
             new Vector2(-20f, -650f));
-        var picture = UiKit.LabelButton(p, "Print Picture", "Print picture", new Vector2(260f, 160f), UiPalette.Secondary, UiPalette.SecondaryPressed,
+        var picture = UiKit.LabelButton(p, "Print Picture", t.Text("Print picture"), new Vector2(260f, 160f), UiPalette.Secondary, UiPalette.SecondaryPressed,
             new Vector2(256f, -650f));
         UiKit.Clicks(page);
         UiKit.Clicks(picture);

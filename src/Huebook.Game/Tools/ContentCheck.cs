@@ -65,6 +65,7 @@ public static partial class ContentCheck
         var levelIds = CheckLevels(content.Levels, faults, pointSpacing, expected);
         CheckPens(content.Pens, faults);
         if (content.Shipped || !content.ShippedDragLevels) CheckDragLevels(content.DragLevelsFile, levelIds, faults);
+        if (content.Shipped) faults.AddRange(TextFitCheck.CheckAll(content.Root));
         return faults;
     }
 

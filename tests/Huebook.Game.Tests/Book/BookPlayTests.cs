@@ -112,7 +112,7 @@ public sealed class BookPlayTests : IDisposable
         var game = AtLevel3();
         var book = OpenBook(game);
         book.Select(0);
-        Assert.Equal(PopupSelectLevel.ReplayLabel, book.btnPlay!.SceneObject.GetComponentsInChildren<Huebook.Engine.UI.Text>()[0].Value);
+        Assert.Equal("Replay", book.btnPlay!.SceneObject.GetComponentsInChildren<Huebook.Engine.UI.Text>()[0].Value);
         Assert.True(book.print!.btnPicture!.Interactable);
         game.Tap(book.btnPlay);
         WaitForLevel(game, 1);
@@ -183,7 +183,7 @@ public sealed class BookPlayTests : IDisposable
         game.Tap(book.btnPlay!);
         WaitForLevel(game, id);
         var hud = GamePlayUIControl.Instance!;
-        Assert.Equal((GamePlayUIControl.MyPictureTitle, "My Apple"), (hud.txtLevelIndex!.Value, hud.txtLevelName!.Value));
+        Assert.Equal(("My picture", "My Apple"), (hud.txtLevelIndex!.Value, hud.txtLevelName!.Value));
         Assert.False(hud.btnSkip!.SceneObject.ActiveSelf);
         UIManager.Instance!.ShowBalloon();
         Assert.False(UIManager.Instance.balloonShowed);
@@ -201,7 +201,7 @@ public sealed class BookPlayTests : IDisposable
 
         var win = game.Find<PopupWin>()!;
         Assert.False(win.btnReplay!.SceneObject.ActiveSelf);
-        Assert.Equal(PopupWin.BookLabel, win.btnNext!.SceneObject.GetComponentsInChildren<Huebook.Engine.UI.Text>()[0].Value);
+        Assert.Equal("Book", win.btnNext!.SceneObject.GetComponentsInChildren<Huebook.Engine.UI.Text>()[0].Value);
         game.Tap(win.btnNext);
         game.Host.Step(0.6);
         Assert.Null(game.Find<PopupNewPen>());

@@ -7,6 +7,7 @@ using Huebook.Game.Journal;
 using Huebook.Game.Look;
 using Huebook.Game.Scenes;
 using Huebook.Game.Scripts.AdsControl;
+using Huebook.Game.Scripts.Database;
 using Huebook.Game.Scripts.Managers;
 using Huebook.Game.Scripts.UIControl;
 using Huebook.Game.Templates;
@@ -49,6 +50,14 @@ public sealed class LevelControl : Component
     public Color CurrentColor => currentColor;
 
     public SceneObject? CurrentlyPlayingObject => currentlyPlayingObject;
+
+    private PaintStepHistory? _history;
+
+    /// <summary>The choices of this level's paint steps as undo and redo see them.</summary>
+    public PaintStepHistory History => _history ??= new PaintStepHistory(paintSketchs.Count);
+
+    /// <summary>The finish button was pressed: the region is being filled and the pen leaves; the step closes when it is gone.</summary>
+    public bool IsFinishingStep { get; private set; }
 
     protected override void Awake()
     {
@@ -118,10 +127,12 @@ public sealed class LevelControl : Component
     public void SetUpPaint(int overallStep)
     {
         state = ELevelState.BEGIN;
+        IsFinishingStep = false;
         int k = overallStep - lineSketchs.Count;
         if (k < 0 || k >= paintSketchs.Count) return;
         Log.Info($"level step: region {k + 1} of {paintSketchs.Count}, the picker opens");
         var panel = paintSketchs[k];
+        History.Open(k);
         currentlyPlayingObject = panel.SceneObject;
         SetCameraOnObject(currentlyPlayingObject);
         var sizeSprite = paints[k];
@@ -140,6 +151,8 @@ public sealed class LevelControl : Component
                 if (swatches[i].isAd) adIndex = i + 1;
             }
         }
+        // An ad swatch unlocked once for this step stays free when its picker opens again.
+        if (History.AdUnlocked(k)) adIndex = 0;
         GamePlayUIControl.Instance?.ShowButtonSelectColor(offered, trueIndex, adIndex);
         PenControl.Instance?.SetRangePenMove(sizeSprite.Bounds, panel.Transform.LocalPosition);
     }
@@ -162,14 +175,148 @@ public sealed class LevelControl : Component
     public void SetColorPainting(Color color, bool trueColor)
     {
         Host.Services.Get<LevelJournals>()?.Recorder.Swatch(step, trueColor, color);
-        currentColor = color;
+        int k = step - lineSketchs.Count;
+        History.Chose(k, color, trueColor, IsAdSwatch(k, color));
         if (trueColor) score += 1;
         Log.Info($"level step: colour chosen ({(trueColor ? "the true one" : "a decoy")})");
+        ShowChoice(color, clearPixels: true);
+    }
+
+    /// <summary>
+    /// The chosen colour goes on: into the region's unpainted pixels (with <paramref name="clearPixels"/>),
+    /// the pen's tint and paint and the paint-all brush; the pen flies to the region.
+    /// </summary>
+    public void ShowChoice(Color color, bool clearPixels)
+    {
+        currentColor = color;
         // The region's unpainted pixels take the colour too, so the paint's edge fades to paper, not to grey.
-        currentlyPlayingObject?.GetComponent<Panels>()?.paintableTexture?.Surface?.ColorClearPixels(color.ToColor32());
+        if (clearPixels) currentlyPlayingObject?.GetComponent<Panels>()?.paintableTexture?.Surface?.ColorClearPixels(color.ToColor32());
         PenControl.Instance?.ChangeColorPaint(color);
         if (currentlyPlayingObject is { IsAlive: true } target) PenControl.Instance?.MoveToRangePainting(target.Transform.Position);
         GamePlayManager.Instance?.SetColorPaintAll(color);
+    }
+
+    /// <summary>Whether <paramref name="color"/> is the ad swatch's of region <paramref name="k"/> (picking it took the ad).</summary>
+    public bool IsAdSwatch(int k, Color color)
+    {
+        if (k < 0 || k >= colors.Count) return false;
+        foreach (var swatch in colors[k].colorPaint)
+            if (swatch.isAd && swatch.color == color) return true;
+        return false;
+    }
+
+    /// <summary>The finish button was pressed (the step closes once the pen has left).</summary>
+    public void BeginFinish() => IsFinishingStep = true;
+
+    /// <summary>
+    /// Whether an undo would take a paint step back now: during a paint step that is not
+    /// finishing, with a choice made for it or a paint step finished before it. Never while a
+    /// stroke is traced, and never once the level is complete.
+    /// </summary>
+    public bool CanUndo =>
+        state is ELevelState.BEGIN or ELevelState.PAINT && !IsFinishingStep && InPaintStep && History.UndoTarget() >= 0;
+
+    /// <summary>Whether a redo would give a paint step back now: its picker is up with nothing chosen, and the step was the last taken back.</summary>
+    public bool CanRedo => state == ELevelState.BEGIN && !IsFinishingStep && InPaintStep && History.CanRedo;
+
+    private bool InPaintStep => step >= lineSketchs.Count && step < lineSketchs.Count + paintSketchs.Count
+        && History.Current == step - lineSketchs.Count;
+
+    /// <summary>
+    /// Takes back a paint step: the one under way when a choice was made for it, else the last
+    /// finished one; its picker opens again. False when there is nothing to take back now.
+    /// </summary>
+    public bool Undo()
+    {
+        if (!CanUndo) return false;
+        Host.Services.Get<LevelJournals>()?.Recorder.Mark(JournalEntryKind.Undo);
+        StopPainting();
+        if (TakeBackPaint() is not { } taken) return false;
+        score -= taken.Points;
+        step = lineSketchs.Count + taken.Region;
+        Log.Info($"level step: region {taken.Region + 1} taken back" + (taken.Finished ? " (it was finished)" : ""));
+        SetUpPaint(step);
+        return true;
+    }
+
+    /// <summary>Gives back the paint step last taken back, as it stood: its choice, its paint, its finish. False when there is none.</summary>
+    public bool Redo()
+    {
+        if (!CanRedo) return false;
+        Host.Services.Get<LevelJournals>()?.Recorder.Mark(JournalEntryKind.Redo);
+        GamePlayUIControl.Instance?.selectColor?.Hidden();
+        if (GiveBackPaint() is not { } taken) return false;
+        score += taken.Points;
+        Log.Info($"level step: region {taken.Region + 1} given back" + (taken.Finished ? " (finished)" : ""));
+        if (taken.Finished)
+        {
+            currentColor = taken.Color;
+            step = lineSketchs.Count + taken.Region + 1;
+            SetUpPaint(step);
+        }
+        else
+        {
+            ShowChoice(taken.Color, clearPixels: false);
+        }
+        return true;
+    }
+
+    /// <summary>The pen stops painting where it is: its paint point goes, its flight is cut short, the finish button hides.</summary>
+    private void StopPainting()
+    {
+        var pen = PenControl.Instance;
+        pen?.HidenPointPaint();
+        pen?.penMovement?.ClearAllTween();
+        AudioManager.Instance?.StopSoundPaint();
+        GamePlayUIControl.Instance?.HideButtonFinish();
+        state = ELevelState.BEGIN;
+    }
+
+    /// <summary>
+    /// The paint of the step an undo reaches goes (its region back to unpainted, kept for a
+    /// redo); a finished one opens again: the step after it closes its region, and this region
+    /// takes paint again, shows its mask, and its coloured-step entry is as before its finish.
+    /// Score and step are the caller's.
+    /// </summary>
+    public PaintStepHistory.TakenBack? TakeBackPaint()
+    {
+        var history = History;
+        int k = history.UndoTarget(), current = history.Current;
+        if (k < 0 || k >= paintSketchs.Count) return null;
+        var panel = paintSketchs[k];
+        if (history.Undo(panel.paintableTexture?.Surface, LevelTemplate.UnpaintedRegion.ToColor32()) is not { } taken) return null;
+        panel.counterEvent?.Recount();
+        if (taken.Finished)
+        {
+            if (current < paintSketchs.Count) HideRegionPaint(current);
+            if (panel.paintableTexture is not null) panel.paintableTexture.Enabled = true;
+            panel.mask?.SetActive(true);
+            PlayerDataManager.Instance?.RestoreColoredLevelData(lineSketchs.Count + k, taken.Before);
+        }
+        return taken;
+    }
+
+    /// <summary>
+    /// The paint of the step last taken back comes back: a finished one closes again; one under
+    /// way is counted again, so a region painted enough shows its finish button. Score and step are the caller's.
+    /// </summary>
+    public PaintStepHistory.TakenBack? GiveBackPaint()
+    {
+        int k = History.Current;
+        if (k >= paintSketchs.Count) return null;
+        var panel = paintSketchs[k];
+        if (History.Redo(panel.paintableTexture?.Surface) is not { } taken) return null;
+        if (taken.Finished) CloseStep(lineSketchs.Count + k, taken.Color, taken.Before);
+        else panel.counterEvent?.Recount();
+        return taken;
+    }
+
+    /// <summary>Region <paramref name="k"/>'s paint surface and mask go out of sight, as before its step was set up.</summary>
+    public void HideRegionPaint(int k)
+    {
+        var panel = paintSketchs[k].Transform;
+        panel.GetChild(0).SceneObject.SetActive(false);
+        panel.GetChild(1).SceneObject.SetActive(false);
     }
 
     public void OutCouterPaintting() => GamePlayUIControl.Instance?.ShowButtonFinish();
@@ -178,8 +325,18 @@ public sealed class LevelControl : Component
     {
         int s = step;
         int l = lineSketchs.Count, p = paintSketchs.Count;
-        Host.Services.Get<LevelJournals>()?.Recorder.StepDone(s);
-        CloseStep(s, currentColor);
+        var recorder = Host.Services.Get<LevelJournals>()?.Recorder;
+        ColoredStepEntry? before = null;
+        if (s >= l && s < l + p)
+        {
+            // An undo of this step puts the entry back as it was; the journal keeps it for an undo after a restart.
+            var was = PlayerDataManager.Instance?.ColoredEntryOf(s) ?? ColoredStepEntry.None;
+            recorder?.ColoredBefore(s, was.Exists, was.Color);
+            before = was;
+        }
+        recorder?.StepDone(s);
+        IsFinishingStep = false;
+        CloseStep(s, currentColor, before);
         step = s + 1;
         if (step == l)
         {
@@ -203,8 +360,12 @@ public sealed class LevelControl : Component
         }
     }
 
-    /// <summary>Closes step <paramref name="s"/>: a stroke shows finished; a region stops taking paint and its colour is kept.</summary>
-    public void CloseStep(int s, Color color)
+    /// <summary>
+    /// Closes step <paramref name="s"/>: a stroke shows finished; a region stops taking paint and
+    /// its colour is kept (<paramref name="before"/>: the coloured-step entry it replaces, read
+    /// from the store when not given).
+    /// </summary>
+    public void CloseStep(int s, Color color, ColoredStepEntry? before = null)
     {
         int l = lineSketchs.Count, p = paintSketchs.Count;
         if (s < l)
@@ -219,7 +380,9 @@ public sealed class LevelControl : Component
             var panel = paintSketchs[s - l];
             if (panel.paintableTexture is not null) panel.paintableTexture.Enabled = false;
             panel.TurnOffMask();
-            PlayerDataManager.Instance?.SaveColoredLevelData(s, color);
+            var pdm = PlayerDataManager.Instance;
+            History.Finished(s - l, before ?? pdm?.ColoredEntryOf(s) ?? ColoredStepEntry.None);
+            pdm?.SaveColoredLevelData(s, color);
         }
     }
 

@@ -23,6 +23,28 @@ public sealed class ColorStepDatabase
         details.Add(new LevelDetail { step = step, color = color });
     }
 
+    /// <summary>The colour recorded under <paramref name="step"/> of level <paramref name="id"/>, if any.</summary>
+    public ColoredStepEntry EntryOf(int id, int step)
+    {
+        if (Find(id)?.levelDetails is { } details)
+            foreach (var d in details)
+                if (d.step == step) return new ColoredStepEntry(true, d.color);
+        return ColoredStepEntry.None;
+    }
+
+    /// <summary>Sets the entry of <paramref name="step"/> back to <paramref name="entry"/>: its colour in place, or the entry removed when there was none.</summary>
+    public void Restore(int id, int step, ColoredStepEntry entry)
+    {
+        if (entry.Exists)
+        {
+            SaveLevel(id, step, entry.Color);
+            return;
+        }
+        if (Find(id)?.levelDetails is not { } details) return;
+        int at = details.FindIndex(d => d.step == step);
+        if (at >= 0) details.RemoveAt(at);
+    }
+
     /// <summary>Replaces the level's record with the true colours of its regions, under steps L+1 … L+P.</summary>
     public void SaveSkipedLevel(int id, int linedStep, int coloringStep, List<ColorsInStep> colors)
     {

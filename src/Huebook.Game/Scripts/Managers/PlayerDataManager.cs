@@ -459,6 +459,16 @@ public sealed partial class PlayerDataManager : Component
         SaveColoredSteps();
     }
 
+    /// <summary>What the store holds for step <paramref name="step"/> of the current level.</summary>
+    public ColoredStepEntry ColoredEntryOf(int step) => coloredDB.EntryOf(_playerData.currentLevel, step);
+
+    /// <summary>Puts step <paramref name="step"/> of the current level back as <paramref name="entry"/> had it (a step taken back).</summary>
+    public void RestoreColoredLevelData(int step, ColoredStepEntry entry)
+    {
+        coloredDB.Restore(_playerData.currentLevel, step, entry);
+        SaveColoredSteps();
+    }
+
     public void SaveSkipColoredLevelData(int linedStep, int coloringStep, List<ColorsInStep> colors)
     {
         coloredDB.SaveSkipedLevel(PlayingLevel, linedStep, coloringStep, colors);

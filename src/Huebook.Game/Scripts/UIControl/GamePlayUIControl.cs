@@ -1,10 +1,10 @@
-using System.Globalization;
 using System.Numerics;
 using Huebook.Engine;
 using Huebook.Engine.Mathematics;
 using Huebook.Engine.Rendering;
 using Huebook.Engine.Tweens;
 using Huebook.Engine.UI;
+using Huebook.Game.Language;
 using Huebook.Game.Platform;
 using Huebook.Game.Scripts.AdsControl;
 using Huebook.Game.Scripts.Controllers;
@@ -93,6 +93,7 @@ public sealed partial class GamePlayUIControl : Component
         btnMoreGame?.OnClick.AddListener(moreGames);
         btnGallery?.OnClick.AddListener(showGallery);
         btnBook?.OnClick.AddListener(showBook);
+        BindUndo();
         if (selectColor?.rectTransform is { } picker) picker.AnchoredPosition = SelectColorUI.HiddenPosition;
         if (btnFinishStep is not null) btnFinishStep.Transform.LocalScale = FinishHiddenScale;
         ApplyPlaySettings();
@@ -107,6 +108,7 @@ public sealed partial class GamePlayUIControl : Component
         if (moreGames is not null) btnMoreGame?.OnClick.RemoveListener(moreGames);
         if (showGallery is not null) btnGallery?.OnClick.RemoveListener(showGallery);
         if (showBook is not null) btnBook?.OnClick.RemoveListener(showBook);
+        UnbindUndo();
     }
 
     public void CheckShowBtnSkip()
@@ -114,20 +116,19 @@ public sealed partial class GamePlayUIControl : Component
         if (!AdvertisementManager.Instance.IsNoAds) btnSkip?.SceneObject.SetActive(true);
     }
 
-    /// <summary>The title over a picture of the player's own, in place of the level number.</summary>
-    public const string MyPictureTitle = "My picture";
-
     public void ChangeLevelTitle(Sprite? icon)
     {
         var pdm = PlayerDataManager.Instance;
         int done = pdm?._playerData.levelDoneCounts ?? 0;
+        var texts = Texts.Of(Host);
         bool own = pdm?.playing == ELevelPlay.MyPicture;
-        if (txtLevelIndex is not null) txtLevelIndex.Value = own ? MyPictureTitle : "LEVEL " + (done + 1).ToString(CultureInfo.InvariantCulture);
+        if (txtLevelIndex is not null) txtLevelIndex.Value = own ? texts.Text("My picture") : texts.Format("LEVEL {level}", ("level", done + 1));
         if (pdm is not null)
         {
-            // The level played: a replay from the book or a picture of the player's own is named as itself.
+            // The level played: a replay from the book or a picture of the player's own is named as itself
+            // (a picture of the player's own by the name it came with, which no catalogue translates).
             var name = own || levelDB is null ? Book.LevelRows.Of(Host, pdm.PlayingLevel).name : levelDB.GetLevel(pdm.PlayingLevel).name;
-            if (!string.IsNullOrEmpty(name) && txtLevelName is not null) txtLevelName.Value = name;
+            if (!string.IsNullOrEmpty(name) && txtLevelName is not null) txtLevelName.Value = own ? name : texts.TextIn(ContentNames.LevelContext, name);
         }
         if (iconLevel is not null) iconLevel.Sprite = icon;
         // A picture of the player's own is never skipped behind an ad.
@@ -200,6 +201,7 @@ public sealed partial class GamePlayUIControl : Component
     public void FinishStep()
     {
         if (!FinishShown) return;
+        LevelControl.Instance?.BeginFinish();
         AudioManager.Instance?.Play("StepDone");
         GamePlayManager.Instance?.PaintAll();
         PenControl.Instance?.MoveAfterPaint();

@@ -7,7 +7,8 @@ namespace Huebook.Game.Scripts.UIControl;
 
 /// <summary>
 /// Play by keyboard: 1, 2 and 3 pick the swatches; the confirm key presses the top popup's
-/// main button or, with no popup up, the finish button. A key acts as a click on the button
+/// main button or, with no popup up, the finish button; the undo key presses the undo button and
+/// the redo key gives back the step last taken back. A key acts as a click on the button
 /// would — its sound, its ad, its action — and only where a click could reach it.
 /// </summary>
 public sealed class KeyboardPlay : Component
@@ -15,8 +16,8 @@ public sealed class KeyboardPlay : Component
     protected override void Update()
     {
         int number = Input.NumberKeyPressed;
-        bool confirm = Input.ConfirmPressed;
-        if ((number == 0 && !confirm) || AdScreen.TakesInput(Host)) return;
+        bool confirm = Input.ConfirmPressed, undo = Input.UndoPressed, redo = Input.RedoPressed;
+        if ((number == 0 && !confirm && !undo && !redo) || AdScreen.TakesInput(Host)) return;
 
         if (TopPopup() is { } popup)
         {
@@ -25,6 +26,16 @@ public sealed class KeyboardPlay : Component
             return;
         }
         if (GamePlayUIControl.Instance is not { } hud) return;
+        if (undo && hud.UndoShown && hud.btnBackStep is { } undoButton)
+        {
+            Press(undoButton);
+            return;
+        }
+        if (redo)
+        {
+            Scripts.Controllers.LevelControl.Instance?.Redo();
+            return;
+        }
         if (number is >= 1 and <= 3 && hud.PickerShown && hud.selectColor is { } picker && number <= picker.btnSelect.Count)
             Press(picker.btnSelect[number - 1]);
         else if (confirm && hud.FinishShown && hud.btnFinishStep is { } finish)

@@ -3,6 +3,7 @@ using Huebook.Engine;
 using Huebook.Engine.Rendering;
 using Huebook.Engine.UI;
 using Huebook.Game.Book;
+using Huebook.Game.Language;
 using Huebook.Game.Look;
 using Huebook.Game.Platform;
 using Huebook.Game.Scripts.Controllers;
@@ -22,11 +23,15 @@ public sealed class PopupSelectLevel : PopupBase
 {
     public const int LevelsPage = 0, MyPicturesPage = 1;
 
-    public const string PlayLabel = "Play", ReplayLabel = "Replay";
-    public const string CurrentText = "Your next picture", DoneText = "Done: replay it or print it",
-        LockedText = "Locked: colour the pictures before it first", OpenText = "Your own picture", NothingChosenText = "Choose a picture";
-    public const string ImportingText = "Your pictures are on their way…";
-    public const string NoPicturesText = "Put SVG pictures in this folder and they appear here:";
+    /// <summary>The context of the line that says how the item selected stands.</summary>
+    public const string StateContext = "book";
+
+    /// <summary>That line, by the item's state.</summary>
+    public static readonly string CurrentText = Texts.Mark(StateContext, "Your next picture"),
+        DoneText = Texts.Mark(StateContext, "Done: replay it or print it"),
+        LockedText = Texts.Mark(StateContext, "Locked: colour the pictures before it first"),
+        OpenText = Texts.Mark(StateContext, "Your own picture"),
+        NothingChosenText = Texts.Mark(StateContext, "Choose a picture");
 
     public Button? btnClose;
     public Button? btnLevels;
@@ -146,8 +151,9 @@ public sealed class PopupSelectLevel : PopupBase
         bool empty = entries.Count == 0;
         txtEmpty.SceneObject.SetActive(empty);
         if (!empty) return;
-        txtEmpty.Value = page == MyPicturesPage && _pictures is { Ready: false } ? ImportingText
-            : page == MyPicturesPage ? NoPicturesText + "\n" + (_pictures?.Folder ?? MyPictures.FolderName)
+        var t = Texts.Of(Host);
+        txtEmpty.Value = page == MyPicturesPage && _pictures is { Ready: false } ? t.Text("Your pictures are on their way…")
+            : page == MyPicturesPage ? t.Format("Put SVG pictures in this folder and they appear here:\n{folder}", ("folder", _pictures?.Folder ?? MyPictures.FolderName))
             : "";
     }
 
@@ -270,21 +276,23 @@ public sealed class PopupSelectLevel : PopupBase
     {
         var entry = selected >= 0 && selected < entries.Count ? entries[selected] : null;
         if (txtSelected is not null) txtSelected.Value = entry?.Title ?? "";
+        var t = Texts.Of(Host);
         if (txtState is not null)
             txtState.Value = entry?.State switch
             {
-                BookItemState.Current => CurrentText,
-                BookItemState.Done => DoneText,
-                BookItemState.Locked => LockedText,
-                BookItemState.Open => entry.Coloured ? DoneText : OpenText,
+                BookItemState.Current => t.TextIn(StateContext, CurrentText),
+                BookItemState.Done => t.TextIn(StateContext, DoneText),
+                BookItemState.Locked => t.TextIn(StateContext, LockedText),
+                BookItemState.Open => t.TextIn(StateContext, entry.Coloured ? DoneText : OpenText),
+                // The importer's reason, as it gives it.
                 BookItemState.Refused => entry.Reason ?? "",
-                _ => NothingChosenText,
+                _ => t.TextIn(StateContext, NothingChosenText),
             };
         if (btnPlay is not null)
         {
             btnPlay.SceneObject.SetActive(entry is { Opens: true });
             if (btnPlay.SceneObject.GetComponentsInChildren<Text>(includeInactive: true).FirstOrDefault() is { } label)
-                label.Value = entry?.State == BookItemState.Done ? ReplayLabel : PlayLabel;
+                label.Value = entry?.State == BookItemState.Done ? t.Text("Replay") : t.Text("Play");
         }
         if (print is null) return;
         bool printable = entry?.LevelsDirectory is not null;

@@ -95,14 +95,11 @@ public sealed class PopupWin : PopupBase
 
     public void Replay() => Close(null, () => GamePlayManager.Instance?.Replay());
 
-    /// <summary>Next's label over a picture of the player's own: it leads back to the book.</summary>
-    public const string BookLabel = "Book";
-
     /// <summary>A picture of the player's own is played again from the book: Next leads back there, and there is no Replay.</summary>
     private void LeadBackToBook()
     {
         btnReplay?.SceneObject.SetActive(false);
-        if (btnNext?.SceneObject.GetComponentsInChildren<Text>(includeInactive: true).FirstOrDefault() is { } label) label.Value = BookLabel;
+        if (btnNext?.SceneObject.GetComponentsInChildren<Text>(includeInactive: true).FirstOrDefault() is { } label) label.Value = Language.Texts.Of(Host).TextIn("button", "Book");
         // The one button stands where the two shared the row.
         if (btnNext is not null) btnNext.RectTransform.AnchoredPosition = new Vector2(0f, btnNext.RectTransform.AnchoredPosition.Y);
     }

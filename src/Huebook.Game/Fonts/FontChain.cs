@@ -1,6 +1,6 @@
 using Huebook.Engine.Diagnostics;
 
-namespace Huebook.Desktop.Fonts;
+namespace Huebook.Game.Fonts;
 
 /// <summary>
 /// The window's fonts in the order they are tried. The main font is the first that loads of:
