@@ -41,7 +41,7 @@ public static class BookIcons
             canvas.Clear(new SKColor(paper.R, paper.G, paper.B, paper.A));
             canvas.Scale(side / 1024f);
             ColouringPage.DrawPicture(canvas, definition, fills is null ? null : region => fills.TryGetValue(region, out var c) ? c : null,
-                ColouringPage.PictureInkColour);
+                ColouringPage.PictureInkColour, detailsInColour: true);
         }
         var texture = new Texture2D(side, side, $"book/level-{level}");
         bitmap.GetPixelSpan().CopyTo(texture.Bytes);

@@ -8,7 +8,8 @@ namespace Huebook.Game.Printing;
 /// <summary>
 /// A level as a sheet to print, through Skia's PDF backend so every stroke and fill stays a
 /// vector: the outline only, black on white, to colour with crayons; or the picture with its
-/// regions filled flat in the given colours under the outline. The picture is centred within
+/// regions filled flat in the given colours under the outline (the fixed details: drawn in their
+/// colours on the picture, as fine outlines on the page to colour). The picture is centred within
 /// margins and the level's name stands below it in small type.
 /// </summary>
 public static class ColouringPage
@@ -46,11 +47,40 @@ public static class ColouringPage
         document.Close();
     }
 
+    /// <summary>The width of a fixed detail's outline on the page to colour, in canvas units: a fine line beside the strokes.</summary>
+    public const float DetailOutlineWidth = 4f;
+
+    /// <summary>
+    /// The level's fixed details: on the picture in their own colours; on the page to colour as
+    /// fine outlines, so the drawing keeps its eyes and buttons and the crayon can fill them.
+    /// </summary>
+    private static void DrawDetails(SKCanvas canvas, LevelDefinition level, bool inColour)
+    {
+        using var paint = new SKPaint
+        {
+            IsAntialias = true, Style = inColour ? SKPaintStyle.Fill : SKPaintStyle.Stroke,
+            StrokeWidth = DetailOutlineWidth, StrokeJoin = SKStrokeJoin.Round, Color = OutlineInk,
+        };
+        foreach (var detail in level.Painted)
+        {
+            using var path = SvgGeometry.ToPath(detail, out _);
+            if (path is null) continue;
+            if (SvgSource.Inherited(detail, "fill-rule") == "evenodd") path.FillType = SKPathFillType.EvenOdd;
+            if (inColour && Color.TryFromHex(SvgSource.Inherited(detail, "fill"), out var colour))
+            {
+                var c = colour.ToColor32();
+                paint.Color = new SKColor(c.R, c.G, c.B, c.A);
+            }
+            canvas.DrawPath(path, paint);
+        }
+    }
+
     /// <summary>
     /// Draws the picture on its 1024-unit canvas: each region filled in the colour
-    /// <paramref name="fills"/> gives (none: left as it is), then the outline in <paramref name="ink"/>.
+    /// <paramref name="fills"/> gives (none: left as it is), the fixed details (in their colours
+    /// or as fine outlines), then the outline in <paramref name="ink"/>.
     /// </summary>
-    public static void DrawPicture(SKCanvas canvas, LevelDefinition level, Func<int, Color?>? fills, SKColor ink)
+    public static void DrawPicture(SKCanvas canvas, LevelDefinition level, Func<int, Color?>? fills, SKColor ink, bool detailsInColour)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(level);
@@ -69,6 +99,7 @@ public static class ColouringPage
                 canvas.DrawPath(path, fill);
             }
         }
+        DrawDetails(canvas, level, detailsInColour);
         using var paint = new SKPaint
         {
             Style = SKPaintStyle.Stroke, IsAntialias = true, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round, Color = ink,
@@ -96,7 +127,7 @@ public static class ColouringPage
         canvas.Translate(left, top);
         canvas.Scale(side / CanvasUnits);
         DrawPicture(canvas, level, fills is null ? null : region => fills(level, region) ?? level.Regions[region].TrueColor,
-            fills is null ? OutlineInk : PictureInk);
+            fills is null ? OutlineInk : PictureInk, detailsInColour: fills is not null);
         canvas.Restore();
 
         using var font = new SKFont(typeface, NameSize);
