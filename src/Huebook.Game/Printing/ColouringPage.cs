@@ -1,6 +1,7 @@
 using Huebook.Engine.Mathematics;
 using Huebook.Game.Art;
 using Huebook.Game.Content;
+using Huebook.Game.Fonts;
 using SkiaSharp;
 
 namespace Huebook.Game.Printing;
@@ -31,7 +32,7 @@ public static class ColouringPage
     /// region takes the colour it gives for that level (a region it leaves out, its true
     /// colour); without, the page is the outline alone.
     /// </summary>
-    public static void Write(Stream pdf, IEnumerable<LevelDefinition> levels, PaperSize paper, SKTypeface typeface,
+    public static void Write(Stream pdf, IEnumerable<LevelDefinition> levels, PaperSize paper, ChainTypefaces fonts,
         Func<LevelDefinition, int, Color?>? fills = null)
     {
         ArgumentNullException.ThrowIfNull(levels);
@@ -41,7 +42,7 @@ public static class ColouringPage
         foreach (var level in levels)
         {
             var canvas = document.BeginPage(paper.Width, paper.Height);
-            DrawPage(canvas, level, paper, typeface, fills);
+            DrawPage(canvas, level, paper, fonts, fills);
             document.EndPage();
         }
         document.Close();
@@ -117,7 +118,7 @@ public static class ColouringPage
     /// <summary>The ink of a picture in colour (an outline page is black).</summary>
     public static SKColor PictureInkColour => PictureInk;
 
-    private static void DrawPage(SKCanvas canvas, LevelDefinition level, PaperSize paper, SKTypeface typeface, Func<LevelDefinition, int, Color?>? fills)
+    private static void DrawPage(SKCanvas canvas, LevelDefinition level, PaperSize paper, ChainTypefaces fonts, Func<LevelDefinition, int, Color?>? fills)
     {
         float side = Math.Min(paper.Width - 2 * Margin, paper.Height - 2 * Margin - NameGap - NameSize);
         float left = (paper.Width - side) / 2f;
@@ -130,8 +131,8 @@ public static class ColouringPage
             fills is null ? OutlineInk : PictureInk, detailsInColour: fills is not null);
         canvas.Restore();
 
-        using var font = new SKFont(typeface, NameSize);
+        // The PDF embeds each typeface a run uses: a Japanese name brings its system font along.
         using var name = new SKPaint { Color = SKColors.Black, IsAntialias = true };
-        canvas.DrawText(level.Name, paper.Width / 2f, top + side + NameGap + NameSize * 0.8f, SKTextAlign.Center, font, name);
+        fonts.Draw(canvas, level.Name, paper.Width / 2f, top + side + NameGap + NameSize * 0.8f, SKTextAlign.Center, NameSize, name);
     }
 }
