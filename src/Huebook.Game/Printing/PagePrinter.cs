@@ -18,10 +18,14 @@ public static class PagePrinter
     /// <param name="fonts">the run's font chain (the window's); by default the shipped font, then the system's</param>
     /// <param name="texts">the player's language, for the level's name on the page; English when null</param>
     public static string Print(string contentRoot, int level, string? coloredSteps, PaperSize paper,
+        IPrintQueue? queue, string picturesFolder, string scratch, Log log, FontChain? fonts = null, Texts? texts = null) =>
+        Print(contentRoot, Path.Combine(contentRoot, "levels"), level, coloredSteps, paper, queue, picturesFolder, scratch, log, fonts, texts);
+
+    /// <param name="levelsDir">The folder of the level's files (a picture of the player's own has one of its own).</param>
+    public static string Print(string contentRoot, string levelsDir, int level, string? coloredSteps, PaperSize paper,
         IPrintQueue? queue, string picturesFolder, string scratch, Log log, FontChain? fonts = null, Texts? texts = null)
     {
         ArgumentNullException.ThrowIfNull(log);
-        var levelsDir = Path.Combine(contentRoot, "levels");
         var faults = new List<ContentFault>();
         var definition = ColouringPage.Read(levelsDir, level, faults);
         if (definition is null)
