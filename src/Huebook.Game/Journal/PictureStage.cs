@@ -113,6 +113,8 @@ public sealed class PictureStage : IJournalStage
             Over(canvas, region.Shape, region.Bounds);
             Over(canvas, _panels[l + k].Texture, region.Bounds);
         }
+        // The fixed details over the paint, under the outline, as in play.
+        if (_art.Painted is { } details) Over(canvas, details.Texture, details.Bounds);
         bool guided = false;
         for (int i = 0; i < l; i++)
         {

@@ -72,6 +72,7 @@ public static class GameplayScene
             manager.popupExit = PopupExitTemplate.Instance;
             manager.popupGallery = PopupGalleryTemplate.Instance;
             manager.popupPicture = PopupPictureTemplate.Instance;
+            manager.popupSelectLevel = PopupSelectLevelTemplate.Instance;
             manager.btnBaloon = BalloonTemplate.Instance.Build(host, canvas.Transform).GetComponent<Button>();
             var notices = UiFactory.Canvas(host, "Notices", NoticeSortOrder);
             BuildNotice<SaveProblemNotice>(notices.Transform, "Save Problem", SaveProblemNotice.Headline, SaveProblemNotice.Promise, 190f);

@@ -22,6 +22,9 @@ public sealed class LevelTemplate(int levelId, string levelsDirectory, LevelArtL
 {
     private LevelArt? _art;
 
+    /// <summary>The fixed details' place among the picture's layers: over the paint of the most regions a level has, under the stroke guides.</summary>
+    public const int PaintedLayerOrder = 17;
+
     /// <summary>What a region's paint surface starts as, and returns to when its step is taken back.</summary>
     public static readonly Color UnpaintedRegion = Color.Clear;
 
@@ -36,7 +39,7 @@ public sealed class LevelTemplate(int levelId, string levelsDirectory, LevelArtL
 
     public override async Task PrepareAsync(CancellationToken cancellation)
     {
-        _art ??= await loader.LoadLevelAsync(LevelsDirectory, LevelId, cancellation).ConfigureAwait(false);
+        _art ??= await LoadArtAsync(cancellation).ConfigureAwait(false);
     }
 
     /// <summary>The fresh paint surfaces of one instance (and the regions' counters), made off the game thread.</summary>
@@ -107,10 +110,35 @@ public sealed class LevelTemplate(int levelId, string levelsDirectory, LevelArtL
         control.lines = art.Strokes.Select(s => Sprite.Create(s.Texture, ppu, s.Name)).ToList();
         control.paints = art.Regions.Select(r => Sprite.Create(r.Shape, ppu, r.Name)).ToList();
 
+        if (art.Painted is { } details)
+        {
+            // Over every region's paint, under the outline: the details are part of the picture from the start.
+            var layer = sketch.CreateChild("painted");
+            var renderer = layer.AddComponent<SpriteRenderer>();
+            renderer.Sprite = Sprite.Create(details.Texture, ppu, "painted");
+            renderer.SortingLayerName = SortingLayerNames.Picture;
+            renderer.SortingOrder = PaintedLayerOrder;
+            layer.Transform.LocalPosition = PictureLayout.ToSketch(details.Center, art.Canvas);
+        }
+
         generate.GenLevel();
         PlaceStrokes(art, control, surfaces);
         PlaceRegions(art, control, surfaces);
+        OwnTextures(root, art, surfaces);
         return root;
+    }
+
+    /// <summary>The level's textures leave the renderer with the level object, not whenever they are collected.</summary>
+    private static void OwnTextures(SceneObject root, LevelArt art, Surfaces surfaces)
+    {
+        var owner = root.AddComponent<TextureOwner>();
+        owner.Textures.AddRange(art.Strokes.Select(s => s.Texture));
+        owner.Textures.AddRange(art.Regions.Select(r => r.Shape));
+        owner.Textures.Add(art.Silhouette);
+        owner.Textures.Add(art.Icon);
+        if (art.Painted is { } details) owner.Textures.Add(details.Texture);
+        owner.Textures.AddRange(surfaces.Strokes.Select(s => s.Texture));
+        owner.Textures.AddRange(surfaces.Regions.Select(s => s.Texture));
     }
 
     private static void PlaceStrokes(LevelArt art, LevelControl control, Surfaces surfaces)
@@ -141,8 +169,9 @@ public sealed class LevelTemplate(int levelId, string levelsDirectory, LevelArtL
                 panel.counterEvent = surfaces.Counters[k];
                 panel.ListenToCounter();
             }
-            // Each region's mask clips only its own paint, not its neighbours'.
-            int order = 10 + 2 * k;
+            // Each region's mask clips only its own paint, not its neighbours'; every region's
+            // paint stays under the fixed details and the outline's guide, ink and line.
+            int order = 2 + 2 * k;
             if (panel.mesh is { } mesh) mesh.SortingOrder = order;
             if (panel.GetComponent<SpriteMask>() is { } spriteMask)
             {
