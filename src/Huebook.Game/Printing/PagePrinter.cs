@@ -1,8 +1,8 @@
 using Huebook.Engine.Diagnostics;
 using Huebook.Game.Content;
 using Huebook.Game.Fonts;
-using Huebook.Game.Gallery;
 using Huebook.Game.Language;
+using Huebook.Game.Gallery;
 
 namespace Huebook.Game.Printing;
 
@@ -16,13 +16,17 @@ public static class PagePrinter
     /// <param name="coloredSteps">The saved coloured-step record, for a picture in the player's colours (null: the outline page).</param>
     /// <param name="scratch">A folder of the game's own for the PDF on its way to the printer.</param>
     /// <param name="fonts">the run's font chain (the window's); by default the shipped font, then the system's</param>
-    /// <param name="texts">The language of the page's title and of the line it returns (null: English).</param>
+    /// <param name="texts">the player's language, for the level's name on the page; English when null</param>
     public static string Print(string contentRoot, int level, string? coloredSteps, PaperSize paper,
+        IPrintQueue? queue, string picturesFolder, string scratch, Log log, FontChain? fonts = null, Texts? texts = null) =>
+        Print(contentRoot, Path.Combine(contentRoot, "levels"), level, coloredSteps, paper, queue, picturesFolder, scratch, log, fonts, texts);
+
+    /// <param name="levelsDir">The folder of the level's files (a picture of the player's own has one of its own).</param>
+    public static string Print(string contentRoot, string levelsDir, int level, string? coloredSteps, PaperSize paper,
         IPrintQueue? queue, string picturesFolder, string scratch, Log log, FontChain? fonts = null, Texts? texts = null)
     {
         ArgumentNullException.ThrowIfNull(log);
         texts ??= Texts.English;
-        var levelsDir = Path.Combine(contentRoot, "levels");
         var faults = new List<ContentFault>();
         var definition = ColouringPage.Read(levelsDir, level, faults);
         if (definition is null)
