@@ -1,3 +1,4 @@
+using Huebook.Game.Fonts;
 using Huebook.Desktop.Fonts;
 using Huebook.Engine.Diagnostics;
 using Huebook.Engine.Assets;
@@ -80,6 +81,43 @@ public sealed class FontChainTests : IDisposable
         Assert.True(prepared.Has(Star));
         Assert.True(prepared.Has(Cyrillic) && prepared.Has(PolishL)); // the shipped font's own
         Assert.Equal(["U+2605"], _systemAsked); // only the missing one was looked for
+        prepared.Discard();
+    }
+
+    /// <summary>Japanese comes from a system font, scaled to the main font's em: one em wide, as the content check measures it.</summary>
+    [Fact]
+    public void Kana_and_ideographs_come_from_a_system_font_one_em_of_the_main_font_wide()
+    {
+        var japanese = FontFinder.Covering('あ').FirstOrDefault();
+        Assert.True(japanese is not null, "no Japanese font (CI installs fonts-droid-fallback)");
+        const string Text = "色をぬろう。";
+        var prepared = DesktopFont.Prepare(Chain(null, covering: cp => FontFinder.Covering(cp)), new FontCheckMemo(_folder), new Log(),
+            codepoints: ['A', '?', .. Text.Select(c => (int)c)]);
+
+        Assert.NotNull(prepared);
+        var metrics = FontMetrics.OfShippedFont(AssetDatabase.DefaultContentRoot);
+        foreach (var c in Text)
+        {
+            Assert.True(prepared.Has(c), $"{c} has no glyph");
+            Assert.Equal(metrics.WideAdvance, prepared.AdvanceOf(c));
+        }
+        prepared.Discard();
+    }
+
+    [Fact]
+    public void A_glyph_no_font_has_is_drawn_as_the_question_mark_and_logged_once()
+    {
+        var log = new Log();
+        var logged = new List<string>();
+        log.AddSink(new CollectingSink(logged));
+        const int Unknown = 0x0E01; // Thai, which neither the shipped font nor this chain has
+
+        var prepared = DesktopFont.Prepare(Chain(null, log, covering: _ => []), new FontCheckMemo(_folder), log, codepoints: ['A', '?', Unknown, Unknown + 1]);
+
+        Assert.NotNull(prepared);
+        Assert.True(prepared.AdvanceOf(Unknown) > 0);
+        Assert.Equal(prepared.AdvanceOf('?'), prepared.AdvanceOf(Unknown));
+        Assert.Single(logged, l => l.Contains("U+0E01", StringComparison.Ordinal) && l.Contains("U+0E02", StringComparison.Ordinal) && l.Contains("drawn as", StringComparison.Ordinal));
         prepared.Discard();
     }
 

@@ -1,4 +1,4 @@
-using Huebook.Desktop.Fonts;
+using Huebook.Game.Fonts;
 using Xunit;
 
 namespace Huebook.Desktop.Tests;

@@ -1,4 +1,4 @@
-using Huebook.Desktop.Fonts;
+using Huebook.Game.Fonts;
 using Huebook.Engine.Diagnostics;
 using Xunit;
 

@@ -1,3 +1,4 @@
+using Huebook.Game.Fonts;
 using System.Numerics;
 using Huebook.Engine.Diagnostics;
 using Huebook.Engine.Rendering;
@@ -24,9 +25,14 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
     private readonly TextShader? _shader;
     private readonly float[] _latinAdvance = new float[256];
     private readonly int[] _latinGlyph = new int[256];
+    private readonly Dictionary<int, float> _advance = [];
+    private readonly float _replacementAdvance;
+    private readonly HashSet<int> _reported = [];
+    private readonly Log? _log;
 
-    private DesktopFont(Font font, bool builtIn, string description, TextShader? shader = null, bool asBefore = false)
+    private unsafe DesktopFont(Font font, bool builtIn, string description, TextShader? shader = null, bool asBefore = false, Log? log = null)
     {
+        _log = log;
         AsBefore = asBefore;
         _font = font;
         _builtIn = builtIn;
@@ -37,6 +43,8 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
             _latinGlyph[c] = Raylib.GetGlyphIndex(_font, c);
             _latinAdvance[c] = AdvanceOf(_latinGlyph[c]);
         }
+        for (int i = 0; i < _font.GlyphCount; i++) _advance.TryAdd(_font.Glyphs[i].Value, AdvanceOf(i));
+        _replacementAdvance = _latinAdvance['?'];
     }
 
     /// <summary>The file the glyphs came from, or "built-in".</summary>
@@ -117,14 +125,15 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
         string? failed = null;
         foreach (var candidate in chain.MainFonts())
         {
-            var glyphs = LoadGlyphs(candidate.Path, codepoints, memo, log, out bool passedBefore);
+            var glyphs = LoadGlyphs(candidate.Path, codepoints, memo, log, out bool passedBefore, out var metrics);
             if (glyphs == null)
             {
                 failed ??= candidate.Path;
                 continue;
             }
             if (failed is not null) log.Warning($"using the font {candidate.Path} instead");
-            bool filled = FillMissing(glyphs, codepoints, chain, memo, log);
+            bool filled = FillMissing(glyphs, codepoints, chain, memo, log, metrics);
+            ShowMissingAsReplacement(glyphs, codepoints, log);
             WidenBlanks(glyphs, codepoints.Length);
             Rectangle* recs = null;
             var greyAlpha = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
@@ -146,11 +155,13 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
     /// codepoints' glyphs. Needs no window, so it runs on a worker while the window opens;
     /// null when the file cannot be read, is not a sound font or has no glyphs.
     /// </summary>
-    private static unsafe GlyphInfo* LoadGlyphs(string path, int[] codepoints, FontCheckMemo memo, Log log, out bool passedBefore)
+    private static unsafe GlyphInfo* LoadGlyphs(string path, int[] codepoints, FontCheckMemo memo, Log log, out bool passedBefore,
+        out FontMetrics? metrics, FontMetrics? emOf = null)
     {
         passedBefore = false;
+        metrics = null;
         byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
+        try { bytes = FontCollection.FirstFace(File.ReadAllBytes(path)); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             log.Warning($"font {path} could not be read ({ex.Message})");
@@ -164,11 +175,29 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
             return null;
         }
         if (!passedBefore) memo.Remember(path);
+        try { metrics = FontMetrics.Read(bytes, Path.GetFileName(path)); }
+        catch (ContentFormatException) { metrics = null; }
+        // A fallback is rasterised so that its em is the main font's: its kana and ideographs
+        // stand as tall as the main font's letters and one em wide, as the content check measures them.
+        int size = emOf is not null && metrics is not null
+            ? Math.Max(1, (int)MathF.Round(emOf.WideAdvance * (float)(metrics.Ascender - metrics.Descender) / metrics.UnitsPerEm))
+            : BaseSize;
         GlyphInfo* glyphs;
         fixed (byte* data = bytes)
         fixed (int* cps = codepoints)
-            glyphs = Raylib.LoadFontData(data, bytes.Length, BaseSize, cps, codepoints.Length, FontType.Default);
+            glyphs = Raylib.LoadFontData(data, bytes.Length, size, cps, codepoints.Length, FontType.Default);
         if (glyphs == null) log.Warning($"font {path} has no usable glyphs");
+        else if (emOf is not null && metrics is not null)
+        {
+            // Onto the main font's baseline: the rasteriser places each glyph below its own font's ascender.
+            int shift = (int)MathF.Round(emOf.Ascender * emOf.Scale - metrics.Ascender * (size / (float)(metrics.Ascender - metrics.Descender)));
+            for (int i = 0; i < codepoints.Length; i++)
+            {
+                glyphs[i].OffsetY += shift;
+                if (codepoints[i] <= char.MaxValue && FontMetrics.IsFullWidth((char)codepoints[i]) && !IsMissing(glyphs[i]))
+                    glyphs[i].AdvanceX = emOf.WideAdvance;
+            }
+        }
         return glyphs;
     }
 
@@ -197,7 +226,7 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
     /// Fills each glyph the main font lacks from the first fallback of the chain that has it,
     /// one file at a time for all still missing; true when any was filled.
     /// </summary>
-    private static unsafe bool FillMissing(GlyphInfo* glyphs, int[] codepoints, FontChain chain, FontCheckMemo memo, Log log)
+    private static unsafe bool FillMissing(GlyphInfo* glyphs, int[] codepoints, FontChain chain, FontCheckMemo memo, Log log, FontMetrics? main)
     {
         var tried = new HashSet<string>(StringComparer.Ordinal);
         bool filledAny = false;
@@ -207,7 +236,7 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
             foreach (var file in chain.FallbacksFor(codepoints[i]))
             {
                 if (!tried.Add(file)) continue;
-                var more = LoadGlyphs(file, codepoints, memo, log, out _);
+                var more = LoadGlyphs(file, codepoints, memo, log, out _, out _, main);
                 if (more == null) continue;
                 int filled = 0;
                 for (int k = 0; k < codepoints.Length; k++)
@@ -229,6 +258,33 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
         }
         return filledAny;
     }
+
+    /// <summary>
+    /// A codepoint no font of the chain has is drawn as the main font's "?" (never as nothing),
+    /// and said once in the log.
+    /// </summary>
+    private static unsafe void ShowMissingAsReplacement(GlyphInfo* glyphs, int[] codepoints, Log log)
+    {
+        int question = Array.IndexOf(codepoints, '?');
+        if (question < 0 || IsMissing(glyphs[question])) return;
+        List<string>? missing = null;
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            if (!IsMissing(glyphs[i])) continue;
+            Raylib.UnloadImage(glyphs[i].Image);
+            var copy = glyphs[question];
+            copy.Value = codepoints[i];
+            copy.Image = Raylib.ImageCopy(glyphs[question].Image);
+            glyphs[i] = copy;
+            (missing ??= []).Add(Describe(codepoints[i]));
+        }
+        if (missing is not null)
+            log.Warning($"font: no font has a glyph for {string.Join(", ", missing)}; drawn as \"?\" (a font for the script is missing: see the README)");
+    }
+
+    /// <summary>A codepoint for the log: U+3042 'あ'.</summary>
+    internal static string Describe(int codepoint) =>
+        $"U+{codepoint:X4} '{(codepoint <= 0x10FFFF && (codepoint < 0xD800 || codepoint > 0xDFFF) ? char.ConvertFromUtf32(codepoint) : "?")}'";
 
     private const int GlyphPadding = 4;
 
@@ -291,7 +347,7 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
                     Glyphs = prepared.Glyphs,
                 };
                 log.Info($"font: {prepared.Path}");
-                return new DesktopFont(font, builtIn: false, prepared.Path, shader, prepared.AsBefore);
+                return new DesktopFont(font, builtIn: false, prepared.Path, shader, prepared.AsBefore, log);
             }
             shader?.Dispose();
             Raylib.UnloadFontData(prepared.Glyphs, prepared.Count);
@@ -310,15 +366,37 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
     // The built-in bitmap font is drawn with raylib's own spacing of one pixel per ten.
     private float Spacing(float size) => _builtIn ? size / _font.BaseSize : 0f;
 
-    private float Advance(char c) => c < 256 ? _latinAdvance[c] : AdvanceOf(Raylib.GetGlyphIndex(_font, c));
+    /// <summary>
+    /// The advance of one UTF-16 unit; a codepoint outside the atlas (a surrogate pair, a
+    /// letter of a text the atlas was not made for) is drawn as "?", its low half taking no room.
+    /// </summary>
+    private float Advance(char c)
+    {
+        if (c < 256) return _latinAdvance[c];
+        if (char.IsLowSurrogate(c)) return 0f;
+        return _advance.TryGetValue(c, out var advance) ? advance : _replacementAdvance;
+    }
 
     public Vector2 Measure(ReadOnlySpan<char> text, float fontSize)
     {
         if (text.IsEmpty) return new Vector2(0, fontSize);
         float scale = fontSize / _font.BaseSize;
         float width = 0;
-        foreach (var c in text) width += Advance(c) * scale + Spacing(fontSize);
+        foreach (var c in text)
+        {
+            if (c >= 256 && !char.IsLowSurrogate(c) && !_advance.ContainsKey(c)) ReportMissing(text, c);
+            width += Advance(c) * scale + Spacing(fontSize);
+        }
         return new Vector2(width - Spacing(fontSize), fontSize);
+    }
+
+    /// <summary>Once for each codepoint: a text asked for a glyph the atlas lacks (layouts measure once per text change).</summary>
+    private void ReportMissing(ReadOnlySpan<char> text, char c)
+    {
+        if (_builtIn || _log is null || !_reported.Add(c)) return;
+        int at = text.IndexOf(c);
+        int codepoint = char.IsHighSurrogate(c) && at + 1 < text.Length && char.IsLowSurrogate(text[at + 1]) ? char.ConvertToUtf32(c, text[at + 1]) : c;
+        _log.Warning($"font: no glyph for {Describe(codepoint)} in \"{text}\"; drawn as \"?\"");
     }
 
     /// <summary>Draws one line with its top-left at <paramref name="topLeft"/>, turned about <paramref name="pivot"/>.</summary>
@@ -337,8 +415,8 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
         float spacing = Spacing(fontSize);
         foreach (var c in text)
         {
-            if (c != ' ' && c != '\t' && !char.IsSurrogate(c))
-                Raylib.DrawTextCodepoint(_font, c, new Vector2(x, topLeft.Y), fontSize, tint);
+            if (c != ' ' && c != '\t' && !char.IsLowSurrogate(c))
+                Raylib.DrawTextCodepoint(_font, char.IsHighSurrogate(c) ? '?' : c, new Vector2(x, topLeft.Y), fontSize, tint);
             x += Advance(c) * scale + spacing;
         }
         if (rotated) Rlgl.PopMatrix();

@@ -19,6 +19,8 @@ public sealed class DecalBrush : PaintBrush
     /// <summary>The decal's scale; x and y stretch its radius.</summary>
     public Vector3 Scale { get; set; } = Vector3.One;
 
+    public override IPaintStamp CopyStamp() => new DecalStamp { Color = _stamp.Color, Radius = _stamp.Radius, Scale = _stamp.Scale, Decal = _stamp.Decal };
+
     public void MultiplyScale(float factor) => Scale *= factor;
 
     protected override Vector2 WorldRadii => new(Radius * MathF.Abs(Scale.X), Radius * MathF.Abs(Scale.Y));

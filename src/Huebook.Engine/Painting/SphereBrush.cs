@@ -17,4 +17,9 @@ public sealed class SphereBrush : PaintBrush
     public Texture2D? BlendTexture { get => _stamp.BlendTexture; set => _stamp.BlendTexture = value; }
     public Color BlendColor { get => _stamp.BlendColor; set => _stamp.BlendColor = value; }
     public float Hardness { get => _stamp.Hardness; set => _stamp.Hardness = value; }
+
+    public override IPaintStamp CopyStamp() => new SphereStamp
+    {
+        Color = _stamp.Color, Radius = _stamp.Radius, Hardness = _stamp.Hardness, BlendTexture = _stamp.BlendTexture, BlendColor = _stamp.BlendColor,
+    };
 }

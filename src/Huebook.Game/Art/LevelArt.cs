@@ -32,6 +32,9 @@ public sealed record LevelArt
     /// <summary>Regions in painting order.</summary>
     public required IReadOnlyList<RegionArt> Regions { get; init; }
 
+    /// <summary>The fixed details in their own colours, or null when the level has none.</summary>
+    public PaintedLayerArt? Painted { get; init; }
+
     /// <summary>The whole picture in its true colours, square (the level's icon).</summary>
     public required Texture2D Icon { get; init; }
 

@@ -41,6 +41,13 @@ public static class LevelArtBuilder
             regions.Add(new RegionArt(g.Name, r.Texture, r.Bounds, g.TrueColor, g.Swatches));
         }
 
+        PaintedLayerArt? painted = null;
+        if (level.Painted.Count > 0 && level.Painted[0].Parent is { } group)
+        {
+            var r = SvgRasterizer.RasterizeElement(svg, group, options.Scale, crop: true, $"{prefix}/painted");
+            if (!r.IsEmpty) painted = new PaintedLayerArt(r.Texture, r.Bounds);
+        }
+
         var icon = SvgRasterizer.RasterizeIcon(svg, options.IconSize, $"{prefix}/icon");
         var silhouette = Silhouette(icon, options.SilhouetteColor, $"{prefix}/silhouette");
 
@@ -54,6 +61,7 @@ public static class LevelArtBuilder
             Scale = options.Scale,
             Strokes = strokes,
             Regions = regions,
+            Painted = painted,
             Icon = icon,
             Silhouette = silhouette,
             ContentHash = contentHash,

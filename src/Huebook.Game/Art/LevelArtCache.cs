@@ -18,7 +18,7 @@ namespace Huebook.Game.Art;
 public sealed class LevelArtCache
 {
     private const uint Magic = 0x414C4248; // "HBLA"
-    private const int FormatVersion = 2;
+    private const int FormatVersion = 3;
     private const string Extension = ".levelart";
 
     /// <param name="budget">the cap the cache folder shares with the game's other caches; none for no cap</param>
@@ -175,6 +175,12 @@ public sealed class LevelArtCache
             }
             WriteTexture(w, g.Shape);
         }
+        w.Write(a.Painted is not null);
+        if (a.Painted is { } painted)
+        {
+            WriteRect(w, painted.Bounds);
+            WriteTexture(w, painted.Texture);
+        }
         WriteTexture(w, a.Icon);
         WriteTexture(w, a.Silhouette);
     }
@@ -212,12 +218,18 @@ public sealed class LevelArtCache
             for (int k = 0; k < swatches.Length; k++) swatches[k] = new Swatch(ReadColor(r), r.ReadBoolean(), r.ReadBoolean());
             regions[i] = new RegionArt(n, ReadTexture(r), bounds, trueColor, swatches);
         }
+        PaintedLayerArt? painted = null;
+        if (r.ReadBoolean())
+        {
+            var bounds = ReadRect(r);
+            painted = new PaintedLayerArt(ReadTexture(r), bounds);
+        }
         var icon = ReadTexture(r);
         var silhouette = ReadTexture(r);
         return new LevelArt
         {
             Id = id, Name = name, PenRest = penRest, FillRatio = fillRatio, Canvas = canvas, Scale = scale,
-            Strokes = strokes, Regions = regions, Icon = icon, Silhouette = silhouette, ContentHash = hash,
+            Strokes = strokes, Regions = regions, Painted = painted, Icon = icon, Silhouette = silhouette, ContentHash = hash,
         };
     }
 

@@ -49,7 +49,8 @@ public static class LevelArtChecks
 
         var canvas = art.Canvas;
         float slack = SvgRasterizer.CropPadding / art.Scale + 0.5f;
-        foreach (var (name, bounds) in art.Strokes.Where(s => !s.Bounds.IsEmpty).Select(s => (s.Name, s.Bounds)).Concat(art.Regions.Select(r => (r.Name, r.Bounds))))
+        foreach (var (name, bounds) in art.Strokes.Where(s => !s.Bounds.IsEmpty).Select(s => (s.Name, s.Bounds)).Concat(art.Regions.Select(r => (r.Name, r.Bounds)))
+                     .Concat(art.Painted is { } painted ? [(LevelDefinitionReader.PaintedGroupId, painted.Bounds)] : []))
         {
             if (bounds.X + slack < canvas.X + Margin || bounds.Y + slack < canvas.Y + Margin
                 || bounds.XMax - slack > canvas.XMax - Margin || bounds.YMax - slack > canvas.YMax - Margin)

@@ -15,7 +15,7 @@ namespace Huebook.Game.Art;
 public sealed class LevelArtLoader
 {
     /// <summary>Changes whenever the art made from the same files would change; part of the cache key.</summary>
-    public const string PipelineVersion = "huebook-level-art/2";
+    public const string PipelineVersion = "huebook-level-art/3";
 
     private readonly LevelArtCache? _cache;
     private readonly Log? _log;

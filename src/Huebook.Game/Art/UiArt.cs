@@ -103,6 +103,13 @@ public static class UiArt
         </svg>
         """;
 
+    /// <summary>A rounded square: stops what plays.</summary>
+    public const string Stop = """
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 128 128" width="128" height="128">
+          <rect x="30" y="30" width="68" height="68" rx="12" fill="#FFFFFF"/>
+        </svg>
+        """;
+
     public const string Lock = """
         <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 128 128" width="128" height="128">
           <path d="M42 58 V42 C42 28 52 20 64 20 C76 20 86 28 86 42 V58" fill="none" stroke="#FFFFFF" stroke-width="12" stroke-linecap="round"/>

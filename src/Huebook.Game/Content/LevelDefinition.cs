@@ -4,7 +4,7 @@ namespace Huebook.Game.Content;
 
 /// <summary>
 /// A level's authored content read and checked, not yet rasterised: the parsed SVG, the
-/// strokes in tracing order, the regions in painting order and the JSON's values.
+/// strokes in tracing order, the regions in painting order, the fixed details and the JSON's values.
 /// </summary>
 public sealed record LevelDefinition(
     int Id,
@@ -13,4 +13,8 @@ public sealed record LevelDefinition(
     float FillRatio,
     SvgSource Svg,
     IReadOnlyList<StrokeDefinition> Strokes,
-    IReadOnlyList<RegionDefinition> Regions);
+    IReadOnlyList<RegionDefinition> Regions)
+{
+    /// <summary>The fixed details (the shapes of the <c>painted</c> group) in drawing order: shown as they are, never a step.</summary>
+    public IReadOnlyList<System.Xml.Linq.XElement> Painted { get; init; } = [];
+}

@@ -18,6 +18,10 @@ public static partial class LevelDefinitionReader
     public const float MinStrokeWidth = 18, MaxStrokeWidth = 24;
     public const string InkHex = "#2B2A33";
 
+    /// <summary>The group of fixed details: small shapes in their own colours, always shown under the outline, never a step.</summary>
+    public const string PaintedGroupId = "painted";
+    public const int MaxPaintedShapes = 64;
+
     /// <summary>Reads the files of one level; returns null when a fault blocks loading.</summary>
     public static LevelDefinition? Read(string svgPath, string jsonPath, float pointSpacing, List<ContentFault> faults)
     {
@@ -66,6 +70,10 @@ public static partial class LevelDefinitionReader
         if (regionsGroup is not null && strokesGroup is not null && regionsGroup.IsAfter(strokesGroup))
             Fault(svgFile, "the regions group must come before the strokes group", false);
 
+        var paintedGroup = svg.FindGroup(PaintedGroupId);
+        if (paintedGroup is not null && ((regionsGroup is not null && !paintedGroup.IsAfter(regionsGroup)) || (strokesGroup is not null && paintedGroup.IsAfter(strokesGroup))))
+            Fault(svgFile, $"the <g id=\"{PaintedGroupId}\"> group must come after the regions and before the strokes (it is drawn between them)", false);
+
         var regionElements = regionsGroup is null ? [] : SvgSource.DrawableChildren(regionsGroup).ToList();
         var strokeElements = strokesGroup is null ? [] : SvgSource.DrawableChildren(strokesGroup).ToList();
         if (regionsGroup is not null && (regionElements.Count < MinRegions || regionElements.Count > MaxRegions))
@@ -112,6 +120,9 @@ public static partial class LevelDefinitionReader
             else fill = c;
             regionFills.Add((name, e, fill));
         }
+
+        var painted = paintedGroup is null ? [] : SvgSource.DrawableChildren(paintedGroup).ToList();
+        CheckPainted(painted, svg.ViewBox, NameOf, svgFile, faults);
 
         var strokes = new List<StrokeDefinition>();
         float? pictureWidth = null;
@@ -196,7 +207,37 @@ public static partial class LevelDefinitionReader
         }
 
         if (faults.Count(f => f.BlocksLoading) > blockingBefore) return null;
-        return new LevelDefinition(id, levelName, penRest, fillRatio, svg, strokes, regions);
+        return new LevelDefinition(id, levelName, penRest, fillRatio, svg, strokes, regions) { Painted = painted };
+    }
+
+    /// <summary>
+    /// The fixed details: closed shapes filled in one colour each, no outline of their own (the
+    /// strokes are the picture's outline), few enough to stay details.
+    /// </summary>
+    private static void CheckPainted(List<XElement> painted, SvgRect canvas, Func<XElement, string, int, string> nameOf, string svgFile, List<ContentFault> faults)
+    {
+        void Fault(string message, bool blocks = false) => faults.Add(new ContentFault(svgFile, message, blocks));
+        if (painted.Count > MaxPaintedShapes)
+            Fault($"the {PaintedGroupId} group has {painted.Count} shapes, expected at most {MaxPaintedShapes} (join the shapes of one colour into one path)");
+        for (int i = 0; i < painted.Count; i++)
+        {
+            var e = painted[i];
+            var name = nameOf(e, "detail", i);
+            if (!SvgGeometry.ShapeTags.Contains(e.Name.LocalName) || e.Name.LocalName is "line" or "polyline")
+            {
+                Fault($"detail '{name}' is a <{e.Name.LocalName}>, expected a closed filled shape");
+                continue;
+            }
+            if (SvgGeometry.NumberProblem(e) is { } problem) { Fault($"detail '{name}': {problem}", true); continue; }
+            using (var outline = SvgGeometry.ToPath(e, out _))
+                if (outline is not null && FarOutside(outline.Bounds, canvas) is { } far)
+                    Fault($"detail '{name}' reaches {far}, far outside the canvas", true);
+            var fill = SvgSource.Inherited(e, "fill");
+            if (!Color.TryFromHex(fill, out _) || fill!.Trim().Length != 7)
+                Fault($"detail '{name}' has fill '{fill ?? "(none set)"}', expected a colour of the form #RRGGBB");
+            if (SvgSource.Inherited(e, "stroke") is { } stroke && stroke != "none")
+                Fault($"detail '{name}' has stroke '{stroke}', expected none (the strokes group draws the outline)");
+        }
     }
 
     private static List<Swatch>? ReadSwatches(RegionJson? region, string name, Color? fill, string jsonFile, string svgFile, List<ContentFault> faults)
@@ -275,6 +316,6 @@ public static partial class LevelDefinitionReader
     [GeneratedRegex("^[a-z0-9]+(-[a-z0-9]+)*$")]
     private static partial Regex IdPattern();
 
-    [GeneratedRegex("^level-([0-9]{2})$")]
+    [GeneratedRegex("^level-([0-9]{2,4})$")]
     private static partial Regex LevelFileRegex();
 }

@@ -7,7 +7,7 @@ namespace Huebook.Game.Content;
 /// </summary>
 /// <param name="Where">the text's object path, for the fault line</param>
 /// <param name="Context">the catalogue context, empty for none</param>
-/// <param name="Id">the English text (the singular of a plural)</param>
+/// <param name="Id">the English text (the singular of a plural); empty for a content name's box</param>
 /// <param name="IdPlural">the English plural, or null</param>
 public sealed record TextBox(string Where, string Context, string Id, string? IdPlural,
     float Width, float Height, float FontSize, float MinFontSize, bool AutoFit)

@@ -1,25 +1,24 @@
 using System.Numerics;
 using Huebook.Engine.Mathematics;
 using Huebook.Engine.Painting;
-using Huebook.Engine.Rendering;
 using Huebook.Game.Scripts.Controllers;
 using Huebook.Game.Scripts.Database;
 
 namespace Huebook.Game.Journal;
 
 /// <summary>
-/// Plays a level journal back into a freshly built level, entry by entry: every recorded move
-/// goes through the same brush with the ink it had then (the stroke's texture, the picked
-/// colour), so the paint lands on the same pixels; each finished step closes as it did, and a
-/// step taken back or given again goes as it went in play. Played as the picture stands (the
-/// default), what was taken back and never given again is left out, undo and redo with it.
+/// Plays a level journal back into a stage (the freshly built level, or a picture of its own
+/// off the scene), entry by entry: every recorded move goes through the same brush with the
+/// ink it had then (the stroke's texture, the picked colour), so the paint lands on the same
+/// pixels; each finished step closes as it did, and a step taken back or given again goes as
+/// it went in play. Played as the picture stands (the default), what was taken back and never
+/// given again is left out, undo and redo with it.
 /// </summary>
 public sealed class JournalPlayback
 {
-    private readonly LevelControl _level;
+    private readonly IJournalStage _stage;
     private readonly JournalContents _journal;
-    private readonly PaintBrush?[] _brushes;
-    private readonly PaintableTexture?[] _panels;
+    private readonly int _panelCount;
     private readonly Vector2[] _radii;
     private readonly float[] _spacing;
     // The entries played, in order (the header is not one of them).
@@ -33,19 +32,26 @@ public sealed class JournalPlayback
     /// needs to go on as play left off), otherwise only the making of the picture as it stands.
     /// </summary>
     public JournalPlayback(LevelControl level, JournalContents journal, IReadOnlyList<PaintBrush?> brushes, bool everything = false)
+        : this(new LevelStage(level, brushes), journal, everything)
     {
-        ArgumentNullException.ThrowIfNull(level);
+    }
+
+    /// <summary>A playback of the picture as it stands into <paramref name="stage"/>.</summary>
+    public JournalPlayback(IJournalStage stage, JournalContents journal) : this(stage, journal, everything: false)
+    {
+    }
+
+    private JournalPlayback(IJournalStage stage, JournalContents journal, bool everything)
+    {
+        ArgumentNullException.ThrowIfNull(stage);
         ArgumentNullException.ThrowIfNull(journal);
-        ArgumentNullException.ThrowIfNull(brushes);
-        _level = level;
+        _stage = stage;
         _journal = journal;
-        _brushes = new PaintBrush?[JournalBrush.Count];
-        for (int i = 0; i < _brushes.Length && i < brushes.Count; i++) _brushes[i] = brushes[i];
-        _panels = PanelsOf(level).ToArray();
-        _radii = new Vector2[_panels.Length * JournalBrush.Count];
+        _panelCount = stage.StrokeCount + stage.RegionCount;
+        _radii = new Vector2[_panelCount * JournalBrush.Count];
         _spacing = new float[_radii.Length];
-        _order = everything ? Enumerable.Range(1, Math.Max(0, journal.Count - 1)).ToArray() : Standing(journal, level.lineSketchs.Count, level.paintSketchs.Count);
-        InkLine(0);
+        _order = everything ? Enumerable.Range(1, Math.Max(0, journal.Count - 1)).ToArray() : Standing(journal, stage.StrokeCount, stage.RegionCount);
+        _stage.InkLine(0);
     }
 
     /// <summary>
@@ -130,10 +136,19 @@ public sealed class JournalPlayback
     /// <summary>The entries this playback plays.</summary>
     public int Count => _order.Length;
 
+    /// <summary>Entries played so far.</summary>
+    public int Played => _next;
+
     /// <summary>Plays every entry left.</summary>
     public void PlayToEnd()
     {
         while (PlayNext()) { }
+    }
+
+    /// <summary>Plays entries until <paramref name="played"/> of them are played, or none is left.</summary>
+    public void PlayTo(int played)
+    {
+        while (Played < played && PlayNext()) { }
     }
 
     /// <summary>Plays one entry; false when none is left.</summary>
@@ -152,18 +167,17 @@ public sealed class JournalPlayback
             case JournalEntryKind.Move:
             {
                 var (b, panel, centre) = JournalEntries.ReadMove(p);
-                if (Pair(b, panel) is int pair && _brushes[b] is { } brush && _panels[panel] is { } target)
+                if (Pair(b, panel) is int pair)
                 {
-                    brush.ReplayMove(target, centre, _radii[pair], _spacing[pair]);
-                    if (b == JournalBrush.Line && panel == Step) TracedTo = WorldOf(target, centre);
+                    _stage.Move(b, panel, centre, _radii[pair], _spacing[pair]);
+                    if (b == JournalBrush.Line && panel == Step && _stage.WorldOf(panel, centre) is { } at) TracedTo = at;
                 }
                 break;
             }
             case JournalEntryKind.Lift:
             {
                 var (b, panel) = JournalEntries.ReadLift(p);
-                if (b < _brushes.Length && _brushes[b] is { } brush)
-                    brush.ReplayLift(panel == JournalFormat.AllPanels || panel >= _panels.Length ? null : _panels[panel]);
+                _stage.Lift(b, panel == JournalFormat.AllPanels ? -1 : panel);
                 break;
             }
             case JournalEntryKind.Swatch:
@@ -171,11 +185,10 @@ public sealed class JournalPlayback
                 var (step, trueColor, color) = JournalEntries.ReadSwatch(p);
                 if (trueColor) Score++;
                 Chosen = color;
-                int k = step - _level.lineSketchs.Count;
-                _level.History.Chose(k, color, trueColor, _level.IsAdSwatch(k, color));
+                _stage.Chose(step, color, trueColor);
                 // As the pick did: the region's unpainted pixels take the colour, then the brushes carry it.
-                if (step < _panels.Length) _panels[step]?.Surface?.ColorClearPixels(color.ToColor32());
-                CarryColour(color);
+                if (step < _panelCount) _stage.Surface(step)?.ColorClearPixels(color.ToColor32());
+                _stage.Pick(color);
                 break;
             }
             case JournalEntryKind.ColoredBefore:
@@ -185,20 +198,20 @@ public sealed class JournalPlayback
                 break;
             }
             case JournalEntryKind.Undo:
-                if (_level.TakeBackPaint() is { } taken)
+                if (_stage.TakeBack() is { } taken)
                 {
                     Score -= taken.Points;
                     Chosen = null;
-                    Step = _level.lineSketchs.Count + taken.Region;
+                    Step = _stage.StrokeCount + taken.Region;
                 }
                 break;
             case JournalEntryKind.Redo:
-                if (_level.GiveBackPaint() is { } given)
+                if (_stage.GiveBack() is { } given)
                 {
                     Score += given.Points;
-                    CarryColour(given.Color);
+                    _stage.Pick(given.Color);
                     Chosen = given.Color;
-                    if (given.Finished) Advance(_level.lineSketchs.Count + given.Region);
+                    if (given.Finished) Advance(_stage.StrokeCount + given.Region);
                 }
                 break;
             case JournalEntryKind.StepDone:
@@ -216,17 +229,10 @@ public sealed class JournalPlayback
         return true;
     }
 
-    /// <summary>The brushes that paint a region carry the colour picked for it.</summary>
-    private void CarryColour(Color color)
-    {
-        if (_brushes[JournalBrush.Paint] is DecalBrush paint) paint.Color = color;
-        if (_brushes[JournalBrush.PaintAll] is DecalBrush all) all.Color = color;
-    }
-
     private void CloseStep(int s)
     {
-        if (s >= _level.lineSketchs.Count + _level.paintSketchs.Count) return;
-        _level.CloseStep(s, Chosen ?? Color.White, _coloredBefore);
+        if (s >= _panelCount) return;
+        _stage.CloseStep(s, Chosen ?? Color.White, _coloredBefore);
         _coloredBefore = null;
         Advance(s);
     }
@@ -234,40 +240,13 @@ public sealed class JournalPlayback
     /// <summary>Step <paramref name="s"/> is closed: the next one is made ready as its set-up would.</summary>
     private void Advance(int s)
     {
-        int l = _level.lineSketchs.Count, total = l + _level.paintSketchs.Count;
         Step = s + 1;
         Chosen = null;
         TracedTo = null;
-        if (Step == l) _level.lined?.SetActive(true);
-        if (Step < l)
-        {
-            _level.ShowLineInk(Step);
-            InkLine(Step);
-        }
-        else if (Step < total)
-        {
-            _level.ShowRegionPaint(Step - l);
-        }
-    }
-
-    /// <summary>The line brush reveals line step <paramref name="index"/>'s own texture, as its set-up has it.</summary>
-    private void InkLine(int index)
-    {
-        if (_brushes[JournalBrush.Line] is not SphereBrush line || index >= _level.lineSketchs.Count) return;
-        if (_level.lineSketchs[index].spriteRenderer?.Sprite?.Texture2D is not Texture2D texture) return;
-        line.BlendTexture = texture;
-        line.BlendColor = Color.White;
-    }
-
-    /// <summary>The world point over a panel's pixel (the brush's own mapping, backwards).</summary>
-    private static Vector3 WorldOf(PaintableTexture target, Vector2 centre)
-    {
-        var surface = target.Surface!;
-        var local = new Vector3(centre.X / surface.Width - 0.5f, 0.5f - centre.Y / surface.Height, 0f);
-        var world = target.Transform.TransformPoint(local);
-        return new Vector3(world.X, world.Y, 0f);
+        _stage.OpenStep(Step);
+        if (Step < _stage.StrokeCount) _stage.InkLine(Step);
     }
 
     private int? Pair(byte brush, byte panel) =>
-        brush < JournalBrush.Count && panel < _panels.Length ? panel * JournalBrush.Count + brush : null;
+        brush < JournalBrush.Count && panel < _panelCount ? panel * JournalBrush.Count + brush : null;
 }

@@ -83,7 +83,8 @@ public static class LevelPlayJournal
         LevelControl.Instance = null;
         try
         {
-            if (timelapse is not null && (row.levelTemplateRef?.Template as LevelTemplate)?.Art is { } art) WriteTimelapse(manager, playback, level, art, timelapse, row, frames);
+            if (timelapse is not null && (row.levelTemplateRef?.Template as LevelTemplate)?.Art is { } art)
+                WriteTimelapse(manager, journal, art, CopyStamps(brushes), timelapse, row, frames);
             playback.PlayToEnd();
         }
         finally { LevelControl.Instance = level; }
@@ -101,7 +102,14 @@ public static class LevelPlayJournal
             + (playback.Finished ? ", finished" : "") + $", replayed in {replayed.TotalMilliseconds:F1} ms: paint {PaintDigest.Describe(JournalPlayback.PanelsOf(level))}");
     }
 
-    private static void WriteTimelapse(GamePlayManager manager, JournalPlayback playback, LevelControl level, Art.LevelArt art, string target, Level row,
+    /// <summary>Copies of the brushes' stamps, for one replay off the scene.</summary>
+    public static IPaintStamp?[] CopyStamps(IReadOnlyList<PaintBrush?> brushes)
+    {
+        ArgumentNullException.ThrowIfNull(brushes);
+        return brushes.Select(b => b?.CopyStamp()).ToArray();
+    }
+
+    private static void WriteTimelapse(GamePlayManager manager, JournalContents journal, Art.LevelArt art, IReadOnlyList<IPaintStamp?> stamps, string target, Level row,
         int frames)
     {
         var path = Directory.Exists(target) ? TimelapseExport.FreePath(target, row.id, row.name) : target;
@@ -113,7 +121,7 @@ public static class LevelPlayJournal
         long started = Stopwatch.GetTimestamp();
         try
         {
-            var (w, h) = TimelapseExport.Write(playback, level, art, path, frames);
+            var (w, h) = TimelapseExport.Write(journal, art, stamps, path, frames);
             manager.Log.Info($"the time-lapse of level {row.id} is written to {path}: {frames} frames of {w}x{h}, "
                 + $"{new FileInfo(path).Length} bytes, in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms");
         }

@@ -1,7 +1,7 @@
-using Huebook.Engine.Rendering;
+using System.Runtime.InteropServices;
+using Huebook.Engine.Mathematics;
+using Huebook.Engine.Painting;
 using Huebook.Game.Art;
-using Huebook.Game.Look;
-using Huebook.Game.Scripts.Controllers;
 using SixLabors.ImageSharp;
 using SixLabors.ImageSharp.Formats.Gif;
 using SixLabors.ImageSharp.PixelFormats;
@@ -10,12 +10,13 @@ using SixLabors.ImageSharp.Processing;
 namespace Huebook.Game.Journal;
 
 /// <summary>
-/// A level's making as an animated GIF: the journal is played back through the brushes in
-/// <see cref="Frames"/> even slices (about ten seconds whatever the level's length), and after
-/// each slice the picture is laid together from the level's own layers — each region's shape
-/// and paint, then each stroke's ink, or the finished stroke once its step is done — on the
-/// paper. GIF because the encoder the package lists serve (ImageSharp 2.1) writes animated GIF
-/// but not animated WebP or PNG; a picture of flat colours loses little to its palette.
+/// A level's making as an animated GIF: the journal is played back into a picture of its own
+/// (<see cref="PictureStage"/>, off the scene, so any thread may write one) in
+/// <see cref="Frames"/> even slices of its entries — about ten seconds whatever the level's
+/// length — and each slice's picture becomes a frame. GIF because the encoder the package lists
+/// serve (ImageSharp 2.1) writes animated GIF but not animated WebP or PNG; a picture of flat
+/// colours loses little to its palette. Frames are encoded one by one and streamed
+/// (<see cref="AnimatedGifWriter"/>), so one frame is held at a time.
 /// </summary>
 public static class TimelapseExport
 {
@@ -27,37 +28,55 @@ public static class TimelapseExport
     /// <summary>The shorter side of the exported picture, in pixels, at least.</summary>
     public const int MinSide = 512;
 
-    /// <summary>Writes the time-lapse to <paramref name="path"/> (beside it first, then moved in); returns its size in pixels.</summary>
-    public static (int Width, int Height) Write(JournalPlayback playback, LevelControl level, LevelArt art, string path, int frames = Frames)
+    /// <summary>The exported picture's size for a stage of <paramref name="width"/> × <paramref name="height"/>.</summary>
+    public static (int Width, int Height) SizeFor(int width, int height)
+    {
+        float grow = Math.Max(1f, MinSide / (float)Math.Min(width, height));
+        return ((int)MathF.Round(width * grow), (int)MathF.Round(height * grow));
+    }
+
+    /// <summary>
+    /// Writes the time-lapse of <paramref name="journal"/> into <paramref name="output"/>;
+    /// returns its size in pixels. <paramref name="stamps"/> are copies of the scene's brushes'
+    /// stamps (<see cref="PaintBrush.CopyStamp"/>) for this export alone.
+    /// </summary>
+    public static (int Width, int Height) Write(JournalContents journal, LevelArt art, IReadOnlyList<IPaintStamp?> stamps, Stream output,
+        int frames = Frames, CancellationToken cancellation = default)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(frames, 1);
-        ArgumentNullException.ThrowIfNull(playback);
-        ArgumentNullException.ThrowIfNull(level);
-        ArgumentNullException.ThrowIfNull(art);
-        int width = Math.Max(1, (int)MathF.Ceiling(art.Canvas.Width * art.Scale));
-        int height = Math.Max(1, (int)MathF.Ceiling(art.Canvas.Height * art.Scale));
-        float grow = Math.Max(1f, MinSide / (float)Math.Min(width, height));
-        var size = new Size((int)MathF.Round(width * grow), (int)MathF.Round(height * grow));
-        var canvas = new Rgba32[width * height];
-        using var gif = new Image<Rgba32>(size.Width, size.Height);
-        gif.Metadata.GetGifMetadata().RepeatCount = 0;
-        int total = playback.Count;
-        for (int frame = 1; frame <= frames; frame++)
+        ArgumentNullException.ThrowIfNull(output);
+        var stage = new PictureStage(art, stamps);
+        var playback = new JournalPlayback(stage, journal);
+        var size = SizeFor(stage.Width, stage.Height);
+        var canvas = new Color32[stage.Width * stage.Height];
+        var writer = new AnimatedGifWriter(output, size.Width, size.Height);
+        var encoder = new GifEncoder { ColorTableMode = GifColorTableMode.Local };
+        using var frame = new MemoryStream();
+        for (int f = 1; f <= frames; f++)
         {
-            int target = (int)((long)total * frame / frames);
-            while (playback.Count - playback.Remaining < target && playback.PlayNext()) { }
-            Compose(canvas, width, height, level, art, playback.Step);
-            using var picture = Image.LoadPixelData<Rgba32>(canvas, width, height);
-            if (grow > 1f) picture.Mutate(x => x.Resize(size));
-            var added = gif.Frames.AddFrame(picture.Frames.RootFrame);
-            added.Metadata.GetGifMetadata().FrameDelay = frame == frames ? LastFrameDelay : FrameDelay;
+            cancellation.ThrowIfCancellationRequested();
+            playback.PlayTo((int)((long)playback.Count * f / frames));
+            stage.Compose(canvas);
+            using var picture = Image.LoadPixelData<Rgba32>(MemoryMarshal.AsBytes(canvas.AsSpan()), stage.Width, stage.Height);
+            if (size != (stage.Width, stage.Height)) picture.Mutate(x => x.Resize(size.Width, size.Height));
+            frame.SetLength(0);
+            picture.SaveAsGif(frame, encoder);
+            writer.AddFrame(frame.GetBuffer().AsSpan(0, (int)frame.Length), f == frames ? LastFrameDelay : FrameDelay);
         }
-        gif.Frames.RemoveFrame(0);
+        writer.End();
+        return size;
+    }
+
+    /// <summary>Writes the time-lapse to <paramref name="path"/> (beside it first, then moved in, never over a file); returns its size in pixels.</summary>
+    public static (int Width, int Height) Write(JournalContents journal, LevelArt art, IReadOnlyList<IPaintStamp?> stamps, string path, int frames = Frames)
+    {
         var temp = path + ".writing";
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        gif.SaveAsGif(temp, new GifEncoder { ColorTableMode = GifColorTableMode.Local });
+        (int, int) size;
+        using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write))
+            size = Write(journal, art, stamps, file, frames);
         File.Move(temp, path, overwrite: false);
-        return (size.Width, size.Height);
+        return size;
     }
 
     /// <summary>A free name for level <paramref name="id"/>'s time-lapse in <paramref name="folder"/>: an earlier export is never overwritten.</summary>
@@ -68,47 +87,5 @@ public static class TimelapseExport
         var path = Path.Combine(folder, stem + ".gif");
         for (int n = 2; File.Exists(path); n++) path = Path.Combine(folder, $"{stem} ({n}).gif");
         return path;
-    }
-
-    private static void Compose(Rgba32[] canvas, int width, int height, LevelControl level, LevelArt art, int step)
-    {
-        var paper = UiPalette.Paper.ToColor32();
-        Array.Fill(canvas, new Rgba32(paper.R, paper.G, paper.B, 255));
-        for (int k = 0; k < art.Regions.Count && k < level.paintSketchs.Count; k++)
-        {
-            var region = art.Regions[k];
-            Over(canvas, width, height, region.Shape, region.Bounds, art);
-            if (level.paintSketchs[k].paintableTexture?.Texture is { } paint) Over(canvas, width, height, paint, region.Bounds, art);
-        }
-        for (int i = 0; i < art.Strokes.Count && i < level.lineSketchs.Count; i++)
-        {
-            var stroke = art.Strokes[i];
-            var shown = i < step ? stroke.Texture : level.lineSketchs[i].paintableTexture?.Texture;
-            if (shown is not null) Over(canvas, width, height, shown, stroke.Bounds, art);
-        }
-    }
-
-    /// <summary>Lays a texture over the canvas at its bounds (straight alpha, "over").</summary>
-    private static void Over(Rgba32[] canvas, int width, int height, Texture2D texture, Content.SvgRect bounds, LevelArt art)
-    {
-        int ox = (int)MathF.Round((bounds.X - art.Canvas.X) * art.Scale);
-        int oy = (int)MathF.Round((bounds.Y - art.Canvas.Y) * art.Scale);
-        var pixels = texture.Pixels;
-        for (int y = 0; y < texture.Height; y++)
-        {
-            int cy = oy + y;
-            if (cy < 0 || cy >= height) continue;
-            for (int x = 0; x < texture.Width; x++)
-            {
-                int cx = ox + x;
-                if (cx < 0 || cx >= width) continue;
-                var s = pixels[y * texture.Width + x];
-                if (s.A == 0) continue;
-                ref var d = ref canvas[cy * width + cx];
-                int a = s.A, na = 255 - a;
-                d = new Rgba32((byte)((s.R * a + d.R * na + 127) / 255), (byte)((s.G * a + d.G * na + 127) / 255),
-                    (byte)((s.B * a + d.B * na + 127) / 255), 255);
-            }
-        }
     }
 }

@@ -1,6 +1,7 @@
 using Huebook.Engine.Mathematics;
 using Huebook.Game.Art;
 using Huebook.Game.Content;
+using Huebook.Game.Fonts;
 using SkiaSharp;
 
 namespace Huebook.Game.Printing;
@@ -8,7 +9,8 @@ namespace Huebook.Game.Printing;
 /// <summary>
 /// A level as a sheet to print, through Skia's PDF backend so every stroke and fill stays a
 /// vector: the outline only, black on white, to colour with crayons; or the picture with its
-/// regions filled flat in the given colours under the outline. The picture is centred within
+/// regions filled flat in the given colours under the outline (the fixed details: drawn in their
+/// colours on the picture, as fine outlines on the page to colour). The picture is centred within
 /// margins and the level's name stands below it in small type.
 /// </summary>
 public static class ColouringPage
@@ -30,7 +32,7 @@ public static class ColouringPage
     /// region takes the colour it gives for that level (a region it leaves out, its true
     /// colour); without, the page is the outline alone.
     /// </summary>
-    public static void Write(Stream pdf, IEnumerable<LevelDefinition> levels, PaperSize paper, SKTypeface typeface,
+    public static void Write(Stream pdf, IEnumerable<LevelDefinition> levels, PaperSize paper, ChainTypefaces fonts,
         Func<LevelDefinition, int, Color?>? fills = null)
     {
         ArgumentNullException.ThrowIfNull(levels);
@@ -40,13 +42,41 @@ public static class ColouringPage
         foreach (var level in levels)
         {
             var canvas = document.BeginPage(paper.Width, paper.Height);
-            DrawPage(canvas, level, paper, typeface, fills);
+            DrawPage(canvas, level, paper, fonts, fills);
             document.EndPage();
         }
         document.Close();
     }
 
-    private static void DrawPage(SKCanvas canvas, LevelDefinition level, PaperSize paper, SKTypeface typeface, Func<LevelDefinition, int, Color?>? fills)
+    /// <summary>The width of a fixed detail's outline on the page to colour, in canvas units: a fine line beside the strokes.</summary>
+    public const float DetailOutlineWidth = 4f;
+
+    /// <summary>
+    /// The level's fixed details: on the picture in their own colours; on the page to colour as
+    /// fine outlines, so the drawing keeps its eyes and buttons and the crayon can fill them.
+    /// </summary>
+    private static void DrawDetails(SKCanvas canvas, LevelDefinition level, bool inColour)
+    {
+        using var paint = new SKPaint
+        {
+            IsAntialias = true, Style = inColour ? SKPaintStyle.Fill : SKPaintStyle.Stroke,
+            StrokeWidth = DetailOutlineWidth, StrokeJoin = SKStrokeJoin.Round, Color = OutlineInk,
+        };
+        foreach (var detail in level.Painted)
+        {
+            using var path = SvgGeometry.ToPath(detail, out _);
+            if (path is null) continue;
+            if (SvgSource.Inherited(detail, "fill-rule") == "evenodd") path.FillType = SKPathFillType.EvenOdd;
+            if (inColour && Color.TryFromHex(SvgSource.Inherited(detail, "fill"), out var colour))
+            {
+                var c = colour.ToColor32();
+                paint.Color = new SKColor(c.R, c.G, c.B, c.A);
+            }
+            canvas.DrawPath(path, paint);
+        }
+    }
+
+    private static void DrawPage(SKCanvas canvas, LevelDefinition level, PaperSize paper, ChainTypefaces fonts, Func<LevelDefinition, int, Color?>? fills)
     {
         float side = Math.Min(paper.Width - 2 * Margin, paper.Height - 2 * Margin - NameGap - NameSize);
         float left = (paper.Width - side) / 2f;
@@ -70,6 +100,7 @@ public static class ColouringPage
                 canvas.DrawPath(path, fill);
             }
         }
+        DrawDetails(canvas, level, fills is not null);
         using var ink = new SKPaint
         {
             Style = SKPaintStyle.Stroke, IsAntialias = true, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round,
@@ -85,8 +116,8 @@ public static class ColouringPage
         }
         canvas.Restore();
 
-        using var font = new SKFont(typeface, NameSize);
+        // The PDF embeds each typeface a run uses: a Japanese name brings its system font along.
         using var name = new SKPaint { Color = SKColors.Black, IsAntialias = true };
-        canvas.DrawText(level.Name, paper.Width / 2f, top + side + NameGap + NameSize * 0.8f, SKTextAlign.Center, font, name);
+        fonts.Draw(canvas, level.Name, paper.Width / 2f, top + side + NameGap + NameSize * 0.8f, SKTextAlign.Center, NameSize, name);
     }
 }

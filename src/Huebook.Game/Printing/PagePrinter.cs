@@ -1,5 +1,6 @@
 using Huebook.Engine.Diagnostics;
 using Huebook.Game.Content;
+using Huebook.Game.Fonts;
 using Huebook.Game.Gallery;
 
 namespace Huebook.Game.Printing;
@@ -13,8 +14,9 @@ public static class PagePrinter
 {
     /// <param name="coloredSteps">The saved coloured-step record, for a picture in the player's colours (null: the outline page).</param>
     /// <param name="scratch">A folder of the game's own for the PDF on its way to the printer.</param>
+    /// <param name="fonts">the run's font chain (the window's); by default the shipped font, then the system's</param>
     public static string Print(string contentRoot, int level, string? coloredSteps, PaperSize paper,
-        IPrintQueue? queue, string picturesFolder, string scratch, Log log)
+        IPrintQueue? queue, string picturesFolder, string scratch, Log log, FontChain? fonts = null)
     {
         ArgumentNullException.ThrowIfNull(log);
         var levelsDir = Path.Combine(contentRoot, "levels");
@@ -28,10 +30,10 @@ public static class PagePrinter
         var fills = coloredSteps is null ? null : RecordedColours.Of(coloredSteps, definition);
         string title = definition.Name + (fills is null ? " (colouring page)" : "");
         byte[] pdf;
-        using (var typeface = ShippedFont.Typeface(contentRoot))
+        using (var faces = new ChainTypefaces(fonts ?? FontChain.ForDrawing(contentRoot, null, log), log))
         using (var buffer = new MemoryStream())
         {
-            ColouringPage.Write(buffer, [definition], paper, typeface, fills is null ? null : (_, region) => fills.TryGetValue(region, out var c) ? c : null);
+            ColouringPage.Write(buffer, [definition], paper, faces, fills is null ? null : (_, region) => fills.TryGetValue(region, out var c) ? c : null);
             pdf = buffer.ToArray();
         }
 

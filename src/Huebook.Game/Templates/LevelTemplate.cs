@@ -22,6 +22,9 @@ public sealed class LevelTemplate(int levelId, string levelsDirectory, LevelArtL
 {
     private LevelArt? _art;
 
+    /// <summary>The fixed details' place among the picture's layers: over the paint of the most regions a level has, under the stroke guides.</summary>
+    public const int PaintedLayerOrder = 17;
+
     /// <summary>What a region's paint surface starts as, and returns to when its step is taken back.</summary>
     public static readonly Color UnpaintedRegion = Color.Clear;
 
@@ -49,13 +52,25 @@ public sealed class LevelTemplate(int levelId, string levelsDirectory, LevelArtL
     {
         var art = _art;
         if (art is null) return null;
+        var (strokes, regions) = FreshSurfaces(art);
+        var counters = regions.Select((surface, k) => PaintableTexture.CountOn(surface, art.Regions[k].Shape, 0f, art.FillRatio)).ToArray();
+        return new Surfaces(strokes, regions, counters);
+    }
+
+    /// <summary>The paint surfaces a level starts with: each stroke's ink and each region's paint, unpainted. Safe on any thread.</summary>
+    public static (PaintSurface[] Strokes, PaintSurface[] Regions) FreshSurfaces(LevelArt art)
+    {
+        ArgumentNullException.ThrowIfNull(art);
         // Clear in the ink's colour, so the inked line's edge fades to paper rather than to black.
         var clearInk = UiPalette.Ink.WithAlpha(0f);
         var strokes = art.Strokes.Select(s => PaintSurface.FromColor(s.Texture.Width, s.Texture.Height, clearInk, $"{s.Name}/ink")).ToArray();
         var regions = art.Regions.Select(r => PaintSurface.FromColor(r.Shape.Width, r.Shape.Height, UnpaintedRegion, $"{r.Name}/paint")).ToArray();
-        var counters = regions.Select((surface, k) => PaintableTexture.CountOn(surface, art.Regions[k].Shape, 0f, art.FillRatio)).ToArray();
-        return new Surfaces(strokes, regions, counters);
+        return (strokes, regions);
     }
+
+    /// <summary>The level's art without keeping it on the template: the art in hand, else read (from the cache) on a worker.</summary>
+    public Task<LevelArt> LoadArtAsync(CancellationToken cancellation = default) =>
+        _art is { } art ? Task.FromResult(art) : loader.LoadLevelAsync(LevelsDirectory, LevelId, cancellation);
 
     public override SceneObject Build(Host host, Transform? parent) => Build(host, parent, PrepareInstance());
 
@@ -95,6 +110,17 @@ public sealed class LevelTemplate(int levelId, string levelsDirectory, LevelArtL
         control.lines = art.Strokes.Select(s => Sprite.Create(s.Texture, ppu, s.Name)).ToList();
         control.paints = art.Regions.Select(r => Sprite.Create(r.Shape, ppu, r.Name)).ToList();
 
+        if (art.Painted is { } details)
+        {
+            // Over every region's paint, under the outline: the details are part of the picture from the start.
+            var layer = sketch.CreateChild("painted");
+            var renderer = layer.AddComponent<SpriteRenderer>();
+            renderer.Sprite = Sprite.Create(details.Texture, ppu, "painted");
+            renderer.SortingLayerName = SortingLayerNames.Picture;
+            renderer.SortingOrder = PaintedLayerOrder;
+            layer.Transform.LocalPosition = PictureLayout.ToSketch(details.Center, art.Canvas);
+        }
+
         generate.GenLevel();
         PlaceStrokes(art, control, surfaces);
         PlaceRegions(art, control, surfaces);
@@ -129,8 +155,9 @@ public sealed class LevelTemplate(int levelId, string levelsDirectory, LevelArtL
                 panel.counterEvent = surfaces.Counters[k];
                 panel.ListenToCounter();
             }
-            // Each region's mask clips only its own paint, not its neighbours'.
-            int order = 10 + 2 * k;
+            // Each region's mask clips only its own paint, not its neighbours'; every region's
+            // paint stays under the fixed details and the outline's guide, ink and line.
+            int order = 2 + 2 * k;
             if (panel.mesh is { } mesh) mesh.SortingOrder = order;
             if (panel.GetComponent<SpriteMask>() is { } spriteMask)
             {

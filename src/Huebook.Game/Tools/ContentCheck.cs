@@ -65,6 +65,7 @@ public static partial class ContentCheck
         var levelIds = CheckLevels(content.Levels, faults, pointSpacing, expected);
         CheckPens(content.Pens, faults);
         if (content.Shipped || !content.ShippedDragLevels) CheckDragLevels(content.DragLevelsFile, levelIds, faults);
+        if (content.Shipped) faults.AddRange(TextFitCheck.CheckAll(content.Root));
         return faults;
     }
 
@@ -170,7 +171,8 @@ public static partial class ContentCheck
         foreach (var file in Directory.EnumerateFiles(dir).Select(Path.GetFileName).Order(StringComparer.Ordinal))
         {
             var m = LevelFile().Match(file!);
-            if (!m.Success || int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) is var n && (n < 1 || n > levelCount))
+            // Named as the loader names level n (two digits at least: level-07, level-123).
+            if (!m.Success || int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) is var n && (n < 1 || n > levelCount || LevelArtLoader.FileStem(n) != Path.GetFileNameWithoutExtension(file)))
                 faults.Add(new(file!, $"is not one of level-01 … level-{levelCount:00} (.svg/.json)", false));
         }
         return found;
@@ -227,6 +229,6 @@ public static partial class ContentCheck
         }
     }
 
-    [GeneratedRegex("^level-([0-9]{2})\\.(svg|json)$")]
+    [GeneratedRegex("^level-([0-9]{2,4})\\.(svg|json)$")]
     private static partial Regex LevelFile();
 }

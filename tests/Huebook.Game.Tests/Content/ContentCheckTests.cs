@@ -36,6 +36,10 @@ public sealed class ContentCheckTests
         { "region-control-point.svg", "good.json", "region-control-point.svg", "region 'frame' reaches (924, 1000000000000000000000000000000), far outside the canvas" },
         { "region-infinite-point.svg", "good.json", "region-infinite-point.svg", "region 'frame': its path data holds the number 1e300, which is no finite coordinate" },
         { "region-nan-point.svg", "good.json", "region-nan-point.svg", "region 'left-square': x=\"NaN\" is no finite coordinate" },
+        { "painted-stroked.svg", "good.json", "painted-stroked.svg", "detail 'button' has stroke '#000000', expected none" },
+        { "painted-line.svg", "good.json", "painted-line.svg", "detail 'button' is a <line>, expected a closed filled shape" },
+        { "painted-no-colour.svg", "good.json", "painted-no-colour.svg", "detail 'dots' has fill 'url(#shine)', expected a colour of the form #RRGGBB" },
+        { "painted-after-strokes.svg", "good.json", "painted-after-strokes.svg", "the <g id=\"painted\"> group must come after the regions and before the strokes" },
     };
 
     [Fact]
@@ -74,6 +78,7 @@ public sealed class ContentCheckTests
     public void The_good_fixture_has_no_fault()
     {
         Assert.Empty(ContentCheck.CheckLevel(FixturePaths.Broken("good.svg"), FixturePaths.Broken("good.json")));
+        Assert.Empty(ContentCheck.CheckLevel(FixturePaths.Broken("painted.svg"), FixturePaths.Broken("good.json")));
         Assert.Empty(ContentCheck.CheckPen(Path.Combine(FixturePaths.PensDir, "pen-01.svg")));
     }
 

@@ -21,6 +21,26 @@ public sealed class LevelArtCacheTests
         AssertSameArt(made, loaded);
     }
 
+    [Fact]
+    public void A_level_with_fixed_details_keeps_their_layer_through_the_cache()
+    {
+        var levels = FixturePaths.NewScratchDir();
+        File.Copy(FixturePaths.Broken("painted.svg"), Path.Combine(levels, "level-01.svg"));
+        File.Copy(FixturePaths.Broken("good.json"), Path.Combine(levels, "level-01.json"));
+        var cache = FixturePaths.NewScratchDir();
+        var made = new LevelArtLoader(cacheDirectory: cache).LoadLevel(levels, 1);
+        // The button at (250, 250) and the two dots, cropped together, in their own colours.
+        var painted = Assert.IsType<PaintedLayerArt>(made.Painted);
+        Assert.InRange(painted.Bounds.X, 236, 240);
+        Assert.InRange(painted.Bounds.XMax, 740, 744);
+        Assert.Contains(painted.Texture.Pixels, p => p.A == 255 && p.R == 0xFF && p.G == 0xFF && p.B == 0xFF);
+
+        var loader = new LevelArtLoader(cacheDirectory: cache);
+        AssertSameArt(made, loader.LoadLevel(levels, 1));
+        Assert.Equal(1, loader.CacheHitCount);
+        Assert.Null(new LevelArtLoader().LoadLevel(FixturePaths.LevelsDir, 1).Painted);
+    }
+
     public static TheoryData<string> Damage => new() { "truncated", "flipped byte", "garbage", "empty" };
 
     [Theory]
@@ -106,6 +126,8 @@ public sealed class LevelArtCacheTests
             Assert.Equal(e.Swatches, a.Swatches);
             Assert.Equal(e.Shape.Pixels, a.Shape.Pixels);
         }
+        Assert.Equal(expected.Painted?.Bounds, actual.Painted?.Bounds);
+        Assert.Equal(expected.Painted?.Texture.Pixels, actual.Painted?.Texture.Pixels);
         Assert.Equal(expected.Icon.Pixels, actual.Icon.Pixels);
         Assert.Equal(expected.Silhouette.Pixels, actual.Silhouette.Pixels);
     }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Xml.Linq;
 using Huebook.Game.Content;
+using Huebook.Game.Printing;
 using Huebook.Game.Tools;
 using Huebook.Game.Tools.Import;
 using Xunit;
@@ -23,6 +24,13 @@ public sealed class SvgImportTests
     [InlineData("styled-gradient-boat.svg", null)]
     // Nine colours, two of them shades of a neighbour's: the nearest pair merges and eight remain.
     [InlineData("shaded-quilt.svg", null)]
+    // Areas of one colour apart from each other are regions of their own.
+    [InlineData("apart-balloons.svg", null)]
+    [InlineData("nine-windows.svg", null)]
+    // Real art: a wall whose windows the union of its pieces used to paint over, and stripes
+    // across a field that once folded back and forth for ever.
+    [InlineData("real-art/twemoji-castle.svg", null)]
+    [InlineData("real-art/twemoji-broom.svg", null)]
     [InlineData("refused-just-lines.svg", "has no filled closed shape in view")]
     [InlineData("refused-two-colours.svg", "has 2 region(s) of colour big enough to paint, at least 3 are needed")]
     [InlineData("refused-too-many.svg", "has 9 regions of colour after merging and folding details, at most 8")]
@@ -53,14 +61,14 @@ public sealed class SvgImportTests
         using var output = new StringWriter();
         var files = Directory.EnumerateFiles(Path.Combine(FixturePaths.Root, "import"), "*.svg").Order(StringComparer.Ordinal).ToList();
         Assert.Equal(0, SvgImportTool.Run(files, dir, output));
-        Assert.Contains("5 of 9 imported", output.ToString());
+        Assert.Contains("7 of 11 imported", output.ToString());
 
         var content = ContentFolders.Over(dir, ShippedContent);
         Assert.Equal(ContentFolders.ShippedIn(ShippedContent).Pens, content.Pens);
         Assert.Empty(ContentCheck.CheckAll(content));
         using var report = new StringWriter();
         Assert.Equal(0, ContentCheck.Run(content, report));
-        Assert.Contains("content OK: 5 levels", report.ToString());
+        Assert.Contains("content OK: 7 levels", report.ToString());
     }
 
     [Fact]
@@ -104,6 +112,56 @@ public sealed class SvgImportTests
         // Petals (five uses of one ellipse, one colour), the centre (its dot folded in), the stem and
         // bar (one colour, merged); the faint backdrop and the hidden circles are not regions.
         Assert.Equal(["#F7D6E0", "#F2B134", "#4C9A2A"], regions);
+    }
+
+    [Fact]
+    public void Areas_of_one_colour_apart_are_regions_of_their_own_and_details_too_small_keep_their_colour_fixed()
+    {
+        var dir = FixturePaths.NewScratchDir();
+        Assert.True(SvgImportTool.ImportOne(Fixture("apart-balloons.svg"), dir).Imported);
+        var svg = XDocument.Load(Path.Combine(dir, "level-01.svg"));
+        Assert.Equal(["#9BD3F0", "#E4572E", "#E4572E"], Fills(svg, "regions"));
+        // The shines are one shape of their colour in the fixed layer, between the regions and the strokes.
+        Assert.Equal(["#FFFFFF"], Fills(svg, LevelDefinitionReader.PaintedGroupId));
+        Assert.Equal(["regions", "painted", "strokes"], svg.Root!.Elements().Select(e => e.Attribute("id")!.Value));
+
+        // Each balloon reaches under its shine: painted a wrong colour, no paper shows round the shine.
+        using var shines = ShapeOf(svg, LevelDefinitionReader.PaintedGroupId, 0);
+        using var left = ShapeOf(svg, "regions", 1);
+        using var right = ShapeOf(svg, "regions", 2);
+        using var measure = new SkiaSharp.SKPathMeasure(shines, false, 1f);
+        do
+        {
+            using var contour = measure.GetSegment(0, measure.Length, true)!;
+            var c = contour.Bounds;
+            Assert.True(left.Contains(c.MidX, c.MidY) || right.Contains(c.MidX, c.MidY), $"no balloon under the shine at {c.MidX},{c.MidY}");
+        }
+        while (measure.NextContour());
+
+        var level = ColouringPage.Read(dir, 1, []);
+        Assert.Single(level!.Painted);
+    }
+
+    [Fact]
+    public void With_too_many_regions_the_areas_of_one_colour_are_joined_before_any_is_fixed()
+    {
+        var dir = FixturePaths.NewScratchDir();
+        Assert.True(SvgImportTool.ImportOne(Fixture("nine-windows.svg"), dir).Imported);
+        var svg = XDocument.Load(Path.Combine(dir, "level-01.svg"));
+        // Roof and chimney apart, the wall, the nine windows as one region, the door; nothing fixed.
+        Assert.Equal(["#BC4749", "#F2E8CF", "#BC4749", "#A7C7E7", "#6A994E"], Fills(svg, "regions"));
+        Assert.Empty(Fills(svg, LevelDefinitionReader.PaintedGroupId));
+    }
+
+    private static List<string> Fills(XDocument svg, string group) =>
+        svg.Descendants().Where(e => e.Parent?.Attribute("id")?.Value == group).Select(e => e.Attribute("fill")!.Value).ToList();
+
+    private static SkiaSharp.SKPath ShapeOf(XDocument svg, string group, int index)
+    {
+        var e = svg.Descendants().Where(e => e.Parent?.Attribute("id")?.Value == group).ElementAt(index);
+        var path = SkiaSharp.SKPath.ParseSvgPathData(e.Attribute("d")!.Value)!;
+        if (e.Attribute("fill-rule")?.Value == "evenodd") path.FillType = SkiaSharp.SKPathFillType.EvenOdd;
+        return path;
     }
 
     [Fact]

@@ -28,6 +28,54 @@ public sealed class TextFitCheckTests
         else Assert.Contains(faults, f => f.Message.Contains($"\"{text}\" does not fit Popup/Body", StringComparison.Ordinal));
     }
 
+    /// <summary>
+    /// A content folder of its own: the shipped font, two level names, a level-index box and a
+    /// level-name box, and German and Japanese files; the German overflows both boxes.
+    /// </summary>
+    [Fact]
+    public void Every_language_file_is_laid_out_in_the_recorded_boxes_names_in_every_name_box()
+    {
+        var root = Directory.CreateTempSubdirectory("huebook-fit-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root, "fonts"));
+            File.Copy(ShippedFont.PathIn(AssetDatabase.DefaultContentRoot), ShippedFont.PathIn(root));
+            var levels = Directory.CreateDirectory(Path.Combine(root, "levels")).FullName;
+            File.WriteAllText(Path.Combine(levels, "level-01.json"), """{"name":"Red Apple"}""");
+            File.WriteAllText(Path.Combine(levels, "level-02.json"), """{"name":"Happy Fish"}""");
+            var languages = Directory.CreateDirectory(Path.Combine(root, "languages")).FullName;
+            File.WriteAllText(TextBoxes.PathIn(root), TextBoxes.Write(
+            [
+                new TextBox("Hud/Level Index", "", "LEVEL {level}", null, 380f, 76f, 56f, 36f, true) { Values = new Dictionary<string, string> { ["level"] = "7" } },
+                new TextBox("Hud/Level Name", "level", "", null, 380f, 56f, 44f, 36f, true),
+            ]));
+            File.WriteAllText(Path.Combine(languages, "de.po"), """
+                msgid "LEVEL {level}"
+                msgstr "SCHWIERIGKEITSSTUFENNUMMER {level}"
+
+                msgctxt "level"
+                msgid "Happy Fish"
+                msgstr "Fröhlicher Fisch im großen blauen Meer"
+                """);
+            File.WriteAllText(Path.Combine(languages, "ja.po"), """
+                msgid "LEVEL {level}"
+                msgstr "レベル{level}"
+
+                msgctxt "level"
+                msgid "Red Apple"
+                msgstr "あかいりんごとみどりのはっぱ"
+                """);
+
+            var faults = TextFitCheck.CheckAll(root);
+
+            Assert.Equal(["de.po"], faults.Select(f => f.FileName).Distinct());
+            Assert.Contains(faults, f => f.Message.StartsWith("\"SCHWIERIGKEITSSTUFENNUMMER 1.000\" does not fit Hud/Level Index", StringComparison.Ordinal));
+            Assert.Contains(faults, f => f.Message.StartsWith("\"Fröhlicher Fisch im großen blauen Meer\" does not fit Hud/Level Name", StringComparison.Ordinal));
+            Assert.Equal(2, faults.Count);
+        }
+        finally { Directory.Delete(root, recursive: true); }
+    }
+
     [Fact]
     public void Every_text_a_box_may_show_is_laid_out_and_a_letter_the_shipped_font_lacks_is_named_once()
     {

@@ -137,6 +137,31 @@ public sealed class LevelResumeTests
         Assert.NotEqual(Distinct(gif.Frames[0]), Distinct(gif.Frames[^1]));
     }
 
+    [Fact]
+    public async Task A_journal_replayed_on_a_worker_off_the_scene_paints_the_pixels_the_level_painted()
+    {
+        var prefs = new InMemoryPreferenceStore();
+        var folder = FixturePaths.NewScratchDir();
+        var (game, journals) = Boot(prefs, folder);
+        var level = game.WaitForLevel();
+        var player = new AutoPlayer(game.Host, game.Finger, game.Host.Random);
+        Assert.True(game.Host.RunUntil(() => { player.BeforeFrame(); return game.Host.FindObjectOfType<PopupWin>() is not null; }, 120));
+        var played = Snapshot(level);
+        var art = ((Huebook.Game.Templates.LevelTemplate)PlayerDataManager.Instance!.levelDB.GetLevel(1).levelTemplateRef!.Template!).Art!;
+        var stamps = LevelPlayJournal.CopyStamps(LevelPlayJournal.Brushes(GamePlayManager.Instance!));
+        journals.Dispose();
+        var journal = JournalReader.Parse(File.ReadAllBytes(journals.PathOf(1)), out _)!;
+
+        var stage = await Task.Run(() =>
+        {
+            var picture = new PictureStage(art, stamps);
+            new JournalPlayback(picture, journal).PlayToEnd();
+            return picture;
+        });
+        for (int i = 0; i < played.Pixels.Length; i++)
+            Assert.True(played.Pixels[i] == Convert.ToHexString(System.Runtime.InteropServices.MemoryMarshal.AsBytes(stage.Surface(i)!.Texture.Pixels.AsSpan())), $"panel {i} differs");
+    }
+
     /// <summary>How many colours a frame shows: the finished picture has its regions' colours, the first frame hardly any.</summary>
     private static int Distinct(SixLabors.ImageSharp.ImageFrame<SixLabors.ImageSharp.PixelFormats.Rgba32> frame)
     {

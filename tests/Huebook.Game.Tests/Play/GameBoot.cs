@@ -27,8 +27,9 @@ internal sealed class GameBoot
     /// <param name="ads">the ad SDKs of the run (none: every ad request finds the player offline)</param>
     /// <param name="gallery">where finished pictures are kept; none are kept when null</param>
     /// <param name="journals">the level journals of the run; none are kept when null</param>
+    /// <param name="texts">the texts the game speaks in; English when null</param>
     public GameBoot(InMemoryPreferenceStore? prefs = null, ulong seed = 7, string? contentRoot = null, Func<Host, AdServices>? ads = null,
-        Huebook.Game.Gallery.PictureGallery? gallery = null, Huebook.Game.Journal.LevelJournals? journals = null)
+        Huebook.Game.Gallery.PictureGallery? gallery = null, Huebook.Game.Journal.LevelJournals? journals = null, Huebook.Game.Language.Texts? texts = null)
     {
         var log = new Log();
         log.AddSink(Log);
@@ -41,6 +42,7 @@ internal sealed class GameBoot
         };
         Host.Input.Source = Finger;
         Services = TestServices.Create(Host, Analytics, ads: ads?.Invoke(Host), gallery: gallery);
+        if (texts is not null) Host.Services.Set(texts);
         HuebookGame.Configure(Host, ArtCache, Services);
         if (journals is not null) Host.Services.Set(journals);
         HuebookGame.Start(Host);

@@ -300,5 +300,11 @@ public sealed class PaintUndoTests
             Assert.DoesNotContain(surface.Pixels, p => p.A > 0 && p.R == decoyPixel.R && p.G == decoyPixel.G && p.B == decoyPixel.B);
         Assert.Equal(final, Enumerable.Range(0, 3).Select(k => Convert.ToHexString(MemoryMarshal.AsBytes(level.paintSketchs[k].paintableTexture!.Texture!.Pixels.AsSpan()))).ToArray());
         Assert.Equal(score, playback.Score);
+
+        // The time-lapse's own picture, off the scene, stands the same.
+        var art = ((Templates.LevelTemplate)PlayerDataManager.Instance!.levelDB.GetLevel(1).levelTemplateRef!.Template!).Art!;
+        var picture = new PictureStage(art, LevelPlayJournal.CopyStamps(LevelPlayJournal.Brushes(GamePlayManager.Instance!)));
+        new JournalPlayback(picture, contents).PlayToEnd();
+        Assert.Equal(final, Enumerable.Range(0, 3).Select(k => Convert.ToHexString(MemoryMarshal.AsBytes(picture.Surface(level.lineSketchs.Count + k)!.Texture.Pixels.AsSpan()))).ToArray());
     }
 }

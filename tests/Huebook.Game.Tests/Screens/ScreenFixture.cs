@@ -10,12 +10,13 @@ namespace Huebook.Game.Tests.Screens;
 internal static class ScreenFixture
 {
     /// <summary>Boots with the player at <paramref name="currentLevel"/> having completed <paramref name="done"/> levels, and waits for the level.</summary>
-    public static GameBoot Boot(int currentLevel = 1, int done = 0, Func<Engine.Host, Huebook.Game.Platform.Ads.AdServices>? ads = null)
+    public static GameBoot Boot(int currentLevel = 1, int done = 0, Func<Engine.Host, Huebook.Game.Platform.Ads.AdServices>? ads = null,
+        Huebook.Game.Language.Texts? texts = null)
     {
         var prefs = new InMemoryPreferenceStore();
         prefs.SetString(PlayerDataManager.PlayerDataKey,
             $$"""{"currentLevel":{{currentLevel}},"levelDoneCounts":{{done}},"currentPen":0,"currentUnlockPen":1,"currentTakePen":-1,"rated":false,"musicEnable":true,"soundEnable":true,"vibrateEnable":false}""");
-        var game = new GameBoot(prefs, ads: ads);
+        var game = new GameBoot(prefs, ads: ads, texts: texts);
         game.WaitForLevel();
         return game;
     }

@@ -1,10 +1,10 @@
-using System.Globalization;
 using System.Numerics;
 using Huebook.Engine;
 using Huebook.Engine.Mathematics;
 using Huebook.Engine.Rendering;
 using Huebook.Engine.Tweens;
 using Huebook.Engine.UI;
+using Huebook.Game.Language;
 using Huebook.Game.Platform;
 using Huebook.Game.Scripts.AdsControl;
 using Huebook.Game.Scripts.Controllers;
@@ -114,12 +114,13 @@ public sealed partial class GamePlayUIControl : Component
     {
         var pdm = PlayerDataManager.Instance;
         int done = pdm?._playerData.levelDoneCounts ?? 0;
-        if (txtLevelIndex is not null) txtLevelIndex.Value = "LEVEL " + (done + 1).ToString(CultureInfo.InvariantCulture);
+        var texts = Texts.Of(Host);
+        if (txtLevelIndex is not null) txtLevelIndex.Value = texts.Format("LEVEL {level}", ("level", done + 1));
         var db = levelDB ?? pdm?.levelDB;
         if (db is not null && pdm is not null)
         {
             var name = db.GetLevel(pdm._playerData.currentLevel).name;
-            if (!string.IsNullOrEmpty(name) && txtLevelName is not null) txtLevelName.Value = name;
+            if (!string.IsNullOrEmpty(name) && txtLevelName is not null) txtLevelName.Value = texts.TextIn(ContentNames.LevelContext, name);
         }
         if (iconLevel is not null) iconLevel.Sprite = icon;
     }

@@ -6,9 +6,9 @@ using Huebook.Game.Scripts.Managers;
 namespace Huebook.Game.Scripts.UIControl;
 
 /// <summary>
-/// One finished picture shown large, with its level's name, Save picture, which puts a copy
-/// in the player's pictures folder, and Print page and Print picture; the line below says where
-/// the last of them went.
+/// One finished picture shown large, with its level's name, Play and Export of its making
+/// (a time-lapse), Save picture, which puts a copy in the player's pictures folder, and Print
+/// page and Print picture; the line below says where the last of them went.
 /// </summary>
 public sealed class PopupPicture : PopupBase
 {
@@ -17,6 +17,7 @@ public sealed class PopupPicture : PopupBase
     public Image? picture;
     public SavePictureButton? save;
     public PrintButtons? print;
+    public TimelapseButtons? timelapse;
 
     /// <summary>The level whose picture this is.</summary>
     public int level;
@@ -31,6 +32,7 @@ public sealed class PopupPicture : PopupBase
         var gallery = OutsideServices.Of(Host)?.Gallery;
         save?.Prepare(levelId, name, Task.FromResult(gallery?.PictureOf(levelId)));
         print?.Prepare(levelId);
+        timelapse?.Prepare(levelId, name);
         if (gallery is not null && picture is not null) KeptPictureLoader.LoadInto(Host, gallery, levelId, picture);
         Open();
     }

@@ -61,7 +61,7 @@ public sealed class PrintButtons : Component
         string pictures = OutsideServices.Of(host)?.Gallery?.SaveFolder ?? PicturesFolder.Current();
         var paper = PaperSize.ForUser(Environment.GetEnvironmentVariable);
         var scratch = Path.Combine(Path.GetTempPath(), "huebook-print");
-        var work = Task.Run(() => PagePrinter.Print(content, level, colours, paper, queue, pictures, scratch, host.Log));
+        var work = Task.Run(() => PagePrinter.Print(content, level, colours, paper, queue, pictures, scratch, host.Log, host.Services.Get<Fonts.FontChain>()));
         host.TrackBackground(work.ContinueWith(t => host.Post(() => Done(t.IsCompletedSuccessfully ? t.Result : "The page could not be made")), TaskScheduler.Default));
     }
 

@@ -67,8 +67,8 @@ public static class LevelImporter
             foreach (var f in fills) f.Path.Transform(fit);
             foreach (var o in outlines) o.Transform(fit);
 
-            var regions = RegionPartition.Partition(fills, LevelDefinitionReader.MaxRegions, out _);
-            try
+            using var partition = RegionPartition.Partition(fills, LevelDefinitionReader.MinRegions, LevelDefinitionReader.MaxRegions);
+            var regions = partition.Regions;
             {
                 if (regions.Count > LevelDefinitionReader.MaxRegions)
                     return Refuse($"has {regions.Count} regions of colour after merging and folding details, at most {LevelDefinitionReader.MaxRegions} can be played");
@@ -91,11 +91,10 @@ public static class LevelImporter
                 try
                 {
                     if (strokes.Count < LevelDefinitionReader.MinStrokes) return Refuse("has no outline to trace");
-                    return Write(source, name, levelsDir, id, regions, swatches, strokes);
+                    return Write(source, name, levelsDir, id, regions, partition.Details, swatches, strokes);
                 }
                 finally { foreach (var s in strokes) s.Dispose(); }
             }
-            finally { foreach (var r in regions) r.Shape.Dispose(); }
         }
         finally
         {
@@ -115,25 +114,25 @@ public static class LevelImporter
         return SKMatrix.Concat(SKMatrix.CreateTranslation(Canvas / 2 - bounds.MidX * scale, Canvas / 2 - bounds.MidY * scale), m);
     }
 
-    private static ImportOutcome Write(string source, string name, string levelsDir, int id, List<ImportedRegion> regions, List<(Color A, Color B)> decoys, List<SKPath> strokes)
+    private static ImportOutcome Write(string source, string name, string levelsDir, int id, List<ImportedRegion> regions, List<ImportedRegion> details, List<(Color A, Color B)> decoys, List<SKPath> strokes)
     {
         XNamespace ns = SvgSource.Ns;
         var inv = CultureInfo.InvariantCulture;
         var regionGroup = new XElement(ns + "g", new XAttribute("id", "regions"));
         for (int i = 0; i < regions.Count; i++)
-        {
-            var r = regions[i];
-            var e = new XElement(ns + "path", new XAttribute("id", RegionId(i)), new XAttribute("fill", SvgPaint.Hex(r.Fill)));
-            if (r.Shape.FillType is SKPathFillType.EvenOdd or SKPathFillType.InverseEvenOdd) e.Add(new XAttribute("fill-rule", "evenodd"));
-            e.Add(new XAttribute("d", r.Shape.ToSvgPathData()));
-            regionGroup.Add(e);
-        }
+            regionGroup.Add(PathElement(RegionId(i), regions[i]));
+        // The details too small to play keep their colours, fixed under the outline.
+        var paintedGroup = new XElement(ns + "g", new XAttribute("id", LevelDefinitionReader.PaintedGroupId));
+        for (int i = 0; i < details.Count; i++)
+            paintedGroup.Add(PathElement($"detail-{i + 1}", details[i]));
         var strokeGroup = new XElement(ns + "g", new XAttribute("id", "strokes"),
             new XAttribute("fill", "none"), new XAttribute("stroke", LevelDefinitionReader.InkHex),
             new XAttribute("stroke-width", StrokeWidth.ToString(inv)), new XAttribute("stroke-linecap", "round"), new XAttribute("stroke-linejoin", "round"));
         for (int i = 0; i < strokes.Count; i++)
             strokeGroup.Add(new XElement(ns + "path", new XAttribute("id", $"outline-{i + 1}"), new XAttribute("d", strokes[i].ToSvgPathData())));
-        var svg = new XElement(ns + "svg", new XAttribute("width", "1024"), new XAttribute("height", "1024"), new XAttribute("viewBox", "0 0 1024 1024"), regionGroup, strokeGroup);
+        var svg = new XElement(ns + "svg", new XAttribute("width", "1024"), new XAttribute("height", "1024"), new XAttribute("viewBox", "0 0 1024 1024"), regionGroup);
+        if (details.Count > 0) svg.Add(paintedGroup);
+        svg.Add(strokeGroup);
 
         var json = new JsonObject
         {
@@ -163,6 +162,14 @@ public static class LevelImporter
     }
 
     private static string RegionId(int i) => $"region-{i + 1}";
+
+    private static XElement PathElement(string id, ImportedRegion shape)
+    {
+        var e = new XElement(SvgSource.Ns + "path", new XAttribute("id", id), new XAttribute("fill", SvgPaint.Hex(shape.Fill)));
+        if (shape.Shape.FillType is SKPathFillType.EvenOdd or SKPathFillType.InverseEvenOdd) e.Add(new XAttribute("fill-rule", "evenodd"));
+        e.Add(new XAttribute("d", shape.Shape.ToSvgPathData()));
+        return e;
+    }
 
     /// <summary>The three swatches with the true one in a place that changes from region to region.</summary>
     private static JsonArray Swatches(Color truth, (Color A, Color B) decoys, int index)

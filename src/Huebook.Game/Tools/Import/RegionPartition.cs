@@ -7,9 +7,10 @@ namespace Huebook.Game.Tools.Import;
 
 /// <summary>
 /// Cuts overlapping filled shapes into regions that do not overlap: each shape keeps what no
-/// shape painted above it covers, pieces of one colour become one region, and a region too
-/// thin to scrub (or too small while there are too many) is folded into the colour it was
-/// painted on, as a detail of it. Everything is Skia's path operations.
+/// shape painted above it covers, and each connected area of one colour is a region (the
+/// pieces of a colour that touch are one). A region too thin to scrub, or too small while
+/// there are too many, becomes a fixed detail: it keeps its colour in the picture's pre-painted
+/// layer, and the region it was painted on reaches under it. Everything is Skia's path operations.
 /// </summary>
 public static class RegionPartition
 {
@@ -19,75 +20,227 @@ public static class RegionPartition
     /// <summary>A little more than the content check's disc, so rasterising never tips a region under it.</summary>
     public const float PlayableRadius = LevelArtChecks.MinInscribedRadius + 1.5f;
 
-    private sealed class Piece(SKPath shape, int below)
+    /// <summary>Colours at most this far apart (CIEDE2000) read as shades of one colour.</summary>
+    public const double ShadeDifference = 12;
+
+    /// <summary>One connected visible piece of one shape.</summary>
+    private sealed class Piece(SKPath shape, Color own, int order)
     {
         public SKPath Shape { get; } = shape;
-        /// <summary>Index of the topmost filled shape under this one that this piece lies on, or -1.</summary>
-        public int Below { get; } = below;
-        public Color Fill { get; set; }
-        public bool Dropped { get; set; }
+        /// <summary>The colour the art paints it.</summary>
+        public Color Own { get; } = own;
+        /// <summary>Painting order of its shape (bottom first).</summary>
+        public int Order { get; } = order;
+        /// <summary>The piece of the shape beneath that it lies on, or null.</summary>
+        public Piece? Host { get; set; }
+        /// <summary>The colour of the region it is part of; null when no region lies under it.</summary>
+        public Color? Fill { get; set; }
+        /// <summary>Drawn in the pre-painted layer in its own colour.</summary>
+        public bool Fixed { get; set; }
+    }
+
+    /// <summary>What the partition makes: the regions, bottom first, and the pre-painted details, one shape per colour.</summary>
+    public sealed record Result(List<ImportedRegion> Regions, List<ImportedRegion> Details) : IDisposable
+    {
+        public void Dispose()
+        {
+            foreach (var r in Regions) r.Shape.Dispose();
+            foreach (var d in Details) d.Shape.Dispose();
+        }
     }
 
     /// <summary>
-    /// The regions of <paramref name="fills"/> (filled shapes, bottom first, in canvas units),
-    /// bottom first; <paramref name="folded"/> counts the colours folded into others.
+    /// The regions of <paramref name="fills"/> (filled shapes, bottom first, in canvas units)
+    /// and the details folded out of them, bringing the regions to at most
+    /// <paramref name="maxRegions"/> and, by joining areas of one colour only as far as it
+    /// leaves <paramref name="minRegions"/>.
     /// </summary>
-    public static List<ImportedRegion> Partition(IReadOnlyList<PaintedShape> fills, int maxRegions, out int folded)
+    public static Result Partition(IReadOnlyList<PaintedShape> fills, int minRegions, int maxRegions)
     {
-        folded = 0;
-        var pieces = new Piece?[fills.Count];
+        var pieces = VisiblePieces(fills);
+        // Colours whose areas are played as one region, however far apart they lie.
+        var joined = new HashSet<Color>();
+        try
+        {
+            while (true)
+            {
+                var regions = Gather(pieces, joined);
+                long total = regions.Sum(r => r.Area);
+                // First what cannot be played at all (all of it in one pass), then, while there
+                // are too many: areas of one colour joined, the smallest details fixed, the
+                // nearest shades of one colour made one.
+                var thin = regions.Where(r => PathMeasures.InscribedRadius(r.Shape) < PlayableRadius).ToList();
+                // A thin area next to a thin one painted over it waits a pass: once the one above
+                // is folded into it, the two may be wide enough together (a stripe across a field).
+                var folds = thin.Where(r => !thin.Any(o => o.FirstOrder > r.FirstOrder && Near(o.Shape, r.Shape))).ToList();
+                if (folds.Count == 0 && regions.Count > maxRegions && Joinable(regions, joined, minRegions) is { } colour)
+                {
+                    Dispose(regions);
+                    joined.Add(colour);
+                    continue;
+                }
+                if (folds.Count == 0 && regions.Count > maxRegions
+                    && regions.Where(r => r.Area < DetailShare * total).OrderBy(r => r.Area).FirstOrDefault() is { } detail)
+                    folds.Add(detail);
+                if (folds.Count == 0 && regions.Count > maxRegions && NearestShades(regions) is { } shades)
+                {
+                    // Two shades of one colour (shading over a base) become one region, of the larger's colour.
+                    Dispose(regions);
+                    foreach (var p in pieces.Where(p => p.Fill == shades.Smaller)) p.Fill = shades.Larger;
+                    if (joined.Remove(shades.Smaller)) joined.Add(shades.Larger);
+                    continue;
+                }
+                if (folds.Count == 0)
+                {
+                    var result = new Result(regions.Select(r => new ImportedRegion(r.Shape, r.Fill)).ToList(), Details(pieces));
+                    return result;
+                }
+                // Bottom first, so a piece lying on another being fixed finds what that one now lies on.
+                foreach (var p in folds.SelectMany(r => r.Pieces).OrderBy(p => p.Order))
+                {
+                    p.Fixed = true;
+                    // The region beneath reaches under the detail; with none beneath, it is a detail only.
+                    // A piece already on its host's colour and still too small goes on down:
+                    // each fold takes it further down the shapes, so folding ends.
+                    var host = p.Host;
+                    while (host is not null && host.Fill == p.Fill) host = host.Host;
+                    p.Host = host;
+                    p.Fill = host?.Fill;
+                }
+                Dispose(regions);
+            }
+        }
+        finally
+        {
+            foreach (var p in pieces) p.Shape.Dispose();
+        }
+    }
+
+    private static bool Near(SKPath a, SKPath b)
+    {
+        var grown = a.Bounds;
+        grown.Inflate(2, 2);
+        return grown.IntersectsWith(b.Bounds);
+    }
+
+    private static void Dispose(List<Gathered> regions)
+    {
+        foreach (var r in regions) r.Shape.Dispose();
+    }
+
+    /// <summary>Each shape's visible part cut into its connected pieces, each knowing the piece it lies on.</summary>
+    private static List<Piece> VisiblePieces(IReadOnlyList<PaintedShape> fills)
+    {
+        var byShape = new List<Piece>[fills.Count];
         var covered = new SKPath();
         for (int i = fills.Count - 1; i >= 0; i--)
         {
             var shape = fills[i].Path;
-            var visible = shape.Op(covered, SKPathOp.Difference);
+            byShape[i] = [];
+            using var visible = shape.Op(covered, SKPathOp.Difference);
             var union = covered.Op(shape, SKPathOp.Union);
             if (union is not null) { covered.Dispose(); covered = union; }
-            if (visible is null || PathMeasures.Area(visible) == 0) { visible?.Dispose(); continue; }
-            pieces[i] = new Piece(visible, ShapeBelow(fills, i, visible)) { Fill = fills[i].Fill!.Value };
+            if (visible is null || PathMeasures.Area(visible) == 0) continue;
+            foreach (var part in PathComponents.Of(visible))
+            {
+                if (PathMeasures.Area(part) == 0) { part.Dispose(); continue; }
+                var colour = fills[i].Fill!.Value;
+                byShape[i].Add(new Piece(part, colour, i) { Fill = colour });
+            }
         }
         covered.Dispose();
-        var live = pieces.Where(p => p is not null).Cast<Piece>().ToList();
-
-        while (true)
+        var all = new List<Piece>();
+        for (int i = 0; i < fills.Count; i++)
         {
-            var regions = Gather(live);
-            long total = regions.Sum(r => r.Area);
-            // First what cannot be played at all (all of it in one pass), then the smallest details while there are too many.
-            var folds = regions.Where(r => PathMeasures.InscribedRadius(r.Shape) < PlayableRadius).OrderBy(r => r.Area).Select(r => r.Fill).ToList();
-            if (folds.Count == 0 && regions.Count > maxRegions
-                && regions.Where(r => r.Area < DetailShare * total).OrderBy(r => r.Area).FirstOrDefault() is { } detail)
-                folds.Add(detail.Fill);
-            if (folds.Count == 0 && regions.Count > maxRegions && NearestShades(regions) is { } shades)
-            {
-                // Still too many: two shades of one colour (shading over a base) become one region, of the larger's colour.
-                foreach (var r in regions) r.Shape.Dispose();
-                folded++;
-                foreach (var p in live.Where(p => p.Fill == shades.Smaller)) p.Fill = shades.Larger;
-                continue;
-            }
-            if (folds.Count == 0)
-            {
-                var result = regions.Select(r => new ImportedRegion(r.Shape, r.Fill)).ToList();
-                foreach (var p in live) p.Shape.Dispose();
-                return result;
-            }
-            foreach (var r in regions) r.Shape.Dispose();
-            foreach (var colour in folds)
-            {
-                folded++;
-                foreach (var p in live.Where(p => !p.Dropped && p.Fill == colour))
-                {
-                    var host = p.Below >= 0 ? pieces[p.Below] : null;
-                    if (host is { Dropped: false } && host.Fill != colour) p.Fill = host.Fill;
-                    else p.Dropped = true;
-                }
-            }
+            foreach (var p in byShape[i]) p.Host = HostOf(fills, byShape, i, p.Shape);
+            all.AddRange(byShape[i]);
         }
+        return all;
     }
 
-    /// <summary>Colours at most this far apart (CIEDE2000) read as shades of one colour.</summary>
-    public const double ShadeDifference = 12;
+    /// <summary>The visible piece of the topmost shape under shape <paramref name="index"/> that shares area with <paramref name="piece"/>.</summary>
+    private static Piece? HostOf(IReadOnlyList<PaintedShape> fills, List<Piece>[] byShape, int index, SKPath piece)
+    {
+        var bounds = piece.Bounds;
+        for (int j = index - 1; j >= 0; j--)
+        {
+            if (!fills[j].Path.Bounds.IntersectsWith(bounds)) continue;
+            using (var shared = fills[j].Path.Op(piece, SKPathOp.Intersect))
+                if (shared is null || PathMeasures.Area(shared) == 0) continue;
+            // The shape lies under the piece; the piece of it that shows next to (or round) it hosts it.
+            Piece? best = null;
+            float nearest = float.MaxValue;
+            foreach (var candidate in byShape[j])
+            {
+                var b = candidate.Shape.Bounds;
+                float gap = Math.Max(0, Math.Max(b.Left - bounds.Right, bounds.Left - b.Right)) + Math.Max(0, Math.Max(b.Top - bounds.Bottom, bounds.Top - b.Bottom));
+                if (gap < nearest) (best, nearest) = (candidate, gap);
+            }
+            if (best is not null) return best;
+        }
+        return null;
+    }
+
+    private sealed record Gathered(SKPath Shape, Color Fill, long Area, int FirstOrder, List<Piece> Pieces);
+
+    /// <summary>
+    /// The regions the pieces make now: each connected area of one region colour (all areas of
+    /// a <paramref name="joined"/> colour together), in the order their lowest piece is painted.
+    /// </summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000", Justification = "Each shape is handed to the caller in the list, which disposes it.")]
+    private static List<Gathered> Gather(List<Piece> pieces, HashSet<Color> joined)
+    {
+        var result = new List<Gathered>();
+        foreach (var group in pieces.Where(p => p.Fill is not null).GroupBy(p => p.Fill!.Value))
+        {
+            var members = group.ToList();
+            var union = UnionOf(members.Select(p => p.Shape));
+            if (joined.Contains(group.Key))
+            {
+                result.Add(new Gathered(union, group.Key, PathMeasures.Area(union), members.Min(p => p.Order), members));
+                continue;
+            }
+            var parts = PathComponents.Of(union);
+            union.Dispose();
+            var owners = parts.Select(_ => new List<Piece>()).ToList();
+            foreach (var p in members) owners[Owner(parts, p.Shape)].Add(p);
+            for (int k = 0; k < parts.Count; k++)
+            {
+                if (owners[k].Count == 0) { parts[k].Dispose(); continue; }
+                result.Add(new Gathered(parts[k], group.Key, PathMeasures.Area(parts[k]), owners[k].Min(p => p.Order), owners[k]));
+            }
+        }
+        return result.OrderBy(g => g.FirstOrder).ThenBy(g => g.Shape.Bounds.Top).ThenBy(g => g.Shape.Bounds.Left).ToList();
+    }
+
+    /// <summary>The part that holds <paramref name="piece"/> (a connected piece lies in exactly one).</summary>
+    private static int Owner(List<SKPath> parts, SKPath piece)
+    {
+        if (parts.Count == 1) return 0;
+        var bounds = piece.Bounds;
+        int best = 0;
+        long most = -1;
+        for (int k = 0; k < parts.Count; k++)
+        {
+            if (!parts[k].Bounds.IntersectsWith(bounds)) continue;
+            using var shared = parts[k].Op(piece, SKPathOp.Intersect);
+            long area = shared is null ? 0 : PathMeasures.Area(shared);
+            if (area > most) (best, most) = (k, area);
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// The colour whose areas, played as one region, leave the most regions over
+    /// <paramref name="minRegions"/> joined first: the one with the most separate areas.
+    /// </summary>
+    private static Color? Joinable(List<Gathered> regions, HashSet<Color> joined, int minRegions)
+    {
+        var best = regions.Where(r => !joined.Contains(r.Fill)).GroupBy(r => r.Fill)
+            .Where(g => g.Count() > 1 && regions.Count - (g.Count() - 1) >= minRegions)
+            .OrderByDescending(g => g.Count()).FirstOrDefault();
+        return best?.Key;
+    }
 
     /// <summary>The two regions whose colours are nearest, when they are shades of one colour.</summary>
     private static (Color Smaller, Color Larger)? NearestShades(List<Gathered> regions)
@@ -97,6 +250,7 @@ public static class RegionPartition
         for (int i = 0; i < regions.Count; i++)
             for (int j = i + 1; j < regions.Count; j++)
             {
+                if (regions[i].Fill == regions[j].Fill) continue;
                 double d = ColourDifference.DeltaE2000(regions[i].Fill, regions[j].Fill);
                 if (d >= nearest) continue;
                 nearest = d;
@@ -106,48 +260,26 @@ public static class RegionPartition
         return best;
     }
 
-    private sealed record Gathered(SKPath Shape, Color Fill, long Area, int FirstPiece);
+    /// <summary>The fixed details, one shape per colour, in the order the art first paints each colour.</summary>
+    private static List<ImportedRegion> Details(List<Piece> pieces) =>
+        pieces.Where(p => p.Fixed).GroupBy(p => p.Own).OrderBy(g => g.Min(p => p.Order))
+            .Select(g => new ImportedRegion(UnionOf(g.Select(p => p.Shape)), g.Key)).ToList();
 
-    /// <summary>One region per colour still shown: the union of its pieces, in the order its lowest piece is painted.</summary>
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000", Justification = "Each union is handed to the caller in the list, which disposes it.")]
-    private static List<Gathered> Gather(List<Piece> live)
-    {
-        var result = new List<Gathered>();
-        foreach (var group in live.Select((p, order) => (p, order)).Where(x => !x.p.Dropped).GroupBy(x => x.p.Fill))
-        {
-            var shape = UnionOf(group.Select(x => x.p.Shape));
-            result.Add(new Gathered(shape, group.Key, PathMeasures.Area(shape), group.Min(x => x.order)));
-        }
-        return result.OrderBy(g => g.FirstPiece).ToList();
-    }
-
+    /// <summary>
+    /// The union of <paramref name="paths"/>, one pair at a time: Skia's op builder loses the
+    /// holes of an even-odd piece when it joins pieces that do not touch (a wall's windows
+    /// came back painted as wall).
+    /// </summary>
     private static SKPath UnionOf(IEnumerable<SKPath> paths)
     {
-        using var builder = new SKPath.OpBuilder();
-        foreach (var p in paths) builder.Add(p, SKPathOp.Union);
         var result = new SKPath();
-        try
+        foreach (var p in paths)
         {
-            if (!builder.Resolve(result)) result.Reset();
-            return result;
-        }
-        catch
-        {
+            if (result.IsEmpty) { result.Dispose(); result = new SKPath(p); continue; }
+            if (result.Op(p, SKPathOp.Union) is not { } union) continue;
             result.Dispose();
-            throw;
+            result = union;
         }
-    }
-
-    /// <summary>The topmost filled shape under shape <paramref name="index"/> that shares area with its visible piece.</summary>
-    private static int ShapeBelow(IReadOnlyList<PaintedShape> fills, int index, SKPath piece)
-    {
-        var bounds = piece.Bounds;
-        for (int j = index - 1; j >= 0; j--)
-        {
-            if (!fills[j].Path.Bounds.IntersectsWith(bounds)) continue;
-            using var shared = fills[j].Path.Op(piece, SKPathOp.Intersect);
-            if (shared is not null && PathMeasures.Area(shared) > 0) return j;
-        }
-        return -1;
+        return result;
     }
 }

@@ -5,7 +5,7 @@ namespace Huebook.Game.Tools.Import;
 
 /// <summary>
 /// <c>--import-svg FILE… --into DIR</c>: imports each file as the next level of DIR, one line
-/// per file. Exit code 0 when any was imported, 2 when none was.
+/// per file with the time it took. Exit code 0 when any was imported, 2 when none was.
 /// </summary>
 public static class SvgImportTool
 {
@@ -16,8 +16,10 @@ public static class SvgImportTool
         int imported = 0;
         foreach (var file in files)
         {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
             var outcome = ImportOne(file, intoDir);
-            output.WriteLine(outcome.ToString());
+            var took = System.Diagnostics.Stopwatch.GetElapsedTime(start);
+            output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{outcome} ({took.TotalMilliseconds:0} ms)"));
             if (outcome.Imported) imported++;
         }
         output.WriteLine($"{imported} of {files.Count} imported into {intoDir}");

@@ -1,6 +1,6 @@
 using Huebook.Engine.Diagnostics;
 
-namespace Huebook.Desktop.Fonts;
+namespace Huebook.Game.Fonts;
 
 /// <summary>
 /// Remembers, in the data folder, which font file the finder chose for the <c>font</c>

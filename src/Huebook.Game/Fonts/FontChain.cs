@@ -1,6 +1,6 @@
 using Huebook.Engine.Diagnostics;
 
-namespace Huebook.Desktop.Fonts;
+namespace Huebook.Game.Fonts;
 
 /// <summary>
 /// The window's fonts in the order they are tried. The main font is the first that loads of:
@@ -32,6 +32,13 @@ public sealed class FontChain
         _systemDefault = systemDefault ?? (() => FontFinder.Find(null, log));
         _systemCovering = systemCovering ?? FontFinder.Covering;
     }
+
+    /// <summary>
+    /// The chain for drawing off the window (a tool, a printed page): the setting's font, the
+    /// shipped one, then the system's; nothing remembered between runs.
+    /// </summary>
+    public static FontChain ForDrawing(string contentRoot, string? setting, Log log) =>
+        new(setting, Content.ShippedFont.PathIn(contentRoot), new FontChoiceMemo(null), log);
 
     /// <summary>The font file shipped in the content folder.</summary>
     public string ShippedFont => _shipped;

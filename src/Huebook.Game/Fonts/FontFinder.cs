@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Huebook.Engine.Diagnostics;
 
-namespace Huebook.Desktop.Fonts;
+namespace Huebook.Game.Fonts;
 
 /// <summary>
 /// Finds the system's TrueType fonts for <see cref="FontChain"/>: the file or family named in
@@ -40,15 +40,33 @@ public static class FontFinder
 
     /// <summary>
     /// Font files of the system that may hold <paramref name="codepoint"/>: fontconfig's
-    /// sans-serif answer for it, then what Windows and macOS always carry. Loading a file
+    /// sans-serif answer for it (a kana or ideograph asked in Japanese, so its forms are the
+    /// Japanese ones), then what Windows and macOS carry in their fonts folders. Loading a file
     /// shows whether it really has the glyph.
     /// </summary>
     public static IEnumerable<string> Covering(int codepoint)
     {
-        var charset = ":charset=" + codepoint.ToString("x", System.Globalization.CultureInfo.InvariantCulture);
+        bool wide = codepoint <= char.MaxValue && Content.FontMetrics.IsFullWidth((char)codepoint);
+        var charset = ":charset=" + codepoint.ToString("x", System.Globalization.CultureInfo.InvariantCulture) + (wide ? ":lang=ja" : "");
         if (Match("sans-serif" + charset, exact: false, style: false) is { } matched) yield return matched;
-        foreach (var file in SystemFontFiles())
+        foreach (var file in wide ? JapaneseFontFiles().Concat(SystemFontFiles()) : SystemFontFiles())
             if (File.Exists(file)) yield return file;
+    }
+
+    /// <summary>Japanese faces Windows and macOS install (collections: the first face is read).</summary>
+    private static IEnumerable<string> JapaneseFontFiles()
+    {
+        var windows = Environment.GetFolderPath(Environment.SpecialFolder.Fonts);
+        if (windows.Length > 0)
+        {
+            yield return Path.Combine(windows, "YuGothM.ttc");
+            yield return Path.Combine(windows, "meiryo.ttc");
+            yield return Path.Combine(windows, "msgothic.ttc");
+        }
+        yield return "/System/Library/Fonts/ヒラギノ角ゴシック W6.ttc";
+        yield return "/System/Library/Fonts/ヒラギノ丸ゴ ProN W4.ttc";
+        yield return "/System/Library/Fonts/Hiragino Sans GB.ttc";
+        yield return "/Library/Fonts/Arial Unicode.ttf";
     }
 
     /// <summary>The path of the font file to load, or null when none can be found.</summary>
@@ -96,7 +114,8 @@ public static class FontFinder
         bool same = families.Any(f => string.Equals(f.Trim(), family, StringComparison.OrdinalIgnoreCase));
         if (exact && !same) return null;
         var file = lines[1].Trim();
-        bool trueType = file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
+        bool trueType = file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)
+            || file.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase);
         return trueType && File.Exists(file) ? file : null;
     }
 

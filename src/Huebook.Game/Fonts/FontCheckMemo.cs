@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Huebook.Desktop.Fonts;
+namespace Huebook.Game.Fonts;
 
 /// <summary>
 /// Remembers, in the data folder, the font files whose full check passed (each one's path,
