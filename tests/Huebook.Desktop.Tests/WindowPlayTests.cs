@@ -127,7 +127,7 @@ public sealed class WindowPlayTests : IDisposable
     }
 
     [DisplayFact(Needs = "xdotool")]
-    public void Ctrl_Z_takes_a_pick_back_and_Ctrl_Shift_Z_gives_it_back_until_another_is_made()
+    public void Ctrl_Z_takes_a_pick_back_and_Ctrl_Y_gives_it_back_until_another_is_made()
     {
         Save("""{"penTapToggle":true,"penSpeed":2,"colourNames":false,"leftHanded":false}""", ads: false);
         var script = $"""
@@ -150,12 +150,12 @@ public sealed class WindowPlayTests : IDisposable
             sleep 0.5; xdotool key --window "$w" ctrl+z
             wait_log "region 1 taken back (take 1)" || ok=0
             # Given back, taken back again, then the red true colour: the gold cannot come back after it.
-            sleep 0.9; xdotool key --window "$w" ctrl+shift+z
+            sleep 0.9; xdotool key --window "$w" ctrl+y
             wait_log "region 1 given back (take 1)" || ok=0
             sleep 0.5; xdotool key --window "$w" ctrl+z
             sleep 0.9; xdotool key --window "$w" 2
             wait_log "colour chosen (the true one) for region 1, take 2" || ok=0
-            sleep 0.5; xdotool key --window "$w" ctrl+y
+            sleep 0.5; xdotool key --window "$w" ctrl+shift+z
             sleep 0.5
             grep -q "given back (take 2)" "$log" && echo "redo gave something back after a new choice" >&2 && ok=0
             stop_game
