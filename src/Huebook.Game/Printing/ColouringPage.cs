@@ -76,6 +76,48 @@ public static class ColouringPage
         }
     }
 
+    /// <summary>
+    /// Draws the picture on its 1024-unit canvas: each region filled in the colour
+    /// <paramref name="fills"/> gives (none: left as it is), the fixed details (in their colours
+    /// or as fine outlines), then the outline in <paramref name="ink"/>.
+    /// </summary>
+    public static void DrawPicture(SKCanvas canvas, LevelDefinition level, Func<int, Color?>? fills, SKColor ink, bool detailsInColour)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        ArgumentNullException.ThrowIfNull(level);
+        if (fills is not null)
+        {
+            using var fill = new SKPaint { Style = SKPaintStyle.Fill, IsAntialias = true };
+            for (int i = 0; i < level.Regions.Count; i++)
+            {
+                if (fills(i) is not { } colour) continue;
+                var region = level.Regions[i];
+                using var path = SvgGeometry.ToPath(region.Element, out _);
+                if (path is null) continue;
+                if (SvgSource.Inherited(region.Element, "fill-rule") == "evenodd") path.FillType = SKPathFillType.EvenOdd;
+                var c = colour.ToColor32();
+                fill.Color = new SKColor(c.R, c.G, c.B, c.A);
+                canvas.DrawPath(path, fill);
+            }
+        }
+        DrawDetails(canvas, level, detailsInColour);
+        using var paint = new SKPaint
+        {
+            Style = SKPaintStyle.Stroke, IsAntialias = true, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round, Color = ink,
+        };
+        foreach (var stroke in level.Strokes)
+        {
+            using var path = SvgGeometry.ToPath(stroke.Element, out _);
+            if (path is null) continue;
+            paint.StrokeWidth = float.TryParse(SvgSource.Inherited(stroke.Element, "stroke-width"), System.Globalization.NumberStyles.Float,
+                System.Globalization.CultureInfo.InvariantCulture, out var width) && width > 0 ? width : DefaultStrokeWidth;
+            canvas.DrawPath(path, paint);
+        }
+    }
+
+    /// <summary>The ink of a picture in colour (an outline page is black).</summary>
+    public static SKColor PictureInkColour => PictureInk;
+
     private static void DrawPage(SKCanvas canvas, LevelDefinition level, PaperSize paper, ChainTypefaces fonts, Func<LevelDefinition, int, Color?>? fills)
     {
         float side = Math.Min(paper.Width - 2 * Margin, paper.Height - 2 * Margin - NameGap - NameSize);
@@ -85,35 +127,8 @@ public static class ColouringPage
         canvas.Save();
         canvas.Translate(left, top);
         canvas.Scale(side / CanvasUnits);
-        if (fills is not null)
-        {
-            using var fill = new SKPaint { Style = SKPaintStyle.Fill, IsAntialias = true };
-            for (int i = 0; i < level.Regions.Count; i++)
-            {
-                var region = level.Regions[i];
-                using var path = SvgGeometry.ToPath(region.Element, out _);
-                if (path is null) continue;
-                if (SvgSource.Inherited(region.Element, "fill-rule") == "evenodd") path.FillType = SKPathFillType.EvenOdd;
-                var colour = fills(level, i) ?? region.TrueColor;
-                var c = colour.ToColor32();
-                fill.Color = new SKColor(c.R, c.G, c.B, c.A);
-                canvas.DrawPath(path, fill);
-            }
-        }
-        DrawDetails(canvas, level, fills is not null);
-        using var ink = new SKPaint
-        {
-            Style = SKPaintStyle.Stroke, IsAntialias = true, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round,
-            Color = fills is null ? OutlineInk : PictureInk,
-        };
-        foreach (var stroke in level.Strokes)
-        {
-            using var path = SvgGeometry.ToPath(stroke.Element, out _);
-            if (path is null) continue;
-            ink.StrokeWidth = float.TryParse(SvgSource.Inherited(stroke.Element, "stroke-width"), System.Globalization.NumberStyles.Float,
-                System.Globalization.CultureInfo.InvariantCulture, out var width) && width > 0 ? width : DefaultStrokeWidth;
-            canvas.DrawPath(path, ink);
-        }
+        DrawPicture(canvas, level, fills is null ? null : region => fills(level, region) ?? level.Regions[region].TrueColor,
+            fills is null ? OutlineInk : PictureInk, detailsInColour: fills is not null);
         canvas.Restore();
 
         // The PDF embeds each typeface a run uses: a Japanese name brings its system font along.
