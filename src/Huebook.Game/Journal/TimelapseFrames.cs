@@ -31,15 +31,17 @@ public sealed class TimelapseFrames
     {
         ArgumentNullException.ThrowIfNull(making);
         ArgumentOutOfRangeException.ThrowIfLessThan(count, 1);
-        var stage = new PictureStage(making.Art, stamps);
-        Width = stage.Width;
-        Height = stage.Height;
+        (Width, Height) = PictureStage.SizeOf(making.Art);
         Count = count;
+        // The stage's surfaces and the buffers are made on the worker too: the press that starts a playing allocates little.
         _buffers = new Color32[Ahead + 1][];
-        for (int i = 0; i < _buffers.Length; i++) _buffers[i] = new Color32[Width * Height];
         _frameOf = new int[_buffers.Length];
         _free = _buffers.Length;
-        Work = Task.Run(() => Play(stage, new JournalPlayback(stage, making.Journal)));
+        Work = Task.Run(() =>
+        {
+            var stage = new PictureStage(making.Art, stamps);
+            Play(stage, new JournalPlayback(stage, making.Journal));
+        });
     }
 
     public int Width { get; }
@@ -62,12 +64,14 @@ public sealed class TimelapseFrames
 
     /// <summary>
     /// Copies the newest made frame no later than the one due at <paramref name="seconds"/> into
-    /// <paramref name="target"/> (of <see cref="Width"/> × <see cref="Height"/>); false when no
-    /// new frame is ready. Frames made and passed over go back to the worker unseen.
+    /// <paramref name="target"/>, centred (a target larger than <see cref="Width"/> ×
+    /// <see cref="Height"/> keeps its border); false when no new frame is ready. Frames made and
+    /// passed over go back to the worker unseen.
     /// </summary>
     public bool ShowAt(double seconds, Texture2D target)
     {
         ArgumentNullException.ThrowIfNull(target);
+        if (target.Width < Width || target.Height < Height) throw new ArgumentException($"the target is {target.Width}x{target.Height}, smaller than {Width}x{Height}", nameof(target));
         int due = DueAt(seconds), newest = -1;
         lock (_lock)
         {
@@ -79,8 +83,11 @@ public sealed class TimelapseFrames
             }
         }
         if (newest < 0) return false;
-        _buffers[newest].AsSpan().CopyTo(target.Pixels);
-        target.MarkDirty();
+        int left = (target.Width - Width) / 2, top = (target.Height - Height) / 2;
+        var from = _buffers[newest].AsSpan();
+        var to = target.Pixels.AsSpan();
+        for (int y = 0; y < Height; y++) from.Slice(y * Width, Width).CopyTo(to.Slice((top + y) * target.Width + left, Width));
+        target.MarkDirty(new RectInt(left, top, Width, Height));
         _shown = _frameOf[newest];
         lock (_lock) Release();
         return true;
@@ -108,7 +115,9 @@ public sealed class TimelapseFrames
             playback.PlayTo((int)((long)playback.Count * frame / Count));
             int slot = next;
             next = (next + 1) % _buffers.Length;
-            stage.Compose(_buffers[slot]);
+            // Published under the lock with the frame, so the game thread sees the buffer whole.
+            var buffer = _buffers[slot] ??= new Color32[Width * Height];
+            stage.Compose(buffer);
             _frameOf[slot] = frame;
             lock (_lock) _ready.Enqueue(slot);
         }

@@ -94,13 +94,17 @@ public sealed class TimelapseButtonsTests : IDisposable
 
         game.Tap(buttons.btnPlay);
         var frames = buttons.Frames!;
+        double started = game.Host.Time.UnscaledTime;
         int shownMidway = -1;
         RunUntil(game, () =>
         {
+            // Paced by the clock: never a frame before it is due, however fast the worker makes them.
+            Assert.True(frames.Shown <= frames.DueAt(game.Host.Time.UnscaledTime - started), $"frame {frames.Shown} shown early");
             if (shownMidway < 0 && frames.Shown > 0 && frames.Shown < frames.Count) shownMidway = frames.Shown;
             return !buttons.Playing;
         }, "the making did not finish playing");
         Assert.True(shownMidway > 0, "no frame between the first and the last was shown");
+        Assert.True(game.Host.Time.UnscaledTime - started >= TimelapseFrames.Seconds - 0.1);
         Assert.True(buttons.btnPlay.SceneObject.ActiveSelf);
 
         // The last frame is the finished picture as the journal's own replay leaves it.
@@ -109,7 +113,15 @@ public sealed class TimelapseButtonsTests : IDisposable
         new JournalPlayback(stage, JournalReader.Parse(File.ReadAllBytes(_journals.PathOf(1)), out _)!).PlayToEnd();
         var finished = new Color32[stage.Width * stage.Height];
         stage.Compose(finished);
-        Assert.Equal(finished, ((Texture2D)picture.Texture!).Pixels);
+        // Framed with the paper the still has round it.
+        var shown = (Texture2D)picture.Texture!;
+        Assert.Equal(shown.Width, shown.Height);
+        Assert.True(shown.Width > stage.Width);
+        int left = (shown.Width - stage.Width) / 2, top = (shown.Height - stage.Height) / 2;
+        var inner = new Color32[finished.Length];
+        for (int y = 0; y < stage.Height; y++) shown.Pixels.AsSpan((top + y) * shown.Width + left, stage.Width).CopyTo(inner.AsSpan(y * stage.Width));
+        Assert.Equal(finished, inner);
+        Assert.Equal(shown.Pixels[0], finished[0]);
     }
 
     [Fact]

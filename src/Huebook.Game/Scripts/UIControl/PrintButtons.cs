@@ -71,7 +71,8 @@ public sealed class PrintButtons : Component
         var paper = PaperSize.ForUser(Environment.GetEnvironmentVariable);
         var scratch = Path.Combine(Path.GetTempPath(), "huebook-print");
         string levels = _levelsDir ?? Path.Combine(content, "levels");
-        var work = Task.Run(() => PagePrinter.Print(content, levels, level, colours, paper, queue, pictures, scratch, host.Log, host.Services.Get<Fonts.FontChain>()));
+        var work = Task.Run(() => PagePrinter.Print(content, levels, level, colours, paper, queue, pictures, scratch, host.Log, host.Services.Get<Fonts.FontChain>(),
+            Language.Texts.Of(host)));
         host.TrackBackground(work.ContinueWith(t => host.Post(() => Done(t.IsCompletedSuccessfully ? t.Result : "The page could not be made")), TaskScheduler.Default));
     }
 
