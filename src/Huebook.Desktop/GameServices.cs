@@ -51,9 +51,6 @@ public sealed class GameServices : IDisposable
     /// <summary>The texts in the player's language (<see cref="LanguageStart"/>), read in the background once the save is open.</summary>
     public Task<Texts> Texts { get; }
 
-    /// <summary>Prepares the window's font again with the letters given besides the usual ones (null headless).</summary>
-    internal Func<IEnumerable<int>, DesktopFont.Prepared?>? PrepareFont { get; private init; }
-
     /// <summary>The window's font, being found and rasterised in the background (null headless).</summary>
     internal Task<DesktopFont.Prepared?>? Font { get; }
 
@@ -88,11 +85,9 @@ public sealed class GameServices : IDisposable
         var fonts = new FontChain(settings.Get(FontFinder.SettingKey, ""), ShippedFont.PathIn(AssetDatabase.DefaultContentRoot), new FontChoiceMemo(dataFolder), log);
         host.Services.Set(fonts);
         // Only the start's language's letters: an English start must not reach for a CJK fallback.
-        Func<IEnumerable<int>, DesktopFont.Prepared?>? prepareFont = forWindow
-            ? letters => DesktopFont.Prepare(fonts, new FontCheckMemo(dataFolder), log, DesktopFont.Codepoints(letters))
-            : null;
-        var font = prepareFont is not null
-            ? texts.ContinueWith(t => prepareFont(LanguageSwitch.Letters(t.Result)), TaskScheduler.Default)
+        var font = forWindow
+            ? texts.ContinueWith(t => DesktopFont.Prepare(fonts, new FontCheckMemo(dataFolder), log, DesktopFont.Codepoints(LanguageSwitch.Letters(t.Result))),
+                TaskScheduler.Default)
             : null;
         // The sound device needs no window either; with none (or --no-audio) the game runs silent.
         var audio = forWindow ? Task.Run(() => DesktopAudio.CreateBackend(options.NoAudio, log)) : null;
@@ -100,7 +95,7 @@ public sealed class GameServices : IDisposable
         host.Random = new SeededRandomSource(options.Seed is { } seed ? unchecked((ulong)seed) : (ulong)Environment.TickCount64);
         log.Info($"Huebook starting; data folder {dataFolder}" + (options.Seed is { } s ? $", seed {s}" : ""));
         if (folderLock?.Problem is { } unwritable) log.Warning($"{unwritable}: the game runs, and what it saves is kept in memory for this run only");
-        return new GameServices(host, settings, options, dataFolder, folderLock, fileLog, preferences, texts, font, audio) { PrepareFont = prepareFont };
+        return new GameServices(host, settings, options, dataFolder, folderLock, fileLog, preferences, texts, font, audio);
     }
 
     /// <summary>Waits for the preference store opened in the background and gives it to the host.</summary>

@@ -31,8 +31,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IRenderTargetReader, I
     private bool _warnedMask;
     private bool _inText;
 
-    /// <summary>The font texts are drawn in; replaced when a language needs letters it lacked.</summary>
-    public DesktopFont Font { get => _font; set => _font = value ?? throw new ArgumentNullException(nameof(value)); }
+    /// <summary>The font text is drawn in; replaced when a language needs more letters.</summary>
+    public DesktopFont Font { get => _font; set => _font = value; }
 
     public RaylibRenderBackend(DesktopFont font)
     {

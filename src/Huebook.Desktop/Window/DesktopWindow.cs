@@ -1,9 +1,9 @@
 using Huebook.Desktop.Fonts;
-using Huebook.Game.Language;
 using Huebook.Desktop.Input;
 using Huebook.Desktop.Rendering;
 using Huebook.Engine;
 using Huebook.Engine.Rendering;
+using Huebook.Game.Fonts;
 using Raylib_cs;
 
 namespace Huebook.Desktop.Window;
@@ -83,7 +83,8 @@ public sealed class DesktopWindow : IDisposable
         _input = new RaylibInputSource(host.Log);
         host.TextMeasurer = _font;
         if (_font.IsBuiltIn) host.Services.Set(new FallbackTextFont("no font file could be loaded"));
-        else if (services.PrepareFont is { } prepare) host.Services.Set<IFontLetters>(new WindowFontLetters(this, prepare, LanguageSwitch.Letters(services.Texts.Result), host.Log));
+        else if (host.Services.Get<FontChain>() is { } chain)
+            host.Services.Set<IFontLetters>(new WindowFontLetters(host, chain, new FontCheckMemo(services.DataFolder), () => _font!, ReplaceFont));
         host.Renderer = _renderer;
         // A scripted player (--autoplay) set up with the game keeps the input; otherwise the mouse and keys have it.
         if (host.Input.Source is Engine.Input.NoInputSource) host.Input.Source = _input;
@@ -93,17 +94,13 @@ public sealed class DesktopWindow : IDisposable
         host.Log.Info($"window {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, OpenGL {Rlgl.GetVersion()}");
     }
 
-    /// <summary>The font texts are drawn and measured in now.</summary>
-    internal DesktopFont? Font => _font;
-
-    /// <summary>Draws and measures text in <paramref name="font"/> from now on; the one before is let go.</summary>
-    internal void ReplaceFont(DesktopFont font)
+    /// <summary>Draws and measures with <paramref name="next"/> from this frame on (on the game thread, before the frame renders).</summary>
+    private void ReplaceFont(DesktopFont next)
     {
-        var host = _host ?? throw NotAttached();
         var old = _font;
-        _font = font;
-        if (_renderer is not null) _renderer.Font = font;
-        host.TextMeasurer = font;
+        _font = next;
+        if (_renderer is not null) _renderer.Font = next;
+        if (_host is not null) _host.TextMeasurer = next;
         old?.Dispose();
     }
 

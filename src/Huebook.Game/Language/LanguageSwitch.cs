@@ -20,7 +20,7 @@ public static class LanguageSwitch
         host.Preferences.SetString(LanguageChoice.PreferenceKey, language.Code);
         var after = LanguageFiles.Load(host.Assets.ContentRoot, language, host.Log);
         host.Services.Set(after);
-        host.Services.Get<IFontLetters>()?.Cover(Letters(after));
+        host.Services.Get<Fonts.IFontLetters>()?.Ensure(Letters(after));
         Relay(host.FindObjectsOfType<Text>(includeInactive: true), before, after);
         host.Log.Info($"Language: switched to {language.Code} in the settings");
         return after;

@@ -8,10 +8,11 @@ namespace Huebook.Game.Tests.Screens;
 [Collection(GameCollection.Name)]
 public sealed class LanguageRowTests
 {
-    private sealed class FontLetters : IFontLetters
+    private sealed class FontLetters : Fonts.IFontLetters
     {
         public readonly HashSet<int> Asked = [];
-        public void Cover(IReadOnlyCollection<int> codepoints) => Asked.UnionWith(codepoints);
+        public bool Has(int codepoint) => codepoint < 0x3000;
+        public void Ensure(IEnumerable<int> codepoints, Action? done = null) { Asked.UnionWith(codepoints); done?.Invoke(); }
     }
 
     [Fact]
@@ -19,7 +20,7 @@ public sealed class LanguageRowTests
     {
         var game = ScreenFixture.Boot(currentLevel: 5, done: 4);
         var font = new FontLetters();
-        game.Host.Services.Set<IFontLetters>(font);
+        game.Host.Services.Set<Fonts.IFontLetters>(font);
         game.Tap(GamePlayUIControl.Instance!.btnSetting!);
         var popup = game.Find<PopupSetting>()!;
         game.Host.Step(0.6);
