@@ -75,7 +75,7 @@ public static class ColouringPage
         }
     }
 
-    private static void DrawPage(SKCanvas canvas, LevelDefinition level, PaperSize paper, SKTypeface typeface, Func<LevelDefinition, int, Color?>? fills)
+    internal static void DrawPage(SKCanvas canvas, LevelDefinition level, PaperSize paper, SKTypeface typeface, Func<LevelDefinition, int, Color?>? fills)
     {
         float side = Math.Min(paper.Width - 2 * Margin, paper.Height - 2 * Margin - NameGap - NameSize);
         float left = (paper.Width - side) / 2f;
