@@ -27,6 +27,9 @@ public sealed class GameRunner
         if (window is not null && game.BuildFrame is { } build) window.Renderer.BuildFrame = build;
     }
 
+    /// <summary>The window's GPU copies, summed (empty headless).</summary>
+    public string DescribeGpuTextures() => _window?.Renderer.Textures.Describe() ?? "";
+
     /// <summary>True once the window was asked to close or the game quits.</summary>
     public bool ShouldStop => _window is { ShouldClose: true } || _host.Application.IsQuitting;
 

@@ -81,11 +81,12 @@ public sealed class GameServices : IDisposable
         // The language: the player's saved choice, else the system's; the font needs its letters.
         var texts = preferences.ContinueWith(p => LanguageStart.Load(p.IsCompletedSuccessfully ? p.Result : null, AssetDatabase.DefaultContentRoot, log),
             TaskScheduler.Default);
-        var fontSetting = forWindow ? settings.Get(FontFinder.SettingKey, "") : null;
+        // One chain of fonts for the window and for the pages the game prints.
+        var fonts = new FontChain(settings.Get(FontFinder.SettingKey, ""), ShippedFont.PathIn(AssetDatabase.DefaultContentRoot), new FontChoiceMemo(dataFolder), log);
+        host.Services.Set(fonts);
         var font = forWindow
-            ? texts.ContinueWith(t => DesktopFont.Prepare(
-                new FontChain(fontSetting, ShippedFont.PathIn(AssetDatabase.DefaultContentRoot), new FontChoiceMemo(dataFolder), log),
-                new FontCheckMemo(dataFolder), log, DesktopFont.Codepoints(LanguageStart.Letters(t.Result))), TaskScheduler.Default)
+            ? texts.ContinueWith(t => DesktopFont.Prepare(fonts, new FontCheckMemo(dataFolder), log, DesktopFont.Codepoints(LanguageStart.Letters(t.Result))),
+                TaskScheduler.Default)
             : null;
         // The sound device needs no window either; with none (or --no-audio) the game runs silent.
         var audio = forWindow ? Task.Run(() => DesktopAudio.CreateBackend(options.NoAudio, log)) : null;

@@ -9,6 +9,7 @@ using Huebook.Engine.Assets;
 using Huebook.Engine.Rendering;
 using Huebook.Game;
 using Huebook.Game.Audio;
+using Huebook.Game.Book;
 using Huebook.Game.Content;
 using Huebook.Game.Journal;
 using Huebook.Game.Platform;
@@ -47,6 +48,8 @@ public sealed class HuebookDesktopGame : IGame
         };
         services.Own(journals);
         host.Services.Set(journals);
+        // The player's own SVGs, imported at start into a cache of their own beside them.
+        host.Services.Set(new MyPictures(Path.Combine(services.DataFolder, MyPictures.FolderName), host.Log));
         var caches = CacheFolders.For(services.DataFolder, dataDirGiven: !string.IsNullOrWhiteSpace(services.Options.DataDir));
         CacheFolders.RemoveOldCache(services.DataFolder, caches, host.Log);
         var content = Content(services.Options);

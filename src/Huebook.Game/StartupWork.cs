@@ -27,5 +27,7 @@ public sealed class StartupWork(Host host, Catalogues catalogues, string? cacheD
         host.TrackBackground(_pens);
         Clips = ClipLibrary.BuildAsync(cacheDirectory, host.Log, cacheBudget);
         host.TrackBackground(Clips);
+        // The player's own pictures are imported beside them; the book shows them once they land.
+        host.Services.Get<Book.MyPictures>()?.BeginImport(host, catalogues.ArtLoader);
     }
 }

@@ -21,6 +21,7 @@ public static class StartupBenchmark
         StartupTrace.Mark("first frame");
         var firstFrame = UnixSeconds();
         long firstFramePeakKb = PeakRss.Kilobytes();
+        string? atFirstFrame = MemoryBreakdown.Enabled ? MemoryBreakdown.Describe("the first frame") + runner.DescribeGpuTextures() + "\n" : null;
 
         double? picture = null;
         if (game.FirstPictureShown is { } shown)
@@ -40,6 +41,8 @@ public static class StartupBenchmark
             picture = firstFrame;
         }
         StartupTrace.Report();
+        if (atFirstFrame is not null)
+            Console.Error.Write(atFirstFrame + MemoryBreakdown.Describe(picture is null ? "the time-out" : "the first picture") + runner.DescribeGpuTextures() + "\n");
         Console.Out.Write(string.Create(CultureInfo.InvariantCulture,
             $"{{\"program\":\"huebook\",\"firstFramePresentedUnix\":{firstFrame:F3},\"peakRssKb\":{firstFramePeakKb}," +
             $"\"firstPicturePresentedUnix\":{(picture is { } p ? p.ToString("F3", CultureInfo.InvariantCulture) : "null")},\"peakRssKbAtPicture\":{PeakRss.Kilobytes()}}}\n"));

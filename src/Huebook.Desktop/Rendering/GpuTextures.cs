@@ -44,6 +44,23 @@ public sealed class GpuTextures : IDisposable
     public int Count => _entries.Count;
     public int AtlasPages => _pages.Count;
 
+    /// <summary>What the GPU copies hold, in bytes of texels: textures of their own, atlas pages, render targets.</summary>
+    public string Describe()
+    {
+        long alone = 0, targets = 0, pages = 0;
+        int aloneCount = 0, targetCount = 0;
+        foreach (var e in _entries.Values)
+        {
+            if (e.Page is not null) continue;
+            long bytes = (long)e.Texture.Width * e.Texture.Height * 4;
+            if (e.IsTarget) { targets += bytes; targetCount++; }
+            else { alone += bytes; aloneCount++; }
+        }
+        foreach (var p in _pages) pages += (long)p.Size * p.Size * 4;
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"GPU textures: {aloneCount} of their own {alone / 1048576.0:F1} MB, {_pages.Count} atlas pages {pages / 1048576.0:F1} MB, {targetCount} render targets {targets / 1048576.0:F1} MB");
+    }
+
     /// <summary>The GPU image to draw <paramref name="texture"/> from, uploading what changed.</summary>
     public GpuImage Sample(ITexture texture)
     {
@@ -204,6 +221,15 @@ public sealed class GpuTextures : IDisposable
         if (data.Length != needed || x < 0 || y < 0 || x + width > gpu.Width || y + height > gpu.Height)
             throw new InvalidOperationException($"texture {name}: upload of {width}x{height} at ({x}, {y}) with {data.Length} bytes does not fit a {gpu.Width}x{gpu.Height} texture");
         Raylib.UpdateTextureRec(gpu, new Rectangle(x, y, width, height), data);
+    }
+
+    /// <summary>Frees the copy of <paramref name="texture"/> now; a later draw of it uploads it again.</summary>
+    public void Release(ITexture texture)
+    {
+        var id = texture switch { EngineTexture cpu => cpu.Id, EngineRenderTexture rt => rt.Id, _ => Guid.Empty };
+        if (!_entries.Remove(id, out var e)) return;
+        Free(e);
+        _masks.Remove(id);
     }
 
     /// <summary>Called once a frame; now and then frees the copies of collected textures.</summary>

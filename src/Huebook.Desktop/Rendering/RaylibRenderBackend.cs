@@ -53,6 +53,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IRenderTargetReader, I
     public long FramesPresented { get; private set; }
 
     public GpuTextures Textures => _textures;
+
+    public void Release(ITexture texture) => _textures.Release(texture);
     public DrawList LastDrawList => _list;
 
     [SuppressMessage("Design", "CA1031", Justification = "Building the frame runs game code: a failure is logged, the list cleared, and the window goes on presenting.")]

@@ -103,6 +103,15 @@ public static class UiArt
         </svg>
         """;
 
+    /// <summary>The book: two pages open over a spine.</summary>
+    public const string Book = """
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 128 128" width="128" height="128">
+          <path d="M64 36 C52 26 34 24 16 28 V100 C34 96 52 98 64 108 Z" fill="#FFFFFF"/>
+          <path d="M64 36 C76 26 94 24 112 28 V100 C94 96 76 98 64 108 Z" fill="#FFFFFF"/>
+          <path d="M64 40 V104" stroke="#2B2A33" stroke-opacity="0.25" stroke-width="4"/>
+        </svg>
+        """;
+
     /// <summary>A rounded square: stops what plays.</summary>
     public const string Stop = """
         <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 128 128" width="128" height="128">

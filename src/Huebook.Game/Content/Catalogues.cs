@@ -34,6 +34,9 @@ public sealed class Catalogues
     }
 
     public string LevelsDirectory => _content.Levels;
+
+    /// <summary>The loader every level's art comes through (the player's own pictures' too).</summary>
+    public LevelArtLoader ArtLoader => _artLoader;
     public string PensDirectory => _content.Pens;
 
     /// <summary>Registers a loader for each catalogue's resource path.</summary>

@@ -1,5 +1,3 @@
-using SkiaSharp;
-
 namespace Huebook.Game.Content;
 
 /// <summary>
@@ -7,7 +5,7 @@ namespace Huebook.Game.Content;
 /// machine: Nunito Bold (SIL Open Font License 1.1), a rounded sans-serif whose soft ends
 /// match the game's rounded shapes, in the one weight that stays clear at the smallest UI
 /// size. It covers Latin (Polish and the other Central European letters included) and
-/// Cyrillic; the system's fonts come after it only for scripts it lacks.
+/// Cyrillic; the system's fonts come after it only for scripts it lacks (<see cref="Fonts.FontChain"/>).
 /// </summary>
 public static class ShippedFont
 {
@@ -22,31 +20,4 @@ public static class ShippedFont
 
     /// <summary>The licence file that travels with it.</summary>
     public static string LicencePathIn(string contentRoot) => Path.Combine(contentRoot, "fonts", LicenceFileName);
-
-    /// <summary>
-    /// The shipped face for Skia's drawing (the contact sheet, exported pictures), else the
-    /// first preferred family this machine has, else Skia's default. The caller disposes what
-    /// is not <see cref="SKTypeface.Default"/>.
-    /// </summary>
-    public static SKTypeface Typeface(string contentRoot)
-    {
-        var path = PathIn(contentRoot);
-        if (File.Exists(path) && SKTypeface.FromFile(path) is { } shipped)
-        {
-            if (shipped.GlyphCount > 0) return shipped;
-            shipped.Dispose();
-        }
-        var manager = SKFontManager.Default;
-        foreach (var family in Tools.FontFiles.PreferredFamilies)
-        {
-            var face = manager.MatchFamily(family, SKFontStyle.Normal);
-            if (face is not null && face.GlyphCount > 0 && string.Equals(face.FamilyName, family, StringComparison.OrdinalIgnoreCase)) return face;
-            face?.Dispose();
-        }
-        var file = Tools.FontFiles.FindFirst(Tools.FontFiles.PreferredFamilies);
-        var fromFile = file is null ? null : SKTypeface.FromFile(file);
-        if (fromFile is { GlyphCount: > 0 }) return fromFile;
-        fromFile?.Dispose();
-        return SKTypeface.Default;
-    }
 }

@@ -33,6 +33,13 @@ public sealed class FontChain
         _systemCovering = systemCovering ?? FontFinder.Covering;
     }
 
+    /// <summary>
+    /// The chain for drawing off the window (a tool, a printed page): the setting's font, the
+    /// shipped one, then the system's; nothing remembered between runs.
+    /// </summary>
+    public static FontChain ForDrawing(string contentRoot, string? setting, Log log) =>
+        new(setting, Content.ShippedFont.PathIn(contentRoot), new FontChoiceMemo(null), log);
+
     /// <summary>The font file shipped in the content folder.</summary>
     public string ShippedFont => _shipped;
 

@@ -150,7 +150,7 @@ public static class LevelPlayJournal
         {
             manager.Log.Error($"the journal of level {id} could not be replayed; it is set aside and the level starts fresh", ex);
             journals.SetAsideResumed(id, ex.Message);
-            manager.SpawnCurrentLevel();
+            manager.SpawnPlayingLevel();
             return false;
         }
     }

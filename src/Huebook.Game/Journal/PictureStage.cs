@@ -15,7 +15,7 @@ namespace Huebook.Game.Journal;
 /// them, and stamps copied from the scene's brushes, so a journal replayed here paints the
 /// pixels the level's own replay paints, on whatever thread holds it. It lays itself out as one
 /// picture (<see cref="Compose"/>): each region's shape and paint, then each stroke's ink, or
-/// the finished stroke once its step is done, on the paper.
+/// the finished stroke once its step is done (the stroke being traced over its guide), on the paper.
 /// </summary>
 public sealed class PictureStage : IJournalStage
 {
@@ -115,15 +115,22 @@ public sealed class PictureStage : IJournalStage
         }
         // The fixed details over the paint, under the outline, as in play.
         if (_art.Painted is { } details) Over(canvas, details.Texture, details.Bounds);
+        bool guided = false;
         for (int i = 0; i < l; i++)
         {
             var stroke = _art.Strokes[i];
+            if (!_closed[i] && !guided)
+            {
+                // The stroke being traced shows where the pen will go, as the level's guide line does, under its ink.
+                guided = true;
+                Over(canvas, stroke.Texture, stroke.Bounds, LinePanelTemplate.GuideColor.ToColor32());
+            }
             Over(canvas, _closed[i] ? stroke.Texture : _panels[i].Texture, stroke.Bounds);
         }
     }
 
-    /// <summary>Lays a texture over the canvas at its bounds (straight alpha, "over").</summary>
-    private void Over(Color32[] canvas, Texture2D texture, Content.SvgRect bounds)
+    /// <summary>Lays a texture over the canvas at its bounds (straight alpha, "over"); with <paramref name="tint"/>, its shape only, in that colour.</summary>
+    private void Over(Color32[] canvas, Texture2D texture, Content.SvgRect bounds, Color32? tint = null)
     {
         int ox = (int)MathF.Round((bounds.X - _art.Canvas.X) * _art.Scale);
         int oy = (int)MathF.Round((bounds.Y - _art.Canvas.Y) * _art.Scale);
@@ -137,6 +144,7 @@ public sealed class PictureStage : IJournalStage
             {
                 var s = pixels[row + x];
                 if (s.A == 0) continue;
+                if (tint is { } t) s = t with { A = s.A };
                 ref var d = ref canvas[to + x];
                 if (s.A == 255) { d = s; continue; }
                 int a = s.A, na = 255 - a;

@@ -62,12 +62,14 @@ public sealed class TimelapseFrames
 
     /// <summary>
     /// Copies the newest made frame no later than the one due at <paramref name="seconds"/> into
-    /// <paramref name="target"/> (of <see cref="Width"/> × <see cref="Height"/>); false when no
-    /// new frame is ready. Frames made and passed over go back to the worker unseen.
+    /// <paramref name="target"/>, centred (a target larger than <see cref="Width"/> ×
+    /// <see cref="Height"/> keeps its border); false when no new frame is ready. Frames made and
+    /// passed over go back to the worker unseen.
     /// </summary>
     public bool ShowAt(double seconds, Texture2D target)
     {
         ArgumentNullException.ThrowIfNull(target);
+        if (target.Width < Width || target.Height < Height) throw new ArgumentException($"the target is {target.Width}x{target.Height}, smaller than {Width}x{Height}", nameof(target));
         int due = DueAt(seconds), newest = -1;
         lock (_lock)
         {
@@ -79,8 +81,11 @@ public sealed class TimelapseFrames
             }
         }
         if (newest < 0) return false;
-        _buffers[newest].AsSpan().CopyTo(target.Pixels);
-        target.MarkDirty();
+        int left = (target.Width - Width) / 2, top = (target.Height - Height) / 2;
+        var from = _buffers[newest].AsSpan();
+        var to = target.Pixels.AsSpan();
+        for (int y = 0; y < Height; y++) from.Slice(y * Width, Width).CopyTo(to.Slice((top + y) * target.Width + left, Width));
+        target.MarkDirty(new RectInt(left, top, Width, Height));
         _shown = _frameOf[newest];
         lock (_lock) Release();
         return true;

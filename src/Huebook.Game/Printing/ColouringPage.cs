@@ -1,6 +1,7 @@
 using Huebook.Engine.Mathematics;
 using Huebook.Game.Art;
 using Huebook.Game.Content;
+using Huebook.Game.Fonts;
 using SkiaSharp;
 
 namespace Huebook.Game.Printing;
@@ -31,7 +32,7 @@ public static class ColouringPage
     /// region takes the colour it gives for that level (a region it leaves out, its true
     /// colour); without, the page is the outline alone.
     /// </summary>
-    public static void Write(Stream pdf, IEnumerable<LevelDefinition> levels, PaperSize paper, SKTypeface typeface,
+    public static void Write(Stream pdf, IEnumerable<LevelDefinition> levels, PaperSize paper, ChainTypefaces fonts,
         Func<LevelDefinition, int, Color?>? fills = null)
     {
         ArgumentNullException.ThrowIfNull(levels);
@@ -41,7 +42,7 @@ public static class ColouringPage
         foreach (var level in levels)
         {
             var canvas = document.BeginPage(paper.Width, paper.Height);
-            DrawPage(canvas, level, paper, typeface, fills);
+            DrawPage(canvas, level, paper, fonts, fills);
             document.EndPage();
         }
         document.Close();
@@ -75,7 +76,49 @@ public static class ColouringPage
         }
     }
 
-    internal static void DrawPage(SKCanvas canvas, LevelDefinition level, PaperSize paper, SKTypeface typeface, Func<LevelDefinition, int, Color?>? fills)
+    /// <summary>
+    /// Draws the picture on its 1024-unit canvas: each region filled in the colour
+    /// <paramref name="fills"/> gives (none: left as it is), the fixed details (in their colours
+    /// or as fine outlines), then the outline in <paramref name="ink"/>.
+    /// </summary>
+    public static void DrawPicture(SKCanvas canvas, LevelDefinition level, Func<int, Color?>? fills, SKColor ink, bool detailsInColour)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        ArgumentNullException.ThrowIfNull(level);
+        if (fills is not null)
+        {
+            using var fill = new SKPaint { Style = SKPaintStyle.Fill, IsAntialias = true };
+            for (int i = 0; i < level.Regions.Count; i++)
+            {
+                if (fills(i) is not { } colour) continue;
+                var region = level.Regions[i];
+                using var path = SvgGeometry.ToPath(region.Element, out _);
+                if (path is null) continue;
+                if (SvgSource.Inherited(region.Element, "fill-rule") == "evenodd") path.FillType = SKPathFillType.EvenOdd;
+                var c = colour.ToColor32();
+                fill.Color = new SKColor(c.R, c.G, c.B, c.A);
+                canvas.DrawPath(path, fill);
+            }
+        }
+        DrawDetails(canvas, level, detailsInColour);
+        using var paint = new SKPaint
+        {
+            Style = SKPaintStyle.Stroke, IsAntialias = true, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round, Color = ink,
+        };
+        foreach (var stroke in level.Strokes)
+        {
+            using var path = SvgGeometry.ToPath(stroke.Element, out _);
+            if (path is null) continue;
+            paint.StrokeWidth = float.TryParse(SvgSource.Inherited(stroke.Element, "stroke-width"), System.Globalization.NumberStyles.Float,
+                System.Globalization.CultureInfo.InvariantCulture, out var width) && width > 0 ? width : DefaultStrokeWidth;
+            canvas.DrawPath(path, paint);
+        }
+    }
+
+    /// <summary>The ink of a picture in colour (an outline page is black).</summary>
+    public static SKColor PictureInkColour => PictureInk;
+
+    private static void DrawPage(SKCanvas canvas, LevelDefinition level, PaperSize paper, ChainTypefaces fonts, Func<LevelDefinition, int, Color?>? fills)
     {
         float side = Math.Min(paper.Width - 2 * Margin, paper.Height - 2 * Margin - NameGap - NameSize);
         float left = (paper.Width - side) / 2f;
@@ -84,39 +127,12 @@ public static class ColouringPage
         canvas.Save();
         canvas.Translate(left, top);
         canvas.Scale(side / CanvasUnits);
-        if (fills is not null)
-        {
-            using var fill = new SKPaint { Style = SKPaintStyle.Fill, IsAntialias = true };
-            for (int i = 0; i < level.Regions.Count; i++)
-            {
-                var region = level.Regions[i];
-                using var path = SvgGeometry.ToPath(region.Element, out _);
-                if (path is null) continue;
-                if (SvgSource.Inherited(region.Element, "fill-rule") == "evenodd") path.FillType = SKPathFillType.EvenOdd;
-                var colour = fills(level, i) ?? region.TrueColor;
-                var c = colour.ToColor32();
-                fill.Color = new SKColor(c.R, c.G, c.B, c.A);
-                canvas.DrawPath(path, fill);
-            }
-        }
-        DrawDetails(canvas, level, fills is not null);
-        using var ink = new SKPaint
-        {
-            Style = SKPaintStyle.Stroke, IsAntialias = true, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round,
-            Color = fills is null ? OutlineInk : PictureInk,
-        };
-        foreach (var stroke in level.Strokes)
-        {
-            using var path = SvgGeometry.ToPath(stroke.Element, out _);
-            if (path is null) continue;
-            ink.StrokeWidth = float.TryParse(SvgSource.Inherited(stroke.Element, "stroke-width"), System.Globalization.NumberStyles.Float,
-                System.Globalization.CultureInfo.InvariantCulture, out var width) && width > 0 ? width : DefaultStrokeWidth;
-            canvas.DrawPath(path, ink);
-        }
+        DrawPicture(canvas, level, fills is null ? null : region => fills(level, region) ?? level.Regions[region].TrueColor,
+            fills is null ? OutlineInk : PictureInk, detailsInColour: fills is not null);
         canvas.Restore();
 
-        using var font = new SKFont(typeface, NameSize);
+        // The PDF embeds each typeface a run uses: a Japanese name brings its system font along.
         using var name = new SKPaint { Color = SKColors.Black, IsAntialias = true };
-        canvas.DrawText(level.Name, paper.Width / 2f, top + side + NameGap + NameSize * 0.8f, SKTextAlign.Center, font, name);
+        fonts.Draw(canvas, level.Name, paper.Width / 2f, top + side + NameGap + NameSize * 0.8f, SKTextAlign.Center, NameSize, name);
     }
 }

@@ -1,5 +1,7 @@
 using Huebook.Engine.Diagnostics;
 using Huebook.Game.Content;
+using Huebook.Game.Fonts;
+using Huebook.Game.Language;
 using Huebook.Game.Gallery;
 
 namespace Huebook.Game.Printing;
@@ -13,11 +15,17 @@ public static class PagePrinter
 {
     /// <param name="coloredSteps">The saved coloured-step record, for a picture in the player's colours (null: the outline page).</param>
     /// <param name="scratch">A folder of the game's own for the PDF on its way to the printer.</param>
+    /// <param name="fonts">the run's font chain (the window's); by default the shipped font, then the system's</param>
+    /// <param name="texts">the player's language, for the level's name on the page; English when null</param>
     public static string Print(string contentRoot, int level, string? coloredSteps, PaperSize paper,
-        IPrintQueue? queue, string picturesFolder, string scratch, Log log)
+        IPrintQueue? queue, string picturesFolder, string scratch, Log log, FontChain? fonts = null, Texts? texts = null) =>
+        Print(contentRoot, Path.Combine(contentRoot, "levels"), level, coloredSteps, paper, queue, picturesFolder, scratch, log, fonts, texts);
+
+    /// <param name="levelsDir">The folder of the level's files (a picture of the player's own has one of its own).</param>
+    public static string Print(string contentRoot, string levelsDir, int level, string? coloredSteps, PaperSize paper,
+        IPrintQueue? queue, string picturesFolder, string scratch, Log log, FontChain? fonts = null, Texts? texts = null)
     {
         ArgumentNullException.ThrowIfNull(log);
-        var levelsDir = Path.Combine(contentRoot, "levels");
         var faults = new List<ContentFault>();
         var definition = ColouringPage.Read(levelsDir, level, faults);
         if (definition is null)
@@ -25,13 +33,14 @@ public static class PagePrinter
             log.Error($"level {level} cannot be printed: {string.Join("; ", faults)}");
             return "The page could not be made";
         }
+        if (texts is not null) definition = definition with { Name = texts.TextIn(ContentNames.LevelContext, definition.Name) };
         var fills = coloredSteps is null ? null : RecordedColours.Of(coloredSteps, definition);
         string title = definition.Name + (fills is null ? " (colouring page)" : "");
         byte[] pdf;
-        using (var typeface = ShippedFont.Typeface(contentRoot))
+        using (var faces = new ChainTypefaces(fonts ?? FontChain.ForDrawing(contentRoot, null, log), log))
         using (var buffer = new MemoryStream())
         {
-            ColouringPage.Write(buffer, [definition], paper, typeface, fills is null ? null : (_, region) => fills.TryGetValue(region, out var c) ? c : null);
+            ColouringPage.Write(buffer, [definition], paper, faces, fills is null ? null : (_, region) => fills.TryGetValue(region, out var c) ? c : null);
             pdf = buffer.ToArray();
         }
 

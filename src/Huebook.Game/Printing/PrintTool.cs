@@ -2,6 +2,7 @@ using Huebook.Engine.Mathematics;
 using Huebook.Engine.Storage;
 using Huebook.Game.Art;
 using Huebook.Game.Content;
+using Huebook.Game.Fonts;
 using Huebook.Game.Scripts.Managers;
 
 namespace Huebook.Game.Printing;
@@ -63,8 +64,8 @@ public static class PrintTool
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(file));
             if (folder is not null) Directory.CreateDirectory(folder);
-            using var typeface = ShippedFont.Typeface(contentDir);
-            using (var pdf = File.Create(file)) ColouringPage.Write(pdf, levels, paper, typeface, fills);
+            using var faces = new ChainTypefaces(FontChain.ForDrawing(contentDir, null, new Engine.Diagnostics.Log()), null);
+            using (var pdf = File.Create(file)) ColouringPage.Write(pdf, levels, paper, faces, fills);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

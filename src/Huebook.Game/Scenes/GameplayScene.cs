@@ -32,6 +32,9 @@ public static class GameplayScene
     /// <summary>The picture the win camera films, in pixels.</summary>
     public const int WinPictureSize = 1024;
 
+    /// <summary>How much more than the picture's canvas the win camera sees: a margin of paper all round.</summary>
+    public const float WinViewOverCanvas = 1.1f;
+
     public static void Build(Host host)
     {
         var mainCamera = BuildCamera(host);
@@ -69,6 +72,7 @@ public static class GameplayScene
             manager.popupExit = PopupExitTemplate.Instance;
             manager.popupGallery = PopupGalleryTemplate.Instance;
             manager.popupPicture = PopupPictureTemplate.Instance;
+            manager.popupSelectLevel = PopupSelectLevelTemplate.Instance;
             manager.btnBaloon = BalloonTemplate.Instance.Build(host, canvas.Transform).GetComponent<Button>();
             var notices = UiFactory.Canvas(host, "Notices", NoticeSortOrder);
             BuildNotice<SaveProblemNotice>(notices.Transform, "Save Problem", SaveProblemNotice.Headline, SaveProblemNotice.Promise, 190f);
@@ -161,7 +165,7 @@ public static class GameplayScene
 
         var win = root.CreateChild("win camera");
         var winCamera = win.AddComponent<Camera>();
-        winCamera.OrthographicSize = PictureLayout.CanvasSketchUnits * PictureLayout.SketchScale * 1.2f * 0.55f;
+        winCamera.OrthographicSize = PictureLayout.CanvasSketchUnits * PictureLayout.SketchScale * 1.2f * 0.5f * WinViewOverCanvas;
         winCamera.BackgroundColor = Paper;
         winCamera.TargetTexture = new RenderTexture(WinPictureSize, WinPictureSize, "win picture");
         winCamera.Depth = -1;

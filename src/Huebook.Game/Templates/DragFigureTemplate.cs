@@ -28,24 +28,35 @@ public sealed class DragFigureTemplate(LevelTemplate level, GameEvent dropFigure
     public static readonly Color PuffColor = Color.FromHex("#FFC94D");
 
     private Task? _prepared;
+    private LevelArt? _art;
     private readonly object _gate = new();
 
     public int LevelId => level.LevelId;
     public override string Name => LevelId.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The level's art, once prepared; null when it could not be loaded.</summary>
-    public LevelArt? Art => level.Art;
+    /// <summary>The level's art, once prepared; null when it could not be loaded or has been let go.</summary>
+    public LevelArt? Art => Volatile.Read(ref _art);
 
     public override Task PrepareAsync(CancellationToken cancellation)
     {
         lock (_gate) return _prepared ??= Prepare(cancellation);
     }
 
+    /// <summary>The figure's art goes once it is built: its sprites hold what they draw, and a run of many mini levels would otherwise keep every figure's level.</summary>
+    public override void Unload()
+    {
+        lock (_gate)
+        {
+            _prepared = null;
+            Volatile.Write(ref _art, null);
+        }
+    }
+
     private async Task Prepare(CancellationToken cancellation)
     {
         try
         {
-            await level.PrepareAsync(cancellation).ConfigureAwait(false);
+            Volatile.Write(ref _art, await level.LoadArtAsync(cancellation).ConfigureAwait(false));
         }
         catch (Exception ex) when (ex is not OperationCanceledException)
         {

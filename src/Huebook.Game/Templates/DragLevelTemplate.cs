@@ -56,6 +56,16 @@ public sealed class DragLevelTemplate : ObjectTemplate
         lock (_gate) return _prepared ??= Task.WhenAll(_figures.Select(f => f.PrepareAsync(cancellation)));
     }
 
+    /// <summary>Lets the figures' art go; the next opening prepares it again.</summary>
+    public override void Unload()
+    {
+        lock (_gate)
+        {
+            _prepared = null;
+            foreach (var figure in _figures) figure.Unload();
+        }
+    }
+
     public override SceneObject Build(Host host, Transform? parent)
     {
         var figures = _figures.Where(f => f.Art is not null).Cast<ObjectTemplate>().ToList();
@@ -110,6 +120,8 @@ public sealed class DragLevelTemplate : ObjectTemplate
         generate.GenFigure();
         foreach (var figure in trayGrid.SceneObject.GetComponentsInChildren<DragableItem>(includeInactive: true))
             figure.dragLayer = dragLayer;
+        // Built, the figures' sprites hold their textures; the rest of their levels' art is not needed.
+        Unload();
         return root;
     }
 

@@ -96,9 +96,13 @@ public sealed class GamePlayHudTemplate : ObjectTemplate
         var back = UiKit.RoundIconButton(t, "Back", UiArt.Close, ButtonDiameter, UiPalette.Panel, UiPalette.Ink, UiPalette.Locked, left, new Vector2(side, -965f));
         back.SceneObject.SetActive(false);
 
-        foreach (var b in new[] { setting, shop, more, skip, gallery, backStep })
+        // The book heads the shorter column's second group, under the balloon's slot, so the balloon never covers it.
+        var book = UiKit.RoundIconButton(t, "Book", UiArt.Book, ButtonDiameter, UiPalette.Panel, UiPalette.Primary, UiPalette.Locked, right,
+            new Vector2(-side, -BookButtonTop - ButtonDiameter / 2f));
+
+        foreach (var b in new[] { setting, shop, more, skip, gallery, backStep, book })
         {
-            UiKit.Clicks(b, b == skip || b == gallery || b == backStep ? EtypeOnClick.OnlySound : EtypeOnClick.SoundAndAds);
+            UiKit.Clicks(b, b == skip || b == gallery || b == backStep || b == book ? EtypeOnClick.OnlySound : EtypeOnClick.SoundAndAds);
             fade.listAlpha.Add(b.SceneObject.GetComponent<CanvasGroup>()!);
         }
 
@@ -108,10 +112,14 @@ public sealed class GamePlayHudTemplate : ObjectTemplate
         hud.btnMoreGame = more;
         hud.btnSkip = skip;
         hud.btnGallery = gallery;
+        hud.btnBook = book;
         hud.btnBackStep = backStep;
         hud.btnBack = back;
         group.SceneObject.SetActive(false);
     }
+
+    /// <summary>The book button's top edge, measured down from the screen's top: 20 under the balloon's slot.</summary>
+    public const float BookButtonTop = BalloonTemplate.SlotBottom + 20f;
 
     /// <summary>The small coral badge with a play glyph that marks what costs a rewarded ad.</summary>
     public static SceneObject AdBadge(Transform parent, float parentDiameter)

@@ -39,7 +39,7 @@ public sealed class LevelTemplate(int levelId, string levelsDirectory, LevelArtL
 
     public override async Task PrepareAsync(CancellationToken cancellation)
     {
-        _art ??= await loader.LoadLevelAsync(LevelsDirectory, LevelId, cancellation).ConfigureAwait(false);
+        _art ??= await LoadArtAsync(cancellation).ConfigureAwait(false);
     }
 
     /// <summary>The fresh paint surfaces of one instance (and the regions' counters), made off the game thread.</summary>
@@ -124,7 +124,21 @@ public sealed class LevelTemplate(int levelId, string levelsDirectory, LevelArtL
         generate.GenLevel();
         PlaceStrokes(art, control, surfaces);
         PlaceRegions(art, control, surfaces);
+        OwnTextures(root, art, surfaces);
         return root;
+    }
+
+    /// <summary>The level's textures leave the renderer with the level object, not whenever they are collected.</summary>
+    private static void OwnTextures(SceneObject root, LevelArt art, Surfaces surfaces)
+    {
+        var owner = root.AddComponent<TextureOwner>();
+        owner.Textures.AddRange(art.Strokes.Select(s => s.Texture));
+        owner.Textures.AddRange(art.Regions.Select(r => r.Shape));
+        owner.Textures.Add(art.Silhouette);
+        owner.Textures.Add(art.Icon);
+        if (art.Painted is { } details) owner.Textures.Add(details.Texture);
+        owner.Textures.AddRange(surfaces.Strokes.Select(s => s.Texture));
+        owner.Textures.AddRange(surfaces.Regions.Select(s => s.Texture));
     }
 
     private static void PlaceStrokes(LevelArt art, LevelControl control, Surfaces surfaces)

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Huebook.Game.Art;
 using Huebook.Game.Content;
+using Huebook.Game.Fonts;
 using SkiaSharp;
 
 namespace Huebook.Game.Tools;
@@ -12,6 +13,7 @@ namespace Huebook.Game.Tools;
 public static class ContactSheet
 {
     public const int Columns = 6, IconSize = 256, Gap = 32, LabelHeight = 64;
+    private const float LabelSize = 26f;
     private static readonly SKColor Paper = SKColor.Parse("#FBF7F0");
     private static readonly SKColor Ink = SKColor.Parse("#2B2A33");
     private static readonly SKColor Muted = SKColor.Parse("#7A7485");
@@ -38,9 +40,8 @@ public static class ContactSheet
         using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(Paper);
-        var typeface = ShippedFont.Typeface(contentDir);
-        using var font = new SKFont(typeface, 26);
-        using var smallFont = new SKFont(typeface, 20);
+        using var faces = new ChainTypefaces(FontChain.ForDrawing(contentDir, null, new Engine.Diagnostics.Log()), null);
+        using var smallFont = new SKFont(faces.Main, 20);
         using var ink = new SKPaint { Color = Ink, IsAntialias = true };
         using var muted = new SKPaint { Color = Muted, IsAntialias = true };
         using var card = new SKPaint { Color = SKColors.White, IsAntialias = true };
@@ -68,10 +69,9 @@ public static class ContactSheet
             }
             float cx = x + IconSize * 0.5f;
             canvas.DrawText($"{id}", cx, y + IconSize + 26, SKTextAlign.Center, smallFont, muted);
-            canvas.DrawText(Fit(label, font, IconSize), cx, y + IconSize + 54, SKTextAlign.Center, font, ink);
+            faces.Draw(canvas, Fit(label, faces, IconSize), cx, y + IconSize + 54, SKTextAlign.Center, LabelSize, ink);
         }
         canvas.Flush();
-        if (typeface != SKTypeface.Default) typeface.Dispose();
 
         var dir = Path.GetDirectoryName(Path.GetFullPath(outPng));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
@@ -91,13 +91,14 @@ public static class ContactSheet
     }
 
     /// <summary>Shortens a label with an ellipsis until it fits the cell.</summary>
-    private static string Fit(string text, SKFont font, float maxWidth)
+    private static string Fit(string text, ChainTypefaces faces, float maxWidth)
     {
-        if (font.MeasureText(text) <= maxWidth) return text;
+        if (faces.Measure(text, LabelSize) <= maxWidth) return text;
         for (int n = text.Length - 1; n > 0; n--)
         {
+            if (char.IsLowSurrogate(text[n])) continue;
             var candidate = text[..n].TrimEnd() + "…";
-            if (font.MeasureText(candidate) <= maxWidth) return candidate;
+            if (faces.Measure(candidate, LabelSize) <= maxWidth) return candidate;
         }
         return "…";
     }

@@ -200,8 +200,22 @@ public sealed class ContentCheckTests
         Assert.DoesNotContain("level-01", text, StringComparison.Ordinal);
     }
 
-    /// <summary>A content folder with the fixture level 30 times over (ids and names changed), 8 pens and 6 drag levels.</summary>
-    private static string CompleteBook()
+    [Fact]
+    public void A_folder_of_a_hundred_levels_or_more_checks_clean_and_a_padded_file_name_is_named()
+    {
+        var content = CompleteBook(levelCount: 100);
+        File.Copy(LevelArtLoader.JsonPath(Path.Combine(content, "levels"), 7), Path.Combine(content, "levels", "level-007.json"));
+
+        using var output = new StringWriter();
+        ContentCheck.Run(ContentFolders.Over(content, content), output);
+        var text = output.ToString();
+        Assert.Contains("level-007.json: is not one of level-01 … level-100", text, StringComparison.Ordinal);
+        Assert.DoesNotContain("level-100", text.Replace("level-01 … level-100", "", StringComparison.Ordinal), StringComparison.Ordinal);
+        Assert.Contains("content check: 1 fault(s) in 1 file(s)", text, StringComparison.Ordinal);
+    }
+
+    /// <summary>A content folder with the fixture level 30 (or <paramref name="levelCount"/>) times over (ids and names changed), 8 pens and 6 drag levels.</summary>
+    private static string CompleteBook(int levelCount = ContentCheck.LevelCount)
     {
         var root = FixturePaths.NewScratchDir();
         var levels = Directory.CreateDirectory(Path.Combine(root, "levels")).FullName;
@@ -209,7 +223,7 @@ public sealed class ContentCheckTests
         var drag = Directory.CreateDirectory(Path.Combine(root, "drag-levels")).FullName;
         var svg = File.ReadAllText(Path.Combine(FixturePaths.LevelsDir, "level-01.svg"));
         var json = File.ReadAllText(Path.Combine(FixturePaths.LevelsDir, "level-01.json"));
-        for (int id = 1; id <= ContentCheck.LevelCount; id++)
+        for (int id = 1; id <= levelCount; id++)
         {
             File.WriteAllText(LevelArtLoader.SvgPath(levels, id), svg);
             File.WriteAllText(LevelArtLoader.JsonPath(levels, id),

@@ -45,18 +45,17 @@ public sealed class PaintedLayerTests
         var level = ColouringPage.Read(dir, 1, [])!;
         Assert.Equal(["button", "dots"], level.Painted.Select(e => (string?)e.Attribute("id")));
 
-        using var typeface = SKTypeface.Default;
-        var paper = new PaperSize("square", 1024 + 2 * ColouringPage.Margin, 1024 + 2 * ColouringPage.Margin + 30);
         SKColor At(bool picture, float x, float y)
         {
-            using var bitmap = new SKBitmap((int)paper.Width, (int)paper.Height);
+            using var bitmap = new SKBitmap(1024, 1024);
             using (var canvas = new SKCanvas(bitmap))
             {
                 canvas.Clear(SKColors.White);
-                ColouringPage.DrawPage(canvas, level, paper, typeface, picture ? (_, _) => null : null);
+                // As the pages draw it: the picture in the true colours, or the outline alone.
+                ColouringPage.DrawPicture(canvas, level, picture ? i => level.Regions[i].TrueColor : null,
+                    picture ? ColouringPage.PictureInkColour : SKColors.Black, detailsInColour: picture);
             }
-            // The page keeps the canvas at one point a unit, inside the margin.
-            return bitmap.GetPixel((int)(ColouringPage.Margin + x), (int)(ColouringPage.Margin + y));
+            return bitmap.GetPixel((int)x, (int)y);
         }
 
         // The button (r 12, ink) on the orange square at (250, 250): filled on the picture…

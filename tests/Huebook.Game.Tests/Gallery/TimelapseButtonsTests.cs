@@ -109,7 +109,15 @@ public sealed class TimelapseButtonsTests : IDisposable
         new JournalPlayback(stage, JournalReader.Parse(File.ReadAllBytes(_journals.PathOf(1)), out _)!).PlayToEnd();
         var finished = new Color32[stage.Width * stage.Height];
         stage.Compose(finished);
-        Assert.Equal(finished, ((Texture2D)picture.Texture!).Pixels);
+        // Framed with the paper the still has round it.
+        var shown = (Texture2D)picture.Texture!;
+        Assert.Equal(shown.Width, shown.Height);
+        Assert.True(shown.Width > stage.Width);
+        int left = (shown.Width - stage.Width) / 2, top = (shown.Height - stage.Height) / 2;
+        var inner = new Color32[finished.Length];
+        for (int y = 0; y < stage.Height; y++) shown.Pixels.AsSpan((top + y) * shown.Width + left, stage.Width).CopyTo(inner.AsSpan(y * stage.Width));
+        Assert.Equal(finished, inner);
+        Assert.Equal(shown.Pixels[0], finished[0]);
     }
 
     [Fact]

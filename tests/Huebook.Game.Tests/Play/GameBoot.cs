@@ -28,8 +28,10 @@ internal sealed class GameBoot
     /// <param name="gallery">where finished pictures are kept; none are kept when null</param>
     /// <param name="journals">the level journals of the run; none are kept when null</param>
     /// <param name="texts">the texts the game speaks in; English when null</param>
+    /// <param name="myPictures">the folder of the player's own pictures; none when null</param>
     public GameBoot(InMemoryPreferenceStore? prefs = null, ulong seed = 7, string? contentRoot = null, Func<Host, AdServices>? ads = null,
-        Huebook.Game.Gallery.PictureGallery? gallery = null, Huebook.Game.Journal.LevelJournals? journals = null, Huebook.Game.Language.Texts? texts = null)
+        Huebook.Game.Gallery.PictureGallery? gallery = null, Huebook.Game.Journal.LevelJournals? journals = null, Huebook.Game.Language.Texts? texts = null,
+        string? myPictures = null)
     {
         var log = new Log();
         log.AddSink(Log);
@@ -45,6 +47,7 @@ internal sealed class GameBoot
         if (texts is not null) Host.Services.Set(texts);
         HuebookGame.Configure(Host, ArtCache, Services);
         if (journals is not null) Host.Services.Set(journals);
+        if (myPictures is not null) Host.Services.Set(new Huebook.Game.Book.MyPictures(myPictures, log));
         HuebookGame.Start(Host);
     }
 

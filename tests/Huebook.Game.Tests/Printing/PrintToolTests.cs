@@ -121,4 +121,23 @@ public sealed class PagePrinterTests
         Assert.Equal(new[] { "Red Apple colouring page (2).pdf", "Red Apple colouring page.pdf" },
             Directory.GetFiles(pictures).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
+
+    [Fact]
+    public void A_page_in_japanese_names_its_level_in_the_players_language_from_the_systems_japanese_font()
+    {
+        var pictures = FixturePaths.NewScratchDir();
+        var texts = new Huebook.Game.Language.Texts(Huebook.Game.Language.Languages.ByCode("ja")!,
+            [new(Huebook.Game.Language.ContentNames.LevelContext, "Red Apple", null, ["あかいりんご"], false, 1)]);
+
+        var said = PagePrinter.Print(AssetDatabase.DefaultContentRoot, 1, null, PaperSize.A4, null, pictures, FixturePaths.NewScratchDir(),
+            new Huebook.Engine.Diagnostics.Log(), texts: texts);
+
+        Assert.StartsWith("Saved to ", said, StringComparison.Ordinal);
+        var file = Directory.GetFiles(pictures).Single();
+        Assert.Equal("あかいりんご colouring page.pdf", Path.GetFileName(file));
+        var pdf = Encoding.Latin1.GetString(File.ReadAllBytes(file));
+        var japanese = Huebook.Game.Fonts.FontFinder.Covering('あ').First();
+        using var face = SkiaSharp.SKTypeface.FromFile(japanese);
+        Assert.Contains(face.FamilyName.Replace(" ", "", StringComparison.Ordinal), pdf, StringComparison.Ordinal); // embedded beside Nunito
+    }
 }

@@ -263,4 +263,18 @@ public sealed class DragLevelTests
         Assert.False(mini.Popup.IsAlive);
         Assert.Equal(6, PlayerDataManager.Instance!._playerData.currentLevel);
     }
+
+    [Fact]
+    public void A_built_mini_level_lets_its_figures_art_go_and_opens_again_with_every_figure()
+    {
+        var mini = new MiniLevel();
+        var template = (Templates.DragLevelTemplate)PlayerDataManager.Instance!.GetDragLevelById(1)!;
+        // Its sprites hold what they draw; the levels' art would otherwise stay for the run.
+        Assert.All(template.Figures, f => Assert.Null(f.Art));
+
+        SceneObject.DestroyImmediate(mini.Popup.SceneObject);
+        UIManager.Instance!.ShowPopup(EPopupShow.DragDropLevelControler);
+        var again = mini.Game.Find<DragDropLevelController>()!;
+        Assert.Equal(["1", "3", "4"], again.SceneObject.GetComponentsInChildren<DragableItem>().Select(f => f.SceneObject.Name).Order());
+    }
 }

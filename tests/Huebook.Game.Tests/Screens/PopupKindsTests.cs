@@ -22,6 +22,7 @@ public sealed class PopupKindsTests
         { EPopupShow.Exit, typeof(PopupExit), true },
         { EPopupShow.PopupGallery, typeof(PopupGallery), true },
         { EPopupShow.PopupPicture, typeof(PopupPicture), true },
+        { EPopupShow.PopupSelectLevel, typeof(PopupSelectLevel), true },
     };
 
     [Fact]

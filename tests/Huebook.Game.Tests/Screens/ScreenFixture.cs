@@ -11,12 +11,12 @@ internal static class ScreenFixture
 {
     /// <summary>Boots with the player at <paramref name="currentLevel"/> having completed <paramref name="done"/> levels, and waits for the level.</summary>
     public static GameBoot Boot(int currentLevel = 1, int done = 0, Func<Engine.Host, Huebook.Game.Platform.Ads.AdServices>? ads = null,
-        Huebook.Game.Language.Texts? texts = null)
+        Huebook.Game.Language.Texts? texts = null, InMemoryPreferenceStore? prefs = null, string? myPictures = null)
     {
-        var prefs = new InMemoryPreferenceStore();
+        prefs ??= new InMemoryPreferenceStore();
         prefs.SetString(PlayerDataManager.PlayerDataKey,
             $$"""{"currentLevel":{{currentLevel}},"levelDoneCounts":{{done}},"currentPen":0,"currentUnlockPen":1,"currentTakePen":-1,"rated":false,"musicEnable":true,"soundEnable":true,"vibrateEnable":false}""");
-        var game = new GameBoot(prefs, ads: ads, texts: texts);
+        var game = new GameBoot(prefs, ads: ads, texts: texts, myPictures: myPictures);
         game.WaitForLevel();
         return game;
     }

@@ -250,6 +250,13 @@ public sealed class AdvertisementManager : MonoSingleton<AdvertisementManager>
 
     private void DecideInterstitial(Action? OnClose, Action? SuccessEvent, Action? FailEvent)
     {
+        if (GamePlayManager.Instance is { PlaysOwnPicture: true })
+        {
+            Log.Info("can't show full ads by: a picture of the player's own is being played");
+            FailEvent?.Invoke();
+            OnClose?.Invoke();
+            return;
+        }
         var verdict = Gates().Decide();
         if (verdict.Shows) ShowLoadedInterstitial(OnClose, SuccessEvent, FailEvent);
         else Refuse(verdict, OnClose, FailEvent);

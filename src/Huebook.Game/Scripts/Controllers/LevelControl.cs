@@ -62,7 +62,7 @@ public sealed class LevelControl : Component
     protected override void Awake()
     {
         Instance = this;
-        id = (PlayerDataManager.Instance?._playerData.currentLevel ?? 0).ToString(CultureInfo.InvariantCulture);
+        id = (PlayerDataManager.Instance?.PlayingLevel ?? 0).ToString(CultureInfo.InvariantCulture);
     }
 
     protected override void OnDestroy()

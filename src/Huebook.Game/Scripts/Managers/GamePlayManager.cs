@@ -67,25 +67,80 @@ public sealed class GamePlayManager : Component
 
     public void SpawnCurrentLevel()
     {
+        PlayerDataManager.Instance?.PlayCurrent();
+        Spawn();
+    }
+
+    /// <summary>
+    /// The book opens level <paramref name="id"/>: a done level is replayed (counted as a replay
+    /// is, <c>currentLevel</c> left as it is), a picture of the player's own is played for itself.
+    /// The level shown until now is left; its journal keeps it for when it is played again.
+    /// </summary>
+    public void PlayFromBook(int id)
+    {
+        var kind = Book.MyPictureIds.IsMyPicture(id) ? ELevelPlay.MyPicture : ELevelPlay.BookReplay;
+        skipLevel = false;
+        PlayerDataManager.Instance?.PlayFromBook(id, kind);
+        Log.Info($"the book opens level {id} as {(kind == ELevelPlay.MyPicture ? "a picture of the player's own" : "a replay")}");
+        Spawn();
+    }
+
+    /// <summary>What the level shown is played as.</summary>
+    public ELevelPlay Playing => PlayerDataManager.Instance?.playing ?? ELevelPlay.Current;
+
+    /// <summary>A picture of the player's own is being played: no pens, mini levels or ads.</summary>
+    public bool PlaysOwnPicture => Playing == ELevelPlay.MyPicture;
+
+    /// <summary>Spawns the level being played again, as it is played (a journal that could not be replayed gives it back fresh).</summary>
+    public void SpawnPlayingLevel() => Spawn();
+
+    /// <summary>Spawns the level being played (<see cref="PlayerDataManager.PlayingLevel"/>).</summary>
+    private void Spawn()
+    {
         GameManager.Instance.CheckShowPopupRate();
         DestroyCurrentLevel();
         GamePlayUIControl.Instance?.ShowListButton();
         RequestCurrentLevel();
         var pdm = PlayerDataManager.Instance;
-        int current = pdm?._playerData.currentLevel ?? 1;
+        int playing = pdm?.PlayingLevel ?? 1;
         AudioManager.Instance?.Play("StartLevel");
-        AnalyticsTracking.LevelTracking("NORMAL", current.ToString(CultureInfo.InvariantCulture), "PLAY", 0);
+        AnalyticsTracking.LevelTracking("NORMAL", playing.ToString(CultureInfo.InvariantCulture), "PLAY", 0);
+        if (HoldBannerForOwnPicture()) return;
         if ((pdm?._playerData.levelDoneCounts ?? 0) < RemoteConfig.levelStartCollapseAd)
             AppBannerCollapseAdManager.Instance.LoadAndShowBanner();
     }
 
-    /// <summary>Asks the loader for the current level's object; one that cannot be had is passed over.</summary>
+    // The collapsible banner hidden while a picture of the player's own plays, to show again after it.
+    private bool _bannerHeld;
+
+    /// <summary>Hides the collapsible banner for a picture of the player's own (true: no banner is asked for), and brings it back after one.</summary>
+    private bool HoldBannerForOwnPicture()
+    {
+        var banner = AppBannerCollapseAdManager.Instance;
+        if (PlaysOwnPicture)
+        {
+            if (banner.bannerShowed)
+            {
+                banner.HideBannerCollapse();
+                _bannerHeld = true;
+            }
+            return true;
+        }
+        if (_bannerHeld)
+        {
+            _bannerHeld = false;
+            banner.ShowBannerCollapse();
+        }
+        return false;
+    }
+
+    /// <summary>Asks the loader for the played level's object; one that cannot be had is passed over.</summary>
     private void RequestCurrentLevel()
     {
         var pdm = PlayerDataManager.Instance;
-        int current = pdm?._playerData.currentLevel ?? 1;
+        int current = pdm?.PlayingLevel ?? 1;
         var previous = lvDb.levelTemplateRef;
-        lvDb = pdm?.levelDB.GetLevel(current) ?? new Level();
+        lvDb = pdm is null ? new Level() : Book.LevelRows.Of(Host, current);
         // Another level's art is not needed any more (a replay keeps its own).
         if (previous is not null && previous != lvDb.levelTemplateRef) previous.ReleasePrepared();
         LastSpawnFailed = false;
@@ -107,6 +162,13 @@ public sealed class GamePlayManager : Component
     private void PassOver(int failed, string reason)
     {
         LastSpawnFailed = true;
+        if (Playing != ELevelPlay.Current)
+        {
+            // A level the book opened is not the player's place in the book: play goes back to that.
+            Log.Error($"loading level {failed} failed ({reason}); back to the current level");
+            SpawnCurrentLevel();
+            return;
+        }
         _unloadable.Add(failed);
         if (PlayerDataManager.Instance?.PassOverLevel(failed, _unloadable) is not { } next)
         {
@@ -198,11 +260,19 @@ public sealed class GamePlayManager : Component
         PlayerDataManager.Instance?.RiseCurrentLevel();
     }
 
+    /// <summary>The win popup of a level the book opened is left: its journal is closed; <c>currentLevel</c> stays.</summary>
+    public void LeaveBookLevel()
+    {
+        skipLevel = false;
+        LevelPlayJournal.Left(Host);
+    }
+
+    /// <summary>Plays the same level again, as it was played: the current level, or the one the book opened.</summary>
     public void Replay()
     {
         skipLevel = false;
         LevelPlayJournal.Left(Host);
-        SpawnCurrentLevel();
+        Spawn();
     }
 
     public void SetColorPaintAll(Color color)

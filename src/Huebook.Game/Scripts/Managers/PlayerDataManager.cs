@@ -304,12 +304,15 @@ public sealed partial class PlayerDataManager : Component
 
     public void CompleteCurrentLevel()
     {
+        // The player's own pictures count towards nothing: no count, no level state, no pen.
+        if (playing == ELevelPlay.MyPicture) return;
         // Saturates: a count wrapped negative would lock every pen again.
         if (_playerData.levelDoneCounts < int.MaxValue) _playerData.levelDoneCounts += 1;
         var map = _levelData.dataLvNormal;
         if (map is not null)
         {
-            int current = _playerData.currentLevel;
+            // The level played: the current one, or a done level the book replays.
+            int current = PlayingLevel;
             if (map.TryGetValue(current, out var state) && state < LevelStates.COMPLETED) map[current] = LevelStates.COMPLETED;
             if (map.TryGetValue(current + 1, out var next) && next < LevelStates.UNLOCKED) map[current + 1] = LevelStates.UNLOCKED;
         }
@@ -452,7 +455,7 @@ public sealed partial class PlayerDataManager : Component
 
     public void SaveColoredLevelData(int step, Color color)
     {
-        coloredDB.SaveLevel(_playerData.currentLevel, step, color);
+        coloredDB.SaveLevel(PlayingLevel, step, color);
         SaveColoredSteps();
     }
 
@@ -468,7 +471,7 @@ public sealed partial class PlayerDataManager : Component
 
     public void SaveSkipColoredLevelData(int linedStep, int coloringStep, List<ColorsInStep> colors)
     {
-        coloredDB.SaveSkipedLevel(_playerData.currentLevel, linedStep, coloringStep, colors);
+        coloredDB.SaveSkipedLevel(PlayingLevel, linedStep, coloringStep, colors);
         SaveColoredSteps();
     }
 

@@ -39,6 +39,7 @@ public sealed class UIManager : Component
     public ObjectTemplate? popupExit;
     public ObjectTemplate? popupGallery;
     public ObjectTemplate? popupPicture;
+    public ObjectTemplate? popupSelectLevel;
     public Button? btnBaloon;
     public SceneObject? popup;
     public List<SceneObject> listPopupShowed = new();
@@ -108,6 +109,8 @@ public sealed class UIManager : Component
         [EPopupShow.Exit] = Kind<PopupExit>(ui => ui.popupExit, true, (_, p, _) => p?.InitPopup()),
         [EPopupShow.PopupGallery] = Kind<PopupGallery>(ui => ui.popupGallery, true, (_, p, _) => p?.InitPopup()),
         [EPopupShow.PopupPicture] = Kind<PopupPicture>(ui => ui.popupPicture, true, (_, p, id) => p?.InitPopup(id ?? 0)),
+        // The book, at the page the call names.
+        [EPopupShow.PopupSelectLevel] = Kind<PopupSelectLevel>(ui => ui.popupSelectLevel, true, (_, p, id) => p?.InitPopup(id ?? PopupSelectLevel.LevelsPage)),
     }.ToFrozenDictionary();
 
     private static PopupKind Kind<T>(Func<UIManager, ObjectTemplate?> template, bool backKeyCloses, Action<UIManager, T?, int?> init) where T : Component =>
@@ -137,6 +140,8 @@ public sealed class UIManager : Component
         var pdm = PlayerDataManager.Instance;
         idTakePen = pdm?._playerData.currentTakePen ?? -1;
         if (idTakePen < 0 || balloonShowed || btnBaloon is null) return;
+        // No pen is offered over a picture of the player's own.
+        if (GamePlayManager.Instance is { PlaysOwnPicture: true }) return;
         balloonShowed = true;
         PlaceBalloon();
         btnBaloon.SceneObject.SetActive(true);

@@ -14,4 +14,5 @@ public enum EPopupShow
     Exit,
     PopupGallery,
     PopupPicture,
+    PopupSelectLevel,
 }

@@ -42,6 +42,9 @@ public sealed partial class GamePlayUIControl : Component
     public Button? btnBack;
     public Button? btnSkip;
     public Button? btnMoreGame;
+
+    /// <summary>Opens the picture book.</summary>
+    public Button? btnBook;
     public SelectColorUI? selectColor;
     public Button? btnFinishStep;
     public Image? iconLevel;
@@ -53,7 +56,7 @@ public sealed partial class GamePlayUIControl : Component
     public int lineCount;
     public int paintCount;
 
-    private Action? showSetting, showShop, skip, finish, moreGames, showGallery;
+    private Action? showSetting, showShop, skip, finish, moreGames, showGallery, showBook;
 
     /// <summary>The picker is up and taking a choice.</summary>
     public bool PickerShown => selectColor is { IsOpen: true };
@@ -82,12 +85,14 @@ public sealed partial class GamePlayUIControl : Component
         finish ??= FinishStep;
         moreGames ??= RedirectToOtherGame;
         showGallery ??= ShowPopupGallery;
+        showBook ??= ShowPopupBook;
         btnSetting?.OnClick.AddListener(showSetting);
         btnShop?.OnClick.AddListener(showShop);
         btnSkip?.OnClick.AddListener(skip);
         btnFinishStep?.OnClick.AddListener(finish);
         btnMoreGame?.OnClick.AddListener(moreGames);
         btnGallery?.OnClick.AddListener(showGallery);
+        btnBook?.OnClick.AddListener(showBook);
         BindUndo();
         if (selectColor?.rectTransform is { } picker) picker.AnchoredPosition = SelectColorUI.HiddenPosition;
         if (btnFinishStep is not null) btnFinishStep.Transform.LocalScale = FinishHiddenScale;
@@ -102,6 +107,7 @@ public sealed partial class GamePlayUIControl : Component
         if (finish is not null) btnFinishStep?.OnClick.RemoveListener(finish);
         if (moreGames is not null) btnMoreGame?.OnClick.RemoveListener(moreGames);
         if (showGallery is not null) btnGallery?.OnClick.RemoveListener(showGallery);
+        if (showBook is not null) btnBook?.OnClick.RemoveListener(showBook);
         UnbindUndo();
     }
 
@@ -115,14 +121,19 @@ public sealed partial class GamePlayUIControl : Component
         var pdm = PlayerDataManager.Instance;
         int done = pdm?._playerData.levelDoneCounts ?? 0;
         var texts = Texts.Of(Host);
-        if (txtLevelIndex is not null) txtLevelIndex.Value = texts.Format("LEVEL {level}", ("level", done + 1));
-        var db = levelDB ?? pdm?.levelDB;
-        if (db is not null && pdm is not null)
+        bool own = pdm?.playing == ELevelPlay.MyPicture;
+        if (txtLevelIndex is not null) txtLevelIndex.Value = own ? texts.Text("My picture") : texts.Format("LEVEL {level}", ("level", done + 1));
+        if (pdm is not null)
         {
-            var name = db.GetLevel(pdm._playerData.currentLevel).name;
-            if (!string.IsNullOrEmpty(name) && txtLevelName is not null) txtLevelName.Value = texts.TextIn(ContentNames.LevelContext, name);
+            // The level played: a replay from the book or a picture of the player's own is named as itself
+            // (a picture of the player's own by the name it came with, which no catalogue translates).
+            var name = own || levelDB is null ? Book.LevelRows.Of(Host, pdm.PlayingLevel).name : levelDB.GetLevel(pdm.PlayingLevel).name;
+            if (!string.IsNullOrEmpty(name) && txtLevelName is not null) txtLevelName.Value = own ? name : texts.TextIn(ContentNames.LevelContext, name);
         }
         if (iconLevel is not null) iconLevel.Sprite = icon;
+        // A picture of the player's own is never skipped behind an ad.
+        if (own) btnSkip?.SceneObject.SetActive(false);
+        else CheckShowBtnSkip();
     }
 
     public void ShowListButton()
@@ -200,6 +211,8 @@ public sealed partial class GamePlayUIControl : Component
     private void ShowPopupSetting() => UIManager.Instance?.ShowPopup(EPopupShow.PopupSetting);
 
     private void ShowPopupGallery() => UIManager.Instance?.ShowPopup(EPopupShow.PopupGallery);
+
+    private void ShowPopupBook() => UIManager.Instance?.ShowPopup(EPopupShow.PopupSelectLevel, PopupSelectLevel.LevelsPage);
 
     private void ShowPopupShop() => UIManager.Instance?.ShowPopup(EPopupShow.PopupShop);
 

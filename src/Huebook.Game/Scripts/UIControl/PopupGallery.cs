@@ -40,15 +40,17 @@ public sealed class PopupGallery : PopupBase
         var gallery = OutsideServices.Of(Host)?.Gallery;
         var db = PlayerDataManager.Instance?.levelDB;
         levels.Clear();
+        // The levels in order, then the player's own pictures in the book's order.
+        var own = Host.Services.Get<Book.MyPictures>()?.Ids ?? [];
         if (gallery is not null && db is not null)
-            levels.AddRange(gallery.LevelsWithPictures(db.levelNormals.Select(l => l.id).Distinct().Order()));
+            levels.AddRange(gallery.LevelsWithPictures(db.levelNormals.Select(l => l.id).Distinct().Order().Concat(own)));
         txtEmpty?.SceneObject.SetActive(levels.Count == 0);
         if (scroll?.Content is not { } content || db is null || gallery is null) return;
 
         for (int i = 0; i < levels.Count; i++)
         {
             int level = levels[i];
-            var (button, picture) = PopupGalleryTemplate.Cell(content.Transform, i, db.GetLevel(level).name);
+            var (button, picture) = PopupGalleryTemplate.Cell(content.Transform, i, Book.LevelRows.Of(Host, level).name);
             button.OnClick.AddListener(() => Open(level));
             cells.Add(button);
             pictures.Add(picture);

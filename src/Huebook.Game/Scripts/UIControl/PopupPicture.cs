@@ -1,7 +1,6 @@
 using Huebook.Engine.UI;
 using Huebook.Game.Gallery;
 using Huebook.Game.Platform;
-using Huebook.Game.Scripts.Managers;
 
 namespace Huebook.Game.Scripts.UIControl;
 
@@ -27,11 +26,12 @@ public sealed class PopupPicture : PopupBase
     public void InitPopup(int levelId)
     {
         level = levelId;
-        string name = PlayerDataManager.Instance?.levelDB.GetLevel(levelId).name ?? "";
+        var row = Book.LevelRows.Of(Host, levelId);
+        string name = row.name;
         if (txtName is not null) txtName.Value = name;
         var gallery = OutsideServices.Of(Host)?.Gallery;
         save?.Prepare(levelId, name, Task.FromResult(gallery?.PictureOf(levelId)));
-        print?.Prepare(levelId);
+        print?.Prepare(levelId, Book.LevelRows.LevelsDirectory(row));
         timelapse?.Prepare(levelId, name);
         if (gallery is not null && picture is not null) KeptPictureLoader.LoadInto(Host, gallery, levelId, picture);
         Open();

@@ -62,6 +62,7 @@ public sealed class PopupWin : PopupBase
         if (txtAccuracyProgress is not null) txtAccuracyProgress.Value = "0%";
         PrepareDragLevel();
         KeepPicture();
+        if (GamePlayManager.Instance is { PlaysOwnPicture: true }) LeadBackToBook();
         Open(() => AudioManager.Instance?.Play("Win"), PlayAnim);
     }
 
@@ -94,10 +95,35 @@ public sealed class PopupWin : PopupBase
 
     public void Replay() => Close(null, () => GamePlayManager.Instance?.Replay());
 
+    /// <summary>A picture of the player's own is played again from the book: Next leads back there, and there is no Replay.</summary>
+    private void LeadBackToBook()
+    {
+        btnReplay?.SceneObject.SetActive(false);
+        if (btnNext?.SceneObject.GetComponentsInChildren<Text>(includeInactive: true).FirstOrDefault() is { } label) label.Value = Language.Texts.Of(Host).TextIn("button", "Book");
+        // The one button stands where the two shared the row.
+        if (btnNext is not null) btnNext.RectTransform.AnchoredPosition = new Vector2(0f, btnNext.RectTransform.AnchoredPosition.Y);
+    }
+
     public void Next() =>
         Close(() =>
         {
             var ui = UIManager.Instance;
+            var manager = GamePlayManager.Instance;
+            if (manager?.Playing == ELevelPlay.MyPicture)
+            {
+                LevelControl.Instance?.HidenSketch();
+                manager.LeaveBookLevel();
+                ui?.ShowPopup(EPopupShow.PopupSelectLevel, PopupSelectLevel.MyPicturesPage);
+                return;
+            }
+            if (manager?.Playing == ELevelPlay.BookReplay)
+            {
+                // A replay from the book ends as any level does, with the pen's progress; then play goes back to the current level.
+                ui?.ShowPopup(EPopupShow.PopupNewPen);
+                LevelControl.Instance?.HidenSketch();
+                manager.LeaveBookLevel();
+                return;
+            }
             if (IsDragLevel())
             {
                 ui?.ShowPopup(EPopupShow.DragDropLevelControler);
@@ -112,7 +138,8 @@ public sealed class PopupWin : PopupBase
     public bool IsDragLevel()
     {
         var pdm = PlayerDataManager.Instance;
-        if (pdm is null) return false;
+        // A level the book opened is not followed by the current level's mini level.
+        if (pdm is null || pdm.playing != ELevelPlay.Current) return false;
         int level = pdm._playerData.currentLevel;
         return level % 5 == 0 && pdm.GetDragLevelById(level / 5) is not null;
     }
@@ -127,11 +154,11 @@ public sealed class PopupWin : PopupBase
         if (save is not null) save.SceneObject.SetActive(!skipped);
         if (save?.txtStatus is { } status) status.SceneObject.SetActive(!skipped);
         if (skipped || PlayerDataManager.Instance is not { } pdm) return;
-        int level = pdm._playerData.currentLevel;
+        int level = pdm.PlayingLevel;
         Task<string?> kept = OutsideServices.Of(Host)?.Gallery is { } gallery && winGameCamera?.TargetTexture is { } texture
             ? FinishedPictureCapture.Capture(Host, gallery, texture, level)
             : Task.FromResult<string?>(null);
-        save?.Prepare(level, pdm.levelDB.GetLevel(level).name, kept);
+        save?.Prepare(level, Book.LevelRows.Of(Host, level).name, kept);
     }
 
     /// <summary>Starts loading the art of the mini level that Next will open, so it opens without a wait.</summary>

@@ -20,15 +20,24 @@ public sealed class PrintButtons : Component
     public Text? txtStatus;
 
     private int _level;
+    private string? _levelsDir;
     private bool _busy;
+    private bool _pictureAllowed = true;
     private Action? _page, _picture;
 
-    /// <summary>Set by the owner: which level's page these print.</summary>
-    public void Prepare(int level)
+    /// <summary>Set by the owner: which level's page these print, from <paramref name="levelsDir"/> (null: the shipped levels).</summary>
+    /// <param name="picture">whether there are colours of the player's to print (a level not yet done has none)</param>
+    public void Prepare(int level, string? levelsDir = null, bool picture = true)
     {
         _level = level;
+        _levelsDir = levelsDir;
+        _pictureAllowed = picture;
+        if (!_busy) SetButtons(true);
         if (txtStatus is not null) txtStatus.Value = "";
     }
+
+    /// <summary>The level these print now.</summary>
+    public int Level => _level;
 
     protected override void OnEnable()
     {
@@ -61,7 +70,9 @@ public sealed class PrintButtons : Component
         string pictures = OutsideServices.Of(host)?.Gallery?.SaveFolder ?? PicturesFolder.Current();
         var paper = PaperSize.ForUser(Environment.GetEnvironmentVariable);
         var scratch = Path.Combine(Path.GetTempPath(), "huebook-print");
-        var work = Task.Run(() => PagePrinter.Print(content, level, colours, paper, queue, pictures, scratch, host.Log));
+        string levels = _levelsDir ?? Path.Combine(content, "levels");
+        var work = Task.Run(() => PagePrinter.Print(content, levels, level, colours, paper, queue, pictures, scratch, host.Log, host.Services.Get<Fonts.FontChain>(),
+            Language.Texts.Of(host)));
         host.TrackBackground(work.ContinueWith(t => host.Post(() => Done(t.IsCompletedSuccessfully ? t.Result : "The page could not be made")), TaskScheduler.Default));
     }
 
@@ -76,6 +87,6 @@ public sealed class PrintButtons : Component
     private void SetButtons(bool on)
     {
         if (btnPage is not null) btnPage.Interactable = on;
-        if (btnPicture is not null) btnPicture.Interactable = on;
+        if (btnPicture is not null) btnPicture.Interactable = on && _pictureAllowed;
     }
 }

@@ -9,6 +9,7 @@ using Huebook.Game.Gallery;
 using Huebook.Game.Journal;
 using Huebook.Game.Language;
 using Huebook.Game.Platform;
+using Huebook.Game.Scenes;
 using Huebook.Game.Scripts.Managers;
 using Huebook.Game.Templates;
 
@@ -42,7 +43,7 @@ public sealed class TimelapseButtons : Component
     private double _startedAt;
     private bool _exporting;
     private Action? _play, _stop, _export;
-    private FrameWatch _playFrames, _exportFrames;
+    private FrameWatch _playFrames, _exportFrames, _stillFrames;
 
     /// <summary>The file exported last (null before an export, or when it failed).</summary>
     public string? LastExported { get; private set; }
@@ -109,9 +110,10 @@ public sealed class TimelapseButtons : Component
         if (_making is null || picture is null || Stamps() is not { } stamps) return;
         EndFrames();
         _frames = new TimelapseFrames(_making, stamps);
-        if (_screen is null || _screen.Width != _frames.Width || _screen.Height != _frames.Height)
-            _screen = new Texture2D(_frames.Width, _frames.Height, $"level {_level} time-lapse");
-        // The frame the level opens with shows at once, so the still never flashes back.
+        // Framed as the still is (the win camera's margin of paper), so the picture does not jump when it starts or ends.
+        int side = (int)MathF.Round(Math.Max(_frames.Width, _frames.Height) * GameplayScene.WinViewOverCanvas);
+        if (_screen is null || _screen.Width != side)
+            _screen = new Texture2D(side, side, $"level {_level} time-lapse");
         _screen.Fill(Look.UiPalette.Paper.ToColor32() with { A = 255 });
         if (!ReferenceEquals(picture.Texture, _screen)) _still = picture.Texture;
         picture.Texture = _screen;
@@ -135,6 +137,7 @@ public sealed class TimelapseButtons : Component
         // How the window kept its pace while the making played or was exported: the log says at the end.
         float delta = Host.Time.UnscaledDeltaTime;
         if (_exporting) _exportFrames.Add(delta);
+        else if (_frames is null) _stillFrames.Add(delta);
         if (_frames is not { } frames || _screen is null) return;
         _playFrames.Add(delta);
         if (frames.Work.IsFaulted)
@@ -238,13 +241,20 @@ public sealed class TimelapseButtons : Component
         if (txtStatus is not null) txtStatus.Value = line;
     }
 
-    protected override void OnDestroy() => EndFrames();
+    protected override void OnDestroy()
+    {
+        EndFrames();
+        // Beside the frames of Play and Export, those of the same popup with nothing made: what they are compared with.
+        if (_stillFrames.Count > 0) Log.Info($"while the picture of level {_level} showed still: {_stillFrames}");
+    }
 
     /// <summary>The frames of a stretch of time: how many, and the longest.</summary>
     private struct FrameWatch
     {
         private int _count;
         private float _worst, _total;
+
+        public readonly int Count => _count;
 
         public void Add(float seconds)
         {
