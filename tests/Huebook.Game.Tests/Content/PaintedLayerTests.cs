@@ -9,6 +9,7 @@ using Xunit;
 namespace Huebook.Game.Tests.Content;
 
 /// <summary>A level's fixed details (its <c>painted</c> group) where the picture is shown: in play and on paper.</summary>
+[Collection(GameCollection.Name)]
 public sealed class PaintedLayerTests
 {
     private static string LevelsWithDetails(string svg = "painted.svg", string json = "good.json")
