@@ -8,7 +8,7 @@ namespace Huebook.Desktop.Tests;
 
 /// <summary>
 /// Play in the real window with real X input: the pen in tap mode, the colour picker's first
-/// moments, and the keys over an ad and a popup. The scripts wait for the game's own log lines
+/// moments, the keys over an ad and a popup, and undo and redo of a pick. The scripts wait for the game's own log lines
 /// (the log file is written line by line), so a slow machine only makes them wait longer.
 /// </summary>
 public sealed class WindowPlayTests : IDisposable
@@ -123,6 +123,45 @@ public sealed class WindowPlayTests : IDisposable
         var run = DesktopProcess.RunScript(script, virtualScreen: Screen.Kind == ScreenKind.Virtual, timeoutSeconds: 180);
         try { page.Stop(); }
         catch (HttpListenerException) { /* the page has served the run; how it closes does not matter */ }
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}\n{File.ReadAllText(Path.Combine(_dataDir, "huebook.log"))}");
+    }
+
+    [DisplayFact(Needs = "xdotool")]
+    public void Ctrl_Z_takes_a_pick_back_and_Ctrl_Y_gives_it_back_until_another_is_made()
+    {
+        Save("""{"penTapToggle":true,"penSpeed":2,"colourNames":false,"leftHanded":false}""", ads: false);
+        var script = $"""
+            {ShellHelpers}
+            eval "exec $GAME --exit-after 90 --data-dir '{_dataDir}' --no-audio" 2>/dev/null &
+            game=$!
+            w=$(xdotool search --sync --name '^Huebook$' | head -1)
+            ok=1
+            s=1
+            wait_log "stroke 1 of" || ok=0
+            while [ $ok = 1 ] && ! grep -q "region 1 of" "$log"; do
+              sleep 0.5
+              xdotool mousemove --window "$w" 270 500 click 1
+              s=$((s + 1))
+              wait_log "stroke $s of" "region 1 of" || ok=0
+            done
+            # The first region's gold decoy, taken back: its picker opens again.
+            sleep 0.9; xdotool key --window "$w" 1
+            wait_log "colour chosen (a decoy)" || ok=0
+            sleep 0.5; xdotool key --window "$w" ctrl+z
+            wait_log "region 1 taken back (take 1)" || ok=0
+            # Given back, taken back again, then the red true colour: the gold cannot come back after it.
+            sleep 0.9; xdotool key --window "$w" ctrl+y
+            wait_log "region 1 given back (take 1)" || ok=0
+            sleep 0.5; xdotool key --window "$w" ctrl+z
+            sleep 0.9; xdotool key --window "$w" 2
+            wait_log "colour chosen (the true one) for region 1, take 2" || ok=0
+            sleep 0.5; xdotool key --window "$w" ctrl+shift+z
+            sleep 0.5
+            grep -q "given back (take 2)" "$log" && echo "redo gave something back after a new choice" >&2 && ok=0
+            stop_game
+            [ $ok = 1 ]
+            """;
+        var run = DesktopProcess.RunScript(script, virtualScreen: Screen.Kind == ScreenKind.Virtual, timeoutSeconds: 180);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}\n{File.ReadAllText(Path.Combine(_dataDir, "huebook.log"))}");
     }
 
