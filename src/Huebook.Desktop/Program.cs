@@ -19,6 +19,7 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupTrace.Mark("main");
+        Platform.MallocArenas.Limit();
 
         // 1. The command line: a bad one exits 2 with its reason; --help prints the usage.
         LaunchOptions options;
@@ -76,7 +77,7 @@ public static class Program
             if (options.Tool is { } tool)
             {
                 services.AttachPreferences();
-                return game.RunTool(options) ?? ToolNotAvailable(tool);
+                return game.RunTool(options, services) ?? ToolNotAvailable(tool);
             }
 
             // 5. The game, set up on the worker, is handed over to this thread from here on

@@ -111,6 +111,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         data.WavBytes = wav.Length;
         wav.CopyTo(new Span<byte>(data.Wav, wav.Length));
         _clips[clip.Id] = data;
+        // The device's copies are all a voice plays from: a clip that can read its samples again lets them go.
+        clip.ReleaseSamples();
     }
 
     public void UnloadClip(AudioClip clip)

@@ -52,6 +52,12 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
 
     public bool IsBuiltIn => _builtIn;
 
+    /// <summary>The codepoints of the atlas (empty for the built-in font).</summary>
+    public IReadOnlyList<int> Letters { get; private init; } = [];
+
+    /// <summary>True when the atlas has a glyph of its own for <paramref name="codepoint"/>.</summary>
+    public bool Has(int codepoint) => _advance.ContainsKey(codepoint);
+
     /// <summary>Found and checked from what an earlier start remembered (see <see cref="Prepared.AsBefore"/>).</summary>
     public bool AsBefore { get; }
 
@@ -82,6 +88,9 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
         internal int Count;
         internal Image Atlas;
         public required string Path { get; init; }
+
+        /// <summary>The codepoints the glyphs were prepared for.</summary>
+        public int[] Codepoints { get; init; } = [];
 
         /// <summary>The file was the one remembered, and it had passed its full check before: nothing was done for the first time.</summary>
         public bool AsBefore { get; init; }
@@ -144,7 +153,7 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
             Raylib.ImageMipmaps(&atlas);
             // A recalled choice or the shipped file, already checked in full, with nothing filled in: nothing done for the first time.
             bool asBefore = passedBefore && !filled && (candidate.Recalled || candidate.Path == chain.ShippedFont);
-            return new Prepared { Path = candidate.Path, Glyphs = glyphs, Recs = recs, Count = codepoints.Length, Atlas = atlas, AsBefore = asBefore };
+            return new Prepared { Path = candidate.Path, Glyphs = glyphs, Recs = recs, Count = codepoints.Length, Atlas = atlas, AsBefore = asBefore, Codepoints = codepoints };
         }
         log.Warning("no font file could be loaded; using the built-in font");
         return null;
@@ -347,7 +356,7 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
                     Glyphs = prepared.Glyphs,
                 };
                 log.Info($"font: {prepared.Path}");
-                return new DesktopFont(font, builtIn: false, prepared.Path, shader, prepared.AsBefore, log);
+                return new DesktopFont(font, builtIn: false, prepared.Path, shader, prepared.AsBefore, log) { Letters = prepared.Codepoints };
             }
             shader?.Dispose();
             Raylib.UnloadFontData(prepared.Glyphs, prepared.Count);
@@ -388,6 +397,12 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
             width += Advance(c) * scale + Spacing(fontSize);
         }
         return new Vector2(width - Spacing(fontSize), fontSize);
+    }
+
+    /// <summary>Codepoints a new atlas is being prepared with: drawn as "?" until it replaces this one, unreported.</summary>
+    internal void Expect(IEnumerable<int> codepoints)
+    {
+        foreach (var c in codepoints) _reported.Add(c);
     }
 
     /// <summary>Once for each codepoint: a text asked for a glyph the atlas lacks (layouts measure once per text change).</summary>

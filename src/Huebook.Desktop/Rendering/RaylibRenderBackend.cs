@@ -23,13 +23,16 @@ public sealed class RaylibRenderBackend : IRenderBackend, IRenderTargetReader, I
     private readonly DrawList _list = new();
     private readonly List<(RenderTexture Texture, Action<CpuTexture?> Done)> _reads = new();
     private readonly GpuTextures _textures = new();
-    private readonly DesktopFont _font;
+    private DesktopFont _font;
     private readonly MaskShader _mask;
     private TargetKind _target;
     private float _originX, _topY;
     private int _targetWidth;
     private bool _warnedMask;
     private bool _inText;
+
+    /// <summary>The font text is drawn in; replaced when a language needs more letters.</summary>
+    public DesktopFont Font { get => _font; set => _font = value; }
 
     public RaylibRenderBackend(DesktopFont font)
     {

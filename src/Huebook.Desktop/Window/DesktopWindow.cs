@@ -3,6 +3,7 @@ using Huebook.Desktop.Input;
 using Huebook.Desktop.Rendering;
 using Huebook.Engine;
 using Huebook.Engine.Rendering;
+using Huebook.Game.Fonts;
 using Raylib_cs;
 
 namespace Huebook.Desktop.Window;
@@ -82,6 +83,8 @@ public sealed class DesktopWindow : IDisposable
         _input = new RaylibInputSource(host.Log);
         host.TextMeasurer = _font;
         if (_font.IsBuiltIn) host.Services.Set(new FallbackTextFont("no font file could be loaded"));
+        else if (host.Services.Get<FontChain>() is { } chain)
+            host.Services.Set<IFontLetters>(new WindowFontLetters(host, chain, new FontCheckMemo(services.DataFolder), () => _font!, ReplaceFont));
         host.Renderer = _renderer;
         // A scripted player (--autoplay) set up with the game keeps the input; otherwise the mouse and keys have it.
         if (host.Input.Source is Engine.Input.NoInputSource) host.Input.Source = _input;
@@ -89,6 +92,16 @@ public sealed class DesktopWindow : IDisposable
         FitView();
         if (_fitNote is { } note) host.Log.Info(note);
         host.Log.Info($"window {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, OpenGL {Rlgl.GetVersion()}");
+    }
+
+    /// <summary>Draws and measures with <paramref name="next"/> from this frame on (on the game thread, before the frame renders).</summary>
+    private void ReplaceFont(DesktopFont next)
+    {
+        var old = _font;
+        _font = next;
+        if (_renderer is not null) _renderer.Font = next;
+        if (_host is not null) _host.TextMeasurer = next;
+        old?.Dispose();
     }
 
     private static DesktopWindow? NoWindow(string why)

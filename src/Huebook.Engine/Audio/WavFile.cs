@@ -13,7 +13,7 @@ public static class WavFile
 
     /// <summary>The size of the file <see cref="Write"/> makes of the clip.</summary>
     public static long SizeOf(AudioClip clip, WavSampleFormat format = WavSampleFormat.Pcm16) =>
-        44L + (long)clip.Samples.Length * (format == WavSampleFormat.Pcm16 ? 2 : 4);
+        44L + (long)clip.FrameCount * clip.Channels * (format == WavSampleFormat.Pcm16 ? 2 : 4);
 
     public static byte[] Encode(AudioClip clip, WavSampleFormat format = WavSampleFormat.Pcm16)
     {
@@ -61,9 +61,36 @@ public static class WavFile
     public static AudioClip Read(string path, string? name = null) =>
         Decode(File.ReadAllBytes(path), name ?? Path.GetFileNameWithoutExtension(path));
 
+    /// <summary>The sample rate, channels and frame count of a WAV file, from its headers alone.</summary>
+    public static (int SampleRate, int Channels, int FrameCount) ReadFormat(string path, string name)
+    {
+        var head = new byte[4096];
+        int length;
+        using (var file = File.OpenRead(path)) length = file.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
+        return Walk(head.AsSpan(0, length), name, headersOnly: true, out _);
+    }
+
+    /// <summary>The samples of a WAV file, interleaved.</summary>
+    public static float[] ReadSamples(string path, string name)
+    {
+        Walk(File.ReadAllBytes(path), name, headersOnly: false, out var samples);
+        return samples!;
+    }
+
     /// <summary>Decodes a WAV file's bytes; throws <see cref="InvalidDataException"/> on anything else.</summary>
     public static AudioClip Decode(ReadOnlySpan<byte> bytes, string name)
     {
+        var (sampleRate, channels, _) = Walk(bytes, name, headersOnly: false, out var samples);
+        return new AudioClip(name, sampleRate, channels, samples!);
+    }
+
+    /// <summary>
+    /// The format and frame count of WAV bytes, and (unless <paramref name="headersOnly"/>, when
+    /// the data chunk may lie past the bytes given) the samples.
+    /// </summary>
+    private static (int SampleRate, int Channels, int Frames) Walk(ReadOnlySpan<byte> bytes, string name, bool headersOnly, out float[]? samples)
+    {
+        samples = null;
         if (bytes.Length < 12 || !bytes[0..4].SequenceEqual("RIFF"u8) || !bytes[8..12].SequenceEqual("WAVE"u8))
             throw new InvalidDataException($"{name}: not a RIFF WAVE file");
         short format = 0, channels = 0, bits = 0;
@@ -74,7 +101,8 @@ public static class WavFile
             var id = bytes.Slice(pos, 4);
             int size = BinaryPrimitives.ReadInt32LittleEndian(bytes[(pos + 4)..]);
             int body = pos + 8;
-            if (size < 0 || body + size > bytes.Length)
+            bool isData = id.SequenceEqual("data"u8);
+            if (size < 0 || (body + size > bytes.Length && !(headersOnly && isData)))
                 throw new InvalidDataException($"{name}: chunk runs past the end of the file");
             if (id.SequenceEqual("fmt "u8))
             {
@@ -84,24 +112,22 @@ public static class WavFile
                 sampleRate = BinaryPrimitives.ReadInt32LittleEndian(bytes[(body + 4)..]);
                 bits = BinaryPrimitives.ReadInt16LittleEndian(bytes[(body + 14)..]);
             }
-            else if (id.SequenceEqual("data"u8))
+            else if (isData)
             {
+                bool pcm16 = format == FormatPcm && bits == 16, float32 = format == FormatFloat && bits == 32;
+                if (!pcm16 && !float32) throw new InvalidDataException($"{name}: format {format} with {bits}-bit samples is not read");
+                if (channels is not (1 or 2) || sampleRate <= 0) throw new InvalidDataException($"{name}: {channels} channels at {sampleRate} Hz");
+                int count = size / (pcm16 ? 2 : 4);
+                if (count % channels != 0) throw new InvalidDataException($"{name}: {count} samples do not divide into {channels} channels");
+                if (headersOnly) return (sampleRate, channels, count / channels);
                 var data = bytes.Slice(body, size);
-                if (format == FormatPcm && bits == 16)
-                {
-                    var samples = new float[size / 2];
-                    for (int i = 0; i < samples.Length; i++)
-                        samples[i] = BinaryPrimitives.ReadInt16LittleEndian(data[(i * 2)..]) / 32768f;
-                    return new AudioClip(name, sampleRate, channels, samples);
-                }
-                if (format == FormatFloat && bits == 32)
-                {
-                    var samples = new float[size / 4];
-                    for (int i = 0; i < samples.Length; i++)
-                        samples[i] = BinaryPrimitives.ReadSingleLittleEndian(data[(i * 4)..]);
-                    return new AudioClip(name, sampleRate, channels, samples);
-                }
-                throw new InvalidDataException($"{name}: format {format} with {bits}-bit samples is not read");
+                var read = new float[count];
+                if (pcm16)
+                    for (int i = 0; i < read.Length; i++) read[i] = BinaryPrimitives.ReadInt16LittleEndian(data[(i * 2)..]) / 32768f;
+                else
+                    for (int i = 0; i < read.Length; i++) read[i] = BinaryPrimitives.ReadSingleLittleEndian(data[(i * 4)..]);
+                samples = read;
+                return (sampleRate, channels, count / channels);
             }
             pos = body + size + (size & 1);
         }

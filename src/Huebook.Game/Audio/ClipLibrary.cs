@@ -51,7 +51,10 @@ public sealed class ClipLibrary
         var order = ClipNames.Music.Concat(ClipNames.Loops).Concat(ClipNames.Effects).ToArray();
         Parallel.ForEach(order, name =>
         {
-            if (folder is not null && TryReadCached(folder, name, log) is { } hit)
+            // A music track is long and only one plays at a time: it stays in its cache file
+            // until it is played, and the sound device keeps its own copy from then on.
+            bool music = Array.IndexOf(ClipNames.Music, name) >= 0;
+            if (folder is not null && (music ? TryOpenCached(folder, name, log) : TryReadCached(folder, name, log)) is { } hit)
             {
                 clips[name] = hit;
                 Interlocked.Increment(ref cached);
@@ -84,6 +87,40 @@ public sealed class ClipLibrary
         {
             log?.Warning($"Sounds: cached {name} unreadable, making it again ({ex.Message})");
             return null;
+        }
+    }
+
+    /// <summary>The cached clip with only its headers read: its samples are read when first needed.</summary>
+    private static AudioClip? TryOpenCached(string folder, string name, Log? log)
+    {
+        var path = Path.Combine(folder, name + ".wav");
+        if (!File.Exists(path)) return null;
+        try
+        {
+            var (sampleRate, channels, frames) = WavFile.ReadFormat(path, name);
+            CacheBudget.Touch(path);
+            return AudioClip.Reloadable(name, sampleRate, channels, frames, () => Reload(path, name, log));
+        }
+        catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException)
+        {
+            log?.Warning($"Sounds: cached {name} unreadable, making it again ({ex.Message})");
+            return null;
+        }
+    }
+
+    /// <summary>A track's samples from its cache file, or made again when the file has gone meanwhile (the cache is capped).</summary>
+    private static float[] Reload(string path, string name, Log? log)
+    {
+        try
+        {
+            var samples = WavFile.ReadSamples(path, name);
+            CacheBudget.Touch(path);
+            return samples;
+        }
+        catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            log?.Warning($"Sounds: cached {name} unreadable, making it again ({ex.Message})");
+            return Synthesize(name).Samples.ToArray();
         }
     }
 

@@ -84,7 +84,14 @@ public sealed class Catalogues
     private Task<List<PenArt>>? _penArt;
 
     /// <summary>Starts rasterising the pens off the game thread; <see cref="LoadPens"/> then only waits for what is left.</summary>
-    public Task PreparePens() => _penArt ??= PenArtLoader.LoadAllAsync(PensDirectory);
+    public Task PreparePens() => _penArt ??= PenArtLoader.LoadAllAsync(PensDirectory, PenLayerScale);
+
+    /// <summary>
+    /// Pixels per pen SVG unit of the pen's layers: 400 px for the 800-unit pen, more than it is
+    /// ever drawn (3.4 of the view's 19.2 units: ~170 px in the 960-px window, ~380 px on a
+    /// 2160-px screen), a quarter of the memory of full size.
+    /// </summary>
+    public const float PenLayerScale = 0.5f;
 
     public ShopDatabase LoadPens()
     {

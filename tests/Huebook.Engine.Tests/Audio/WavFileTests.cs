@@ -29,6 +29,34 @@ public sealed class WavFileTests
         Assert.Equal(3, back.FrameCount);
     }
 
+    [Fact]
+    public void A_reloadable_clip_reads_its_file_when_asked_and_again_after_letting_go()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"huebook-wav-{Guid.NewGuid():N}.wav");
+        try
+        {
+            WavFile.Write(path, Stereo, WavSampleFormat.Float32);
+            int reads = 0;
+            var (rate, channels, frames) = WavFile.ReadFormat(path, "stereo");
+            var clip = AudioClip.Reloadable("stereo", rate, channels, frames, () => { reads++; return WavFile.ReadSamples(path, "stereo"); });
+
+            Assert.Equal((22050, 2, 3, 0), (clip.SampleRate, clip.Channels, clip.FrameCount, reads));
+            Assert.Equal(Stereo.Samples.ToArray(), clip.Samples.ToArray());
+            Assert.Equal(Stereo.Samples.ToArray(), clip.Samples.ToArray());
+            Assert.Equal(1, reads);
+            clip.ReleaseSamples();
+            Assert.Equal(Stereo.Peak, clip.Peak);
+            Assert.Equal(2, reads);
+
+            var plain = new AudioClip("plain", 22050, 1, [0.5f]);
+            plain.ReleaseSamples();
+            Assert.True(plain.SamplesLoaded);
+            var wrong = AudioClip.Reloadable("short", 22050, 2, 4, () => [0f, 0f]);
+            Assert.Throws<InvalidDataException>(() => wrong.Samples.Length);
+        }
+        finally { File.Delete(path); }
+    }
+
     [Theory]
     [InlineData(new byte[] { })]
     [InlineData(new byte[] { (byte)'R', (byte)'I', (byte)'F', (byte)'F', 0, 0, 0, 0, (byte)'A', (byte)'V', (byte)'I', (byte)' ' })]

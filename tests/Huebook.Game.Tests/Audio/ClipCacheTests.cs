@@ -27,6 +27,25 @@ public sealed class ClipCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_cached_track_is_read_only_when_played_let_go_after_and_made_again_if_its_file_has_gone()
+    {
+        var made = ClipLibrary.Build(_dir);
+        var cached = ClipLibrary.Build(_dir);
+        var name = ClipNames.Music[0];
+        var track = cached[name];
+
+        Assert.False(track.SamplesLoaded);
+        Assert.True(cached[ClipNames.Button].SamplesLoaded);
+        Assert.Equal(made[name].FrameCount, track.FrameCount);
+        Assert.True(made[name].Samples.SequenceEqual(track.Samples));
+
+        track.ReleaseSamples();
+        Assert.False(track.SamplesLoaded);
+        File.Delete(Path.Combine(_dir, "sounds-" + ClipLibrary.VersionHash, name + ".wav"));
+        Assert.True(made[name].Samples.SequenceEqual(track.Samples));
+    }
+
+    [Fact]
     public void A_damaged_cached_clip_is_made_again_and_old_versions_are_removed()
     {
         var stale = Directory.CreateDirectory(Path.Combine(_dir, "sounds-000000000000"));
