@@ -41,21 +41,7 @@ public class ContentBenchmarks
     [Benchmark]
     public LevelArt Cached() => _cached.LoadLevel(_levels, LevelId);
 
-    private string FindLevels()
-    {
-        var roots = new List<string?> { Environment.GetEnvironmentVariable("HUEBOOK_CONTENT") };
-        // BenchmarkDotNet runs from a folder inside the build output: look upwards for the repository's content.
-        foreach (var start in new[] { Environment.CurrentDirectory, AppContext.BaseDirectory })
-            for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
-                roots.Add(Path.Combine(dir.FullName, "content"));
-        foreach (var root in roots)
-        {
-            if (string.IsNullOrEmpty(root)) continue;
-            var levels = Path.Combine(root, "levels");
-            if (File.Exists(LevelArtLoader.SvgPath(levels, LevelId))) return levels;
-        }
-        return GeneratedLevel();
-    }
+    private string FindLevels() => RepositoryLevels.Find(LevelId) ?? GeneratedLevel();
 
     /// <summary>A level like the authored ones: 5 regions and 4 strokes of curves on the 1024 canvas.</summary>
     private string GeneratedLevel()

@@ -18,6 +18,7 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
     private readonly X11ButtonPresses? _presses;
     private readonly ButtonPressMatcher _matcher = new();
     private bool _focused = true;
+    private bool _controlWasDown, _shiftWasDown;
 
     public RaylibInputSource(Engine.Diagnostics.Log? log = null)
     {
@@ -47,13 +48,19 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         presses = _matcher.Reconcile(presses, Raylib.IsMouseButtonPressed(MouseButton.Left));
         if (!focused || !Inside(mouse)) presses = 0;
         _pointer.Map(focused && Raylib.IsMouseButtonDown(MouseButton.Left), position, frame, presses);
-        // The queue keeps a key that went down and up between two polls; a modifier pressed and
-        // let go inside the same poll still counts for the keys queued after it.
-        bool control = DesktopKeys.ControlDown(), shift = DesktopKeys.ShiftDown();
+        // The queue keeps a key that went down and up between two polls. A modifier counts for a
+        // key when it is down now, was down at the last poll (a quick Ctrl+Z can bring the Z a
+        // poll after the Ctrl, and the Ctrl's release with it), or was queued before the key.
+        bool controlNow = DesktopKeys.ControlDown(), shiftNow = DesktopKeys.ShiftDown();
+        bool control = controlNow || _controlWasDown, shift = shiftNow || _shiftWasDown;
+        _controlWasDown = controlNow;
+        _shiftWasDown = shiftNow;
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
             control |= DesktopKeys.IsControl(key);
             shift |= DesktopKeys.IsShift(key);
+            _controlWasDown |= DesktopKeys.IsControl(key);
+            _shiftWasDown |= DesktopKeys.IsShift(key);
             DesktopKeys.Read(key, frame, control, shift);
         }
         frame.HoldKeyHeld = focused && DesktopKeys.HoldKeyDown();

@@ -12,6 +12,9 @@ public static class JournalFormat
 {
     public const byte Version = 1;
 
+    /// <summary>The header's version for a level whose id is past 16 bits (the player's own pictures): the id in 32.</summary>
+    public const byte WideIdVersion = 2;
+
     /// <summary>The panel index that stands for every panel (a lift of all a brush's strokes).</summary>
     public const byte AllPanels = 255;
 
@@ -44,15 +47,27 @@ public static class JournalFormat
         return body + 4;
     }
 
-    /// <summary>The header payload: magic, version, level id, content hash.</summary>
+    /// <summary>
+    /// The header payload: magic, version, level id, content hash. A shipped level's id is
+    /// written in 16 bits, as it always was; a larger one (a picture of the player's own) in 32,
+    /// under <see cref="WideIdVersion"/>.
+    /// </summary>
     public static int WriteHeader(Span<byte> payload, int level, ulong contentHash)
     {
+        ArgumentOutOfRangeException.ThrowIfNegative(level);
         payload[0] = (byte)JournalEntryKind.Header;
         Magic.CopyTo(payload[1..]);
-        payload[4] = Version;
-        BinaryPrimitives.WriteUInt16LittleEndian(payload[5..], checked((ushort)level));
-        BinaryPrimitives.WriteUInt64LittleEndian(payload[7..], contentHash);
-        return 15;
+        if (level <= ushort.MaxValue)
+        {
+            payload[4] = Version;
+            BinaryPrimitives.WriteUInt16LittleEndian(payload[5..], (ushort)level);
+            BinaryPrimitives.WriteUInt64LittleEndian(payload[7..], contentHash);
+            return 15;
+        }
+        payload[4] = WideIdVersion;
+        BinaryPrimitives.WriteInt32LittleEndian(payload[5..], level);
+        BinaryPrimitives.WriteUInt64LittleEndian(payload[9..], contentHash);
+        return 17;
     }
 
     /// <summary>Reads a header payload; false when it is not one of this format.</summary>
@@ -60,10 +75,18 @@ public static class JournalFormat
     {
         level = 0;
         contentHash = 0;
-        if (payload.Length != 15 || payload[0] != (byte)JournalEntryKind.Header || !payload[1..4].SequenceEqual(Magic) || payload[4] != Version)
-            return false;
-        level = BinaryPrimitives.ReadUInt16LittleEndian(payload[5..]);
-        contentHash = BinaryPrimitives.ReadUInt64LittleEndian(payload[7..]);
+        if (payload.Length < 5 || payload[0] != (byte)JournalEntryKind.Header || !payload[1..4].SequenceEqual(Magic)) return false;
+        if (payload[4] == Version && payload.Length == 15)
+        {
+            level = BinaryPrimitives.ReadUInt16LittleEndian(payload[5..]);
+            contentHash = BinaryPrimitives.ReadUInt64LittleEndian(payload[7..]);
+        }
+        else if (payload[4] == WideIdVersion && payload.Length == 17)
+        {
+            level = BinaryPrimitives.ReadInt32LittleEndian(payload[5..]);
+            contentHash = BinaryPrimitives.ReadUInt64LittleEndian(payload[9..]);
+        }
+        else return false;
         return true;
     }
 }

@@ -36,9 +36,15 @@ public sealed class PictureStage : IJournalStage
         _brushes = new BrushStrokes<PaintSurface>?[JournalBrush.Count];
         for (int i = 0; i < _brushes.Length && i < stamps.Count; i++)
             if (stamps[i] is { } stamp) _brushes[i] = new BrushStrokes<PaintSurface>(stamp);
-        Width = Math.Max(1, (int)MathF.Ceiling(art.Canvas.Width * art.Scale));
-        Height = Math.Max(1, (int)MathF.Ceiling(art.Canvas.Height * art.Scale));
+        (Width, Height) = SizeOf(art);
         OpenStep(0);
+    }
+
+    /// <summary>The size of <paramref name="art"/>'s composed picture, in pixels: its canvas at its textures' scale.</summary>
+    public static (int Width, int Height) SizeOf(LevelArt art)
+    {
+        ArgumentNullException.ThrowIfNull(art);
+        return (Math.Max(1, (int)MathF.Ceiling(art.Canvas.Width * art.Scale)), Math.Max(1, (int)MathF.Ceiling(art.Canvas.Height * art.Scale)));
     }
 
     /// <summary>The composed picture's size in pixels (the art's canvas at its textures' scale).</summary>

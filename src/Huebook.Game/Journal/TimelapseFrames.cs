@@ -31,15 +31,17 @@ public sealed class TimelapseFrames
     {
         ArgumentNullException.ThrowIfNull(making);
         ArgumentOutOfRangeException.ThrowIfLessThan(count, 1);
-        var stage = new PictureStage(making.Art, stamps);
-        Width = stage.Width;
-        Height = stage.Height;
+        (Width, Height) = PictureStage.SizeOf(making.Art);
         Count = count;
+        // The stage's surfaces and the buffers are made on the worker too: the press that starts a playing allocates little.
         _buffers = new Color32[Ahead + 1][];
-        for (int i = 0; i < _buffers.Length; i++) _buffers[i] = new Color32[Width * Height];
         _frameOf = new int[_buffers.Length];
         _free = _buffers.Length;
-        Work = Task.Run(() => Play(stage, new JournalPlayback(stage, making.Journal)));
+        Work = Task.Run(() =>
+        {
+            var stage = new PictureStage(making.Art, stamps);
+            Play(stage, new JournalPlayback(stage, making.Journal));
+        });
     }
 
     public int Width { get; }
@@ -113,7 +115,9 @@ public sealed class TimelapseFrames
             playback.PlayTo((int)((long)playback.Count * frame / Count));
             int slot = next;
             next = (next + 1) % _buffers.Length;
-            stage.Compose(_buffers[slot]);
+            // Published under the lock with the frame, so the game thread sees the buffer whole.
+            var buffer = _buffers[slot] ??= new Color32[Width * Height];
+            stage.Compose(buffer);
             _frameOf[slot] = frame;
             lock (_lock) _ready.Enqueue(slot);
         }

@@ -2,6 +2,7 @@ using Huebook.Engine.Assets;
 using Huebook.Engine.Storage;
 using Huebook.Game.Autoplay;
 using Huebook.Game.Book;
+using Huebook.Game.Journal;
 using Huebook.Game.Scripts.AdsControl;
 using Huebook.Game.Scripts.Controllers;
 using Huebook.Game.Scripts.Managers;
@@ -16,21 +17,28 @@ namespace Huebook.Game.Tests.Book;
 [Collection(GameCollection.Name)]
 public sealed class BookPlayTests : IDisposable
 {
-    private readonly string _pictures = Path.Combine(Path.GetTempPath(), "huebook-book-" + Guid.NewGuid().ToString("N"));
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "huebook-book-" + Guid.NewGuid().ToString("N"));
+
+    private string PicturesPath => Path.Combine(_root, "my-pictures");
 
     public void Dispose()
     {
-        if (Directory.Exists(_pictures)) Directory.Delete(_pictures, recursive: true);
+        _journals?.Dispose();
+        if (Directory.Exists(_root)) Directory.Delete(_root, recursive: true);
     }
 
     /// <summary>The player at level 3 with levels 1 and 2 done.</summary>
-    private static GameBoot AtLevel3(string? myPictures = null)
+    private GameBoot AtLevel3(string? myPictures = null)
     {
         var prefs = new InMemoryPreferenceStore();
         prefs.SetString(PlayerDataManager.DataLevelKey,
             "{\"dataLvNormal\":{\"1\":1,\"2\":1,\"3\":0," + string.Join(",", Enumerable.Range(4, 27).Select(i => $"\"{i}\":-1")) + "}}");
-        return ScreenFixture.Boot(currentLevel: 3, done: 2, prefs: prefs, myPictures: myPictures);
+        // Each play is journalled, as in the window: the player's own pictures' wide ids too.
+        _journals = new LevelJournals(Path.Combine(_root, "journals"), new Huebook.Engine.Diagnostics.Log());
+        return ScreenFixture.Boot(currentLevel: 3, done: 2, prefs: prefs, myPictures: myPictures, journals: _journals);
     }
+
+    private LevelJournals? _journals;
 
     private static PopupSelectLevel OpenBook(GameBoot game)
     {
@@ -156,10 +164,10 @@ public sealed class BookPlayTests : IDisposable
 
     private string PicturesFolder()
     {
-        Directory.CreateDirectory(_pictures);
-        File.Copy(Path.Combine(AssetDatabase.DefaultContentRoot, "levels", "level-01.svg"), Path.Combine(_pictures, "my-apple.svg"));
-        File.WriteAllText(Path.Combine(_pictures, "scribble.svg"), "<svg xmlns=\"http://www.w3.org/2000/svg\"><path d=\"M0 0");
-        return _pictures;
+        Directory.CreateDirectory(PicturesPath);
+        File.Copy(Path.Combine(AssetDatabase.DefaultContentRoot, "levels", "level-01.svg"), Path.Combine(PicturesPath, "my-apple.svg"));
+        File.WriteAllText(Path.Combine(PicturesPath, "scribble.svg"), "<svg xmlns=\"http://www.w3.org/2000/svg\"><path d=\"M0 0");
+        return PicturesPath;
     }
 
     [Fact]
@@ -198,6 +206,8 @@ public sealed class BookPlayTests : IDisposable
         Assert.Contains("\"currentLevel\":3,\"levelDoneCounts\":2,", game.Prefs.GetString(PlayerDataManager.PlayerDataKey));
         Assert.Equal(levelsBefore, game.Prefs.GetString(PlayerDataManager.DataLevelKey));
         Assert.NotEmpty(pdm.coloredDB.GetLevelDetailListById(id));
+        _journals!.Flush();
+        Assert.True(File.Exists(_journals.PathOf(id)));
 
         var win = game.Find<PopupWin>()!;
         Assert.False(win.btnReplay!.SceneObject.ActiveSelf);

@@ -31,6 +31,10 @@ public sealed class SvgImportTests
     // across a field that once folded back and forth for ever.
     [InlineData("real-art/twemoji-castle.svg", null)]
     [InlineData("real-art/twemoji-broom.svg", null)]
+    // Ten paw pads of one colour: joined two nearest at a time down to eight regions.
+    [InlineData("real-art/openmoji-paw-prints.svg", null)]
+    // Shapes inside the view box taken as they are: cut to it, the bands' curves came back over the stripes.
+    [InlineData("real-art/twemoji-tornado.svg", null)]
     [InlineData("refused-just-lines.svg", "has no filled closed shape in view")]
     [InlineData("refused-two-colours.svg", "has 2 region(s) of colour big enough to paint, at least 3 are needed")]
     [InlineData("refused-too-many.svg", "has 9 regions of colour after merging and folding details, at most 8")]

@@ -94,13 +94,17 @@ public sealed class TimelapseButtonsTests : IDisposable
 
         game.Tap(buttons.btnPlay);
         var frames = buttons.Frames!;
+        double started = game.Host.Time.UnscaledTime;
         int shownMidway = -1;
         RunUntil(game, () =>
         {
+            // Paced by the clock: never a frame before it is due, however fast the worker makes them.
+            Assert.True(frames.Shown <= frames.DueAt(game.Host.Time.UnscaledTime - started), $"frame {frames.Shown} shown early");
             if (shownMidway < 0 && frames.Shown > 0 && frames.Shown < frames.Count) shownMidway = frames.Shown;
             return !buttons.Playing;
         }, "the making did not finish playing");
         Assert.True(shownMidway > 0, "no frame between the first and the last was shown");
+        Assert.True(game.Host.Time.UnscaledTime - started >= TimelapseFrames.Seconds - 0.1);
         Assert.True(buttons.btnPlay.SceneObject.ActiveSelf);
 
         // The last frame is the finished picture as the journal's own replay leaves it.

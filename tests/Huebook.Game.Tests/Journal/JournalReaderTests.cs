@@ -49,6 +49,22 @@ public sealed class JournalReaderTests
         Assert.Equal(new Vector2(5f, 7.5f), JournalEntries.ReadMove(contents.Payload(35)).Centre);
     }
 
+    [Theory]
+    [InlineData(1, 15)]
+    [InlineData(65535, 15)]
+    // A picture of the player's own: its id is past 16 bits, and its header says so.
+    [InlineData(65536, 17)]
+    [InlineData(999_999, 17)]
+    public void A_header_keeps_its_levels_id_whatever_its_size(int level, int length)
+    {
+        var payload = new byte[JournalFormat.MaxPayload];
+        Assert.Equal(length, JournalFormat.WriteHeader(payload, level, Hash));
+        Assert.True(JournalFormat.TryReadHeader(payload.AsSpan(0, length), out var read, out var hash));
+        Assert.Equal((level, Hash), (read, hash));
+        // Cut short by the other version's length, it is no header.
+        Assert.False(JournalFormat.TryReadHeader(payload.AsSpan(0, length == 15 ? 17 : 15), out _, out _));
+    }
+
     [Fact]
     public void A_journal_cut_at_any_byte_reads_up_to_its_last_whole_entry()
     {

@@ -11,12 +11,13 @@ internal static class ScreenFixture
 {
     /// <summary>Boots with the player at <paramref name="currentLevel"/> having completed <paramref name="done"/> levels, and waits for the level.</summary>
     public static GameBoot Boot(int currentLevel = 1, int done = 0, Func<Engine.Host, Huebook.Game.Platform.Ads.AdServices>? ads = null,
-        Huebook.Game.Language.Texts? texts = null, InMemoryPreferenceStore? prefs = null, string? myPictures = null)
+        Huebook.Game.Language.Texts? texts = null, InMemoryPreferenceStore? prefs = null, string? myPictures = null,
+        Huebook.Game.Journal.LevelJournals? journals = null)
     {
         prefs ??= new InMemoryPreferenceStore();
         prefs.SetString(PlayerDataManager.PlayerDataKey,
             $$"""{"currentLevel":{{currentLevel}},"levelDoneCounts":{{done}},"currentPen":0,"currentUnlockPen":1,"currentTakePen":-1,"rated":false,"musicEnable":true,"soundEnable":true,"vibrateEnable":false}""");
-        var game = new GameBoot(prefs, ads: ads, texts: texts, myPictures: myPictures);
+        var game = new GameBoot(prefs, ads: ads, texts: texts, myPictures: myPictures, journals: journals);
         game.WaitForLevel();
         return game;
     }

@@ -178,7 +178,9 @@ public sealed class LevelControl : Component
         int k = step - lineSketchs.Count;
         History.Chose(k, color, trueColor, IsAdSwatch(k, color));
         if (trueColor) score += 1;
-        Log.Info($"level step: colour chosen ({(trueColor ? "the true one" : "a decoy")})");
+        // The log writes a line said before only now and then: a choice made again after an undo says its take.
+        int take = History.Takes(k);
+        Log.Info($"level step: colour chosen ({(trueColor ? "the true one" : "a decoy")})" + (take > 1 ? $" for region {k + 1}, take {take}" : ""));
         ShowChoice(color, clearPixels: true);
     }
 
@@ -234,7 +236,7 @@ public sealed class LevelControl : Component
         if (TakeBackPaint() is not { } taken) return false;
         score -= taken.Points;
         step = lineSketchs.Count + taken.Region;
-        Log.Info($"level step: region {taken.Region + 1} taken back" + (taken.Finished ? " (it was finished)" : ""));
+        Log.Info($"level step: region {taken.Region + 1} taken back (take {History.Takes(taken.Region)}{(taken.Finished ? ", finished" : "")})");
         SetUpPaint(step);
         return true;
     }
@@ -247,7 +249,7 @@ public sealed class LevelControl : Component
         GamePlayUIControl.Instance?.selectColor?.Hidden();
         if (GiveBackPaint() is not { } taken) return false;
         score += taken.Points;
-        Log.Info($"level step: region {taken.Region + 1} given back" + (taken.Finished ? " (finished)" : ""));
+        Log.Info($"level step: region {taken.Region + 1} given back (take {History.Takes(taken.Region)}{(taken.Finished ? ", finished" : "")})");
         if (taken.Finished)
         {
             currentColor = taken.Color;
@@ -319,7 +321,12 @@ public sealed class LevelControl : Component
         panel.GetChild(1).SceneObject.SetActive(false);
     }
 
-    public void OutCouterPaintting() => GamePlayUIControl.Instance?.ShowButtonFinish();
+    public void OutCouterPaintting()
+    {
+        int k = step - lineSketchs.Count, take = History.Takes(k);
+        Log.Info($"level step: region {k + 1} painted enough, the finish button shows" + (take > 1 ? $" (take {take})" : ""));
+        GamePlayUIControl.Instance?.ShowButtonFinish();
+    }
 
     public void StepDone()
     {

@@ -22,7 +22,7 @@ public sealed class PaintStepHistory
 
     private readonly bool[] _chosen, _finished, _adUnlocked;
     private readonly Color[] _color;
-    private readonly int[] _points, _group;
+    private readonly int[] _points, _group, _takes;
     private readonly ColoredStepEntry[] _before;
     // The paint a redo gives back, one buffer per region (a region is taken back once at a time).
     private readonly Color32[]?[] _kept;
@@ -40,6 +40,7 @@ public sealed class PaintStepHistory
         _color = new Color[regions];
         _points = new int[regions];
         _group = new int[regions];
+        _takes = new int[regions];
         _before = new ColoredStepEntry[regions];
         _kept = new Color32[]?[regions];
     }
@@ -58,6 +59,9 @@ public sealed class PaintStepHistory
     /// <summary>The group of the choice standing for region <paramref name="k"/>, or -1.</summary>
     public int GroupOf(int k) => IsChosen(k) ? _group[k] : -1;
 
+    /// <summary>How many choices were made on region <paramref name="k"/> while it was unpainted: 1 for the first, 2 once taken back and chosen again.</summary>
+    public int Takes(int k) => InRange(k) ? _takes[k] : 0;
+
     /// <summary>Whether the choice group <paramref name="group"/> stands (was not taken back, or was given again).</summary>
     public bool Stands(int group) => group >= 0 && group < _groupStands.Count && _groupStands[group];
 
@@ -71,6 +75,7 @@ public sealed class PaintStepHistory
             _points[k] = 0;
             _group[k] = _groupStands.Count;
             _groupStands.Add(true);
+            _takes[k]++;
         }
         _color[k] = color;
         if (trueColor) _points[k]++;

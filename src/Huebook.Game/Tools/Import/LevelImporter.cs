@@ -55,9 +55,15 @@ public static class LevelImporter
         viewBuilder.AddRect(new SKRect(view.X, view.Y, view.XMax, view.YMax), SKPathDirection.Clockwise);
         using var viewRect = viewBuilder.Detach();
         var fills = new List<PaintedShape>();
+        var viewBounds = new SKRect(view.X, view.Y, view.XMax, view.YMax);
         foreach (var s in shapes.Where(s => s.Fill is not null))
-            if (s.Path.Op(viewRect, SKPathOp.Intersect) is { IsEmpty: false } inView)
-                fills.Add(s with { Path = inView });
+        {
+            // A shape inside the view box is taken as it is: cutting it to the box anyway splits its
+            // curves, and path operations on split curves can go wrong (a tornado's bands came back
+            // painted over the stripes on them).
+            if (viewBounds.Contains(s.Path.Bounds)) fills.Add(s with { Path = new SKPath(s.Path) });
+            else if (s.Path.Op(viewRect, SKPathOp.Intersect) is { IsEmpty: false } inView) fills.Add(s with { Path = inView });
+        }
         if (fills.Count == 0) return Refuse("has no filled closed shape in view (nothing to colour)");
         var outlines = shapes.Where(s => s.Stroked).Select(s => new SKPath(s.Path)).ToList();
 
