@@ -73,7 +73,16 @@ public static class LevelImporter
             foreach (var f in fills) f.Path.Transform(fit);
             foreach (var o in outlines) o.Transform(fit);
 
-            using var partition = RegionPartition.Partition(fills, LevelDefinitionReader.MinRegions, LevelDefinitionReader.MaxRegions);
+            // Line art's lines part the areas of a fill they cross (an umbrella's panels); where
+            // that leaves too little wide enough to scrub, the picture is cut by its colours alone.
+            using var lines = Hairlines(outlines);
+            var partition = RegionPartition.Partition(fills, LevelDefinitionReader.MinRegions, LevelDefinitionReader.MaxRegions, lines);
+            if (lines is not null && partition.Regions.Count < LevelDefinitionReader.MinRegions)
+            {
+                partition.Dispose();
+                partition = RegionPartition.Partition(fills, LevelDefinitionReader.MinRegions, LevelDefinitionReader.MaxRegions);
+            }
+            using var parts = partition;
             var regions = partition.Regions;
             {
                 if (regions.Count > LevelDefinitionReader.MaxRegions)
@@ -107,6 +116,25 @@ public static class LevelImporter
             foreach (var f in fills) f.Path.Dispose();
             foreach (var o in outlines) o.Dispose();
         }
+    }
+
+    /// <summary>How wide the art's lines cut the fills under them: enough to part two areas, well inside the ink drawn over it.</summary>
+    public const float CutWidth = 2f;
+
+    /// <summary>The art's outlines as thin filled paths, or null when it has none (fills alone).</summary>
+    private static SKPath? Hairlines(List<SKPath> outlines)
+    {
+        if (outlines.Count == 0) return null;
+        using var pen = new SKPaint { Style = SKPaintStyle.Stroke, StrokeWidth = CutWidth, StrokeCap = SKStrokeCap.Butt, StrokeJoin = SKStrokeJoin.Miter };
+        var all = new SKPath();
+        foreach (var o in outlines)
+        {
+            using var line = pen.GetFillPath(o);
+            if (line is null || all.Op(line, SKPathOp.Union) is not { } more) continue;
+            all.Dispose();
+            all = more;
+        }
+        return all;
     }
 
     /// <summary>Scales and centres the drawn bounds of <paramref name="paths"/> into the canvas inside its inset.</summary>
