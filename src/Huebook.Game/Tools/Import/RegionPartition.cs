@@ -57,9 +57,10 @@ public static class RegionPartition
     /// <paramref name="maxRegions"/> and, by joining areas of one colour only as far as it
     /// leaves <paramref name="minRegions"/>.
     /// </summary>
-    public static Result Partition(IReadOnlyList<PaintedShape> fills, int minRegions, int maxRegions)
+    /// <param name="lines">the art's own outlines as thin filled paths, or null: an area its lines cut across is as many areas as the lines leave</param>
+    public static Result Partition(IReadOnlyList<PaintedShape> fills, int minRegions, int maxRegions, SKPath? lines = null)
     {
-        var pieces = VisiblePieces(fills);
+        var pieces = VisiblePieces(fills, lines);
         // Colours whose areas are played as one region, however far apart they lie.
         var joined = new HashSet<Color>();
         try
@@ -130,7 +131,7 @@ public static class RegionPartition
     }
 
     /// <summary>Each shape's visible part cut into its connected pieces, each knowing the piece it lies on.</summary>
-    private static List<Piece> VisiblePieces(IReadOnlyList<PaintedShape> fills)
+    private static List<Piece> VisiblePieces(IReadOnlyList<PaintedShape> fills, SKPath? lines)
     {
         var byShape = new List<Piece>[fills.Count];
         var covered = new SKPath();
@@ -138,9 +139,15 @@ public static class RegionPartition
         {
             var shape = fills[i].Path;
             byShape[i] = [];
-            using var visible = shape.Op(covered, SKPathOp.Difference);
+            var shown = shape.Op(covered, SKPathOp.Difference);
             var union = covered.Op(shape, SKPathOp.Union);
             if (union is not null) { covered.Dispose(); covered = union; }
+            if (shown is not null && lines is not null && shown.Bounds.IntersectsWith(lines.Bounds) && shown.Op(lines, SKPathOp.Difference) is { } cut)
+            {
+                shown.Dispose();
+                shown = cut;
+            }
+            using var visible = shown;
             if (visible is null || PathMeasures.Area(visible) == 0) continue;
             foreach (var part in PathComponents.Of(visible))
             {
