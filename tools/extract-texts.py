@@ -58,8 +58,8 @@ def from_code(found):
                     context = groups.pop(0) if has_context else None
                     one = groups[0]
                     plural = groups[1] if has_plural else None
-                    line = text.count("\n", 0, m.start()) + 1
-                    add(found, context, one, plural, f"{rel}:{line}")
+                    # The file alone, not the line: an edit above a text must not make the template stale.
+                    add(found, context, one, plural, rel)
 
 
 def from_content(found):
@@ -102,8 +102,6 @@ def template(found):
            '"Plural-Forms: nplurals=2; plural=(n != 1);\\n"', '']
     for entry in found.values():
         out.append("#: " + " ".join(entry["where"][:4]))
-        if "{" in entry["id"]:
-            out.append("#, csharp-format")
         if entry["context"] is not None:
             out.append("msgctxt " + quote(entry["context"]))
         out.append("msgid " + quote(entry["id"]))

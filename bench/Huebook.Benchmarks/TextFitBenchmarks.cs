@@ -15,6 +15,7 @@ namespace Huebook.Benchmarks;
 public class TextFitBenchmarks
 {
     private string _root = "";
+    private string _shipped = "";
 
     [Params(30, 500)]
     public int Levels { get; set; }
@@ -22,7 +23,7 @@ public class TextFitBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var shipped = FindContent();
+        var shipped = _shipped = FindContent();
         _root = Directory.CreateTempSubdirectory("huebook-bench-fit-").FullName;
         Directory.CreateDirectory(Path.Combine(_root, "fonts"));
         File.Copy(ShippedFont.PathIn(shipped), ShippedFont.PathIn(_root));
@@ -74,6 +75,10 @@ public class TextFitBenchmarks
 
     [Benchmark]
     public int CheckAll() => TextFitCheck.CheckAll(_root).Count;
+
+    /// <summary>The shipped content as it is: its recorded boxes and its ten languages' translations.</summary>
+    [Benchmark]
+    public int Shipped() => TextFitCheck.CheckAll(_shipped).Count;
 
     private static string FindContent()
     {

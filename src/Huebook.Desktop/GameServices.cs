@@ -84,8 +84,9 @@ public sealed class GameServices : IDisposable
         // One chain of fonts for the window and for the pages the game prints.
         var fonts = new FontChain(settings.Get(FontFinder.SettingKey, ""), ShippedFont.PathIn(AssetDatabase.DefaultContentRoot), new FontChoiceMemo(dataFolder), log);
         host.Services.Set(fonts);
+        // Only the start's language's letters: an English start must not reach for a CJK fallback.
         var font = forWindow
-            ? texts.ContinueWith(t => DesktopFont.Prepare(fonts, new FontCheckMemo(dataFolder), log, DesktopFont.Codepoints(LanguageStart.Letters(t.Result))),
+            ? texts.ContinueWith(t => DesktopFont.Prepare(fonts, new FontCheckMemo(dataFolder), log, DesktopFont.Codepoints(LanguageSwitch.Letters(t.Result))),
                 TaskScheduler.Default)
             : null;
         // The sound device needs no window either; with none (or --no-audio) the game runs silent.

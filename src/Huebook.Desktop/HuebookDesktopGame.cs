@@ -11,6 +11,7 @@ using Huebook.Game;
 using Huebook.Game.Audio;
 using Huebook.Game.Book;
 using Huebook.Game.Content;
+using Huebook.Game.Fonts;
 using Huebook.Game.Journal;
 using Huebook.Game.Platform;
 using Huebook.Game.Tools;
@@ -78,13 +79,16 @@ public sealed class HuebookDesktopGame : IGame
         return plus >= 0 ? version[..plus] : version;
     }
 
-    public int? RunTool(LaunchOptions options)
+    public int? RunTool(LaunchOptions options, GameServices services)
     {
+        ArgumentNullException.ThrowIfNull(services);
+        // The pictures a tool draws take the window's fonts: the font setting, the shipped font, the system's.
+        var fonts = services.Host.Services.Get<FontChain>();
         if (options.CheckContent) return ContentCheck.Run(Content(options), Console.Out);
-        if (options.ContactSheetPath is { } file) return RenderContactSheet(Content(options), file);
+        if (options.ContactSheetPath is { } file) return RenderContactSheet(Content(options), file, fonts);
         if (options.ExportSoundsDir is { } dir) return ExportSounds(dir);
         if (options.ImportSvgFiles is { } pictures) return SvgImportTool.Run(pictures, options.ImportInto!, Console.Out);
-        if (options.Print is { } print) return Print(print.Level, print.File, print.Picture, options.DataDir);
+        if (options.Print is { } print) return Print(print.Level, print.File, print.Picture, options.DataDir, fonts);
         return null;
     }
 
@@ -97,10 +101,10 @@ public sealed class HuebookDesktopGame : IGame
             ? ContentFolders.Over(dir, AssetDatabase.DefaultContentRoot)
             : ContentFolders.ShippedIn(AssetDatabase.DefaultContentRoot);
 
-    private static int RenderContactSheet(ContentFolders content, string file)
+    private static int RenderContactSheet(ContentFolders content, string file, FontChain? fonts)
     {
         int count;
-        try { count = ContactSheet.Render(content, file); }
+        try { count = ContactSheet.Render(content, file, fonts); }
         catch (Exception ex) when (IsOutputFailure(ex))
         {
             Console.Error.WriteLine($"Huebook: the contact sheet cannot be written to {file}: {ex.Message}");
@@ -124,10 +128,10 @@ public sealed class HuebookDesktopGame : IGame
         return 0;
     }
 
-    private static int Print(string level, string file, bool picture, string? dataDir)
+    private static int Print(string level, string file, bool picture, string? dataDir, FontChain? fonts)
     {
         var paper = PaperSize.ForUser(Environment.GetEnvironmentVariable);
-        if (!picture) return PrintTool.Run(AssetDatabase.DefaultContentRoot, level, file, null, paper, Console.Out, Console.Error);
+        if (!picture) return PrintTool.Run(AssetDatabase.DefaultContentRoot, level, file, null, paper, Console.Out, Console.Error, fonts);
         // The picture's colours come from the player's save, read and left as it is.
         var folder = DataFolders.UserDataFolder(dataDir);
         if (!File.Exists(Path.Combine(folder, "prefs.db")))
@@ -136,7 +140,7 @@ public sealed class HuebookDesktopGame : IGame
             return PrintTool.BadRequestExitCode;
         }
         using var save = new SqlitePreferenceStore(folder, new Log());
-        return PrintTool.Run(AssetDatabase.DefaultContentRoot, level, file, save, paper, Console.Out, Console.Error);
+        return PrintTool.Run(AssetDatabase.DefaultContentRoot, level, file, save, paper, Console.Out, Console.Error, fonts);
     }
 
     private static bool IsOutputFailure(Exception ex) =>

@@ -13,6 +13,10 @@ public interface IGame
     /// </summary>
     StartedGame Start(GameServices services);
 
-    /// <summary>Runs the command-line tool <paramref name="options"/> asks for and returns its exit code; null when this game has no such tool.</summary>
-    int? RunTool(LaunchOptions options);
+    /// <summary>
+    /// Runs the command-line tool <paramref name="options"/> asks for, with the run's
+    /// <paramref name="services"/> (its settings, its font chain), and returns its exit code;
+    /// null when this game has no such tool.
+    /// </summary>
+    int? RunTool(LaunchOptions options, GameServices services);
 }

@@ -22,16 +22,4 @@ public static class LanguageStart
         log.Info($"Language: {texts.Language.Code}" + (chosen.Length > 0 ? " (chosen in the settings)" : "") + $", {texts.Count} texts translated");
         return texts;
     }
-
-    /// <summary>
-    /// The letters a font needs for these texts: theirs and their language's own name (the
-    /// settings' Language row shows the language in force). Only these: a letter of another
-    /// script would send an English start to the system's fonts for a fallback every time.
-    /// </summary>
-    public static IEnumerable<int> Letters(Texts texts)
-    {
-        ArgumentNullException.ThrowIfNull(texts);
-        foreach (var rune in texts.Language.OwnName.EnumerateRunes()) yield return rune.Value;
-        foreach (int c in texts.Codepoints()) yield return c;
-    }
 }

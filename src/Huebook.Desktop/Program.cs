@@ -77,7 +77,7 @@ public static class Program
             if (options.Tool is { } tool)
             {
                 services.AttachPreferences();
-                return game.RunTool(options) ?? ToolNotAvailable(tool);
+                return game.RunTool(options, services) ?? ToolNotAvailable(tool);
             }
 
             // 5. The game, set up on the worker, is handed over to this thread from here on

@@ -191,4 +191,53 @@ public sealed class WindowPlayTests : IDisposable
         probe.Start();
         return ((IPEndPoint)probe.LocalEndpoint).Port;
     }
+
+    [DisplayFact(Needs = "xdotool")]
+    public void The_gallery_plays_a_finished_pictures_making_and_exports_it_as_an_animated_gif_into_the_pictures_folder()
+    {
+        Save("""{"penTapToggle":false,"penSpeed":1,"colourNames":false,"leftHanded":false}""", ads: false);
+        // Level 1 finished by the scripted player (its journal), and a picture kept for it (a headless run draws none).
+        var played = DesktopProcess.Run(["--headless", "--autoplay", "1", "--data-dir", _dataDir, "--no-audio"], virtualScreen: false, timeoutSeconds: 120);
+        Assert.True(played.ExitCode == 0, $"the scripted player failed: {played.Errors}");
+        var still = new Huebook.Engine.Rendering.Texture2D(64, 64);
+        still.Fill(new Huebook.Engine.Mathematics.Color32(230, 90, 70, 255));
+        var pictures = Path.Combine(_dataDir, "Pictures");
+        Assert.NotNull(new Huebook.Game.Gallery.PictureGallery(Path.Combine(_dataDir, "gallery"), pictures, new Log()).Keep(1, still));
+        // 540 x 960: the HUD's gallery button, the first picture, then Play and Export under it.
+        var script = $"""
+            {ShellHelpers}
+            export XDG_PICTURES_DIR='{pictures}'
+            eval "exec $GAME --exit-after 90 --size 540x960 --data-dir '{_dataDir}' --no-audio" 2>/dev/null &
+            game=$!
+            w=$(xdotool search --sync --name '^Huebook$' | head -1)
+            ok=1
+            wait_log "level step: stroke 1 of" || ok=0
+            sleep 1
+            xdotool mousemove --window "$w" 64 283 click 1
+            sleep 1.5
+            xdotool mousemove --window "$w" 167 310 click 1
+            # Play comes on once the making is read on a worker: pressed until it plays.
+            for _ in $(seq 20); do
+              sleep 1
+              xdotool mousemove --window "$w" 172 645 click 1
+              sleep 0.5
+              grep -q "the making of level 1 plays" "$log" && break
+            done
+            wait_log "the making of level 1 plays" || ok=0
+            wait_log "the making of level 1 played in" || ok=0
+            xdotool mousemove --window "$w" 368 645 click 1
+            wait_log "the time-lapse of level 1 is saved as" "the time-lapse of level 1 could not be saved" || ok=0
+            stop_game
+            [ $ok = 1 ]
+            """;
+        var run = DesktopProcess.RunScript(script, virtualScreen: Screen.Kind == ScreenKind.Virtual, timeoutSeconds: 180);
+        var log = File.ReadAllText(Path.Combine(_dataDir, "huebook.log"));
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}\n{log}");
+        Assert.Contains("the making of level 1 played in 10.", log);
+        var gif = Path.Combine(pictures, "Red Apple time-lapse.gif");
+        Assert.Contains($"the time-lapse of level 1 is saved as {gif}: 100 frames of 1024x1024", log);
+        using var image = SixLabors.ImageSharp.Image.Load<SixLabors.ImageSharp.PixelFormats.Rgba32>(gif);
+        Assert.Equal(100, image.Frames.Count);
+        Assert.True(Math.Min(image.Width, image.Height) >= 512);
+    }
 }

@@ -42,7 +42,7 @@ public sealed class DemoScene : IGame
     }
 
     /// <summary>The demo brings no command-line tools.</summary>
-    public int? RunTool(LaunchOptions options) => null;
+    public int? RunTool(LaunchOptions options, GameServices services) => null;
 
     private static void BuildWorld(Host host, RenderTexture film)
     {

@@ -28,6 +28,7 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
     private readonly Dictionary<int, float> _advance = [];
     private readonly float _replacementAdvance;
     private readonly HashSet<int> _reported = [];
+    private readonly HashSet<int> _replaced = [];
     private readonly Log? _log;
 
     private unsafe DesktopFont(Font font, bool builtIn, string description, TextShader? shader = null, bool asBefore = false, Log? log = null)
@@ -54,6 +55,9 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
 
     /// <summary>The codepoints of the atlas (empty for the built-in font).</summary>
     public IReadOnlyList<int> Letters { get; private init; } = [];
+
+    /// <summary>The codepoints of the atlas no font had, drawn as "?" (each said with its text when first measured).</summary>
+    private IReadOnlyCollection<int> Replaced { init => _replaced.UnionWith(value); }
 
     /// <summary>True when the atlas has a glyph of its own for <paramref name="codepoint"/>.</summary>
     public bool Has(int codepoint) => _advance.ContainsKey(codepoint);
@@ -91,6 +95,9 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
 
         /// <summary>The codepoints the glyphs were prepared for.</summary>
         public int[] Codepoints { get; init; } = [];
+
+        /// <summary>The codepoints no font had, drawn as "?".</summary>
+        public IReadOnlyCollection<int> Replaced { get; init; } = [];
 
         /// <summary>The file was the one remembered, and it had passed its full check before: nothing was done for the first time.</summary>
         public bool AsBefore { get; init; }
@@ -142,7 +149,7 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
             }
             if (failed is not null) log.Warning($"using the font {candidate.Path} instead");
             bool filled = FillMissing(glyphs, codepoints, chain, memo, log, metrics);
-            ShowMissingAsReplacement(glyphs, codepoints, log);
+            var replaced = ShowMissingAsReplacement(glyphs, codepoints, log);
             WidenBlanks(glyphs, codepoints.Length);
             Rectangle* recs = null;
             var greyAlpha = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
@@ -153,7 +160,7 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
             Raylib.ImageMipmaps(&atlas);
             // A recalled choice or the shipped file, already checked in full, with nothing filled in: nothing done for the first time.
             bool asBefore = passedBefore && !filled && (candidate.Recalled || candidate.Path == chain.ShippedFont);
-            return new Prepared { Path = candidate.Path, Glyphs = glyphs, Recs = recs, Count = codepoints.Length, Atlas = atlas, AsBefore = asBefore, Codepoints = codepoints };
+            return new Prepared { Path = candidate.Path, Glyphs = glyphs, Recs = recs, Count = codepoints.Length, Atlas = atlas, AsBefore = asBefore, Codepoints = codepoints, Replaced = replaced };
         }
         log.Warning("no font file could be loaded; using the built-in font");
         return null;
@@ -272,10 +279,11 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
     /// A codepoint no font of the chain has is drawn as the main font's "?" (never as nothing),
     /// and said once in the log.
     /// </summary>
-    private static unsafe void ShowMissingAsReplacement(GlyphInfo* glyphs, int[] codepoints, Log log)
+    private static unsafe HashSet<int> ShowMissingAsReplacement(GlyphInfo* glyphs, int[] codepoints, Log log)
     {
+        var replaced = new HashSet<int>();
         int question = Array.IndexOf(codepoints, '?');
-        if (question < 0 || IsMissing(glyphs[question])) return;
+        if (question < 0 || IsMissing(glyphs[question])) return replaced;
         List<string>? missing = null;
         for (int i = 0; i < codepoints.Length; i++)
         {
@@ -286,9 +294,11 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
             copy.Image = Raylib.ImageCopy(glyphs[question].Image);
             glyphs[i] = copy;
             (missing ??= []).Add(Describe(codepoints[i]));
+            replaced.Add(codepoints[i]);
         }
         if (missing is not null)
             log.Warning($"font: no font has a glyph for {string.Join(", ", missing)}; drawn as \"?\" (a font for the script is missing: see the README)");
+        return replaced;
     }
 
     /// <summary>A codepoint for the log: U+3042 'あ'.</summary>
@@ -356,7 +366,7 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
                     Glyphs = prepared.Glyphs,
                 };
                 log.Info($"font: {prepared.Path}");
-                return new DesktopFont(font, builtIn: false, prepared.Path, shader, prepared.AsBefore, log) { Letters = prepared.Codepoints };
+                return new DesktopFont(font, builtIn: false, prepared.Path, shader, prepared.AsBefore, log) { Letters = prepared.Codepoints, Replaced = prepared.Replaced };
             }
             shader?.Dispose();
             Raylib.UnloadFontData(prepared.Glyphs, prepared.Count);
@@ -393,7 +403,7 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
         float width = 0;
         foreach (var c in text)
         {
-            if (c >= 256 && !char.IsLowSurrogate(c) && !_advance.ContainsKey(c)) ReportMissing(text, c);
+            if (c >= 256 && !char.IsLowSurrogate(c) && (!_advance.ContainsKey(c) || _replaced.Contains(c))) ReportMissing(text, c);
             width += Advance(c) * scale + Spacing(fontSize);
         }
         return new Vector2(width - Spacing(fontSize), fontSize);

@@ -29,6 +29,17 @@ public static class PlayArt
         </svg>
         """;
 
+    /// <summary>The Language row: a globe, its meridian and two parallels.</summary>
+    public const string Globe = """
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 128 128" width="128" height="128">
+          <g fill="none" stroke="#FFFFFF" stroke-width="9" stroke-linecap="round">
+            <circle cx="64" cy="64" r="48"/>
+            <ellipse cx="64" cy="64" rx="20" ry="48"/>
+            <path d="M18 50 H110 M18 78 H110"/>
+          </g>
+        </svg>
+        """;
+
     /// <summary>The mirrored layout: two arrows apart from a middle line.</summary>
     public const string Mirror = """
         <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 128 128" width="128" height="128">

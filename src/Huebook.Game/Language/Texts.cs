@@ -38,6 +38,9 @@ public sealed class Texts
 
     public LanguageInfo Language { get; }
 
+    /// <summary>The texts that have a translation, by context ("" for none) and English text.</summary>
+    public IEnumerable<(string Context, string Id)> Keys => _translations.Keys;
+
     /// <summary>How many texts have a translation.</summary>
     public int Count => _translations.Count;
 

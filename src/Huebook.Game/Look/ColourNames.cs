@@ -1,9 +1,10 @@
 using Huebook.Engine.Mathematics;
+using Huebook.Game.Language;
 
 namespace Huebook.Game.Look;
 
 /// <summary>
-/// Short names of common colours, and the name nearest (CIEDE2000) to a colour. The names of
+/// Short names of common colours (English; shown through the texts' "colour" context), and the name nearest (CIEDE2000) to a colour. The names of
 /// one picker never repeat: when two colours fall nearest the same name, the farther one takes
 /// its next-nearest name.
 /// </summary>
@@ -11,19 +12,19 @@ public static class ColourNames
 {
     private static readonly (string Name, string Hex)[] Table =
     [
-        ("Red", "#E53935"), ("Crimson", "#B0172F"), ("Maroon", "#7A1F2B"), ("Brick", "#A8432F"), ("Rust", "#B5502A"),
-        ("Coral", "#FF7F50"), ("Salmon", "#FA8072"), ("Peach", "#FFC6A0"), ("Apricot", "#F5B37A"), ("Orange", "#FF8C1A"),
-        ("Pink", "#FFB6C1"), ("Hot pink", "#FF69B4"), ("Rose", "#E8608A"), ("Magenta", "#D62A9B"), ("Plum", "#8E4585"),
-        ("Purple", "#7E3FA0"), ("Violet", "#9B6FD6"), ("Lilac", "#C8A2C8"), ("Lavender", "#C8B6E8"), ("Indigo", "#3F3D99"),
-        ("Navy", "#1F2E5C"), ("Blue", "#3A6FD8"), ("Sky", "#87C3EB"), ("Aqua", "#7FDBD8"), ("Teal", "#1F8A86"),
-        ("Mint", "#A8E6C4"), ("Green", "#3FA34D"), ("Forest", "#2B6B3A"), ("Lime", "#A6D93B"), ("Olive", "#7F8A2E"),
-        ("Sage", "#A3B899"), ("Khaki", "#BDB07A"), ("Yellow", "#FFE14D"), ("Lemon", "#FFF48A"), ("Gold", "#E8B82E"),
-        ("Mustard", "#C9A227"), ("Sand", "#E2C99A"), ("Tan", "#D2B48C"), ("Beige", "#EADCC2"), ("Cream", "#FFF6D8"),
-        ("Ivory", "#FFFCEB"), ("Brown", "#8B5A2B"), ("Cocoa", "#5C3A21"), ("Grey", "#9A9A9A"), ("Silver", "#C9CCD1"),
-        ("Charcoal", "#3D3F45"), ("Slate", "#5A6074"), ("Black", "#1E1E22"), ("White", "#FAFAFA"),
+        (Texts.Mark("colour", "Red"), "#E53935"), (Texts.Mark("colour", "Crimson"), "#B0172F"), (Texts.Mark("colour", "Maroon"), "#7A1F2B"), (Texts.Mark("colour", "Brick"), "#A8432F"), (Texts.Mark("colour", "Rust"), "#B5502A"),
+        (Texts.Mark("colour", "Coral"), "#FF7F50"), (Texts.Mark("colour", "Salmon"), "#FA8072"), (Texts.Mark("colour", "Peach"), "#FFC6A0"), (Texts.Mark("colour", "Apricot"), "#F5B37A"), (Texts.Mark("colour", "Orange"), "#FF8C1A"),
+        (Texts.Mark("colour", "Pink"), "#FFB6C1"), (Texts.Mark("colour", "Hot pink"), "#FF69B4"), (Texts.Mark("colour", "Rose"), "#E8608A"), (Texts.Mark("colour", "Magenta"), "#D62A9B"), (Texts.Mark("colour", "Plum"), "#8E4585"),
+        (Texts.Mark("colour", "Purple"), "#7E3FA0"), (Texts.Mark("colour", "Violet"), "#9B6FD6"), (Texts.Mark("colour", "Lilac"), "#C8A2C8"), (Texts.Mark("colour", "Lavender"), "#C8B6E8"), (Texts.Mark("colour", "Indigo"), "#3F3D99"),
+        (Texts.Mark("colour", "Navy"), "#1F2E5C"), (Texts.Mark("colour", "Blue"), "#3A6FD8"), (Texts.Mark("colour", "Sky"), "#87C3EB"), (Texts.Mark("colour", "Aqua"), "#7FDBD8"), (Texts.Mark("colour", "Teal"), "#1F8A86"),
+        (Texts.Mark("colour", "Mint"), "#A8E6C4"), (Texts.Mark("colour", "Green"), "#3FA34D"), (Texts.Mark("colour", "Forest"), "#2B6B3A"), (Texts.Mark("colour", "Lime"), "#A6D93B"), (Texts.Mark("colour", "Olive"), "#7F8A2E"),
+        (Texts.Mark("colour", "Sage"), "#A3B899"), (Texts.Mark("colour", "Khaki"), "#BDB07A"), (Texts.Mark("colour", "Yellow"), "#FFE14D"), (Texts.Mark("colour", "Lemon"), "#FFF48A"), (Texts.Mark("colour", "Gold"), "#E8B82E"),
+        (Texts.Mark("colour", "Mustard"), "#C9A227"), (Texts.Mark("colour", "Sand"), "#E2C99A"), (Texts.Mark("colour", "Tan"), "#D2B48C"), (Texts.Mark("colour", "Beige"), "#EADCC2"), (Texts.Mark("colour", "Cream"), "#FFF6D8"),
+        (Texts.Mark("colour", "Ivory"), "#FFFCEB"), (Texts.Mark("colour", "Brown"), "#8B5A2B"), (Texts.Mark("colour", "Cocoa"), "#5C3A21"), (Texts.Mark("colour", "Grey"), "#9A9A9A"), (Texts.Mark("colour", "Silver"), "#C9CCD1"),
+        (Texts.Mark("colour", "Charcoal"), "#3D3F45"), (Texts.Mark("colour", "Slate"), "#5A6074"), (Texts.Mark("colour", "Black"), "#1E1E22"), (Texts.Mark("colour", "White"), "#FAFAFA"),
         // Pale tints, so a barely-coloured swatch is named by its hue rather than "White" or "Silver".
-        ("Blush", "#F9DDE6"), ("Shell", "#FCE7DA"), ("Baby blue", "#CFE3FA"), ("Ice", "#E3EDF8"),
-        ("Honeydew", "#E2F4E0"), ("Mist", "#E5E0F2"),
+        (Texts.Mark("colour", "Blush"), "#F9DDE6"), (Texts.Mark("colour", "Shell"), "#FCE7DA"), (Texts.Mark("colour", "Baby blue"), "#CFE3FA"), (Texts.Mark("colour", "Ice"), "#E3EDF8"),
+        (Texts.Mark("colour", "Honeydew"), "#E2F4E0"), (Texts.Mark("colour", "Mist"), "#E5E0F2"),
     ];
 
     private static readonly ColourDifference.Lab[] Labs = Table.Select(e => ColourDifference.ToLab(Color.FromHex(e.Hex))).ToArray();

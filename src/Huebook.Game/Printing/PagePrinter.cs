@@ -26,16 +26,18 @@ public static class PagePrinter
         IPrintQueue? queue, string picturesFolder, string scratch, Log log, FontChain? fonts = null, Texts? texts = null)
     {
         ArgumentNullException.ThrowIfNull(log);
+        texts ??= Texts.English;
         var faults = new List<ContentFault>();
         var definition = ColouringPage.Read(levelsDir, level, faults);
         if (definition is null)
         {
             log.Error($"level {level} cannot be printed: {string.Join("; ", faults)}");
-            return "The page could not be made";
+            return texts.Text("The page could not be made");
         }
-        if (texts is not null) definition = definition with { Name = texts.TextIn(ContentNames.LevelContext, definition.Name) };
         var fills = coloredSteps is null ? null : RecordedColours.Of(coloredSteps, definition);
-        string title = definition.Name + (fills is null ? " (colouring page)" : "");
+        // The page is named in the player's language, and so is its file.
+        definition = definition with { Name = texts.TextIn(ContentNames.LevelContext, definition.Name) };
+        string title = fills is null ? texts.Format("{name} (colouring page)", ("name", definition.Name)) : definition.Name;
         byte[] pdf;
         using (var faces = new ChainTypefaces(fonts ?? FontChain.ForDrawing(contentRoot, null, log), log))
         using (var buffer = new MemoryStream())
@@ -55,7 +57,7 @@ public static class PagePrinter
                 if (queue.Submit(job, title) is not { } refused)
                 {
                     log.Info($"level {level}'s {(fills is null ? "page" : "picture")} sent to the printer {printer}");
-                    return $"Sent to the printer {printer}";
+                    return texts.Format("Sent to the printer {printer}", ("printer", printer));
                 }
                 why = refused;
             }
@@ -69,12 +71,12 @@ public static class PagePrinter
         {
             var saved = PictureExport.SaveNew(pdf, picturesFolder, title, ".pdf");
             log.Info($"level {level}'s {(fills is null ? "page" : "picture")} saved as {saved}{(why is null ? "" : $" ({why})")}");
-            return (why is null ? "" : "No printer: ") + "Saved to " + saved;
+            return why is null ? texts.Format("Saved to {path}", ("path", saved)) : texts.Format("No printer: Saved to {path}", ("path", saved));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             log.Error($"level {level}'s page could not be saved in {picturesFolder}", ex);
-            return "The page could not be saved";
+            return texts.Text("The page could not be saved");
         }
     }
 }

@@ -19,7 +19,8 @@ public static class PrintTool
 
     /// <param name="which">A level id, or <c>all</c> (pages only).</param>
     /// <param name="save">The player's save, for a picture's colours (null for pages).</param>
-    public static int Run(string contentDir, string which, string file, IPreferenceStore? save, PaperSize paper, TextWriter output, TextWriter errors)
+    public static int Run(string contentDir, string which, string file, IPreferenceStore? save, PaperSize paper, TextWriter output, TextWriter errors,
+        FontChain? fonts = null)
     {
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(errors);
@@ -64,7 +65,7 @@ public static class PrintTool
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(file));
             if (folder is not null) Directory.CreateDirectory(folder);
-            using var faces = new ChainTypefaces(FontChain.ForDrawing(contentDir, null, new Engine.Diagnostics.Log()), null);
+            using var faces = new ChainTypefaces(fonts ?? FontChain.ForDrawing(contentDir, null, new Engine.Diagnostics.Log()), null);
             using (var pdf = File.Create(file)) ColouringPage.Write(pdf, levels, paper, faces, fills);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

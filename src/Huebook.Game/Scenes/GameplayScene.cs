@@ -10,6 +10,7 @@ using Huebook.Game.Scripts.Controllers;
 using Huebook.Game.Scripts.Managers;
 using Huebook.Game.Scripts.UIControl;
 using Huebook.Game.Templates;
+using Huebook.Game.Language;
 
 namespace Huebook.Game.Scenes;
 
@@ -75,8 +76,11 @@ public static class GameplayScene
             manager.popupSelectLevel = PopupSelectLevelTemplate.Instance;
             manager.btnBaloon = BalloonTemplate.Instance.Build(host, canvas.Transform).GetComponent<Button>();
             var notices = UiFactory.Canvas(host, "Notices", NoticeSortOrder);
-            BuildNotice<SaveProblemNotice>(notices.Transform, "Save Problem", SaveProblemNotice.Headline, SaveProblemNotice.Promise, 190f);
-            BuildNotice<FontProblemNotice>(notices.Transform, "Font Problem", FontProblemNotice.Headline, FontProblemNotice.Promise, 470f);
+            var texts = Texts.Of(host);
+            BuildNotice<SaveProblemNotice>(notices.Transform, "Save Problem", texts.Text("Your progress cannot be saved right now"),
+                texts.Text("Kept until it can be saved, unless you quit."), 190f);
+            BuildNotice<FontProblemNotice>(notices.Transform, "Font Problem", texts.Text("The game's font could not be loaded"),
+                texts.Text("Reinstalling the game brings its font back."), 470f);
             return manager;
         });
     }
@@ -169,6 +173,9 @@ public static class GameplayScene
         winCamera.BackgroundColor = Paper;
         winCamera.TargetTexture = new RenderTexture(WinPictureSize, WinPictureSize, "win picture");
         winCamera.Depth = -1;
+        // Off until the win popup shows its picture: filming the level every frame of play drew
+        // it twice and kept a 1024² target (and its depth buffer) from the first frame.
+        winCamera.Enabled = false;
         win.Transform.LocalPosition = new Vector3(0, 0, -3);
         manager.winCam = winCamera;
     }

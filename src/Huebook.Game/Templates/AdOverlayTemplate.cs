@@ -6,6 +6,7 @@ using Huebook.Engine.UI;
 using Huebook.Game.Art;
 using Huebook.Game.Look;
 using Huebook.Game.Scripts.UIControl;
+using Huebook.Game.Language;
 
 namespace Huebook.Game.Templates;
 
@@ -39,7 +40,7 @@ public sealed class AdOverlayTemplate : ObjectTemplate
 
         var chip = UiFactory.Panel(t, "Ad Label", new Vector2(360f, 84f), UiPalette.Ink, 42);
         Anchor(chip.RectTransform, new Vector2(0f, 1f), new Vector2(48f + 180f, -110f));
-        var label = UiFactory.Text(chip.Transform, "Text", AdOverlay.AdLabel, new Vector2(320f, 60f), UiPalette.Small, Color.White);
+        var label = UiFactory.Text(chip.Transform, "Text", Texts.Of(host).Text("Advertisement"), new Vector2(320f, 60f), UiPalette.Small, Color.White);
         label.RaycastTarget = false;
 
         var badge = UiFactory.Circle(t, "Countdown", 128f, UiPalette.Panel);
@@ -59,11 +60,11 @@ public sealed class AdOverlayTemplate : ObjectTemplate
         icon.RaycastTarget = false;
         var title = UiFactory.Text(c, "Title", "", new Vector2(800f, 100f), UiPalette.Heading, UiPalette.Ink, position: new Vector2(0f, -20f));
         var tagline = UiFactory.Text(c, "Tagline", "", new Vector2(780f, 130f), UiPalette.Body, UiPalette.Muted, position: new Vector2(0f, -150f));
-        var action = UiKit.LabelButton(c, "Action", "Install", new Vector2(560f, 160f), UiPalette.Secondary, UiPalette.SecondaryPressed, new Vector2(0f, -420f));
+        var action = UiKit.LabelButton(c, "Action", Texts.Of(host).Text("Install"), new Vector2(560f, 160f), UiPalette.Secondary, UiPalette.SecondaryPressed, new Vector2(0f, -420f));
         var actionText = action.Transform.GetChild(0).SceneObject.GetComponent<Text>();
 
         var reward = UiFactory.Text(t, "Notice", "", new Vector2(900f, 80f), UiPalette.Body, UiPalette.Ink, position: new Vector2(0f, -720f));
-        var footer = UiFactory.Text(t, "Footer", "A Huebook house promotion", new Vector2(900f, 60f), UiPalette.Small, UiPalette.Muted, position: new Vector2(0f, -810f));
+        var footer = UiFactory.Text(t, "Footer", Texts.Of(host).Text("A Huebook house promotion"), new Vector2(900f, 60f), UiPalette.Small, UiPalette.Muted, position: new Vector2(0f, -810f));
         footer.RaycastTarget = false;
 
         overlay.txtTitle = title;

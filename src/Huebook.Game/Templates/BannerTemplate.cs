@@ -5,6 +5,7 @@ using Huebook.Engine.UI;
 using Huebook.Game.Art;
 using Huebook.Game.Platform.Ads;
 using Huebook.Game.Look;
+using Huebook.Game.Language;
 
 namespace Huebook.Game.Templates;
 
@@ -38,7 +39,7 @@ public static class BannerTemplate
         Icon(t, promo, h - 36f, new Vector2(-size.Width / 2f + 30f + (h - 36f) / 2f, 0f));
         float textLeft = -size.Width / 2f + h + 10f;
         Line(t, "Title", promo.Title, UiPalette.Body, UiPalette.Ink, new Vector2(textLeft + 260f, 24f), 520f);
-        Line(t, "Tagline", promo.Tagline, UiPalette.Small, UiPalette.Muted, new Vector2(textLeft + 260f, -30f), 520f);
+        Line(t, "Tagline", Texts.Of(parent.SceneObject.Host).TextIn(HousePromotion.Context, promo.Tagline), UiPalette.Small, UiPalette.Muted, new Vector2(textLeft + 260f, -30f), 520f);
         Action(t, look, new Vector2(240f, h - 50f), new Vector2(size.Width / 2f - 40f - 120f, 0f));
         Mark(t, new Vector2(-size.Width / 2f + 48f, h / 2f - 30f));
         return card.SceneObject;
@@ -68,7 +69,7 @@ public static class BannerTemplate
         var promo = look.Promotion;
         Icon(t, promo, 160f, new Vector2(-size.Width / 2f + 48f + 80f, 60f));
         Line(t, "Headline", promo.Title, UiPalette.Heading, UiPalette.Ink, new Vector2(90f, 100f), 640f);
-        Line(t, "Body", promo.Tagline, UiPalette.Body, UiPalette.Muted, new Vector2(90f, 28f), 640f);
+        Line(t, "Body", Texts.Of(parent.SceneObject.Host).TextIn(HousePromotion.Context, promo.Tagline), UiPalette.Body, UiPalette.Muted, new Vector2(90f, 28f), 640f);
         Action(t, look, new Vector2(size.Width - 96f, 96f), new Vector2(0f, -size.Height / 2f + 24f + 48f));
         // The ad-choices mark sits in the top-right corner.
         Mark(t, new Vector2(size.Width / 2f - 56f, size.Height / 2f - 36f));
@@ -97,7 +98,7 @@ public static class BannerTemplate
     private static void Action(Transform parent, BannerLook look, Vector2 size, Vector2 position)
     {
         var accent = Color.FromHex(look.Promotion.AccentHex);
-        var button = UiFactory.Button(parent, "Action", look.Promotion.CallToAction, size, accent, Color.White, accent.WithAlpha(0.85f),
+        var button = UiFactory.Button(parent, "Action", Texts.Of(parent.SceneObject.Host).TextIn(HousePromotion.Context, look.Promotion.CallToAction), size, accent, Color.White, accent.WithAlpha(0.85f),
             UiPalette.Small, (int)(size.Y / 2f), null, position);
         if (look.Clicked is { } clicked) button.OnClick.AddListener(clicked);
     }
@@ -106,7 +107,7 @@ public static class BannerTemplate
     {
         var mark = UiFactory.Panel(parent, "Ad Mark", new Vector2(72f, 44f), UiPalette.Ink.WithAlpha(0.8f), 12, null, position);
         mark.RaycastTarget = false;
-        var text = UiFactory.Text(mark.Transform, "Text", "Ad", new Vector2(64f, 40f), UiPalette.Small, Color.White);
+        var text = UiFactory.Text(mark.Transform, "Text", Texts.Of(parent.SceneObject.Host).Text("Ad"), new Vector2(64f, 40f), UiPalette.Small, Color.White);
         text.RaycastTarget = false;
     }
 }

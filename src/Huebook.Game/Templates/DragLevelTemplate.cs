@@ -10,6 +10,7 @@ using Huebook.Game.Look;
 using Huebook.Game.Scripts.Controllers;
 using Huebook.Game.Scripts.Events;
 using Huebook.Game.Scripts.UIControl;
+using Huebook.Game.Language;
 
 namespace Huebook.Game.Templates;
 
@@ -86,9 +87,9 @@ public sealed class DragLevelTemplate : ObjectTemplate
         controller.fadeFx = fade;
         fade.listAlpha.Add(controller.canvasGroup!);
 
-        UiKit.Heading(p, "Match the shadows", panelSize.Y);
+        UiKit.Heading(p, Texts.Of(host).Text("Match the shadows"), panelSize.Y);
         float y = panelSize.Y / 2f - 64f - UiPalette.Heading - 16f - UiPalette.Body / 2f;
-        var hint = UiFactory.Text(p, "Hint", "Drag each picture onto its shadow", new Vector2(ContentWidth, UiPalette.Body + 12f), UiPalette.Body, UiPalette.Muted, position: new Vector2(0f, y));
+        var hint = UiFactory.Text(p, "Hint", Texts.Of(host).Text("Drag each picture onto its shadow"), new Vector2(ContentWidth, UiPalette.Body + 12f), UiPalette.Body, UiPalette.Muted, position: new Vector2(0f, y));
         hint.RaycastTarget = false;
 
         y = panelSize.Y / 2f - 64f - top - Gap - pageHeight / 2f;
@@ -102,7 +103,7 @@ public sealed class DragLevelTemplate : ObjectTemplate
         var trayGrid = UiFactory.Fill(tray.Transform, "Figures");
         Grid(trayGrid.SceneObject, columns, TraySpacing);
 
-        var finish = UiKit.LabelButton(p, "Finish", "Done", new Vector2(420f, 170f), UiPalette.Success, UiPalette.SuccessPressed, new Vector2(0f, y), UiArt.Check);
+        var finish = UiKit.LabelButton(p, "Finish", Texts.Of(host).Text("Done"), new Vector2(420f, 170f), UiPalette.Success, UiPalette.SuccessPressed, new Vector2(0f, y), UiArt.Check);
         UiKit.GrowsIn(finish, 0f, EtypeOnClick.SoundAndAds);
         finish.SceneObject.SetActive(false);
 

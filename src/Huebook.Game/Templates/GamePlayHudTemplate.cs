@@ -6,6 +6,7 @@ using Huebook.Engine.UI;
 using Huebook.Game.Art;
 using Huebook.Game.Look;
 using Huebook.Game.Scripts.UIControl;
+using Huebook.Game.Language;
 
 namespace Huebook.Game.Templates;
 
@@ -60,7 +61,7 @@ public sealed class GamePlayHudTemplate : ObjectTemplate
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
 
-        var index = UiFactory.Text(panel.Transform, "Level Index", "LEVEL 1", new Vector2(380f, 76f), UiPalette.ButtonText, UiPalette.Ink,
+        var index = UiFactory.Text(panel.Transform, "Level Index", Texts.Of(root.SceneObject.Host).Format("LEVEL {level}", ("level", 1)), new Vector2(380f, 76f), UiPalette.ButtonText, UiPalette.Ink,
             TextAnchor.MiddleLeft, new Vector2(78f, 34f));
         UiKit.Outlined(index, UiPalette.Primary, 4f);
         var name = UiFactory.Text(panel.Transform, "Level Name", "", new Vector2(380f, 56f), UiPalette.Body, UiPalette.Muted,
@@ -201,7 +202,7 @@ public sealed class GamePlayHudTemplate : ObjectTemplate
 
     private static void BuildFinish(Transform root, GamePlayUIControl hud)
     {
-        var finish = UiKit.LabelButton(root, "Finish", "Done", new Vector2(420f, 170f), UiPalette.Success, UiPalette.SuccessPressed, Vector2.Zero, UiArt.Check);
+        var finish = UiKit.LabelButton(root, "Finish", Texts.Of(root.SceneObject.Host).Text("Done"), new Vector2(420f, 170f), UiPalette.Success, UiPalette.SuccessPressed, Vector2.Zero, UiArt.Check);
         var rect = finish.RectTransform;
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0f);
         rect.AnchoredPosition = new Vector2(0f, GamePlayUIControl.FinishHeight);
@@ -220,9 +221,9 @@ public sealed class GamePlayHudTemplate : ObjectTemplate
         rect.AnchoredPosition = new Vector2(0f, -365f);
         var icon = UiFactory.Image(card.Transform, "Icon", new Vector2(110f), Color.White, UiArt.Get(promo.IconSvg, 110), new Vector2(-310f + 20f + 55f, 0f));
         icon.RaycastTarget = false;
-        var title = UiFactory.Text(card.Transform, "Title", "Try " + promo.Title, new Vector2(440f, 60f), UiPalette.Body, UiPalette.Ink, TextAnchor.MiddleLeft, new Vector2(80f, 26f));
+        var title = UiFactory.Text(card.Transform, "Title", Texts.Of(root.Host).Format("Try {game}", ("game", promo.Title)), new Vector2(440f, 60f), UiPalette.Body, UiPalette.Ink, TextAnchor.MiddleLeft, new Vector2(80f, 26f));
         title.RaycastTarget = false;
-        var line = UiFactory.Text(card.Transform, "Line", "Play it offline", new Vector2(440f, 50f), UiPalette.Small, UiPalette.Muted, TextAnchor.MiddleLeft, new Vector2(80f, -34f));
+        var line = UiFactory.Text(card.Transform, "Line", Texts.Of(root.Host).Text("Play it offline"), new Vector2(440f, 50f), UiPalette.Small, UiPalette.Muted, TextAnchor.MiddleLeft, new Vector2(80f, -34f));
         line.RaycastTarget = false;
         var button = card.SceneObject.AddComponent<Button>();
         button.TargetGraphic = card;

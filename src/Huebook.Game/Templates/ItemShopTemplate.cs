@@ -8,6 +8,7 @@ using Huebook.Game.Art;
 using Huebook.Game.Look;
 using Huebook.Game.Scripts.Events;
 using Huebook.Game.Scripts.UIControl;
+using Huebook.Game.Language;
 
 namespace Huebook.Game.Templates;
 
@@ -61,7 +62,7 @@ public sealed class ItemShopTemplate : ObjectTemplate
         var b = badges.Transform;
         item.iconLocked = Locked(b, out item.txtLevelUnlock);
         item.iconUnlocked = Unlocked(b, out item.btnUnlock);
-        item.iconPurchased = Pill(b, "Purchased", "Use", UiPalette.Secondary, null);
+        item.iconPurchased = Pill(b, "Purchased", Texts.Of(host).Text("Use"), UiPalette.Secondary, null);
         item.iconSelected = Selected(b);
 
         var fade = root.AddComponent<UIFadeFx>();
@@ -119,7 +120,7 @@ public sealed class ItemShopTemplate : ObjectTemplate
         var veil = UiFactory.Panel(locked.Transform, "Veil", Size, UiPalette.Paper.WithAlpha(0.6f), UiPalette.ButtonCorner);
         veil.RaycastTarget = false;
         UiKit.Badge(locked.Transform, "Lock", UiArt.Lock, 64f, UiPalette.Muted, new Vector2(Size.X / 2f - 44f, Size.Y / 2f - 44f));
-        text = UiFactory.Text(locked.Transform, "Txt Level Unlock", ItemShop.UnlockText, new Vector2(220f, 96f), UiPalette.Small, UiPalette.Ink,
+        text = UiFactory.Text(locked.Transform, "Txt Level Unlock", "", new Vector2(220f, 96f), UiPalette.Small, UiPalette.Ink,
             position: new Vector2(0f, -Size.Y / 2f + 60f));
         text.RaycastTarget = false;
         return locked;
@@ -132,14 +133,14 @@ public sealed class ItemShopTemplate : ObjectTemplate
         unlock = hit.SceneObject.AddComponent<Button>();
         unlock.TargetGraphic = hit;
         UiKit.Clicks(unlock);
-        Pill(hit.Transform, "Free", "Free", UiPalette.Primary, UiArt.Play);
+        Pill(hit.Transform, "Free", Texts.Of(badges.SceneObject.Host).Text("Free"), UiPalette.Primary, UiArt.Play);
         return hit.SceneObject;
     }
 
     private static SceneObject Selected(Transform badges)
     {
         var selected = UiFactory.Rect(badges, "Selected", Size).SceneObject;
-        Pill(selected.Transform, "In Use", "In use", UiPalette.Success, UiArt.Check);
+        Pill(selected.Transform, "In Use", Texts.Of(badges.SceneObject.Host).Text("In use"), UiPalette.Success, UiArt.Check);
         return selected;
     }
 }

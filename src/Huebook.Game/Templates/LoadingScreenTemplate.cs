@@ -4,6 +4,7 @@ using Huebook.Engine.Assets;
 using Huebook.Engine.UI;
 using Huebook.Game.Look;
 using Huebook.Game.Scripts.UIControl;
+using Huebook.Game.Language;
 
 namespace Huebook.Game.Templates;
 
@@ -37,7 +38,7 @@ public sealed class LoadingScreenTemplate : ObjectTemplate
 
         var title = UiFactory.Text(t, "Title", "Huebook", new Vector2(800f, 140f), UiPalette.Title, UiPalette.Ink, position: new Vector2(0f, 80f));
         title.RaycastTarget = false;
-        var line = UiFactory.Text(t, "Subtitle", "A calm colouring book", new Vector2(800f, 70f), UiPalette.Body, UiPalette.Muted, position: new Vector2(0f, -20f));
+        var line = UiFactory.Text(t, "Subtitle", Texts.Of(host).Text("A calm colouring book"), new Vector2(800f, 70f), UiPalette.Body, UiPalette.Muted, position: new Vector2(0f, -20f));
         line.RaycastTarget = false;
 
         var bar = UiFactory.Slider(t, "Loading Progress", BarSize, UiPalette.Locked.WithAlpha(0.55f), UiPalette.Primary, new Vector2(0f, -560f));

@@ -31,10 +31,10 @@ public static class MessagePopup
         return (root, popup, p);
     }
 
-    /// <summary>A button along the bottom at <paramref name="x"/>, coral for the <paramref name="primary"/> choice, blue otherwise, named by its label.</summary>
-    public static Button Button(Transform panel, string label, bool primary, float x)
+    /// <summary>A button along the bottom at <paramref name="x"/>, coral for the <paramref name="primary"/> choice, blue otherwise, named by its English label.</summary>
+    public static Button Button(Transform panel, string name, string label, bool primary, float x)
     {
-        var button = UiKit.LabelButton(panel, label, label, ButtonSize,
+        var button = UiKit.LabelButton(panel, name, label, ButtonSize,
             primary ? UiPalette.Primary : UiPalette.Secondary, primary ? UiPalette.PrimaryPressed : UiPalette.SecondaryPressed, new Vector2(x, ButtonY));
         UiKit.Clicks(button);
         return button;

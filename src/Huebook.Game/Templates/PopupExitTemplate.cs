@@ -3,6 +3,7 @@ using Huebook.Engine.Assets;
 using Huebook.Game.Art;
 using Huebook.Game.Look;
 using Huebook.Game.Scripts.UIControl;
+using Huebook.Game.Language;
 
 namespace Huebook.Game.Templates;
 
@@ -16,9 +17,9 @@ public sealed class PopupExitTemplate : ObjectTemplate
     public override SceneObject Build(Host host, Transform? parent)
     {
         var (root, popup, p) = MessagePopup.Build<PopupExit>(host, parent, Name,
-            "Door", UiArt.Exit, UiPalette.Secondary, "Leaving already?", "Your pictures are saved.");
-        popup.btnStay = MessagePopup.Button(p, "Stay", primary: true, -MessagePopup.ButtonX);
-        popup.btnQuit = MessagePopup.Button(p, "Quit", primary: false, MessagePopup.ButtonX);
+            "Door", UiArt.Exit, UiPalette.Secondary, Texts.Of(host).Text("Leaving already?"), Texts.Of(host).Text("Your pictures are saved."));
+        popup.btnStay = MessagePopup.Button(p, "Stay", Texts.Of(host).Text("Stay"), primary: true, -MessagePopup.ButtonX);
+        popup.btnQuit = MessagePopup.Button(p, "Quit", Texts.Of(host).Text("Quit"), primary: false, MessagePopup.ButtonX);
         // A native overlay ad sits under the question while it is asked.
         root.AddComponent<Scripts.AdsControl.NativeOverlayAdManager>().showWhenLoaded = true;
         return root;

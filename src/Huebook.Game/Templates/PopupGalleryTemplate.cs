@@ -5,6 +5,7 @@ using Huebook.Engine.Mathematics;
 using Huebook.Engine.UI;
 using Huebook.Game.Look;
 using Huebook.Game.Scripts.UIControl;
+using Huebook.Game.Language;
 
 namespace Huebook.Game.Templates;
 
@@ -51,9 +52,9 @@ public sealed class PopupGalleryTemplate : ObjectTemplate
         scroll.Content = content;
         popup.scroll = scroll;
 
-        UiKit.Heading(p, "Gallery", PanelSize.Y, 600f);
+        UiKit.Heading(p, Texts.Of(host).Text("Gallery"), PanelSize.Y, 600f);
         popup.btnClose = UiKit.CloseButton(p, PanelSize);
-        popup.txtEmpty = UiKit.Body(p, "Finish a picture and it will wait for you here", 0f, 700f, 200f);
+        popup.txtEmpty = UiKit.Body(p, Texts.Of(host).Text("Finish a picture and it will wait for you here"), 0f, 700f, 200f);
         popup.txtEmpty.SceneObject.SetActive(false);
         return root;
     }

@@ -6,6 +6,7 @@ using Huebook.Engine.UI;
 using Huebook.Game.Art;
 using Huebook.Game.Look;
 using Huebook.Game.Scripts.UIControl;
+using Huebook.Game.Language;
 
 namespace Huebook.Game.Templates;
 
@@ -31,7 +32,8 @@ public sealed class PopupNewPenTemplate : ObjectTemplate
         // The rectangle banner sits under this popup while it is up.
         root.AddComponent<Scripts.AdsControl.ShowBannerRectangle>();
 
-        UiKit.Heading(p, "Your next pen", panelSize.Y);
+        var texts = Texts.Of(host);
+        UiKit.Heading(p, texts.Text("Your next pen"), panelSize.Y);
 
         var glow = UiFactory.Image(p, "Glow", new Vector2(560f), Color.White, UiArt.Get(UiArt.Glow, 512), new Vector2(0f, 140f));
         glow.RaycastTarget = false;
@@ -51,11 +53,11 @@ public sealed class PopupNewPenTemplate : ObjectTemplate
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         bar.RaycastTarget = false;
-        var text = UiFactory.Text(p, "Progress Text", "0%", new Vector2(700f, 80f), UiPalette.ButtonText, UiPalette.Ink, position: new Vector2(0f, -215f));
+        var text = UiFactory.Text(p, "Progress Text", texts.Percent(0f), new Vector2(700f, 80f), UiPalette.ButtonText, UiPalette.Ink, position: new Vector2(0f, -215f));
 
-        var get = UiKit.LabelButton(p, "Get", "Get it", new Vector2(360f, 160f), UiPalette.Primary, UiPalette.PrimaryPressed, new Vector2(-200f, ButtonsY), UiArt.Play);
+        var get = UiKit.LabelButton(p, "Get", texts.Text("Get it"), new Vector2(360f, 160f), UiPalette.Primary, UiPalette.PrimaryPressed, new Vector2(-200f, ButtonsY), UiArt.Play);
         UiKit.GrowsIn(get);
-        var next = UiKit.LabelButton(p, "Next", "Next", new Vector2(360f, 160f), UiPalette.Secondary, UiPalette.SecondaryPressed, new Vector2(PopupNewPen.NextBesideGetX, ButtonsY));
+        var next = UiKit.LabelButton(p, "Next", texts.Text("Next"), new Vector2(360f, 160f), UiPalette.Secondary, UiPalette.SecondaryPressed, new Vector2(PopupNewPen.NextBesideGetX, ButtonsY));
         UiKit.GrowsIn(next, 0f, EtypeOnClick.SoundAndAds);
 
         popup.iconPen = pen;

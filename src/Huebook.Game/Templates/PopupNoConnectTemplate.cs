@@ -3,6 +3,7 @@ using Huebook.Engine.Assets;
 using Huebook.Game.Art;
 using Huebook.Game.Look;
 using Huebook.Game.Scripts.UIControl;
+using Huebook.Game.Language;
 
 namespace Huebook.Game.Templates;
 
@@ -16,8 +17,8 @@ public sealed class PopupNoConnectTemplate : ObjectTemplate
     public override SceneObject Build(Host host, Transform? parent)
     {
         var (root, popup, p) = MessagePopup.Build<PopupNoConnect>(host, parent, Name,
-            "No Connection", UiArt.NoConnection, UiPalette.Locked, "No connection", "Check your internet connection and try again.");
-        popup.btnClose = MessagePopup.Button(p, "OK", primary: true, 0f);
+            "No Connection", UiArt.NoConnection, UiPalette.Locked, Texts.Of(host).Text("No connection"), Texts.Of(host).Text("Check your internet connection and try again."));
+        popup.btnClose = MessagePopup.Button(p, "OK", Texts.Of(host).Text("OK"), primary: true, 0f);
         return root;
     }
 }

@@ -60,9 +60,9 @@ public sealed class PopupPictureTemplate : ObjectTemplate
     /// <summary>"Print page" and "Print picture" side by side at <paramref name="y"/>, saying where the page went in <paramref name="status"/>.</summary>
     public static PrintButtons PrintButtons(Transform panel, float y, Text status)
     {
-        var page = UiKit.LabelButton(panel, "Print Page", "Print page", new Vector2(372f, 140f), UiPalette.Secondary, UiPalette.SecondaryPressed,
+        var page = UiKit.LabelButton(panel, "Print Page", Texts.Of(panel.SceneObject.Host).Text("Print page"), new Vector2(372f, 140f), UiPalette.Secondary, UiPalette.SecondaryPressed,
             new Vector2(-196f, y), UiArt.Print);
-        var picture = UiKit.LabelButton(panel, "Print Picture", "Print picture", new Vector2(372f, 140f), UiPalette.Secondary, UiPalette.SecondaryPressed,
+        var picture = UiKit.LabelButton(panel, "Print Picture", Texts.Of(panel.SceneObject.Host).Text("Print picture"), new Vector2(372f, 140f), UiPalette.Secondary, UiPalette.SecondaryPressed,
             new Vector2(196f, y), UiArt.Print);
         UiKit.Clicks(page);
         UiKit.Clicks(picture);
@@ -76,7 +76,7 @@ public sealed class PopupPictureTemplate : ObjectTemplate
     /// <summary>"Save picture", centred at <paramref name="y"/>, and the line that says where it went at <paramref name="statusY"/>.</summary>
     public static SavePictureButton SaveButton(Transform panel, float y, float statusY, Vector2? size = null)
     {
-        var button = UiKit.LabelButton(panel, "Save Picture", "Save picture", size ?? new Vector2(560f, 160f), UiPalette.Secondary, UiPalette.SecondaryPressed,
+        var button = UiKit.LabelButton(panel, "Save Picture", Texts.Of(panel.SceneObject.Host).Text("Save picture"), size ?? new Vector2(560f, 160f), UiPalette.Secondary, UiPalette.SecondaryPressed,
             new Vector2(0f, y), UiArt.Save);
         UiKit.Clicks(button);
         var status = UiFactory.Text(panel, "Saved To", "", new Vector2(772f, 100f), UiPalette.Small, UiPalette.Muted, position: new Vector2(0f, statusY));

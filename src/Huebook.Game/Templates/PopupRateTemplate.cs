@@ -7,6 +7,7 @@ using Huebook.Engine.UI;
 using Huebook.Game.Art;
 using Huebook.Game.Look;
 using Huebook.Game.Scripts.UIControl;
+using Huebook.Game.Language;
 
 namespace Huebook.Game.Templates;
 
@@ -38,7 +39,7 @@ public sealed class PopupRateTemplate : ObjectTemplate
     {
         var (root, popup, p) = UiKit.Popup<PopupRate>(host, parent, Name, MessagePopup.PanelSize);
 
-        UiKit.Heading(p, "Enjoying Huebook?", MessagePopup.PanelSize.Y);
+        UiKit.Heading(p, Texts.Of(host).Text("Enjoying Huebook?"), MessagePopup.PanelSize.Y);
 
         var stars = UiFactory.Rect(p, "Stars", new Vector2(StarCount * StarSize + (StarCount - 1) * StarGap, StarSize), new Vector2(0f, 120f));
         var clip = new AnimationClip(PopupRate.StarState);
@@ -66,10 +67,10 @@ public sealed class PopupRateTemplate : ObjectTemplate
 
         popup.starFilled = StarColor;
         popup.starEmpty = UiPalette.Locked;
-        popup.message = UiKit.Body(p, "Your stars help others find the book.", -50f);
+        popup.message = UiKit.Body(p, Texts.Of(host).Text("Your stars help others find the book."), -50f);
 
-        popup.btnLater = MessagePopup.Button(p, "Later", primary: false, -MessagePopup.ButtonX);
-        popup.btnRate = MessagePopup.Button(p, "Rate", primary: true, MessagePopup.ButtonX);
+        popup.btnLater = MessagePopup.Button(p, "Later", Texts.Of(host).Text("Later"), primary: false, -MessagePopup.ButtonX);
+        popup.btnRate = MessagePopup.Button(p, "Rate", Texts.Of(host).Text("Rate"), primary: true, MessagePopup.ButtonX);
         return root;
     }
 }

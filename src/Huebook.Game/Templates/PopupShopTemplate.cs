@@ -6,6 +6,7 @@ using Huebook.Engine.UI;
 using Huebook.Game.Art;
 using Huebook.Game.Look;
 using Huebook.Game.Scripts.UIControl;
+using Huebook.Game.Language;
 
 namespace Huebook.Game.Templates;
 
@@ -40,7 +41,7 @@ public sealed class PopupShopTemplate : ObjectTemplate
         var panelSize = new Vector2(900f, 64f + 96f + 48f + ViewportSize.Y + 64f);
         var (root, popup, p) = UiKit.Popup<PopupShop>(host, parent, Name, panelSize);
 
-        UiKit.Heading(p, "Pens", panelSize.Y, 460f);
+        UiKit.Heading(p, Texts.Of(host).Text("Pens"), panelSize.Y, 460f);
         popup.btnClose = UiKit.CloseButton(p, panelSize);
         var setting = UiKit.RoundIconButton(p, "Setting", UiArt.Settings, 112f, UiPalette.Paper, UiPalette.Ink, UiPalette.Locked,
             new Vector2(0.5f, 0.5f), new Vector2(-panelSize.X / 2f + 80f, panelSize.Y / 2f - 80f));

@@ -6,6 +6,7 @@ using Huebook.Engine.UI;
 using Huebook.Game.Art;
 using Huebook.Game.Look;
 using Huebook.Game.Scripts.UIControl;
+using Huebook.Game.Language;
 
 namespace Huebook.Game.Templates;
 
@@ -21,7 +22,7 @@ public sealed class PopupTakePenTemplate : ObjectTemplate
         var panelSize = new Vector2(860f, 1080f);
         var (root, popup, p) = UiKit.Popup<PopupTakePen>(host, parent, Name, panelSize);
 
-        UiKit.Heading(p, "A free pen for you!", panelSize.Y, 600f);
+        UiKit.Heading(p, Texts.Of(host).Text("A free pen for you!"), panelSize.Y, 600f);
         var close = UiKit.CloseButton(p, panelSize);
 
         var glow = UiFactory.Image(p, "Glow", new Vector2(520f), Color.White, UiArt.Get(UiArt.Glow, 512), new Vector2(0f, 40f));
@@ -30,7 +31,7 @@ public sealed class PopupTakePenTemplate : ObjectTemplate
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
 
-        var take = UiKit.LabelButton(p, "Take", "Take it", new Vector2(460f, 160f), UiPalette.Primary, UiPalette.PrimaryPressed, new Vector2(0f, -380f), UiArt.Play);
+        var take = UiKit.LabelButton(p, "Take", Texts.Of(host).Text("Take it"), new Vector2(460f, 160f), UiPalette.Primary, UiPalette.PrimaryPressed, new Vector2(0f, -380f), UiArt.Play);
         // Taking the pen starts a rewarded ad: the confirm key leaves it to the player.
         take.SceneObject.AddComponent<AdButton>();
         UiKit.GrowsIn(take, 0.2f);

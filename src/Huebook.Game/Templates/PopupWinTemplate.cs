@@ -7,6 +7,7 @@ using Huebook.Game.Art;
 using Huebook.Game.Look;
 using Huebook.Game.Scripts.Managers;
 using Huebook.Game.Scripts.UIControl;
+using Huebook.Game.Language;
 
 namespace Huebook.Game.Templates;
 
@@ -29,13 +30,15 @@ public sealed class PopupWinTemplate : ObjectTemplate
         var panelSize = new Vector2(900f, 1600f);
         var (root, popup, p) = UiKit.Popup<PopupWin>(host, parent, Name, panelSize);
 
-        UiKit.Outlined(UiKit.Heading(p, "Well done!", panelSize.Y), UiPalette.Primary, 5f);
+        UiKit.Outlined(UiKit.Heading(p, Texts.Of(host).Text("Well done!"), panelSize.Y), UiPalette.Primary, 5f);
 
         var frame = UiKit.PictureFrame(p, PictureSize, 250f);
         var camera = GamePlayManager.Instance?.winCam;
         // Both pictures start tilted and hidden; the opening flies one of them in.
         var camImage = UiKit.FramedPicture(frame, "Cam Texture", PictureSize, preserveAspect: false);
         camImage.Texture = camera?.TargetTexture;
+        // The win camera films only while its picture can be seen (until the next level's spawn).
+        if (camera is { IsAlive: true }) camera.Enabled = true;
         var drawImage = UiKit.FramedPicture(frame, "Draw Image", PictureSize);
         foreach (var picture in new[] { camImage, drawImage })
         {
@@ -50,8 +53,8 @@ public sealed class PopupWinTemplate : ObjectTemplate
         iconDemo.PreserveAspect = true;
         iconDemo.RaycastTarget = false;
 
-        var label = UiFactory.Text(p, "Accuracy Label", "Accuracy", new Vector2(360f, 60f), UiPalette.Body, UiPalette.Muted, TextAnchor.MiddleLeft, new Vector2(-206f, -168f));
-        var figure = UiFactory.Text(p, "Accuracy", "0%", new Vector2(220f, 80f), UiPalette.ButtonText, UiPalette.Ink, TextAnchor.MiddleRight, new Vector2(276f, -168f));
+        var label = UiFactory.Text(p, "Accuracy Label", Texts.Of(host).Text("Accuracy"), new Vector2(360f, 60f), UiPalette.Body, UiPalette.Muted, TextAnchor.MiddleLeft, new Vector2(-206f, -168f));
+        var figure = UiFactory.Text(p, "Accuracy", Texts.Of(host).Percent(0f), new Vector2(220f, 80f), UiPalette.ButtonText, UiPalette.Ink, TextAnchor.MiddleRight, new Vector2(276f, -168f));
         var slider = UiFactory.Slider(p, "Accuracy Bar", new Vector2(772f, 44f), UiPalette.Locked.WithAlpha(0.55f), UiPalette.Primary, new Vector2(0f, -240f));
         slider.MinValue = 0f;
         slider.MaxValue = 100f;
@@ -60,9 +63,9 @@ public sealed class PopupWinTemplate : ObjectTemplate
         label.RaycastTarget = false;
 
         // Replay and Next share the content's width equally, 28 apart.
-        var replay = UiKit.LabelButton(p, "Replay", "Replay", new Vector2(372f, 160f), UiPalette.Secondary, UiPalette.SecondaryPressed, new Vector2(-200f, -650f), UiArt.Replay);
+        var replay = UiKit.LabelButton(p, "Replay", Texts.Of(host).Text("Replay"), new Vector2(372f, 160f), UiPalette.Secondary, UiPalette.SecondaryPressed, new Vector2(-200f, -650f), UiArt.Replay);
         UiKit.Clicks(replay, EtypeOnClick.SoundAndAds);
-        var next = UiKit.LabelButton(p, "Next", "Next", new Vector2(372f, 160f), UiPalette.Primary, UiPalette.PrimaryPressed, new Vector2(200f, -650f));
+        var next = UiKit.LabelButton(p, "Next", Texts.Of(host).Text("Next"), new Vector2(372f, 160f), UiPalette.Primary, UiPalette.PrimaryPressed, new Vector2(200f, -650f));
         UiKit.GrowsIn(next, 0f, EtypeOnClick.SoundAndAds);
         next.SceneObject.SetActive(false);
         popup.save = PopupPictureTemplate.SaveButton(p, -400f, -522f);

@@ -22,8 +22,8 @@ public static class ContactSheet
     /// <summary>Renders the sheet of <c>contentDir/levels</c> to <paramref name="outPng"/>; returns how many levels it shows.</summary>
     public static int Render(string contentDir, string outPng) => Render(ContentFolders.ShippedIn(contentDir), outPng);
 
-    /// <summary>Renders the sheet of the levels <paramref name="content"/> names, in the shipped font.</summary>
-    public static int Render(ContentFolders content, string outPng)
+    /// <summary>Renders the sheet of the levels <paramref name="content"/> names, in the fonts of <paramref name="fonts"/> (by default the shipped font, then the system's).</summary>
+    public static int Render(ContentFolders content, string outPng, FontChain? fonts = null)
     {
         var levelsDir = content.Levels;
         var contentDir = content.Root;
@@ -40,7 +40,7 @@ public static class ContactSheet
         using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(Paper);
-        using var faces = new ChainTypefaces(FontChain.ForDrawing(contentDir, null, new Engine.Diagnostics.Log()), null);
+        using var faces = new ChainTypefaces(fonts ?? FontChain.ForDrawing(contentDir, null, new Engine.Diagnostics.Log()), null);
         using var smallFont = new SKFont(faces.Main, 20);
         using var ink = new SKPaint { Color = Ink, IsAntialias = true };
         using var muted = new SKPaint { Color = Muted, IsAntialias = true };

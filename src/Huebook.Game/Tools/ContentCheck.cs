@@ -41,7 +41,7 @@ public static partial class ContentCheck
         if (faults.Count == 0)
         {
             output.WriteLine(content.Shipped
-                ? $"content OK: {LevelCount} levels, {PenCount} pens, {DragLevelCount} drag levels in {content.Root}"
+                ? $"content OK: {LevelCount} levels, {PenCount} pens, {DragLevelCount} drag levels, {Language.Languages.All.Count} languages in {content.Root}"
                 : $"content OK: {LevelArtLoader.LevelIds(content.Levels).Count} levels in {content.Levels}");
             return 0;
         }
@@ -65,6 +65,8 @@ public static partial class ContentCheck
         var levelIds = CheckLevels(content.Levels, faults, pointSpacing, expected);
         CheckPens(content.Pens, faults);
         if (content.Shipped || !content.ShippedDragLevels) CheckDragLevels(content.DragLevelsFile, levelIds, faults);
+        // The translations ship with the game: a folder of the player's own levels has none to check.
+        if (content.Shipped) faults.AddRange(TranslationCheck.CheckAll(content.Root));
         if (content.Shipped) faults.AddRange(TextFitCheck.CheckAll(content.Root));
         return faults;
     }

@@ -19,6 +19,8 @@ public static partial class TranslationCheck
     public static List<ContentFault> CheckAll(string contentRoot)
     {
         var faults = new List<ContentFault>();
+        // A book with no languages folder speaks English only: nothing to check.
+        if (!Directory.Exists(LanguageFiles.FolderIn(contentRoot))) return faults;
         var templatePath = Path.Combine(LanguageFiles.FolderIn(contentRoot), LanguageFiles.Template);
         if (!File.Exists(templatePath))
         {
@@ -68,6 +70,7 @@ public static partial class TranslationCheck
         foreach (var entry in file.Entries)
             if (!wanted.Contains(Key(entry)))
                 faults.Add(new ContentFault(fileName, $"extra: {entry.Describe()} (line {entry.Line}) is not a text of the game"));
+        CheckColourNamesDistinct(file, fileName, faults);
         return faults;
     }
 
@@ -100,6 +103,19 @@ public static partial class TranslationCheck
                 faults.Add(new ContentFault(fileName, $"placeholders differ{form}: {where}"
                     + (lost.Count > 0 ? " lacks " + string.Join(", ", lost.Select(n => "{" + n + "}")) : "")
                     + (strange.Count > 0 ? " has unknown " + string.Join(", ", strange.Select(n => "{" + n + "}")) : "")));
+        }
+    }
+
+    /// <summary>A picker never shows one name twice, so no two colours may share a translation.</summary>
+    private static void CheckColourNamesDistinct(PoFile file, string fileName, List<ContentFault> faults)
+    {
+        var seen = new Dictionary<string, PoEntry>(StringComparer.OrdinalIgnoreCase);
+        foreach (var entry in file.Entries)
+        {
+            if (entry.Context != ContentNames.ColourContext || entry.Translations.Count == 0 || entry.Translations[0].Length == 0) continue;
+            if (seen.TryGetValue(entry.Translations[0], out var first))
+                faults.Add(new ContentFault(fileName, $"{entry.Describe()} (line {entry.Line}) and {first.Describe()} are both \"{entry.Translations[0]}\": a picker could show one name twice"));
+            else seen[entry.Translations[0]] = entry;
         }
     }
 

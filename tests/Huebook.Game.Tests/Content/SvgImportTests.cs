@@ -31,6 +31,10 @@ public sealed class SvgImportTests
     // across a field that once folded back and forth for ever.
     [InlineData("real-art/twemoji-castle.svg", null)]
     [InlineData("real-art/twemoji-broom.svg", null)]
+    // Ten paw pads of one colour: joined two nearest at a time down to eight regions.
+    [InlineData("real-art/openmoji-paw-prints.svg", null)]
+    // Shapes inside the view box taken as they are: cut to it, the bands' curves came back over the stripes.
+    [InlineData("real-art/twemoji-tornado.svg", null)]
     [InlineData("refused-just-lines.svg", "has no filled closed shape in view")]
     [InlineData("refused-two-colours.svg", "has 2 region(s) of colour big enough to paint, at least 3 are needed")]
     [InlineData("refused-too-many.svg", "has 9 regions of colour after merging and folding details, at most 8")]
@@ -61,14 +65,14 @@ public sealed class SvgImportTests
         using var output = new StringWriter();
         var files = Directory.EnumerateFiles(Path.Combine(FixturePaths.Root, "import"), "*.svg").Order(StringComparer.Ordinal).ToList();
         Assert.Equal(0, SvgImportTool.Run(files, dir, output));
-        Assert.Contains("7 of 11 imported", output.ToString());
+        Assert.Contains("8 of 12 imported", output.ToString());
 
         var content = ContentFolders.Over(dir, ShippedContent);
         Assert.Equal(ContentFolders.ShippedIn(ShippedContent).Pens, content.Pens);
         Assert.Empty(ContentCheck.CheckAll(content));
         using var report = new StringWriter();
         Assert.Equal(0, ContentCheck.Run(content, report));
-        Assert.Contains("content OK: 7 levels", report.ToString());
+        Assert.Contains("content OK: 8 levels", report.ToString());
     }
 
     [Fact]
@@ -140,6 +144,16 @@ public sealed class SvgImportTests
 
         var level = ColouringPage.Read(dir, 1, []);
         Assert.Single(level!.Painted);
+    }
+
+    [Fact]
+    public void Line_art_whose_lines_cross_a_fill_has_a_region_for_each_part_they_leave()
+    {
+        var dir = FixturePaths.NewScratchDir();
+        Assert.True(SvgImportTool.ImportOne(Fixture("lines-part-a-ball.svg"), dir).Imported);
+        var svg = XDocument.Load(Path.Combine(dir, "level-01.svg"));
+        Assert.Equal(["#FCEA2B", "#FCEA2B", "#FCEA2B"], Fills(svg, "regions"));
+        Assert.Empty(ContentCheck.CheckLevel(Path.Combine(dir, "level-01.svg"), Path.Combine(dir, "level-01.json")));
     }
 
     [Fact]

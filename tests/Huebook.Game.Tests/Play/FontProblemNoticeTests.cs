@@ -22,7 +22,7 @@ public sealed class FontProblemNoticeTests
         game.Host.Step(0.5);
         Assert.True(notice.panel!.ActiveSelf);
         Assert.Equal(problem.Why, notice.reason!.Value);
-        Assert.Contains(notice.panel.GetComponentsInChildren<Text>(), t => t.Value == FontProblemNotice.Headline);
+        Assert.Contains(notice.panel.GetComponentsInChildren<Text>(), t => t.Value == "The game's font could not be loaded");
 
         game.Host.Step(OnceNotice.ShowSeconds + 0.5);
         Assert.False(notice.panel.ActiveSelf);

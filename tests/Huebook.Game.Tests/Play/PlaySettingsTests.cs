@@ -121,11 +121,11 @@ public sealed class PlaySettingsTests
         game.Tap(GamePlayUIControl.Instance!.btnSetting!);
         var popup = game.Find<PopupSetting>()!;
         game.Host.Step(0.6);
-        Assert.Equal(PopupSetting.HoldModeText, popup.penModeLabel!.Value);
+        Assert.Equal("Hold", popup.penModeLabel!.Value);
         game.Tap(popup.penMode!);
         game.Tap(popup.penSpeed!);
         game.Tap(popup.colourNames!);
-        Assert.Equal(PopupSetting.TapModeText, popup.penModeLabel.Value);
+        Assert.Equal("Tap to start and stop", popup.penModeLabel.Value);
         Assert.Equal("Fast", popup.penSpeedLabel!.Value);
         Assert.True(popup.namesOn!.ActiveSelf);
         Assert.Equal(record, game.Prefs.GetString(PlayerDataManager.PlayerDataKey));

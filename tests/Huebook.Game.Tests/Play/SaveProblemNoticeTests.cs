@@ -42,7 +42,7 @@ public sealed class SaveProblemNoticeTests
         game.Host.Step(0.5);
         Assert.True(notice.panel.ActiveSelf);
         Assert.Equal("attempt to write a readonly database", notice.reason!.Value);
-        Assert.Contains(notice.panel.GetComponentsInChildren<Text>(), t => t.Value == SaveProblemNotice.Headline);
+        Assert.Contains(notice.panel.GetComponentsInChildren<Text>(), t => t.Value == "Your progress cannot be saved right now");
 
         game.Host.Step(SaveProblemNotice.ShowSeconds + 0.5);
         Assert.False(notice.panel.ActiveSelf);
@@ -54,8 +54,8 @@ public sealed class SaveProblemNoticeTests
     }
 
     [Theory]
-    [InlineData(true, SaveProblemNotice.Promise)]
-    [InlineData(false, SaveProblemNotice.MemoryOnly)]
+    [InlineData(true, "Kept until it can be saved, unless you quit.")]
+    [InlineData(false, "It is kept only until you close the game.")]
     public void The_notice_promises_only_what_the_store_can_keep(bool lasting, string said)
     {
         var game = new GameBoot();

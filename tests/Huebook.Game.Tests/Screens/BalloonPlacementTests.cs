@@ -95,8 +95,15 @@ public sealed class BalloonPlacementTests
         Assert.Equal(leftHanded, slot.Max.X < game.Host.Screen.Width / 2f);
 
         var hud = GamePlayUIControl.Instance!;
-        foreach (var button in new[] { hud.btnSetting, hud.btnShop, hud.btnMoreGame, hud.btnSkip, hud.btnGallery, hud.btnFinishStep })
+        var buttons = new[] { hud.btnSetting, hud.btnShop, hud.btnMoreGame, hud.btnSkip, hud.btnGallery, hud.btnFinishStep, hud.btnBackStep };
+        foreach (var button in buttons)
             if (button!.SceneObject.ActiveInHierarchy) Assert.False(Overlap(slot, Box(button.RectTransform)), $"the balloon's slot {slot} covers {button.Name} {Box(button.RectTransform)}");
+        // The undo button is up from the first paint step, clear of every other button.
+        Assert.True(hud.UndoShown);
+        var undo = Box(hud.btnBackStep!.RectTransform);
+        foreach (var button in buttons)
+            if (button != hud.btnBackStep && button!.SceneObject.ActiveInHierarchy) Assert.False(Overlap(undo, Box(button.RectTransform)), $"the undo button covers {button.Name}");
+        Assert.False(Overlap(undo, Box(hud.titleLevel!)), "the undo button covers the title");
         Assert.False(Overlap(slot, Box(hud.titleLevel!)), "the balloon's slot covers the title");
         Assert.False(Overlap(slot, Box(hud.selectColor!.rectTransform!)), "the balloon's slot covers the picker");
 

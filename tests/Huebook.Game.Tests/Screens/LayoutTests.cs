@@ -23,10 +23,10 @@ public sealed class LayoutTests
         hud.txtLevelName!.Value = PlayerDataManager.Instance!.levelDB.levelNormals.Select(l => l.name).MaxBy(n => n.Length)!;
         hud.txtLevelIndex!.Value = "LEVEL 1000";
         game.Find<PopupWin>()!.txtAccuracyProgress!.Value = "100%";
-        game.Find<PopupNewPen>()!.txtProgress!.Value = PopupNewPen.AllUnlockedText;
+        game.Find<PopupNewPen>()!.txtProgress!.Value = "All Unlocked!";
         // The save notice's longer line, and a reason as long as the store gives.
         var notice = game.Host.FindObjectOfType<SaveProblemNotice>(includeInactive: true)!;
-        notice.promise!.Value = new[] { SaveProblemNotice.Promise, SaveProblemNotice.MemoryOnly }.MaxBy(l => l.Length)!;
+        notice.promise!.Value = new[] { "Kept until it can be saved, unless you quit.", "It is kept only until you close the game." }.MaxBy(l => l.Length)!;
         notice.reason!.Value = "The game is not allowed to write its save file.";
         game.Host.Step(0.1);
 

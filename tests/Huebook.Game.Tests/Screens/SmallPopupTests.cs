@@ -77,7 +77,7 @@ public sealed class SmallPopupTests
         game.Host.Step(1.0);
 
         Assert.True(rate.IsAlive);
-        Assert.Equal(PopupRate.NoLinkText, rate.message!.Value);
+        Assert.Equal("This computer has no program to open the store page. Thank you all the same!", rate.message!.Value);
         Assert.True(PlayerDataManager.Instance!._playerData.rated);
         Assert.Single(platform.OpenedUrls);
         game.Tap(rate.btnRate!);

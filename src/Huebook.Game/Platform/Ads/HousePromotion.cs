@@ -1,3 +1,5 @@
+using Huebook.Game.Language;
+
 namespace Huebook.Game.Platform.Ads;
 
 /// <summary>
@@ -9,10 +11,13 @@ public sealed record HousePromotion(string Title, string Tagline, string CallToA
     /// <summary>The promotions a stand-in draws from, the first being the game the offline panel promotes.</summary>
     public static readonly IReadOnlyList<HousePromotion> All =
     [
-        new("Dot Join", "Connect the dots, reveal the picture.", "Play free", "#5B8DEF", Icons.Dots, "house-dot-join"),
-        new("Pebble Garden", "Stack smooth stones, grow a calm garden.", "Install", "#3CC486", Icons.Pebbles, "house-pebble-garden"),
-        new("Tiny Tea Shop", "Brew, pour and serve the perfect cup.", "Get it", "#FF7A59", Icons.Cup, "house-tiny-tea-shop"),
+        new("Dot Join", Texts.Mark("promotion", "Connect the dots, reveal the picture."), Texts.Mark("promotion", "Play free"), "#5B8DEF", Icons.Dots, "house-dot-join"),
+        new("Pebble Garden", Texts.Mark("promotion", "Stack smooth stones, grow a calm garden."), Texts.Mark("promotion", "Install"), "#3CC486", Icons.Pebbles, "house-pebble-garden"),
+        new("Tiny Tea Shop", Texts.Mark("promotion", "Brew, pour and serve the perfect cup."), Texts.Mark("promotion", "Get it"), "#FF7A59", Icons.Cup, "house-tiny-tea-shop"),
     ];
+
+    /// <summary>The context of a promotion's lines in the translations (its title is a name, kept as it is).</summary>
+    public const string Context = "promotion";
 
     public static HousePromotion Pick(float value01) => All[Math.Clamp((int)(value01 * All.Count), 0, All.Count - 1)];
 

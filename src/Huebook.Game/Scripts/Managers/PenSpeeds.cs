@@ -1,3 +1,5 @@
+using Huebook.Game.Language;
+
 namespace Huebook.Game.Scripts.Managers;
 
 public static class PenSpeeds
@@ -11,11 +13,11 @@ public static class PenSpeeds
     };
 
     /// <summary>The label the settings show.</summary>
-    public static string Label(int setting) => setting switch
+    public static string Label(int setting, Texts texts) => setting switch
     {
-        (int)PenSpeed.Slow => "Slow",
-        (int)PenSpeed.Fast => "Fast",
-        _ => "Normal",
+        (int)PenSpeed.Slow => texts.Text("Slow"),
+        (int)PenSpeed.Fast => texts.Text("Fast"),
+        _ => texts.Text("Normal"),
     };
 
     /// <summary>Slow → normal → fast → slow.</summary>

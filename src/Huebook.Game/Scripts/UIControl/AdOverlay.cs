@@ -5,6 +5,7 @@ using Huebook.Engine.UI;
 using Huebook.Game.Art;
 using Huebook.Game.Platform.Ads;
 using Huebook.Game.Scripts.Managers;
+using Huebook.Game.Language;
 
 namespace Huebook.Game.Scripts.UIControl;
 
@@ -16,7 +17,6 @@ namespace Huebook.Game.Scripts.UIControl;
 /// </summary>
 public sealed class AdOverlay : Component
 {
-    public const string AdLabel = "Advertisement";
 
     public Text? txtTitle;
     public Text? txtTagline;
@@ -78,8 +78,8 @@ public sealed class AdOverlay : Component
         var promo = show.Promotion;
         var accent = Color.FromHex(promo.AccentHex);
         if (txtTitle is not null) txtTitle.Value = promo.Title;
-        if (txtTagline is not null) txtTagline.Value = promo.Tagline;
-        if (txtAction is not null) txtAction.Value = promo.CallToAction;
+        if (txtTagline is not null) txtTagline.Value = Texts.Of(Host).TextIn(HousePromotion.Context, promo.Tagline);
+        if (txtAction is not null) txtAction.Value = Texts.Of(Host).TextIn(HousePromotion.Context, promo.CallToAction);
         if (btnAction?.TargetGraphic is { } actionImage) actionImage.Color = accent;
         if (band is not null) band.Color = accent;
         if (icon is not null) icon.Sprite = UiArt.Get(promo.IconSvg, 420);
@@ -155,9 +155,10 @@ public sealed class AdOverlay : Component
         if (txtCountdown is not null) txtCountdown.Value = seconds.ToString(CultureInfo.InvariantCulture);
         if (txtReward is not null)
         {
+            var texts = Texts.Of(Host);
             txtReward.Value = rewarded
-                ? (seconds > 0 ? "Reward in " + seconds.ToString(CultureInfo.InvariantCulture) + " s" : "Reward earned!")
-                : (seconds > 0 ? "You can close this in " + seconds.ToString(CultureInfo.InvariantCulture) + " s" : "Thanks for watching");
+                ? (seconds > 0 ? texts.Plural("Reward in {count} second", "Reward in {count} seconds", seconds) : texts.Text("Reward earned!"))
+                : (seconds > 0 ? texts.Plural("You can close this in {count} second", "You can close this in {count} seconds", seconds) : texts.Text("Thanks for watching"));
         }
     }
 }

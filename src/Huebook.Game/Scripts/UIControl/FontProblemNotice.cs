@@ -8,9 +8,6 @@ namespace Huebook.Game.Scripts.UIControl;
 /// </summary>
 public sealed class FontProblemNotice : OnceNotice
 {
-    public const string Headline = "The game's font could not be loaded";
-    public const string Promise = "Reinstalling the game brings its font back.";
-
     protected override string? Problem() => Host.Services.Get<FallbackTextFont>()?.Why;
 
     protected override string LogLine(string why) => $"told the player that text is in the built-in font: {why}";

@@ -116,13 +116,22 @@ public sealed partial class GamePlayUIControl : Component
         if (!AdvertisementManager.Instance.IsNoAds) btnSkip?.SceneObject.SetActive(true);
     }
 
-    public void ChangeLevelTitle(Sprite? icon)
+    /// <summary>"LEVEL " and the number of levels done plus one (or "My picture"), in the language in force.</summary>
+    public void ShowLevelIndex()
     {
         var pdm = PlayerDataManager.Instance;
         int done = pdm?._playerData.levelDoneCounts ?? 0;
         var texts = Texts.Of(Host);
+        if (txtLevelIndex is not null)
+            txtLevelIndex.Value = pdm?.playing == ELevelPlay.MyPicture ? texts.Text("My picture") : texts.Format("LEVEL {level}", ("level", done + 1));
+    }
+
+    public void ChangeLevelTitle(Sprite? icon)
+    {
+        var pdm = PlayerDataManager.Instance;
+        ShowLevelIndex();
+        var texts = Texts.Of(Host);
         bool own = pdm?.playing == ELevelPlay.MyPicture;
-        if (txtLevelIndex is not null) txtLevelIndex.Value = own ? texts.Text("My picture") : texts.Format("LEVEL {level}", ("level", done + 1));
         if (pdm is not null)
         {
             // The level played: a replay from the book or a picture of the player's own is named as itself

@@ -6,6 +6,7 @@ using Huebook.Game.Scripts.AdsControl;
 using Huebook.Game.Scripts.Controllers;
 using Huebook.Game.Scripts.Events;
 using Huebook.Game.Scripts.Managers;
+using Huebook.Game.Language;
 
 namespace Huebook.Game.Scripts.UIControl;
 
@@ -16,7 +17,6 @@ namespace Huebook.Game.Scripts.UIControl;
 /// </summary>
 public sealed class ItemShop : Component
 {
-    public const string UnlockText = "UNLOCK AT LV. ";
     public const string AdPositionPrefix = "Shop-Unlock-Pen-";
 
     public PopupShop? shop;
@@ -54,6 +54,12 @@ public sealed class ItemShop : Component
         btnUnlock?.OnClick.RemoveListener(WatchAd);
     }
 
+    /// <summary>"UNLOCK AT LV. " and the milestone, in the language in force.</summary>
+    public void ShowCondition()
+    {
+        if (txtLevelUnlock is not null) txtLevelUnlock.Value = Texts.Of(Host).Format("UNLOCK AT LV. {level}", ("level", condition));
+    }
+
     public void Init(PopupShop shop, int id)
     {
         fadeFx?.ResetTransition();
@@ -62,8 +68,8 @@ public sealed class ItemShop : Component
         this.shop = shop;
         this.id = id;
         if (iconPen is not null) iconPen.Sprite = row.icon;
-        if (txtLevelUnlock is not null) txtLevelUnlock.Value = UnlockText + row.condition.ToString(CultureInfo.InvariantCulture);
         condition = row.condition;
+        ShowCondition();
 
         int state = shop.shopData?.dataPen is { } pens && pens.TryGetValue(id, out var s) ? s : PenStates.LOCKED;
         if (state < PenStates.AVAILABLE && pdm._playerData.levelDoneCounts >= condition)

@@ -1,6 +1,7 @@
 using Huebook.Engine;
 using Huebook.Engine.UI;
 using Huebook.Game.Scripts.AdsControl;
+using Huebook.Game.Scripts.Controllers;
 using Huebook.Game.Scripts.Managers;
 
 namespace Huebook.Game.Scripts.UIControl;
@@ -33,7 +34,7 @@ public sealed class KeyboardPlay : Component
         }
         if (redo)
         {
-            Scripts.Controllers.LevelControl.Instance?.Redo();
+            LevelControl.Instance?.Redo();
             return;
         }
         if (number is >= 1 and <= 3 && hud.PickerShown && hud.selectColor is { } picker && number <= picker.btnSelect.Count)

@@ -3,6 +3,7 @@ using Huebook.Game.Gallery;
 using Huebook.Game.Platform;
 using Huebook.Game.Scripts.Managers;
 using Huebook.Game.Templates;
+using Huebook.Game.Language;
 
 namespace Huebook.Game.Scripts.UIControl;
 
@@ -50,7 +51,7 @@ public sealed class PopupGallery : PopupBase
         for (int i = 0; i < levels.Count; i++)
         {
             int level = levels[i];
-            var (button, picture) = PopupGalleryTemplate.Cell(content.Transform, i, Book.LevelRows.Of(Host, level).name);
+            var (button, picture) = PopupGalleryTemplate.Cell(content.Transform, i, Texts.Of(Host).TextIn(ContentNames.LevelContext, Book.LevelRows.Of(Host, level).name));
             button.OnClick.AddListener(() => Open(level));
             cells.Add(button);
             pictures.Add(picture);

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Huebook.Engine;
 using Huebook.Engine.Routines;
@@ -8,6 +7,7 @@ using Huebook.Engine.UI;
 using Huebook.Game.Scripts.AdsControl;
 using Huebook.Game.Scripts.Controllers;
 using Huebook.Game.Scripts.Managers;
+using Huebook.Game.Language;
 
 namespace Huebook.Game.Scripts.UIControl;
 
@@ -18,7 +18,6 @@ namespace Huebook.Game.Scripts.UIControl;
 /// </summary>
 public sealed class PopupNewPen : PopupBase
 {
-    public const string AllUnlockedText = "All Unlocked!";
 
     public Image? iconPen;
     public Image? iconPenBlack;
@@ -54,7 +53,7 @@ public sealed class PopupNewPen : PopupBase
         if (iconPen is not null) { iconPen.Transform.LocalScale = small; iconPen.FillAmount = 0f; }
         if (iconPenBlack is not null) iconPenBlack.Transform.LocalScale = small;
         if (progress is not null) progress.FillAmount = 0f;
-        if (txtProgress is not null) txtProgress.Value = "0%";
+        if (txtProgress is not null) txtProgress.Value = Texts.Of(Host).Percent(0f);
         fill = 1f;
 
         var pdm = PlayerDataManager.Instance;
@@ -101,7 +100,7 @@ public sealed class PopupNewPen : PopupBase
         {
             if (iconPen is not null) iconPen.FillAmount = fill;
             if (progress is not null) progress.FillAmount = fill;
-            if (txtProgress is not null) txtProgress.Value = AllUnlockedText;
+            if (txtProgress is not null) txtProgress.Value = Texts.Of(Host).Text("All Unlocked!");
             StartRoutine(ShowButton(0f));
             return;
         }
@@ -111,7 +110,7 @@ public sealed class PopupNewPen : PopupBase
             {
                 if (iconPen is not null) iconPen.FillAmount = shown;
                 if (progress is not null) progress.FillAmount = shown;
-                if (txtProgress is not null) txtProgress.Value = ((int)(shown * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+                if (txtProgress is not null) txtProgress.Value = Texts.Of(Host).Percent(shown);
             })
             .OnComplete(() => StartRoutine(ShowButton(1f)))
             .SetTarget(this);

@@ -1,6 +1,7 @@
 using Huebook.Engine.UI;
 using Huebook.Game.Gallery;
 using Huebook.Game.Platform;
+using Huebook.Game.Language;
 
 namespace Huebook.Game.Scripts.UIControl;
 
@@ -28,7 +29,7 @@ public sealed class PopupPicture : PopupBase
         level = levelId;
         var row = Book.LevelRows.Of(Host, levelId);
         string name = row.name;
-        if (txtName is not null) txtName.Value = name;
+        if (txtName is not null) txtName.Value = Texts.Of(Host).TextIn(ContentNames.LevelContext, name);
         var gallery = OutsideServices.Of(Host)?.Gallery;
         save?.Prepare(levelId, name, Task.FromResult(gallery?.PictureOf(levelId)));
         print?.Prepare(levelId, Book.LevelRows.LevelsDirectory(row));

@@ -6,6 +6,7 @@ using Huebook.Engine.Rendering;
 using Huebook.Engine.UI;
 using Huebook.Game.Platform;
 using Huebook.Game.Scripts.Managers;
+using Huebook.Game.Language;
 
 namespace Huebook.Game.Scripts.UIControl;
 
@@ -34,7 +35,6 @@ public sealed class PopupRate : PopupBase
     /// <summary>The popup's line of text; it says so when the store page could not be opened.</summary>
     public Text? message;
 
-    public const string NoLinkText = "This computer has no program to open the store page. Thank you all the same!";
 
     /// <summary>How long the note stands before the popup fades out.</summary>
     public const float NoLinkNoteSeconds = 3f;
@@ -105,7 +105,7 @@ public sealed class PopupRate : PopupBase
         }
         // Counted as rated all the same; the player reads why no page opened before the popup goes.
         if (btnRate is not null) btnRate.Interactable = false;
-        if (message is not null) message.Value = NoLinkText;
+        if (message is not null) message.Value = Texts.Of(Host).Text("This computer has no program to open the store page. Thank you all the same!");
         Host.Tweens.DelayedCall(NoLinkNoteSeconds, ClosePopup);
     }
 }

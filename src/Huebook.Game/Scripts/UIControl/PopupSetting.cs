@@ -3,6 +3,7 @@ using Huebook.Engine.UI;
 using Huebook.Game.Scripts.Controllers;
 using Huebook.Game.Platform;
 using Huebook.Game.Scripts.Managers;
+using Huebook.Game.Language;
 
 namespace Huebook.Game.Scripts.UIControl;
 
@@ -45,12 +46,14 @@ public sealed class PopupSetting : PopupBase
     public SceneObject? adsOn;
     public SceneObject? adsOff;
 
+    /// <summary>The Language row: its pill names the language in force, in that language; a press moves to the next.</summary>
+    public Button? language;
+    public Text? languageLabel;
+
     /// <summary>The About row: its label names the version; its pill shows the licences, which a press hides again.</summary>
     public Button? about;
     public Text? aboutLabel;
     public Button? licences;
-
-    public const string LicencesText = "Licences";
 
     /// <summary>"Huebook 0.1.0", from the build the executable handed the host.</summary>
     public string VersionText => Host.Services.Get<BuildInfo>() is { } build ? $"Huebook {build.Version}" : "Huebook";
@@ -62,7 +65,7 @@ public sealed class PopupSetting : PopupBase
     [
         (music, ChangeMusic), (sound, ChangeSound), (vibrate, ChangeVibrate), (penMode, ChangePenMode),
         (penSpeed, ChangePenSpeed), (colourNames, ChangeColourNames), (leftHanded, ChangeLeftHanded), (ads, ChangeAds),
-        (about, ShowLicences), (licences, HideLicences), (btnClose, ClosePopup),
+        (language, ChangeLanguage), (about, ShowLicences), (licences, HideLicences), (btnClose, ClosePopup),
     ];
 
     protected override void OnEnable()
@@ -89,20 +92,36 @@ public sealed class PopupSetting : PopupBase
         Show(sndOn, sndOff, data.soundEnable);
         Show(vibrOn, vibrOff, data.vibrateEnable);
         var play = pdm._playSettings;
-        if (penModeLabel is not null) penModeLabel.Value = play.penTapToggle ? TapModeText : HoldModeText;
-        if (penSpeedLabel is not null) penSpeedLabel.Value = PenSpeeds.Label(play.penSpeed);
+        var texts = Texts.Of(Host);
+        if (penModeLabel is not null) penModeLabel.Value = play.penTapToggle ? texts.Text("Tap to start and stop") : texts.Text("Hold");
+        if (penSpeedLabel is not null) penSpeedLabel.Value = PenSpeeds.Label(play.penSpeed, texts);
         Show(namesOn, namesOff, play.colourNames);
         Show(leftOn, leftOff, play.leftHanded);
         Show(adsOn, adsOff, pdm.AdsEnabled);
         if (aboutLabel is not null) aboutLabel.Value = VersionText;
+        if (languageLabel is not null) languageLabel.Value = texts.Language.OwnName;
+    }
+
+    /// <summary>
+    /// The next of the shipped languages, saved and in force at once: the texts on screen
+    /// change where they are; the ones with numbers in them are said again by their owners.
+    /// </summary>
+    public void ChangeLanguage()
+    {
+        var all = Languages.All;
+        int now = -1;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i] == Texts.Of(Host).Language) now = i;
+        LanguageSwitch.To(Host, all[(now + 1) % all.Count]);
+        Vibrate.Vibrated(PulseMilliseconds);
+        GamePlayUIControl.Instance?.ShowLevelIndex();
+        foreach (var item in Host.FindObjectsOfType<ItemShop>(includeInactive: true)) item.ShowCondition();
+        ChangeUI();
     }
 
     public void ShowLicences() => licences?.SceneObject.SetActive(true);
 
     public void HideLicences() => licences?.SceneObject.SetActive(false);
-
-    public const string HoldModeText = "Hold";
-    public const string TapModeText = "Tap to start and stop";
 
     public void ChangePenMode() => ChangePlay(static pdm => pdm.ChangePenTapToggle());
     public void ChangePenSpeed() => ChangePlay(static pdm => pdm.ChangePenSpeed());

@@ -8,6 +8,7 @@ using Huebook.Game.Gallery;
 using Huebook.Game.Platform;
 using Huebook.Game.Scripts.Controllers;
 using Huebook.Game.Scripts.Managers;
+using Huebook.Game.Language;
 
 namespace Huebook.Game.Scripts.UIControl;
 
@@ -59,7 +60,7 @@ public sealed class PopupWin : PopupBase
     {
         if (iconDemo is not null) iconDemo.Sprite = LevelControl.Instance?.iconLevel;
         if (GamePlayManager.Instance is { skipLevel: true } && drawImage is not null) drawImage.Sprite = iconDemo?.Sprite;
-        if (txtAccuracyProgress is not null) txtAccuracyProgress.Value = "0%";
+        if (txtAccuracyProgress is not null) txtAccuracyProgress.Value = Texts.Of(Host).Percent(0f);
         PrepareDragLevel();
         KeepPicture();
         if (GamePlayManager.Instance is { PlaysOwnPicture: true }) LeadBackToBook();
@@ -84,7 +85,7 @@ public sealed class PopupWin : PopupBase
             .OnUpdate(() =>
             {
                 if (slAccuracy is not null) slAccuracy.Value = shown;
-                if (txtAccuracyProgress is not null) txtAccuracyProgress.Value = Percent(shown);
+                if (txtAccuracyProgress is not null) txtAccuracyProgress.Value = Texts.Of(Host).Percent(shown / 100f);
             })
             .OnComplete(() => btnNext?.SceneObject.SetActive(true))
             .SetTarget(this);

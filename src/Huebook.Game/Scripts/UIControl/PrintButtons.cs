@@ -4,6 +4,7 @@ using Huebook.Engine.UI;
 using Huebook.Game.Platform;
 using Huebook.Game.Printing;
 using Huebook.Game.Scripts.Managers;
+using Huebook.Game.Language;
 
 namespace Huebook.Game.Scripts.UIControl;
 
@@ -60,7 +61,7 @@ public sealed class PrintButtons : Component
         if (_busy) return;
         _busy = true;
         SetButtons(false);
-        if (txtStatus is not null) txtStatus.Value = "Making the page…";
+        if (txtStatus is not null) txtStatus.Value = Texts.Of(Host).Text("Making the page…");
         var host = Host;
         int level = _level;
         string content = host.Assets.ContentRoot;
@@ -71,9 +72,10 @@ public sealed class PrintButtons : Component
         var paper = PaperSize.ForUser(Environment.GetEnvironmentVariable);
         var scratch = Path.Combine(Path.GetTempPath(), "huebook-print");
         string levels = _levelsDir ?? Path.Combine(content, "levels");
-        var work = Task.Run(() => PagePrinter.Print(content, levels, level, colours, paper, queue, pictures, scratch, host.Log, host.Services.Get<Fonts.FontChain>(),
-            Language.Texts.Of(host)));
-        host.TrackBackground(work.ContinueWith(t => host.Post(() => Done(t.IsCompletedSuccessfully ? t.Result : "The page could not be made")), TaskScheduler.Default));
+        var texts = Texts.Of(host);
+        var fonts = host.Services.Get<Fonts.FontChain>();
+        var work = Task.Run(() => PagePrinter.Print(content, levels, level, colours, paper, queue, pictures, scratch, host.Log, fonts, texts));
+        host.TrackBackground(work.ContinueWith(t => host.Post(() => Done(t.IsCompletedSuccessfully ? t.Result : texts.Text("The page could not be made"))), TaskScheduler.Default));
     }
 
     private void Done(string said)

@@ -1,6 +1,7 @@
 using Huebook.Engine;
 using Huebook.Engine.UI;
 using Huebook.Game.Platform;
+using Huebook.Game.Language;
 
 namespace Huebook.Game.Scripts.UIControl;
 
@@ -70,6 +71,7 @@ public sealed class SavePictureButton : Component
     {
         LastSaved = saved;
         if (txtStatus is null) return;
-        txtStatus.Value = saved is null ? "The picture could not be saved" : "Saved to " + saved;
+        var texts = Texts.Of(Host);
+        txtStatus.Value = saved is null ? texts.Text("The picture could not be saved") : texts.Format("Saved to {path}", ("path", saved));
     }
 }

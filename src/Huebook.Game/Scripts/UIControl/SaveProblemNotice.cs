@@ -1,3 +1,5 @@
+using Huebook.Game.Language;
+
 namespace Huebook.Game.Scripts.UIControl;
 
 /// <summary>
@@ -8,13 +10,11 @@ namespace Huebook.Game.Scripts.UIControl;
 /// </summary>
 public sealed class SaveProblemNotice : OnceNotice
 {
-    public const string Headline = "Your progress cannot be saved right now";
-    public const string Promise = "Kept until it can be saved, unless you quit.";
-    public const string MemoryOnly = "It is kept only until you close the game.";
-
     protected override string? Problem() => Host.Preferences.WriteProblem;
 
-    protected override string? PromiseLine() => Host.Preferences.IsPersistent ? Promise : MemoryOnly;
+    protected override string? PromiseLine() => Host.Preferences.IsPersistent
+        ? Texts.Of(Host).Text("Kept until it can be saved, unless you quit.")
+        : Texts.Of(Host).Text("It is kept only until you close the game.");
 
     protected override string LogLine(string why) => $"told the player that progress cannot be saved: {why}";
 }

@@ -2,6 +2,7 @@ using Huebook.Engine;
 using Huebook.Engine.Mathematics;
 using Huebook.Engine.UI;
 using Huebook.Game.Look;
+using Huebook.Game.Language;
 
 namespace Huebook.Game.Scripts.UIControl;
 
@@ -24,6 +25,7 @@ public sealed partial class SelectColorUI
         if (nameTexts.Count == 0) return;
         ColourNames.Distinct(colors, _names);
         int count = Math.Min(Math.Min(colors.Count, nameTexts.Count), _names.Length);
-        for (int i = 0; i < count; i++) nameTexts[i].Value = _names[i];
+        var texts = Texts.Of(Host);
+        for (int i = 0; i < count; i++) nameTexts[i].Value = texts.TextIn(ContentNames.ColourContext, _names[i]);
     }
 }

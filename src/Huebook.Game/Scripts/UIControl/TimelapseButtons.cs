@@ -54,7 +54,7 @@ public sealed class TimelapseButtons : Component
     /// <summary>Whether the making is playing now.</summary>
     public bool Playing => _frames is not null;
 
-    /// <summary>The frames of the playing now (null when not playing).</summary>
+    /// <summary>The frames being played (null when nothing plays).</summary>
     public TimelapseFrames? Frames => _frames;
 
     /// <summary>Set by the owner: which level's making, and its name for the exported file. The making is looked for on a worker; the buttons wait off.</summary>

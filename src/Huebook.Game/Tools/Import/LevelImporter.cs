@@ -55,9 +55,15 @@ public static class LevelImporter
         viewBuilder.AddRect(new SKRect(view.X, view.Y, view.XMax, view.YMax), SKPathDirection.Clockwise);
         using var viewRect = viewBuilder.Detach();
         var fills = new List<PaintedShape>();
+        var viewBounds = new SKRect(view.X, view.Y, view.XMax, view.YMax);
         foreach (var s in shapes.Where(s => s.Fill is not null))
-            if (s.Path.Op(viewRect, SKPathOp.Intersect) is { IsEmpty: false } inView)
-                fills.Add(s with { Path = inView });
+        {
+            // A shape inside the view box is taken as it is: cutting it to the box anyway splits its
+            // curves, and path operations on split curves can go wrong (a tornado's bands came back
+            // painted over the stripes on them).
+            if (viewBounds.Contains(s.Path.Bounds)) fills.Add(s with { Path = new SKPath(s.Path) });
+            else if (s.Path.Op(viewRect, SKPathOp.Intersect) is { IsEmpty: false } inView) fills.Add(s with { Path = inView });
+        }
         if (fills.Count == 0) return Refuse("has no filled closed shape in view (nothing to colour)");
         var outlines = shapes.Where(s => s.Stroked).Select(s => new SKPath(s.Path)).ToList();
 
@@ -67,40 +73,66 @@ public static class LevelImporter
             foreach (var f in fills) f.Path.Transform(fit);
             foreach (var o in outlines) o.Transform(fit);
 
-            using var partition = RegionPartition.Partition(fills, LevelDefinitionReader.MinRegions, LevelDefinitionReader.MaxRegions);
-            var regions = partition.Regions;
+            // Line art's lines part the areas of a fill they cross (an umbrella's panels); where
+            // that leaves too little wide enough to scrub, the picture is cut by its colours alone.
+            using var lines = Hairlines(outlines);
+            var partition = RegionPartition.Partition(fills, LevelDefinitionReader.MinRegions, LevelDefinitionReader.MaxRegions, lines);
+            if (lines is not null && partition.Regions.Count < LevelDefinitionReader.MinRegions)
             {
-                if (regions.Count > LevelDefinitionReader.MaxRegions)
-                    return Refuse($"has {regions.Count} regions of colour after merging and folding details, at most {LevelDefinitionReader.MaxRegions} can be played");
-                if (regions.Count < LevelDefinitionReader.MinRegions)
-                    return Refuse($"has {regions.Count} region(s) of colour big enough to paint, at least {LevelDefinitionReader.MinRegions} are needed");
-
-                var swatches = new List<(Color A, Color B)>();
-                foreach (var r in regions)
-                {
-                    if (DecoySwatches.For(r.Fill) is not { } pair)
-                        return Refuse($"no two decoys stay apart from {SvgPaint.Hex(r.Fill)} for colour-blind players");
-                    swatches.Add(pair);
-                }
-
-                // Line art brings its outlines; the borders they leave open (all of them, for fills
-                // alone) are outlined too, so paint never seems to leak.
-                var pieces = OutlineStrokes.Pieces(outlines);
-                pieces.AddRange(OutlineStrokes.Borders(regions.Select(r => r.Shape), pieces, StrokeWidth / 2 + 3));
-                var strokes = OutlineStrokes.Group(pieces, LevelDefinitionReader.MinStrokes, LevelDefinitionReader.MaxStrokes);
-                try
-                {
-                    if (strokes.Count < LevelDefinitionReader.MinStrokes) return Refuse("has no outline to trace");
-                    return Write(source, name, levelsDir, id, regions, partition.Details, swatches, strokes);
-                }
-                finally { foreach (var s in strokes) s.Dispose(); }
+                partition.Dispose();
+                partition = RegionPartition.Partition(fills, LevelDefinitionReader.MinRegions, LevelDefinitionReader.MaxRegions);
             }
+            using var parts = partition;
+            var regions = partition.Regions;
+            if (regions.Count > LevelDefinitionReader.MaxRegions)
+                return Refuse($"has {regions.Count} regions of colour after merging and folding details, at most {LevelDefinitionReader.MaxRegions} can be played");
+            if (regions.Count < LevelDefinitionReader.MinRegions)
+                return Refuse($"has {regions.Count} region(s) of colour big enough to paint, at least {LevelDefinitionReader.MinRegions} are needed");
+
+            var swatches = new List<(Color A, Color B)>();
+            foreach (var r in regions)
+            {
+                if (DecoySwatches.For(r.Fill) is not { } pair)
+                    return Refuse($"no two decoys stay apart from {SvgPaint.Hex(r.Fill)} for colour-blind players");
+                swatches.Add(pair);
+            }
+
+            // Line art brings its outlines; the borders they leave open (all of them, for fills
+            // alone) are outlined too, so paint never seems to leak.
+            var pieces = OutlineStrokes.Pieces(outlines);
+            pieces.AddRange(OutlineStrokes.Borders(regions.Select(r => r.Shape), pieces, StrokeWidth / 2 + 3));
+            var strokes = OutlineStrokes.Group(pieces, LevelDefinitionReader.MinStrokes, LevelDefinitionReader.MaxStrokes);
+            try
+            {
+                if (strokes.Count < LevelDefinitionReader.MinStrokes) return Refuse("has no outline to trace");
+                return Write(source, name, levelsDir, id, regions, partition.Details, swatches, strokes);
+            }
+            finally { foreach (var s in strokes) s.Dispose(); }
         }
         finally
         {
             foreach (var f in fills) f.Path.Dispose();
             foreach (var o in outlines) o.Dispose();
         }
+    }
+
+    /// <summary>How wide the art's lines cut the fills under them: enough to part two areas, well inside the ink drawn over it.</summary>
+    public const float CutWidth = 2f;
+
+    /// <summary>The art's outlines as thin filled paths, or null when it has none (fills alone).</summary>
+    private static SKPath? Hairlines(List<SKPath> outlines)
+    {
+        if (outlines.Count == 0) return null;
+        using var pen = new SKPaint { Style = SKPaintStyle.Stroke, StrokeWidth = CutWidth, StrokeCap = SKStrokeCap.Butt, StrokeJoin = SKStrokeJoin.Miter };
+        var all = new SKPath();
+        foreach (var o in outlines)
+        {
+            using var line = pen.GetFillPath(o);
+            if (line is null || all.Op(line, SKPathOp.Union) is not { } more) continue;
+            all.Dispose();
+            all = more;
+        }
+        return all;
     }
 
     /// <summary>Scales and centres the drawn bounds of <paramref name="paths"/> into the canvas inside its inset.</summary>

@@ -37,6 +37,8 @@ public static class RegionPartition
         public Color? Fill { get; set; }
         /// <summary>Drawn in the pre-painted layer in its own colour.</summary>
         public bool Fixed { get; set; }
+        /// <summary>A piece of another area of the same colour played as one region with this one's.</summary>
+        public Piece? JoinedTo { get; set; }
     }
 
     /// <summary>What the partition makes: the regions, bottom first, and the pre-painted details, one shape per colour.</summary>
@@ -55,9 +57,10 @@ public static class RegionPartition
     /// <paramref name="maxRegions"/> and, by joining areas of one colour only as far as it
     /// leaves <paramref name="minRegions"/>.
     /// </summary>
-    public static Result Partition(IReadOnlyList<PaintedShape> fills, int minRegions, int maxRegions)
+    /// <param name="lines">the art's own outlines as thin filled paths, or null: an area its lines cut across is as many areas as the lines leave</param>
+    public static Result Partition(IReadOnlyList<PaintedShape> fills, int minRegions, int maxRegions, SKPath? lines = null)
     {
-        var pieces = VisiblePieces(fills);
+        var pieces = VisiblePieces(fills, lines);
         // Colours whose areas are played as one region, however far apart they lie.
         var joined = new HashSet<Color>();
         try
@@ -73,10 +76,9 @@ public static class RegionPartition
                 // A thin area next to a thin one painted over it waits a pass: once the one above
                 // is folded into it, the two may be wide enough together (a stripe across a field).
                 var folds = thin.Where(r => !thin.Any(o => o.FirstOrder > r.FirstOrder && Near(o.Shape, r.Shape))).ToList();
-                if (folds.Count == 0 && regions.Count > maxRegions && Joinable(regions, joined, minRegions) is { } colour)
+                if (folds.Count == 0 && regions.Count > maxRegions && Join(regions, joined, minRegions, maxRegions))
                 {
                     Dispose(regions);
-                    joined.Add(colour);
                     continue;
                 }
                 if (folds.Count == 0 && regions.Count > maxRegions
@@ -129,7 +131,7 @@ public static class RegionPartition
     }
 
     /// <summary>Each shape's visible part cut into its connected pieces, each knowing the piece it lies on.</summary>
-    private static List<Piece> VisiblePieces(IReadOnlyList<PaintedShape> fills)
+    private static List<Piece> VisiblePieces(IReadOnlyList<PaintedShape> fills, SKPath? lines)
     {
         var byShape = new List<Piece>[fills.Count];
         var covered = new SKPath();
@@ -137,9 +139,15 @@ public static class RegionPartition
         {
             var shape = fills[i].Path;
             byShape[i] = [];
-            using var visible = shape.Op(covered, SKPathOp.Difference);
+            var shown = shape.Op(covered, SKPathOp.Difference);
             var union = covered.Op(shape, SKPathOp.Union);
             if (union is not null) { covered.Dispose(); covered = union; }
+            if (shown is not null && lines is not null && shown.Bounds.IntersectsWith(lines.Bounds) && shown.Op(lines, SKPathOp.Difference) is { } cut)
+            {
+                shown.Dispose();
+                shown = cut;
+            }
+            using var visible = shown;
             if (visible is null || PathMeasures.Area(visible) == 0) continue;
             foreach (var part in PathComponents.Of(visible))
             {
@@ -204,6 +212,20 @@ public static class RegionPartition
             union.Dispose();
             var owners = parts.Select(_ => new List<Piece>()).ToList();
             foreach (var p in members) owners[Owner(parts, p.Shape)].Add(p);
+            // Areas joined while there were too many are gathered into the first of them.
+            var into = new Dictionary<Piece, int>();
+            for (int k = 0; k < parts.Count; k++)
+            {
+                if (owners[k].Count == 0) continue;
+                var root = owners[k].Select(Root).FirstOrDefault(r => into.ContainsKey(r));
+                if (root is null || into[root] == k) { foreach (var p in owners[k]) into.TryAdd(Root(p), k); continue; }
+                int first = into[root];
+                using (var merged = parts[first].Op(parts[k], SKPathOp.Union))
+                    if (merged is not null) { parts[first].Dispose(); parts[first] = new SKPath(merged); }
+                owners[first].AddRange(owners[k]);
+                owners[k].Clear();
+                foreach (var p in owners[first]) into.TryAdd(Root(p), first);
+            }
             for (int k = 0; k < parts.Count; k++)
             {
                 if (owners[k].Count == 0) { parts[k].Dispose(); continue; }
@@ -231,15 +253,56 @@ public static class RegionPartition
     }
 
     /// <summary>
-    /// The colour whose areas, played as one region, leave the most regions over
-    /// <paramref name="minRegions"/> joined first: the one with the most separate areas.
+    /// Joins areas of the colour with the most of them: all into one region when that leaves
+    /// <paramref name="minRegions"/>, else the nearest two at a time until
+    /// <paramref name="maxRegions"/> are left (ten paw pads of one colour). False when no colour
+    /// has two areas.
     /// </summary>
-    private static Color? Joinable(List<Gathered> regions, HashSet<Color> joined, int minRegions)
+    private static bool Join(List<Gathered> regions, HashSet<Color> joined, int minRegions, int maxRegions)
     {
-        var best = regions.Where(r => !joined.Contains(r.Fill)).GroupBy(r => r.Fill)
-            .Where(g => g.Count() > 1 && regions.Count - (g.Count() - 1) >= minRegions)
-            .OrderByDescending(g => g.Count()).FirstOrDefault();
-        return best?.Key;
+        var areas = regions.GroupBy(r => r.Fill).Where(g => g.Count() > 1).OrderByDescending(g => g.Count()).FirstOrDefault()?.ToList();
+        if (areas is null) return false;
+        if (regions.Count - (areas.Count - 1) >= minRegions)
+        {
+            joined.Add(areas[0].Fill);
+            return true;
+        }
+        var clusters = areas.Select(a => (Bounds: a.Shape.Bounds, Piece: a.Pieces[0])).ToList();
+        for (int left = regions.Count; left > maxRegions && clusters.Count > 1; left--)
+        {
+            var (i, j) = Nearest(clusters.Select(c => c.Bounds).ToList());
+            Link(clusters[i].Piece, clusters[j].Piece);
+            clusters[i] = (SKRect.Union(clusters[i].Bounds, clusters[j].Bounds), clusters[i].Piece);
+            clusters.RemoveAt(j);
+        }
+        return true;
+    }
+
+    private static (int, int) Nearest(List<SKRect> boxes)
+    {
+        var best = (0, 1);
+        float nearest = float.MaxValue;
+        for (int i = 0; i < boxes.Count; i++)
+            for (int j = i + 1; j < boxes.Count; j++)
+            {
+                var (a, b) = (boxes[i], boxes[j]);
+                float gap = Math.Max(0, Math.Max(a.Left - b.Right, b.Left - a.Right)) + Math.Max(0, Math.Max(a.Top - b.Bottom, b.Top - a.Bottom));
+                if (gap < nearest) (best, nearest) = ((i, j), gap);
+            }
+        return best;
+    }
+
+    /// <summary>The piece that stands for the areas joined with <paramref name="p"/>'s.</summary>
+    private static Piece Root(Piece p)
+    {
+        while (p.JoinedTo is { } next) p = next;
+        return p;
+    }
+
+    private static void Link(Piece a, Piece b)
+    {
+        var (ra, rb) = (Root(a), Root(b));
+        if (ra != rb) rb.JoinedTo = ra;
     }
 
     /// <summary>The two regions whose colours are nearest, when they are shades of one colour.</summary>
