@@ -135,9 +135,6 @@ public sealed class PagePrinterTests
         Assert.StartsWith("Saved to ", said, StringComparison.Ordinal);
         var file = Directory.GetFiles(pictures).Single();
         Assert.Equal("あかいりんご colouring page.pdf", Path.GetFileName(file));
-        var pdf = Encoding.Latin1.GetString(File.ReadAllBytes(file));
-        var japanese = Huebook.Game.Fonts.FontFinder.Covering('あ').First();
-        using var face = SkiaSharp.SKTypeface.FromFile(japanese);
-        Assert.Contains(face.FamilyName.Replace(" ", "", StringComparison.Ordinal), pdf, StringComparison.Ordinal); // embedded beside Nunito
+        Assert.Equal(2, ChainTypefacesTests.EmbeddedFonts(File.ReadAllBytes(file))); // the system's Japanese font beside Nunito
     }
 }
