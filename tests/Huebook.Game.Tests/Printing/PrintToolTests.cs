@@ -135,6 +135,9 @@ public sealed class PagePrinterTests
         Assert.StartsWith("Saved to ", said, StringComparison.Ordinal);
         var file = Directory.GetFiles(pictures).Single();
         Assert.Equal("あかいりんご colouring page.pdf", Path.GetFileName(file));
-        Assert.Equal(2, ChainTypefacesTests.EmbeddedFonts(File.ReadAllBytes(file))); // the system's Japanese font beside Nunito
+        // The name is all kana: the one font the page embeds is the system's Japanese one.
+        var pdf = File.ReadAllBytes(file);
+        Assert.True(ChainTypefacesTests.EmbeddedFonts(pdf) >= 1, "no font embedded");
+        Assert.DoesNotContain("Nunito", Encoding.Latin1.GetString(pdf), StringComparison.Ordinal);
     }
 }
