@@ -218,7 +218,12 @@ public sealed class GamePlayManager : Component
     public void DestroyCurrentLevel()
     {
         if (lvObj is { IsAlive: true }) AssetReference.ReleaseInstance(lvObj);
-        if (winCam is { IsAlive: true }) winCam.Transform.SetParent(Transform, worldPositionStays: true);
+        if (winCam is { IsAlive: true })
+        {
+            winCam.Transform.SetParent(Transform, worldPositionStays: true);
+            winCam.Enabled = false;
+            if (winCam.TargetTexture is { } target) Host.Renderer?.Release(target);
+        }
         if (levelControl is { IsAlive: true }) SceneObject.DestroyImmediate(levelControl.SceneObject);
     }
 

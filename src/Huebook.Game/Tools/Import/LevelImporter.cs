@@ -84,32 +84,30 @@ public static class LevelImporter
             }
             using var parts = partition;
             var regions = partition.Regions;
+            if (regions.Count > LevelDefinitionReader.MaxRegions)
+                return Refuse($"has {regions.Count} regions of colour after merging and folding details, at most {LevelDefinitionReader.MaxRegions} can be played");
+            if (regions.Count < LevelDefinitionReader.MinRegions)
+                return Refuse($"has {regions.Count} region(s) of colour big enough to paint, at least {LevelDefinitionReader.MinRegions} are needed");
+
+            var swatches = new List<(Color A, Color B)>();
+            foreach (var r in regions)
             {
-                if (regions.Count > LevelDefinitionReader.MaxRegions)
-                    return Refuse($"has {regions.Count} regions of colour after merging and folding details, at most {LevelDefinitionReader.MaxRegions} can be played");
-                if (regions.Count < LevelDefinitionReader.MinRegions)
-                    return Refuse($"has {regions.Count} region(s) of colour big enough to paint, at least {LevelDefinitionReader.MinRegions} are needed");
-
-                var swatches = new List<(Color A, Color B)>();
-                foreach (var r in regions)
-                {
-                    if (DecoySwatches.For(r.Fill) is not { } pair)
-                        return Refuse($"no two decoys stay apart from {SvgPaint.Hex(r.Fill)} for colour-blind players");
-                    swatches.Add(pair);
-                }
-
-                // Line art brings its outlines; the borders they leave open (all of them, for fills
-                // alone) are outlined too, so paint never seems to leak.
-                var pieces = OutlineStrokes.Pieces(outlines);
-                pieces.AddRange(OutlineStrokes.Borders(regions.Select(r => r.Shape), pieces, StrokeWidth / 2 + 3));
-                var strokes = OutlineStrokes.Group(pieces, LevelDefinitionReader.MinStrokes, LevelDefinitionReader.MaxStrokes);
-                try
-                {
-                    if (strokes.Count < LevelDefinitionReader.MinStrokes) return Refuse("has no outline to trace");
-                    return Write(source, name, levelsDir, id, regions, partition.Details, swatches, strokes);
-                }
-                finally { foreach (var s in strokes) s.Dispose(); }
+                if (DecoySwatches.For(r.Fill) is not { } pair)
+                    return Refuse($"no two decoys stay apart from {SvgPaint.Hex(r.Fill)} for colour-blind players");
+                swatches.Add(pair);
             }
+
+            // Line art brings its outlines; the borders they leave open (all of them, for fills
+            // alone) are outlined too, so paint never seems to leak.
+            var pieces = OutlineStrokes.Pieces(outlines);
+            pieces.AddRange(OutlineStrokes.Borders(regions.Select(r => r.Shape), pieces, StrokeWidth / 2 + 3));
+            var strokes = OutlineStrokes.Group(pieces, LevelDefinitionReader.MinStrokes, LevelDefinitionReader.MaxStrokes);
+            try
+            {
+                if (strokes.Count < LevelDefinitionReader.MinStrokes) return Refuse("has no outline to trace");
+                return Write(source, name, levelsDir, id, regions, partition.Details, swatches, strokes);
+            }
+            finally { foreach (var s in strokes) s.Dispose(); }
         }
         finally
         {
