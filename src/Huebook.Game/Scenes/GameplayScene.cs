@@ -173,6 +173,9 @@ public static class GameplayScene
         winCamera.BackgroundColor = Paper;
         winCamera.TargetTexture = new RenderTexture(WinPictureSize, WinPictureSize, "win picture");
         winCamera.Depth = -1;
+        // Off until the win popup shows its picture: filming the level every frame of play drew
+        // it twice and kept a 1024² target (and its depth buffer) from the first frame.
+        winCamera.Enabled = false;
         win.Transform.LocalPosition = new Vector3(0, 0, -3);
         manager.winCam = winCamera;
     }

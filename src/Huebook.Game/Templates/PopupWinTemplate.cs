@@ -37,6 +37,8 @@ public sealed class PopupWinTemplate : ObjectTemplate
         // Both pictures start tilted and hidden; the opening flies one of them in.
         var camImage = UiKit.FramedPicture(frame, "Cam Texture", PictureSize, preserveAspect: false);
         camImage.Texture = camera?.TargetTexture;
+        // The win camera films only while its picture can be seen (until the next level's spawn).
+        if (camera is { IsAlive: true }) camera.Enabled = true;
         var drawImage = UiKit.FramedPicture(frame, "Draw Image", PictureSize);
         foreach (var picture in new[] { camImage, drawImage })
         {

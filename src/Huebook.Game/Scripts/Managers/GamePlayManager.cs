@@ -121,7 +121,9 @@ public sealed class GamePlayManager : Component
         {
             if (banner.bannerShowed)
             {
-                banner.HideBannerCollapse();
+                // With no view yet, hiding would ask for one: it is only kept from showing.
+                if (banner.bannerView is not null) banner.HideBannerCollapse();
+                else banner.bannerShowed = false;
                 _bannerHeld = true;
             }
             return true;
@@ -218,7 +220,12 @@ public sealed class GamePlayManager : Component
     public void DestroyCurrentLevel()
     {
         if (lvObj is { IsAlive: true }) AssetReference.ReleaseInstance(lvObj);
-        if (winCam is { IsAlive: true }) winCam.Transform.SetParent(Transform, worldPositionStays: true);
+        if (winCam is { IsAlive: true })
+        {
+            winCam.Transform.SetParent(Transform, worldPositionStays: true);
+            winCam.Enabled = false;
+            if (winCam.TargetTexture is { } target) Host.Renderer?.Release(target);
+        }
         if (levelControl is { IsAlive: true }) SceneObject.DestroyImmediate(levelControl.SceneObject);
     }
 
