@@ -45,6 +45,31 @@ public sealed class TextsTests
         Assert.Equal("Level 1,234 of {unknown}", Texts.English.Format("Level {level} of {unknown}", ("level", 1234)));
     }
 
+    [Fact]
+    public void Escapes_continued_lines_and_the_header_read_back_as_written()
+    {
+        var file = PoFile.Parse("""
+            # a translator's comment
+            msgid ""
+            msgstr ""
+            "Language: de\n"
+            "Plural-Forms: nplurals=2; plural=(n != 1);\n"
+
+            #: src/Somewhere.cs
+            msgid "Put pictures here:\n{folder}"
+            msgstr "Leg Bilder hier ab:\n"
+            "{folder} \"so\""
+            """);
+        Assert.Empty(file.Problems);
+        Assert.Equal("de", file.Header["Language"]);
+        Assert.Equal(2, file.DeclaredPluralForms);
+        var entry = Assert.Single(file.Entries);
+        Assert.Equal("Put pictures here:\n{folder}", entry.Id);
+        Assert.Equal(8, entry.Line);
+        var de = new Texts(Languages.ByCode("de")!, file.Entries);
+        Assert.Equal("Leg Bilder hier ab:\n/tmp \"so\"", de.Format("Put pictures here:\n{folder}", ("folder", "/tmp")));
+    }
+
     [Theory]
     [InlineData(1, "Ещё 1 ручка")]
     [InlineData(2, "Ещё 2 ручки")]
