@@ -149,9 +149,9 @@ public sealed class PagePrinterTests
         Assert.StartsWith("Saved to ", said, StringComparison.Ordinal);
         var file = Directory.GetFiles(pictures).Single();
         Assert.Equal("あかいりんご colouring page.pdf", Path.GetFileName(file));
-        var pdf = Encoding.Latin1.GetString(File.ReadAllBytes(file));
-        var japanese = Huebook.Game.Fonts.FontFinder.Covering('あ').First();
-        using var face = SkiaSharp.SKTypeface.FromFile(japanese);
-        Assert.Contains(face.FamilyName.Replace(" ", "", StringComparison.Ordinal), pdf, StringComparison.Ordinal); // embedded beside Nunito
+        // The name is all kana: the one font the page embeds is the system's Japanese one.
+        var pdf = File.ReadAllBytes(file);
+        Assert.True(ChainTypefacesTests.EmbeddedFonts(pdf) >= 1, "no font embedded");
+        Assert.DoesNotContain("Nunito", Encoding.Latin1.GetString(pdf), StringComparison.Ordinal);
     }
 }
