@@ -54,8 +54,23 @@ db.commit()
 PY
 done
 
-"${screen[@]}" wine "$win/Huebook.exe" --exit-after 8 --screenshot "$(wpath "$wdata")\\shot.png" --seed 7 --no-audio \
-  --data-dir "$(wpath "$wdata")" 2>"$work/win-window.log" || { tail -20 "$work/win-window.log" >&2; exit 1; }
+window_start() {
+  "${screen[@]}" wine "$win/Huebook.exe" --exit-after 8 --screenshot "$(wpath "$wdata")\\shot.png" --seed 7 --no-audio \
+    --data-dir "$(wpath "$wdata")" 2>"$work/win-window.log"
+}
+# On a heavily loaded machine Wine has been seen (once in about twenty starts) to fault at process
+# exit, after the game had written its save and screenshot and closed its window; the Linux build
+# never has. Such a start is printed with its fault and made once more; any other failure, or the
+# same fault twice, fails the check.
+if ! window_start; then
+  if grep -q 'window closed after' "$work/win-window.log" && grep -q 'Unhandled page fault' "$work/win-window.log"; then
+    echo "wine-smoke: Wine faulted after the game had closed its window; starting once more:" >&2
+    grep 'Unhandled page fault' "$work/win-window.log" >&2
+    window_start || { tail -20 "$work/win-window.log" >&2; exit 1; }
+  else
+    tail -20 "$work/win-window.log" >&2; exit 1
+  fi
+fi
 "${screen[@]}" "$linux/Huebook" --exit-after 8 --screenshot "$ldata/shot.png" --seed 7 --no-audio --data-dir "$ldata" 2>/dev/null
 grep -q 'font: .*content\\fonts\\Nunito-Bold.ttf' "$wdata/huebook.log" ||
   { echo "wine-smoke: the Windows build did not draw with the shipped font" >&2; grep -i font "$wdata/huebook.log" >&2; exit 1; }

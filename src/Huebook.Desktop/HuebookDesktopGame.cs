@@ -88,7 +88,7 @@ public sealed class HuebookDesktopGame : IGame
         if (options.ContactSheetPath is { } file) return RenderContactSheet(Content(options), file, fonts);
         if (options.ExportSoundsDir is { } dir) return ExportSounds(dir);
         if (options.ImportSvgFiles is { } pictures) return SvgImportTool.Run(pictures, options.ImportInto!, Console.Out);
-        if (options.Print is { } print) return Print(print.Level, print.File, print.Picture, options.DataDir, fonts);
+        if (options.Print is { } print) return Print(print.Level, print.File, print.Picture, options.DataFolderOverride, Content(options).Levels, fonts);
         return null;
     }
 
@@ -128,10 +128,10 @@ public sealed class HuebookDesktopGame : IGame
         return 0;
     }
 
-    private static int Print(string level, string file, bool picture, string? dataDir, FontChain? fonts)
+    private static int Print(string level, string file, bool picture, string? dataDir, string levels, FontChain? fonts)
     {
         var paper = PaperSize.ForUser(Environment.GetEnvironmentVariable);
-        if (!picture) return PrintTool.Run(AssetDatabase.DefaultContentRoot, level, file, null, paper, Console.Out, Console.Error, fonts);
+        if (!picture) return PrintTool.Run(AssetDatabase.DefaultContentRoot, level, file, null, paper, Console.Out, Console.Error, fonts, levels);
         // The picture's colours come from the player's save, read and left as it is.
         var folder = DataFolders.UserDataFolder(dataDir);
         if (!File.Exists(Path.Combine(folder, "prefs.db")))
@@ -140,7 +140,7 @@ public sealed class HuebookDesktopGame : IGame
             return PrintTool.BadRequestExitCode;
         }
         using var save = new SqlitePreferenceStore(folder, new Log());
-        return PrintTool.Run(AssetDatabase.DefaultContentRoot, level, file, save, paper, Console.Out, Console.Error, fonts);
+        return PrintTool.Run(AssetDatabase.DefaultContentRoot, level, file, save, paper, Console.Out, Console.Error, fonts, levels);
     }
 
     private static bool IsOutputFailure(Exception ex) =>

@@ -40,14 +40,15 @@ public static class FontFinder
 
     /// <summary>
     /// Font files of the system that may hold <paramref name="codepoint"/>: fontconfig's
-    /// sans-serif answer for it (a kana or ideograph asked in Japanese, so its forms are the
-    /// Japanese ones), then what Windows and macOS carry in their fonts folders. Loading a file
+    /// sans-serif answer for it, bold where there is one (a kana or ideograph asked in Japanese,
+    /// so its forms are the Japanese ones), then what Windows and macOS carry in their fonts folders. Loading a file
     /// shows whether it really has the glyph.
     /// </summary>
     public static IEnumerable<string> Covering(int codepoint)
     {
         bool wide = codepoint <= char.MaxValue && Content.FontMetrics.IsFullWidth((char)codepoint);
-        var charset = ":charset=" + codepoint.ToString("x", System.Globalization.CultureInfo.InvariantCulture) + (wide ? ":lang=ja" : "");
+        // Bold, as the shipped font is: the fallback's letters weigh as much as Nunito Bold's.
+        var charset = ":charset=" + codepoint.ToString("x", System.Globalization.CultureInfo.InvariantCulture) + (wide ? ":lang=ja" : "") + ":weight=bold";
         if (Match("sans-serif" + charset, exact: false, style: false) is { } matched) yield return matched;
         foreach (var file in wide ? JapaneseFontFiles().Concat(SystemFontFiles()) : SystemFontFiles())
             if (File.Exists(file)) yield return file;
@@ -59,7 +60,9 @@ public static class FontFinder
         var windows = Environment.GetFolderPath(Environment.SpecialFolder.Fonts);
         if (windows.Length > 0)
         {
+            yield return Path.Combine(windows, "YuGothB.ttc");
             yield return Path.Combine(windows, "YuGothM.ttc");
+            yield return Path.Combine(windows, "meiryob.ttc");
             yield return Path.Combine(windows, "meiryo.ttc");
             yield return Path.Combine(windows, "msgothic.ttc");
         }

@@ -19,12 +19,13 @@ public static class PrintTool
 
     /// <param name="which">A level id, or <c>all</c> (pages only).</param>
     /// <param name="save">The player's save, for a picture's colours (null for pages).</param>
+    /// <param name="levelsFolder">The folder of levels to print (with <c>--content</c>); the content's own by default.</param>
     public static int Run(string contentDir, string which, string file, IPreferenceStore? save, PaperSize paper, TextWriter output, TextWriter errors,
-        FontChain? fonts = null)
+        FontChain? fonts = null, string? levelsFolder = null)
     {
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(errors);
-        var levelsDir = Path.Combine(contentDir, "levels");
+        var levelsDir = levelsFolder ?? Path.Combine(contentDir, "levels");
         var ids = LevelArtLoader.LevelIds(levelsDir);
         List<int> chosen;
         if (which.Equals("all", StringComparison.OrdinalIgnoreCase) && save is null) chosen = ids;

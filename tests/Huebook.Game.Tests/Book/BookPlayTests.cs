@@ -216,7 +216,7 @@ public sealed class BookPlayTests : IDisposable
         game.Host.Step(0.6);
         Assert.Null(game.Find<PopupNewPen>());
         var again = game.Find<PopupSelectLevel>()!;
-        Assert.Equal(PopupSelectLevel.MyPicturesPage, again.page);
+        Assert.Equal((PopupSelectLevel.MyPicturesPage, 0), (again.page, again.selected));
 
         // Closed with nothing chosen, the book hands play back to the current level.
         again.ClosePopup();

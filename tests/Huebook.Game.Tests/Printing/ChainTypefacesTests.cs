@@ -62,10 +62,17 @@ public sealed class ChainTypefacesTests
             document.EndPage();
             document.Close();
         }
-        var text = System.Text.Encoding.Latin1.GetString(pdf.ToArray());
-        Assert.Contains("Nunito", text, StringComparison.Ordinal);
-        Assert.Contains(RunsFamily(faces), text, StringComparison.Ordinal);
+        Assert.Equal(2, EmbeddedFonts(pdf.ToArray())); // Nunito and the kana's font
+    }
 
-        static string RunsFamily(ChainTypefaces f) => f.Runs("あ")[0].Face.FamilyName.Replace(" ", "", StringComparison.Ordinal);
+    /// <summary>
+    /// How many fonts a PDF embeds: each TrueType face as one composite font; a face Skia cannot
+    /// embed as it is (the CFF outlines of a collection) as one or more Type 3 fonts of its glyphs' outlines.
+    /// </summary>
+    internal static int EmbeddedFonts(byte[] pdf)
+    {
+        var text = System.Text.Encoding.Latin1.GetString(pdf);
+        int composite = System.Text.RegularExpressions.Regex.Count(text, @"/Subtype\s*/Type0");
+        return composite + (System.Text.RegularExpressions.Regex.IsMatch(text, @"/Subtype\s*/Type3") ? 1 : 0);
     }
 }

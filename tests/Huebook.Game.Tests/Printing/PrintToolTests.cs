@@ -53,6 +53,20 @@ public sealed class PrintToolTests
     }
 
     [Fact]
+    public void A_folder_of_levels_of_its_own_is_printed_in_place_of_the_shipped_ones()
+    {
+        var levels = FixturePaths.NewScratchDir();
+        File.Copy(FixturePaths.Broken("painted.svg"), Path.Combine(levels, "level-01.svg"));
+        File.Copy(FixturePaths.Broken("good.json"), Path.Combine(levels, "level-01.json"));
+        using var output = new StringWriter();
+        using var errors = new StringWriter();
+        var page = Path.Combine(FixturePaths.NewScratchDir(), "page.pdf");
+        Assert.Equal(0, PrintTool.Run(Content, "1", page, null, PaperSize.A4, output, errors, levelsFolder: levels));
+        Assert.Contains("level 1 (Test Shapes)", output.ToString(), StringComparison.Ordinal);
+        Assert.Equal(PrintTool.BadRequestExitCode, PrintTool.Run(Content, "2", page, null, PaperSize.A4, output, errors, levelsFolder: levels));
+    }
+
+    [Fact]
     public void A_picture_takes_the_colours_the_save_recorded_after_the_strokes_steps_and_needs_a_done_level()
     {
         var save = new InMemoryPreferenceStore();
@@ -135,9 +149,9 @@ public sealed class PagePrinterTests
         Assert.StartsWith("Saved to ", said, StringComparison.Ordinal);
         var file = Directory.GetFiles(pictures).Single();
         Assert.Equal("あかいりんご colouring page.pdf", Path.GetFileName(file));
-        var pdf = Encoding.Latin1.GetString(File.ReadAllBytes(file));
-        var japanese = Huebook.Game.Fonts.FontFinder.Covering('あ').First();
-        using var face = SkiaSharp.SKTypeface.FromFile(japanese);
-        Assert.Contains(face.FamilyName.Replace(" ", "", StringComparison.Ordinal), pdf, StringComparison.Ordinal); // embedded beside Nunito
+        // The name is all kana: the one font the page embeds is the system's Japanese one.
+        var pdf = File.ReadAllBytes(file);
+        Assert.True(ChainTypefacesTests.EmbeddedFonts(pdf) >= 1, "no font embedded");
+        Assert.DoesNotContain("Nunito", Encoding.Latin1.GetString(pdf), StringComparison.Ordinal);
     }
 }

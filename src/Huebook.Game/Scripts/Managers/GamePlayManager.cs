@@ -121,7 +121,9 @@ public sealed class GamePlayManager : Component
         {
             if (banner.bannerShowed)
             {
-                banner.HideBannerCollapse();
+                // With no view yet, hiding would ask for one: it is only kept from showing.
+                if (banner.bannerView is not null) banner.HideBannerCollapse();
+                else banner.bannerShowed = false;
                 _bannerHeld = true;
             }
             return true;

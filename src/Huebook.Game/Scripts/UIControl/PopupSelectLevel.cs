@@ -119,7 +119,11 @@ public sealed class PopupSelectLevel : PopupBase
         ShowEmpty();
         BuildItems(grids[number]);
         int keep = samePage ? selected : -1;
-        selected = keep >= 0 && keep < entries.Count ? keep : number == LevelsPage ? entries.FindIndex(e => e.State == BookItemState.Current) : entries.Count > 0 ? 0 : -1;
+        // The levels page starts at the current level; the pictures page at the one just played, else the first that plays.
+        int justPlayed = pdm?.playing == ELevelPlay.MyPicture ? pdm.PlayingLevel : 0;
+        selected = keep >= 0 && keep < entries.Count ? keep
+            : number == LevelsPage ? entries.FindIndex(e => e.State == BookItemState.Current)
+            : entries.FindIndex(e => e.Opens && e.Id == justPlayed) is var played and >= 0 ? played : entries.FindIndex(e => e.Opens);
         if (scroll?.Content is { } content)
         {
             var grid = grids[number];
