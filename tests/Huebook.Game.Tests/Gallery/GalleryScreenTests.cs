@@ -134,6 +134,32 @@ public sealed class GalleryScreenTests : IDisposable
         Assert.True(gallery.IsAlive);
     }
 
+    [Fact]
+    public void A_picture_of_the_players_own_is_kept_under_its_own_id_and_listed_after_the_levels_with_its_name()
+    {
+        var pictures = Path.Combine(_root, "my-pictures");
+        Directory.CreateDirectory(pictures);
+        File.Copy(Path.Combine(Huebook.Engine.Assets.AssetDatabase.DefaultContentRoot, "levels", "level-02.svg"), Path.Combine(pictures, "goldfish.svg"));
+        var game = new GameBoot(gallery: _gallery, myPictures: pictures);
+        game.WaitForLevel();
+        var own = game.Host.Services.Get<Huebook.Game.Book.MyPictures>()!;
+        Assert.True(game.Host.RunUntil(() => own.Ready, 30));
+        int id = Assert.Single(own.Ids);
+        foreach (int level in new[] { id, 4 })
+        {
+            var picture = new Texture2D(64, 64);
+            picture.Fill(new Color32(90, 10, 10, 255));
+            _gallery.Keep(level, picture);
+        }
+        game.Host.Step(1.5);
+
+        game.Tap(GamePlayUIControl.Instance!.btnGallery!);
+        var gallery = game.Find<PopupGallery>()!;
+        Assert.Equal([4, id], gallery.levels);
+        game.Tap(gallery.cells[1]);
+        Assert.Equal("Goldfish", game.Find<PopupPicture>()!.txtName!.Value);
+    }
+
     /// <summary>The box of a UI rectangle on the draw list's target (pixels, y down).</summary>
     private static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) PixelBox(GameBoot game, RectTransform rect)
     {

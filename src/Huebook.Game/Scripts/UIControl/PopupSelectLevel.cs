@@ -73,8 +73,12 @@ public sealed class PopupSelectLevel : PopupBase
     /// <summary>The levels whose icons the book holds now.</summary>
     public IReadOnlyCollection<int> IconLevels => _icons.Keys;
 
+    // Made once, so the listeners bound when the popup is enabled are the ones unbound when it is disabled.
+    private Action? _showLevels, _showPictures;
+
     protected override (Button? Button, Action Press)[] Buttons =>
-        [(btnClose, ClosePopup), (btnLevels, () => ShowPage(LevelsPage)), (btnMyPictures, () => ShowPage(MyPicturesPage)), (btnPlay, OpenSelected)];
+        [(btnClose, ClosePopup), (btnLevels, _showLevels ??= () => ShowPage(LevelsPage)), (btnMyPictures, _showPictures ??= () => ShowPage(MyPicturesPage)),
+            (btnPlay, OpenSelected)];
 
     public void InitPopup(int startPage)
     {
