@@ -5,6 +5,7 @@ Texts come from two places:
   * the code (src/): the literal first arguments of the text catalogue's calls
       Text("…")  TextIn("context", "…")  Format("…", …)  FormatIn("context", "…", …)
       Plural("one", "other", n)  PluralIn("context", "one", "other", n)  Mark("context", "…")
+    a context may also be a `const string` of the sources, named (Mark(StateContext, "…"))
   * the content: level names (context "level") and pen names (context "pen").
 
   tools/extract-texts.py            writes the template
@@ -24,15 +25,18 @@ LANGUAGES = os.path.join(ROOT, "content", "languages")
 TEMPLATE = os.path.join(LANGUAGES, "messages.pot")
 
 STRING = r'"((?:[^"\\\n]|\\.)*)"'
+# A context is a literal or a constant's name (Texts.Mark(StateContext, "…")), found by its last part.
+CONTEXT = r'(?:"((?:[^"\\\n]|\\.)*)"|(?:[A-Za-z_][\w]*\.)*([A-Za-z_]\w*))'
 SEP = r'\s*,\s*'
 CALLS = [
     # (pattern, has context, has plural)
     (re.compile(r'(?<![\w.]string)\.(?:Text|Format)\(\s*' + STRING), False, False),
-    (re.compile(r'\.(?:TextIn|FormatIn)\(\s*' + STRING + SEP + STRING), True, False),
-    (re.compile(r'\bMark\(\s*' + STRING + SEP + STRING), True, False),
+    (re.compile(r'\.(?:TextIn|FormatIn)\(\s*' + CONTEXT + SEP + STRING), True, False),
+    (re.compile(r'\bMark\(\s*' + CONTEXT + SEP + STRING), True, False),
     (re.compile(r'\.Plural\(\s*' + STRING + SEP + STRING), False, True),
-    (re.compile(r'\.PluralIn\(\s*' + STRING + SEP + STRING + SEP + STRING), True, True),
+    (re.compile(r'\.PluralIn\(\s*' + CONTEXT + SEP + STRING + SEP + STRING), True, True),
 ]
+CONSTANT = re.compile(r'\bconst\s+string\s+([A-Za-z_]\w*)\s*=\s*' + STRING + r'\s*[;,]')
 ESCAPES = {"n": "\n", "t": "\t", "r": "\r", '"': '"', "\\": "\\", "0": "\0"}
 
 
@@ -42,7 +46,7 @@ def unescape(text):
                   else ESCAPES.get(m.group(1), m.group(1)), text)
 
 
-def from_code(found):
+def sources():
     src = os.path.join(ROOT, "src")
     for folder, dirs, files in os.walk(src):
         dirs[:] = sorted(d for d in dirs if d not in ("bin", "obj"))
@@ -50,16 +54,34 @@ def from_code(found):
             if not name.endswith(".cs"):
                 continue
             path = os.path.join(folder, name)
-            text = open(path, encoding="utf-8").read()
-            rel = os.path.relpath(path, ROOT)
-            for pattern, has_context, has_plural in CALLS:
-                for m in pattern.finditer(text):
-                    groups = [unescape(g) for g in m.groups()]
-                    context = groups.pop(0) if has_context else None
-                    one = groups[0]
-                    plural = groups[1] if has_plural else None
-                    # The file alone, not the line: an edit above a text must not make the template stale.
-                    add(found, context, one, plural, rel)
+            yield os.path.relpath(path, ROOT), open(path, encoding="utf-8").read()
+
+
+def from_code(found):
+    files = list(sources())
+    constants = {}
+    for _, text in files:
+        for m in CONSTANT.finditer(text):
+            constants.setdefault(m.group(1), unescape(m.group(2)))
+    for rel, text in files:
+        for pattern, has_context, has_plural in CALLS:
+            for m in pattern.finditer(text):
+                groups = list(m.groups())
+                context = None
+                if has_context:
+                    literal, constant = groups.pop(0), groups.pop(0)
+                    if literal is None:
+                        # A call on a value whose context is not a known constant string is not a text of the template.
+                        if constant not in constants:
+                            continue
+                        context = constants[constant]
+                    else:
+                        context = unescape(literal)
+                groups = [unescape(g) for g in groups]
+                one = groups[0]
+                plural = groups[1] if has_plural else None
+                # The file alone, not the line: an edit above a text must not make the template stale.
+                add(found, context, one, plural, rel)
 
 
 def from_content(found):

@@ -48,7 +48,7 @@ public sealed class LanguageRowTests
         game.Tap(row);
         Assert.Equal("日本語", popup.languageLabel.Value);
         Assert.Contains("設定|", Shown(), StringComparison.Ordinal);
-        Assert.Equal("ピンクのチューリップ", GamePlayUIControl.Instance.txtLevelName.Value);
+        Assert.Equal("チューリップ", GamePlayUIControl.Instance.txtLevelName.Value);
         Assert.Contains('設', font.Asked);
 
         // After Japanese comes English again.

@@ -36,7 +36,7 @@ public sealed class ItemLevel : Component
     {
         ArgumentNullException.ThrowIfNull(entry);
         index = at;
-        if (txtTitle is not null) txtTitle.Value = entry.Title;
+        if (txtTitle is not null) txtTitle.Value = entry.ShownTitle(Language.Texts.Of(Host));
         if (txtReason is not null)
         {
             txtReason.Value = entry.Reason ?? "";

@@ -283,8 +283,8 @@ public sealed class PopupSelectLevel : PopupBase
     private void ShowSelection()
     {
         var entry = selected >= 0 && selected < entries.Count ? entries[selected] : null;
-        if (txtSelected is not null) txtSelected.Value = entry?.Title ?? "";
         var t = Texts.Of(Host);
+        if (txtSelected is not null) txtSelected.Value = entry?.ShownTitle(t) ?? "";
         if (txtState is not null)
             txtState.Value = entry?.State switch
             {
