@@ -162,6 +162,30 @@ public sealed class BookPlayTests : IDisposable
         Assert.Same(shown, LevelControl.Instance);
     }
 
+    [Fact]
+    public void The_pictures_page_says_where_to_put_pictures_and_lists_them_once_an_import_lands()
+    {
+        Directory.CreateDirectory(PicturesPath);
+        var game = AtLevel3(PicturesPath);
+        var pictures = game.Host.Services.Get<MyPictures>()!;
+        Assert.True(game.Host.RunUntil(() => pictures.Ready, 30));
+        var book = OpenBook(game);
+        game.Tap(book.btnMyPictures!);
+        Assert.Empty(book.entries);
+        Assert.True(book.txtEmpty!.SceneObject.ActiveSelf);
+        Assert.EndsWith(PicturesPath, book.txtEmpty.Value);
+        Assert.False(book.btnPlay!.SceneObject.ActiveSelf);
+
+        File.Copy(Path.Combine(AssetDatabase.DefaultContentRoot, "levels", "level-01.svg"), Path.Combine(PicturesPath, "apple.svg"));
+        pictures.Land(MyPictureImport.Scan(PicturesPath, new Huebook.Engine.Diagnostics.Log()), new Huebook.Game.Art.LevelArtLoader());
+        game.Host.Step(0.3);
+
+        Assert.Equal([BookItemState.Open], book.entries.Select(e => e.State));
+        Assert.False(book.txtEmpty.SceneObject.ActiveSelf);
+        Assert.True(book.btnPlay.SceneObject.ActiveSelf);
+        Assert.NotNull(book.items.Single(i => i.index == 0).icon!.Texture);
+    }
+
     private string PicturesFolder()
     {
         Directory.CreateDirectory(PicturesPath);
