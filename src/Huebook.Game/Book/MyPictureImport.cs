@@ -10,7 +10,7 @@ namespace Huebook.Game.Book;
 /// <summary>
 /// Imports the SVGs of the player's pictures folder, each once: the result goes into the import
 /// cache under the hash of the file's bytes (<c>.imported/&lt;hash&gt;/</c>: the level's two files,
-/// or <c>refused.txt</c> with the reason), so a picture met again — renamed, or on the next
+/// or <c>refused.txt</c> with the reason and the importer that refused), so a picture met again — renamed, or on the next
 /// start — is read from there. A picture is imported beside its place and moved in whole, so a
 /// run cut short leaves no half of one. Runs on a worker; touches nothing of the game.
 /// </summary>
@@ -18,6 +18,8 @@ public static class MyPictureImport
 {
     public const string CacheFolderName = ".imported";
     public const string RefusalFileName = "refused.txt";
+    /// <summary>Beside a refusal: the version of the importer that refused.</summary>
+    public const string RefusedByFileName = "refused-by";
 
     /// <summary>The pictures of <paramref name="folder"/> by file name, imported or read from the cache.</summary>
     public static List<MyPicture> Scan(string folder, Log log)
@@ -86,7 +88,12 @@ public static class MyPictureImport
         var refusal = Path.Combine(dir, RefusalFileName);
         if (File.Exists(refusal))
         {
-            try { return new MyPicture(file, hash, 0, Title(file), null, File.ReadAllText(refusal).Trim()); }
+            try
+            {
+                // A refusal by an older importer is stale: that picture may import now.
+                if (!RefusedByThisImporter(dir)) return null;
+                return new MyPicture(file, hash, 0, Title(file), null, File.ReadAllText(refusal).Trim());
+            }
             catch (IOException) { return null; }
         }
         var ids = LevelArtLoader.LevelIds(dir);
@@ -114,7 +121,11 @@ public static class MyPictureImport
         }
         try
         {
-            if (!outcome.Imported) File.WriteAllText(Path.Combine(work, RefusalFileName), outcome.Refusal + "\n");
+            if (!outcome.Imported)
+            {
+                File.WriteAllText(Path.Combine(work, RefusalFileName), outcome.Refusal + "\n");
+                File.WriteAllText(Path.Combine(work, RefusedByFileName), $"importer {LevelImporter.Version}\n");
+            }
             if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
             Directory.Move(work, dir);
         }
@@ -127,6 +138,12 @@ public static class MyPictureImport
         if (!outcome.Imported) return new MyPicture(name, hash, 0, Title(name), null, outcome.Refusal);
         log.Info($"my picture {name} imported as level {id}");
         return new MyPicture(name, hash, id, NameIn(dir, id) ?? Title(name), dir, null);
+    }
+
+    private static bool RefusedByThisImporter(string dir)
+    {
+        var stamp = Path.Combine(dir, RefusedByFileName);
+        return File.Exists(stamp) && File.ReadAllText(stamp).Trim() == $"importer {LevelImporter.Version}";
     }
 
     private static string? NameIn(string dir, int id)

@@ -82,6 +82,25 @@ public sealed class MyPictureImportTests : IDisposable
     }
 
     [Fact]
+    public void A_refusal_kept_by_an_older_importer_is_tried_again_and_one_by_this_importer_is_not()
+    {
+        var folder = Folder("pictures");
+        Put(folder, "apple.svg", 1);
+        PutText(folder, "one-dot.svg", "<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 100 100\"><circle cx=\"50\" cy=\"50\" r=\"40\" fill=\"#e05040\"/></svg>");
+        // The apple as an older importer left it: refused, with no stamp of the importer.
+        var stale = Path.Combine(folder, MyPictureImport.CacheFolderName, MyPictureImport.HashOf(Path.Combine(folder, "apple.svg")));
+        Directory.CreateDirectory(stale);
+        File.WriteAllText(Path.Combine(stale, MyPictureImport.RefusalFileName), "too many regions\n");
+
+        var first = MyPictureImport.Scan(folder, _log);
+        var second = MyPictureImport.Scan(folder, _log);
+
+        Assert.True(Assert.Single(first, p => p.File == "apple.svg").Playable);
+        Assert.False(Assert.Single(second, p => p.File == "one-dot.svg").Playable);
+        Assert.Equal(1, Imports);
+    }
+
+    [Fact]
     public void Ids_come_from_the_content_above_every_shipped_level_and_the_same_picture_anywhere_gets_the_same_one()
     {
         var a = Folder("a");

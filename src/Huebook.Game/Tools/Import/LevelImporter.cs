@@ -25,6 +25,12 @@ public static class LevelImporter
 
     public const float StrokeWidth = 20;
 
+    /// <summary>
+    /// Raised whenever the importer learns to take pictures it refused before, so refusals kept
+    /// from an older one are tried again.
+    /// </summary>
+    public const int Version = 2;
+
     /// <summary>Imports <paramref name="svgPath"/> into <paramref name="levelsDir"/> as level <paramref name="id"/>.</summary>
     public static ImportOutcome Import(string svgPath, string levelsDir, int id)
     {
