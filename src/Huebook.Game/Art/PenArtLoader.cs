@@ -7,7 +7,7 @@ namespace Huebook.Game.Art;
 
 /// <summary>
 /// Reads <c>pens.json</c> and each pen's SVG (groups <c>body</c>, <c>tint</c>, <c>outline</c>, in
-/// that order) into <see cref="PenArt"/>. Pens are small; they are rasterised on each load.
+/// that order) into <see cref="PenArt"/>. Pens are small; they are rasterised on each load, each when first drawn.
 /// </summary>
 public static class PenArtLoader
 {
@@ -20,7 +20,7 @@ public static class PenArtLoader
         var faults = new List<ContentFault>();
         var rows = ReadCatalogue(pensDirectory, faults);
         if (rows is null || faults.Count > 0) throw new ContentFormatException(faults);
-        // The pens rasterise independently: side by side they cost about one pen's time.
+        // The pens read and check independently (each rasterises when first drawn).
         var pens = new PenArt[rows.Count];
         Parallel.For(0, rows.Count, i =>
         {
@@ -44,6 +44,18 @@ public static class PenArtLoader
         if (faults.Count > 0) throw new ContentFormatException(faults);
 
         var prefix = Path.GetFileNameWithoutExtension(file);
+        return new PenArt(() => RasterizeLayers(svg, groups, prefix, scale), () => SvgRasterizer.RasterizeIcon(svg, iconSize, $"{prefix}/icon"))
+        {
+            Id = id,
+            Name = name,
+            Condition = condition,
+            Canvas = svg.ViewBox,
+            Scale = scale,
+        };
+    }
+
+    private static PenLayers RasterizeLayers(SvgSource svg, System.Xml.Linq.XElement?[] groups, string prefix, float scale)
+    {
         var layers = new Texture2D[3];
         for (int i = 0; i < 3; i++)
         {
@@ -52,19 +64,7 @@ public static class PenArtLoader
                 ? new Texture2D(Size(svg.ViewBox.Width, scale), Size(svg.ViewBox.Height, scale), $"{prefix}/{LayerIds[i]}")
                 : SvgRasterizer.RasterizeElement(svg, group, scale, crop: false, $"{prefix}/{LayerIds[i]}").Texture;
         }
-        return new PenArt
-        {
-            Id = id,
-            Name = name,
-            Condition = condition,
-            Canvas = svg.ViewBox,
-            Scale = scale,
-            Body = layers[0],
-            Tint = layers[1],
-            Outline = layers[2],
-            Icon = SvgRasterizer.RasterizeIcon(svg, iconSize, $"{prefix}/icon"),
-            CharmHook = RightEdge(layers[0], svg.ViewBox, scale, PenArt.CharmHookHeight),
-        };
+        return new PenLayers(layers[0], layers[1], layers[2], RightEdge(layers[0], svg.ViewBox, scale, PenArt.CharmHookHeight));
     }
 
     /// <summary>

@@ -101,14 +101,15 @@ public sealed class Catalogues
             PreparePens();
             foreach (var art in _penArt!.GetAwaiter().GetResult())
             {
-                db.penlist.Add(new ItemData
+                var row = new ItemData
                 {
                     id = art.Id,
                     namePen = art.Name,
                     condition = art.Condition,
                     penTemplate = new PenSkinTemplate(art),
-                    icon = Sprite.Create(art.Icon, art.Icon.Width, $"pen-{art.Id}/icon"),
-                });
+                };
+                row.MakeIconWhenShown(() => Sprite.Create(art.Icon, art.Icon.Width, $"pen-{art.Id}/icon"));
+                db.penlist.Add(row);
             }
         }
         // The loaders turn unreadable and malformed files into content faults; the pens load in

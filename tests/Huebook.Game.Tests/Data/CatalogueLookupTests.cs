@@ -1,4 +1,5 @@
 using Huebook.Engine.Diagnostics;
+using Huebook.Engine.Rendering;
 using Huebook.Game.Scripts.Database;
 using Huebook.TestRig;
 using Xunit;
@@ -44,4 +45,29 @@ public sealed class CatalogueLookupTests
         Assert.Null(db.GetLevel(1));
         Assert.Null(db.GetLevel(7));
     }
+
+    [Fact]
+    public void A_pen_icon_is_made_once_at_its_first_showing_and_shared_by_the_rows_copies()
+    {
+        int made = 0;
+        var row = new ItemData { id = 3, penTemplate = null };
+        row.MakeIconWhenShown(() => { made++; return Sprite.Create(new Texture2D(4, 4), 4f, "pen-3/icon"); });
+        var db = new ShopDatabase { penlist = [row] };
+
+        var first = db.GetItemShop(3);
+        var second = db.GetItemShopByIndex(0);
+        Assert.Equal(0, made);                       // looking a pen up (the pen worn at start) makes no icon
+
+        var icon = first.icon;
+        Assert.NotNull(icon);
+        Assert.Same(icon, second.icon);
+        Assert.Same(icon, row.icon);
+        Assert.Equal(1, made);
+
+        var replaced = Sprite.Create(new Texture2D(2, 2), 2f, "other");
+        second.icon = replaced;                      // a row given an icon shows that one
+        Assert.Same(replaced, second.icon);
+        Assert.Same(icon, first.icon);
+    }
 }
+

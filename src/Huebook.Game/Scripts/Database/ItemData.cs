@@ -15,5 +15,19 @@ public sealed class ItemData
     /// <summary>The pen skin's template; null in an empty row.</summary>
     public ObjectTemplate? penTemplate;
 
-    public Sprite? icon;
+    private Sprite? _icon;
+    private Func<Sprite?>? _makeIcon;
+
+    /// <summary>The pen's picture in the shop and the pen popups; made when first shown where the row says how (<see cref="MakeIconWhenShown"/>).</summary>
+    public Sprite? icon
+    {
+        get => _icon ??= _makeIcon?.Invoke();
+        set => _icon = value;
+    }
+
+    /// <summary>Leaves the icon to be made at its first showing: most pens' icons are never seen in a session.</summary>
+    public void MakeIconWhenShown(Func<Sprite?> make) => _makeIcon = make;
+
+    /// <summary>Shows the same icon as <paramref name="row"/>, made when either first shows it.</summary>
+    public void ShareIconOf(ItemData row) => _makeIcon = () => row.icon;
 }

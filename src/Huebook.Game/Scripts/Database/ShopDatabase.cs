@@ -37,6 +37,10 @@ public sealed class ShopDatabase
     }
 
     // The copy carries what callers use to show and wear a pen; the name stays on the row.
-    private static ItemData Copy(ItemData row) =>
-        new() { id = row.id, condition = row.condition, penTemplate = row.penTemplate, icon = row.icon };
+    private static ItemData Copy(ItemData row)
+    {
+        var copy = new ItemData { id = row.id, condition = row.condition, penTemplate = row.penTemplate };
+        copy.ShareIconOf(row);
+        return copy;
+    }
 }
