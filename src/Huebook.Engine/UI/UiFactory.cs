@@ -47,6 +47,23 @@ public static class UiFactory
         return image;
     }
 
+    /// <summary>
+    /// A clipped scrolling area: a clear viewport (so a drag between its items scrolls too) whose
+    /// content hangs from its top edge and is what the scroll moves.
+    /// </summary>
+    public static (ScrollRect Scroll, RectTransform Content) ScrollArea(Transform parent, string name, string contentName, Vector2 size, Vector2 position, float contentHeight = 0f)
+    {
+        var viewport = Image(parent, name, size, Color.White.WithAlpha(0f), position: position);
+        viewport.SceneObject.AddComponent<RectMask2D>();
+        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
+        var content = Rect(viewport.Transform, contentName, new Vector2(size.X, contentHeight));
+        content.AnchorMin = content.AnchorMax = new Vector2(0.5f, 1f);
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.AnchoredPosition = Vector2.Zero;
+        scroll.Content = content;
+        return (scroll, content);
+    }
+
     /// <summary>A rounded panel (sliced) with a soft shadow under it.</summary>
     public static Image Panel(Transform parent, string name, Vector2 size, Color color, int cornerRadius = 48, Color? shadow = null, Vector2 position = default)
     {

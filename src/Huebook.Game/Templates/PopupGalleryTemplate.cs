@@ -39,17 +39,8 @@ public sealed class PopupGalleryTemplate : ObjectTemplate
     {
         var (root, popup, p) = UiKit.Popup<PopupGallery>(host, parent, Name, PanelSize);
 
-        // The viewport: a clear hit area, so a drag between cells scrolls too.
         float gridHeight = GridTop - GridBottom;
-        var viewport = UiFactory.Image(p, "Grid", new Vector2(ContentWidth, gridHeight), Color.White.WithAlpha(0f),
-            position: new Vector2(0f, (GridTop + GridBottom) / 2f));
-        viewport.SceneObject.AddComponent<RectMask2D>();
-        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
-        var content = UiFactory.Rect(viewport.Transform, "Cells", new Vector2(ContentWidth, 0f));
-        content.AnchorMin = content.AnchorMax = new Vector2(0.5f, 1f);
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.AnchoredPosition = Vector2.Zero;
-        scroll.Content = content;
+        var (scroll, content) = UiFactory.ScrollArea(p, "Grid", "Cells", new Vector2(ContentWidth, gridHeight), new Vector2(0f, (GridTop + GridBottom) / 2f));
         popup.scroll = scroll;
 
         UiKit.Heading(p, Texts.Of(host).Text("Gallery"), PanelSize.Y, 600f);

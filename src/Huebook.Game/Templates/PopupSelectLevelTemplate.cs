@@ -53,15 +53,7 @@ public sealed class PopupSelectLevelTemplate : ObjectTemplate
         popup.btnMyPictures = Tab(p, "My Pictures Tab", t.Text("My pictures"), 196f);
 
         float gridHeight = GridTop - GridBottom;
-        var viewport = UiFactory.Image(p, "Grid", new Vector2(ContentWidth, gridHeight), Color.White.WithAlpha(0f),
-            position: new Vector2(0f, (GridTop + GridBottom) / 2f));
-        viewport.SceneObject.AddComponent<RectMask2D>();
-        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
-        var content = UiFactory.Rect(viewport.Transform, "Items", new Vector2(ContentWidth, 0f));
-        content.AnchorMin = content.AnchorMax = new Vector2(0.5f, 1f);
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.AnchoredPosition = Vector2.Zero;
-        scroll.Content = content;
+        var (scroll, content) = UiFactory.ScrollArea(p, "Grid", "Items", new Vector2(ContentWidth, gridHeight), new Vector2(0f, (GridTop + GridBottom) / 2f));
         popup.scroll = scroll;
         popup.grids = [new BookGrid(3, LevelColumn, LevelRow, TopPadding, LevelItem), new BookGrid(1, 0f, PictureRow, TopPadding, PictureItem)];
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Huebook.Engine;
 using Huebook.Engine.Assets;
-using Huebook.Engine.Mathematics;
 using Huebook.Engine.UI;
 using Huebook.Game.Art;
 using Huebook.Game.Look;
@@ -48,13 +47,7 @@ public sealed class PopupShopTemplate : ObjectTemplate
         UiKit.Clicks(setting);
         popup.btnSetting = setting;
 
-        // A clear hit area, so a drag between tiles scrolls too.
-        var viewport = UiFactory.Image(p, "Viewport", ViewportSize, Color.White.WithAlpha(0f), position: new Vector2(0f, -panelSize.Y / 2f + 64f + ViewportSize.Y / 2f));
-        viewport.SceneObject.AddComponent<RectMask2D>();
-        var content = UiFactory.Rect(viewport.Transform, "Items", new Vector2(ViewportSize.X, ViewportSize.Y));
-        content.AnchorMin = content.AnchorMax = new Vector2(0.5f, 1f);
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.AnchoredPosition = Vector2.Zero;
+        var (scroll, content) = UiFactory.ScrollArea(p, "Viewport", "Items", ViewportSize, new Vector2(0f, -panelSize.Y / 2f + 64f + ViewportSize.Y / 2f), ViewportSize.Y);
         var grid = content.SceneObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = ItemShopTemplate.Size;
         grid.Spacing = new Vector2(Gap, Gap);
@@ -62,8 +55,7 @@ public sealed class PopupShopTemplate : ObjectTemplate
         grid.ConstraintCount = Columns;
         grid.ChildAlignment = TextAnchor.UpperCenter;
         grid.PaddingTop = PaddingTop;
-        popup.scroll = viewport.SceneObject.AddComponent<ScrollRect>();
-        popup.scroll.Content = content;
+        popup.scroll = scroll;
 
         popup.itemTransform = content.Transform;
         popup.itemTemplate = ItemShopTemplate.Instance;
