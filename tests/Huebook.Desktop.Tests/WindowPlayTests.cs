@@ -27,7 +27,8 @@ public sealed class WindowPlayTests : IDisposable
 
     /// <summary>
     /// Shell lines: <c>wait_log TEXT…</c> waits (up to 40 s) until the log holds any of the texts;
-    /// <c>stop_game</c> ends the game started in the background (started with exec, so <c>$game</c> is the game itself).
+    /// <c>stop_game</c> ends the game started in the background (started with exec, so <c>$game</c> is the game itself);
+    /// <c>tap_strokes</c> traces every stroke in tap mode, one click each, until the first region's picker opens.
     /// </summary>
     private string ShellHelpers => $$"""
         log='{{_dataDir}}/huebook.log'
@@ -41,6 +42,16 @@ public sealed class WindowPlayTests : IDisposable
           echo "never logged: $*" >&2; return 1
         }
         stop_game() { kill "$game"; wait "$game" 2>/dev/null; return 0; }
+        tap_strokes() {
+          local s=1
+          wait_log "stroke 1 of" || return 1
+          while ! grep -q "region 1 of" "$log"; do
+            sleep 0.5
+            xdotool mousemove --window "$w" 270 500 click 1
+            s=$((s + 1))
+            wait_log "stroke $s of" "region 1 of" || return 1
+          done
+        }
         """;
 
     [DisplayFact(Needs = "xdotool")]
@@ -55,14 +66,7 @@ public sealed class WindowPlayTests : IDisposable
             ok=1
             # One click for each stroke: the finger lets go by itself at a stroke's end, and the
             # next stroke (or the first region) follows with no click in between.
-            s=1
-            wait_log "stroke 1 of" || ok=0
-            while [ $ok = 1 ] && ! grep -q "region 1 of" "$log"; do
-              sleep 0.5
-              xdotool mousemove --window "$w" 270 500 click 1
-              s=$((s + 1))
-              wait_log "stroke $s of" "region 1 of" || ok=0
-            done
+            tap_strokes || ok=0
             # A press on the middle swatch as the tray slides in, held until it has settled.
             sleep 0.3
             xdotool mousemove --window "$w" 270 855 mousedown 1 sleep 0.8 mouseup 1
@@ -136,14 +140,7 @@ public sealed class WindowPlayTests : IDisposable
             game=$!
             w=$(xdotool search --sync --name '^Huebook$' | head -1)
             ok=1
-            s=1
-            wait_log "stroke 1 of" || ok=0
-            while [ $ok = 1 ] && ! grep -q "region 1 of" "$log"; do
-              sleep 0.5
-              xdotool mousemove --window "$w" 270 500 click 1
-              s=$((s + 1))
-              wait_log "stroke $s of" "region 1 of" || ok=0
-            done
+            tap_strokes || ok=0
             # The first region's gold decoy, taken back: its picker opens again.
             sleep 0.9; xdotool key --window "$w" 1
             wait_log "colour chosen (a decoy)" || ok=0
