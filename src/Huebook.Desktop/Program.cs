@@ -19,7 +19,7 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupTrace.Mark("main");
-        Platform.MallocArenas.Limit();
+        Platform.MallocTuning.Apply();
 
         // 1. The command line: a bad one exits 2 with its reason; --help prints the usage.
         LaunchOptions options;

@@ -34,8 +34,11 @@ public static class HuebookGame
         // One cap over every cache, so together they never take the disk the save needs.
         var budget = cacheDirectory is null ? null : new CacheBudget(cacheDirectory, log: host.Log);
         var loader = new LevelArtLoader(cacheDirectory: cacheDirectory is null ? null : Path.Combine(cacheDirectory, "level-art"), log: host.Log, cacheBudget: budget);
+        // The game's own icons and art, and the pens, drawn once and kept for the next start.
+        var svgArt = new SvgArtCache(cacheDirectory is null ? null : Path.Combine(cacheDirectory, SvgArtCache.FolderName), budget, host.Log);
+        host.Services.Set(new ArtSprites(svgArt));
         // Content from elsewhere (--content) replaces the shipped levels, pens and mini levels it has.
-        var catalogues = new Catalogues(content ?? ContentFolders.ShippedIn(host.Assets.ContentRoot), loader, host.Log);
+        var catalogues = new Catalogues(content ?? ContentFolders.ShippedIn(host.Assets.ContentRoot), loader, host.Log, svgArt);
         catalogues.Register(host.Assets);
         // The pens and the sounds are made off the game thread once the first frame is up.
         var work = new StartupWork(host, catalogues, cacheDirectory, budget);

@@ -22,6 +22,8 @@ public static class MemoryBreakdown
         for (int i = 0; i < gens.Length && i < names.Length; i++)
             sb.Append(CultureInfo.InvariantCulture, $" {names[i]} {Mb(gens[i].SizeAfterBytes)}");
         sb.Append('\n');
+        // Code compiled at run time: what ReadyToRun could not compile ahead, and tier-ups.
+        sb.Append(CultureInfo.InvariantCulture, $"  JIT: {System.Runtime.JitInfo.GetCompiledMethodCount()} methods, {System.Runtime.JitInfo.GetCompiledILBytes() / 1024} KB of IL, {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms; {System.Diagnostics.Process.GetCurrentProcess().Threads.Count} threads\n");
         try
         {
             var byName = new Dictionary<string, long>(StringComparer.Ordinal);

@@ -1,16 +1,15 @@
-using System.Collections.Concurrent;
+using Huebook.Engine;
 using Huebook.Engine.Rendering;
 
 namespace Huebook.Game.Art;
 
 /// <summary>
 /// The small pieces of art the game draws itself — markers, the slash highlight, sparkles and
-/// praise badges — written as SVG in the game's own hand and rasterised once per process.
+/// praise badges — written as SVG in the game's own hand, their sprites made by the host's
+/// <see cref="ArtSprites"/>.
 /// </summary>
 public static class GameArt
 {
-    private static readonly ConcurrentDictionary<string, Sprite> Cache = new();
-
     /// <summary>The start marker: a coral ring with a dot, and a notched ring that spins.</summary>
     public const string StartMarker = """
         <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 128 128" width="128" height="128">
@@ -54,12 +53,9 @@ public static class GameArt
     public static readonly System.Numerics.Vector2 CharmCanvas = new(64f, 128f);
 
     /// <summary>The charm as a sprite <paramref name="worldHeight"/> tall, pivoted at the ring it hangs by.</summary>
-    public static Sprite CharmSprite(float worldHeight) => Cache.GetOrAdd("pen-charm", name =>
-    {
-        var texture = SvgRasterizer.Rasterize(Charm, 1f, crop: false, name).Texture;
-        var pivot = new System.Numerics.Vector2(CharmHang.X / CharmCanvas.X, 1f - CharmHang.Y / CharmCanvas.Y);
-        return new Sprite(texture, null, pivot, texture.Height / worldHeight, name);
-    });
+    public static Sprite CharmSprite(Host host, float worldHeight) =>
+        ArtSprites.Of(host).Art(Charm, worldHeight, "pen-charm",
+            new System.Numerics.Vector2(CharmHang.X / CharmCanvas.X, 1f - CharmHang.Y / CharmCanvas.Y));
 
     public const string Sparkle = """
         <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 64 64" width="64" height="64">
@@ -95,12 +91,5 @@ public static class GameArt
     };
 
     /// <summary>The sprite for an SVG, rasterised once; <paramref name="worldSize"/> is its width in world units.</summary>
-    public static Sprite Get(string svg, float worldSize, string name)
-    {
-        return Cache.GetOrAdd(name, _ =>
-        {
-            var texture = SvgRasterizer.Rasterize(svg, 1f, crop: false, name).Texture;
-            return Sprite.Create(texture, texture.Width / worldSize, name);
-        });
-    }
+    public static Sprite Get(Host host, string svg, float worldSize, string name) => ArtSprites.Of(host).Art(svg, worldSize, name);
 }

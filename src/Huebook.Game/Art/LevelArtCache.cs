@@ -4,7 +4,6 @@ using System.Security.Cryptography;
 using System.Text;
 using Huebook.Engine.Mathematics;
 using Huebook.Engine.Platform;
-using Huebook.Engine.Rendering;
 using Huebook.Game.Content;
 
 namespace Huebook.Game.Art;
@@ -158,7 +157,7 @@ public sealed class LevelArtCache
             foreach (var p in s.Points) WriteVector(w, p);
             w.Write(s.SubPathStarts.Count);
             foreach (var k in s.SubPathStarts) w.Write(k);
-            WriteTexture(w, s.Texture);
+            TextureRecord.Write(w, s.Texture);
         }
         w.Write(a.Regions.Count);
         foreach (var g in a.Regions)
@@ -173,16 +172,16 @@ public sealed class LevelArtCache
                 w.Write(s.IsTrue);
                 w.Write(s.IsAd);
             }
-            WriteTexture(w, g.Shape);
+            TextureRecord.Write(w, g.Shape);
         }
         w.Write(a.Painted is not null);
         if (a.Painted is { } painted)
         {
             WriteRect(w, painted.Bounds);
-            WriteTexture(w, painted.Texture);
+            TextureRecord.Write(w, painted.Texture);
         }
-        WriteTexture(w, a.Icon);
-        WriteTexture(w, a.Silhouette);
+        TextureRecord.Write(w, a.Icon);
+        TextureRecord.Write(w, a.Silhouette);
     }
 
     private static LevelArt ReadArt(BinaryReader r, string hash)
@@ -206,7 +205,7 @@ public sealed class LevelArtCache
                 starts[k] = r.ReadInt32();
                 if (starts[k] <= 0 || starts[k] >= points.Length) throw new InvalidDataException($"sub-path start {starts[k]} outside the {points.Length} points");
             }
-            strokes[i] = new StrokeArt(n, ReadTexture(r), bounds, points, starts);
+            strokes[i] = new StrokeArt(n, TextureRecord.Read(r), bounds, points, starts);
         }
         var regions = new RegionArt[Count(r, 64)];
         for (int i = 0; i < regions.Length; i++)
@@ -216,16 +215,16 @@ public sealed class LevelArtCache
             var trueColor = ReadColor(r);
             var swatches = new Swatch[Count(r, 16)];
             for (int k = 0; k < swatches.Length; k++) swatches[k] = new Swatch(ReadColor(r), r.ReadBoolean(), r.ReadBoolean());
-            regions[i] = new RegionArt(n, ReadTexture(r), bounds, trueColor, swatches);
+            regions[i] = new RegionArt(n, TextureRecord.Read(r), bounds, trueColor, swatches);
         }
         PaintedLayerArt? painted = null;
         if (r.ReadBoolean())
         {
             var bounds = ReadRect(r);
-            painted = new PaintedLayerArt(ReadTexture(r), bounds);
+            painted = new PaintedLayerArt(TextureRecord.Read(r), bounds);
         }
-        var icon = ReadTexture(r);
-        var silhouette = ReadTexture(r);
+        var icon = TextureRecord.Read(r);
+        var silhouette = TextureRecord.Read(r);
         return new LevelArt
         {
             Id = id, Name = name, PenRest = penRest, FillRatio = fillRatio, Canvas = canvas, Scale = scale,
@@ -238,32 +237,6 @@ public sealed class LevelArtCache
         int n = r.ReadInt32();
         if (n < 0 || n > max) throw new InvalidDataException($"count {n} out of range");
         return n;
-    }
-
-    private static void WriteTexture(BinaryWriter w, Texture2D t)
-    {
-        w.Write(t.Name);
-        w.Write(t.Width);
-        w.Write(t.Height);
-        w.Write(t.Bytes);
-    }
-
-    private static Texture2D ReadTexture(BinaryReader r)
-    {
-        var name = r.ReadString();
-        int width = r.ReadInt32(), height = r.ReadInt32();
-        if (width <= 0 || height <= 0 || width > 16384 || height > 16384) throw new InvalidDataException($"texture size {width}x{height} out of range");
-        var t = new Texture2D(width, height, name);
-        var bytes = t.Bytes;
-        int read = 0;
-        while (read < bytes.Length)
-        {
-            int n = r.Read(bytes[read..]);
-            if (n == 0) throw new EndOfStreamException("texture cut short");
-            read += n;
-        }
-        t.MarkDirty();
-        return t;
     }
 
     private static void WriteVector(BinaryWriter w, Vector2 v) { w.Write(v.X); w.Write(v.Y); }

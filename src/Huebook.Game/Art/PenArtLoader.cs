@@ -7,7 +7,9 @@ namespace Huebook.Game.Art;
 
 /// <summary>
 /// Reads <c>pens.json</c> and each pen's SVG (groups <c>body</c>, <c>tint</c>, <c>outline</c>, in
-/// that order) into <see cref="PenArt"/>. Pens are small; they are rasterised on each load, each when first drawn.
+/// that order) into <see cref="PenArt"/>. Each pen is rasterised when first drawn. With an
+/// <see cref="SvgArtCache"/>, a pen file met before is neither parsed nor checked again: the
+/// cache keeps what its check found (its view box) and its layers and icon.
 /// </summary>
 public static class PenArtLoader
 {
@@ -15,7 +17,7 @@ public static class PenArtLoader
     public static readonly string[] LayerIds = ["body", "tint", "outline"];
 
     /// <summary>Every pen of the catalogue in its row order.</summary>
-    public static List<PenArt> LoadAll(string pensDirectory, float scale = 1f, int iconSize = 256)
+    public static List<PenArt> LoadAll(string pensDirectory, float scale = 1f, int iconSize = 256, SvgArtCache? cache = null)
     {
         var faults = new List<ContentFault>();
         var rows = ReadCatalogue(pensDirectory, faults);
@@ -25,33 +27,68 @@ public static class PenArtLoader
         Parallel.For(0, rows.Count, i =>
         {
             var r = rows[i];
-            pens[i] = Load(Path.Combine(pensDirectory, r.Svg!), r.Id!.Value, r.Name ?? "", r.Condition!.Value, scale, iconSize);
+            pens[i] = Load(Path.Combine(pensDirectory, r.Svg!), r.Id!.Value, r.Name ?? "", r.Condition!.Value, scale, iconSize, cache);
         });
         return pens.ToList();
     }
 
-    public static Task<List<PenArt>> LoadAllAsync(string pensDirectory, float scale = 1f, int iconSize = 256, CancellationToken cancellationToken = default) =>
-        Task.Run(() => LoadAll(pensDirectory, scale, iconSize), cancellationToken);
+    public static Task<List<PenArt>> LoadAllAsync(string pensDirectory, float scale = 1f, int iconSize = 256, SvgArtCache? cache = null,
+        CancellationToken cancellationToken = default) =>
+        Task.Run(() => LoadAll(pensDirectory, scale, iconSize, cache), cancellationToken);
 
     /// <summary>One pen skin from its SVG file.</summary>
-    public static PenArt Load(string svgPath, int id, string name, int condition, float scale = 1f, int iconSize = 256)
+    public static PenArt Load(string svgPath, int id, string name, int condition, float scale = 1f, int iconSize = 256, SvgArtCache? cache = null)
     {
         var file = Path.GetFileName(svgPath);
         var text = ContentFile.ReadText(svgPath);
-        var svg = SvgSource.Parse(text, file);
-        var faults = new List<ContentFault>();
-        var groups = CheckLayers(svg, file, faults);
-        if (faults.Count > 0) throw new ContentFormatException(faults);
+        cache ??= new SvgArtCache(null);
+        var parsed = new Lazy<PenFile>(() => PenFile.Parse(text, file));
+        var box = cache.GetOrMake($"pen checked\n{text}", textures: 0, values: 4, () =>
+        {
+            var b = parsed.Value.Svg.ViewBox;
+            return new SvgArtEntry([b.X, b.Y, b.Width, b.Height], []);
+        }).Values;
 
         var prefix = Path.GetFileNameWithoutExtension(file);
-        return new PenArt(() => RasterizeLayers(svg, groups, prefix, scale), () => SvgRasterizer.RasterizeIcon(svg, iconSize, $"{prefix}/icon"))
+        return new PenArt(
+            () =>
+            {
+                var kept = cache.GetOrMake($"pen layers {scale.ToString(CultureInfo.InvariantCulture)}\n{text}", textures: 3, values: 2, () =>
+                {
+                    var l = RasterizeLayers(parsed.Value.Svg, parsed.Value.Groups, prefix, scale);
+                    return new SvgArtEntry([l.CharmHook.X, l.CharmHook.Y], [l.Body, l.Tint, l.Outline]);
+                });
+                return new PenLayers(kept.Textures[0], kept.Textures[1], kept.Textures[2], new System.Numerics.Vector2(kept.Values[0], kept.Values[1]));
+            },
+            () => cache.GetOrMake($"pen icon {iconSize.ToString(CultureInfo.InvariantCulture)}\n{text}",
+                () => SvgRasterizer.RasterizeIcon(parsed.Value.Svg, iconSize, $"{prefix}/icon")))
         {
             Id = id,
             Name = name,
             Condition = condition,
-            Canvas = svg.ViewBox,
+            Canvas = new SvgRect(box[0], box[1], box[2], box[3]),
             Scale = scale,
         };
+    }
+
+    /// <summary>
+    /// A pen file parsed, with its layer groups. A class of its own, so a start that finds the
+    /// pen in the cache never loads the XML reader's types to run <see cref="Load"/>.
+    /// </summary>
+    private sealed class PenFile(SvgSource svg, System.Xml.Linq.XElement?[] groups)
+    {
+        public SvgSource Svg => svg;
+        public System.Xml.Linq.XElement?[] Groups => groups;
+
+        /// <summary>Throws the file's faults when it is not a pen.</summary>
+        public static PenFile Parse(string text, string file)
+        {
+            var svg = SvgSource.Parse(text, file);
+            var faults = new List<ContentFault>();
+            var groups = CheckLayers(svg, file, faults);
+            if (faults.Count > 0) throw new ContentFormatException(faults);
+            return new PenFile(svg, groups);
+        }
     }
 
     private static PenLayers RasterizeLayers(SvgSource svg, System.Xml.Linq.XElement?[] groups, string prefix, float scale)

@@ -1,6 +1,5 @@
-using System.Collections.Concurrent;
+using Huebook.Engine;
 using Huebook.Engine.Rendering;
-using Huebook.Game.Content;
 
 namespace Huebook.Game.Art;
 
@@ -8,13 +7,12 @@ namespace Huebook.Game.Art;
 /// The screens' icons — settings, shop, skip, more games, close, the play badge, the lock, the
 /// hand hint, the balloon, the check, music, sound, vibration, the star, no connection,
 /// leaving, the gallery, saving and undo — as simple filled glyphs in SVG, drawn in the game's
-/// own hand on a 128-unit square and rasterised once per process at the size asked for.
+/// own hand on a 128-unit square, their sprites made at the size asked for by the host's
+/// <see cref="ArtSprites"/>.
 /// White glyphs sit on coloured buttons; an image's colour tints them.
 /// </summary>
 public static class UiArt
 {
-    private static readonly ConcurrentDictionary<(string, int), Sprite> Cache = new();
-
     /// <summary>A gear: eight rounded teeth round a ring.</summary>
     public const string Settings = """
         <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 128 128" width="128" height="128">
@@ -231,14 +229,5 @@ public static class UiArt
         """;
 
     /// <summary>The sprite of an icon rasterised to <paramref name="pixels"/> across, made once per icon and size.</summary>
-    public static Sprite Get(string svg, int pixels = 192)
-    {
-        return Cache.GetOrAdd((svg, pixels), key =>
-        {
-            var source = SvgSource.Parse(key.Item1, "ui-icon");
-            float scale = key.Item2 / source.ViewBox.Width;
-            var texture = SvgRasterizer.Rasterize(key.Item1, scale, crop: false, "ui-icon").Texture;
-            return Sprite.Create(texture, 100f, texture.Name);
-        });
-    }
+    public static Sprite Get(Host host, string svg, int pixels = 192) => ArtSprites.Of(host).Icon(svg, pixels);
 }

@@ -21,16 +21,20 @@ public sealed class Catalogues
     private readonly LevelArtLoader _artLoader;
     private readonly Log _log;
 
-    public Catalogues(string contentRoot, LevelArtLoader artLoader, Log log)
-        : this(ContentFolders.ShippedIn(contentRoot), artLoader, log)
+    private readonly SvgArtCache _svgArt;
+
+    public Catalogues(string contentRoot, LevelArtLoader artLoader, Log log, SvgArtCache? svgArt = null)
+        : this(ContentFolders.ShippedIn(contentRoot), artLoader, log, svgArt)
     {
     }
 
-    public Catalogues(ContentFolders content, LevelArtLoader artLoader, Log log)
+    /// <param name="svgArt">where the pens' checks and layers are kept between runs (null: nowhere)</param>
+    public Catalogues(ContentFolders content, LevelArtLoader artLoader, Log log, SvgArtCache? svgArt = null)
     {
         _content = content;
         _artLoader = artLoader;
         _log = log;
+        _svgArt = svgArt ?? new SvgArtCache(null);
     }
 
     public string LevelsDirectory => _content.Levels;
@@ -84,7 +88,7 @@ public sealed class Catalogues
     private Task<List<PenArt>>? _penArt;
 
     /// <summary>Starts rasterising the pens off the game thread; <see cref="LoadPens"/> then only waits for what is left.</summary>
-    public Task PreparePens() => _penArt ??= PenArtLoader.LoadAllAsync(PensDirectory, PenLayerScale);
+    public Task PreparePens() => _penArt ??= PenArtLoader.LoadAllAsync(PensDirectory, PenLayerScale, cache: _svgArt);
 
     /// <summary>
     /// Pixels per pen SVG unit of the pen's layers: 400 px for the 800-unit pen, more than it is

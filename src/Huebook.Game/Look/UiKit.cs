@@ -14,7 +14,7 @@ public static class UiKit
     /// <summary>An icon centred in its parent, ignored by the pointer (the button under it takes the press).</summary>
     public static Image Icon(Transform parent, string name, string svg, float size, Color color, Vector2 position = default)
     {
-        var image = UiFactory.Image(parent, name, new Vector2(size), color, UiArt.Get(svg, (int)MathF.Ceiling(size)), position);
+        var image = UiFactory.Image(parent, name, new Vector2(size), color, UiArt.Get(parent.SceneObject.Host, svg, (int)MathF.Ceiling(size)), position);
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         return image;
@@ -204,7 +204,7 @@ public static class UiKit
     }
 
     /// <summary>A rounded bar of exactly this size, for a fill that grows from the left.</summary>
-    public static Sprite Bar(Vector2 size)
+    public static Sprite Bar(Host host, Vector2 size)
     {
         int w = (int)size.X, h = (int)size.Y;
         string svg = $"""
@@ -212,7 +212,7 @@ public static class UiKit
               <rect x="0" y="0" width="{w}" height="{h}" rx="{h / 2}" fill="#FFFFFF"/>
             </svg>
             """;
-        return UiArt.Get(svg, w);
+        return UiArt.Get(host, svg, w);
     }
 
     private static Color Tint(Color target, Color baseColor) => new(

@@ -135,13 +135,13 @@ public static class GameplayScene
         var root = new SceneObject(host, "GamePlayManager");
         var manager = root.AddComponent<GamePlayManager>();
 
-        manager.fxDoneStep = Burst(root, "fx done step", GameArt.Get(GameArt.Sparkle, 0.5f, "sparkle"), 14, new Color(1f, 0.85f, 0.35f, 1f));
-        manager.fxText = Burst(manager.fxDoneStep.SceneObject, "fx praise", GameArt.Get(GameArt.Praise[0], 1.2f, "praise-0"), 1, Color.White);
+        manager.fxDoneStep = Burst(root, "fx done step", GameArt.Get(host, GameArt.Sparkle, 0.5f, "sparkle"), 14, new Color(1f, 0.85f, 0.35f, 1f));
+        manager.fxText = Burst(manager.fxDoneStep.SceneObject, "fx praise", GameArt.Get(host, GameArt.Praise[0], 1.2f, "praise-0"), 1, Color.White);
         manager.fxText.Emitter.StartSpeed = 1.2f;
         manager.fxText.Emitter.StartLifetime = 0.9f;
         manager.fxText.Emitter.StartSize = 1.2f;
-        for (int i = 0; i < GameArt.Praise.Length; i++) manager.textIcons.Add(GameArt.Get(GameArt.Praise[i], 1.2f, $"praise-{i}"));
-        manager.fxCompleteLv = Burst(root, "fx complete", GameArt.Get(GameArt.Dot, 0.3f, "dot"), 60, Color.FromHex("#FF7A59"));
+        for (int i = 0; i < GameArt.Praise.Length; i++) manager.textIcons.Add(GameArt.Get(host, GameArt.Praise[i], 1.2f, $"praise-{i}"));
+        manager.fxCompleteLv = Burst(root, "fx complete", GameArt.Get(host, GameArt.Dot, 0.3f, "dot"), 60, Color.FromHex("#FF7A59"));
         manager.fxCompleteLv.Emitter.StartSpeed = new ParticleRange(4f, 9f);
         manager.fxCompleteLv.Emitter.Gravity = new Vector2(0, -9f);
 
@@ -214,11 +214,11 @@ public static class GameplayScene
     {
         var obj = parent.CreateChild(name);
         var dot = obj.AddComponent<SpriteRenderer>();
-        dot.Sprite = GameArt.Get(svg, 0.9f, artName);
+        dot.Sprite = GameArt.Get(parent.Host, svg, 0.9f, artName);
         dot.SortingLayerName = SortingLayerNames.Effects;
         var ring = obj.CreateChild("ring");
         var ringRenderer = ring.AddComponent<SpriteRenderer>();
-        ringRenderer.Sprite = GameArt.Get(GameArt.MarkerRing, 0.9f, "marker-ring");
+        ringRenderer.Sprite = GameArt.Get(parent.Host, GameArt.MarkerRing, 0.9f, "marker-ring");
         ringRenderer.Color = new Color(1f, 1f, 1f, 0.9f);
         ringRenderer.SortingLayerName = SortingLayerNames.Effects;
         ringRenderer.SortingOrder = 1;

@@ -38,7 +38,7 @@ public sealed class BalloonTemplate : ObjectTemplate
         var slot = UiFactory.Rect(parent, "Balloon Slot", new Vector2(2f * (SlotInnerEdge - SlotCentreIn), SlotBottom - SlotTop));
         Place(slot, onLeft: false);
 
-        var image = UiFactory.Image(slot.Transform, Name, Size, Color.White, UiArt.Get(UiArt.Balloon, 256), new Vector2(0f, -BobHeight / 2f));
+        var image = UiFactory.Image(slot.Transform, Name, Size, Color.White, UiArt.Get(host, UiArt.Balloon, 256), new Vector2(0f, -BobHeight / 2f));
         image.PreserveAspect = true;
         var button = image.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;

@@ -84,7 +84,7 @@ public static class BannerTemplate
 
     private static void Icon(Transform parent, HousePromotion promo, float size, Vector2 position)
     {
-        var icon = UiFactory.Image(parent, "Icon", new Vector2(size), Color.White, UiArt.Get(promo.IconSvg, (int)size), position);
+        var icon = UiFactory.Image(parent, "Icon", new Vector2(size), Color.White, UiArt.Get(parent.SceneObject.Host, promo.IconSvg, (int)size), position);
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
     }

@@ -125,7 +125,7 @@ public sealed class DragFigureTemplate(LevelTemplate level, GameEvent dropFigure
         e.EndTint = Color.White.WithAlpha(0f);
         e.EndSizeFactor = 0.3f;
         e.Bursts.Add(new ParticleBurst(0f, 18));
-        e.TextureSheet.AddSprite(UiArt.Get(GameArt.Sparkle, 64));
+        e.TextureSheet.AddSprite(UiArt.Get(figure.SceneObject.Host, GameArt.Sparkle, 64));
         rect.SceneObject.SetActive(false);
         return puff;
     }

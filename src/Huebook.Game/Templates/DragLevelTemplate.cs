@@ -158,7 +158,7 @@ public sealed class DragLevelTemplate : ObjectTemplate
             e.StartColor = colors[i];
             e.EndTint = Color.White.WithAlpha(0.2f);
             e.Bursts.Add(new ParticleBurst(0f, 36));
-            e.TextureSheet.AddSprite(UiArt.Get(i % 2 == 0 ? GameArt.Dot : GameArt.Sparkle, 48));
+            e.TextureSheet.AddSprite(UiArt.Get(panel.SceneObject.Host, i % 2 == 0 ? GameArt.Dot : GameArt.Sparkle, 48));
             first ??= fx;
         }
         rect.SceneObject.SetActive(false);

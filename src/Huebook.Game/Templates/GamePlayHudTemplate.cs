@@ -219,7 +219,7 @@ public sealed class GamePlayHudTemplate : ObjectTemplate
         var rect = card.RectTransform;
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
         rect.AnchoredPosition = new Vector2(0f, -365f);
-        var icon = UiFactory.Image(card.Transform, "Icon", new Vector2(110f), Color.White, UiArt.Get(promo.IconSvg, 110), new Vector2(-310f + 20f + 55f, 0f));
+        var icon = UiFactory.Image(card.Transform, "Icon", new Vector2(110f), Color.White, UiArt.Get(root.Host, promo.IconSvg, 110), new Vector2(-310f + 20f + 55f, 0f));
         icon.RaycastTarget = false;
         var title = UiFactory.Text(card.Transform, "Title", Texts.Of(root.Host).Format("Try {game}", ("game", promo.Title)), new Vector2(440f, 60f), UiPalette.Body, UiPalette.Ink, TextAnchor.MiddleLeft, new Vector2(80f, 26f));
         title.RaycastTarget = false;

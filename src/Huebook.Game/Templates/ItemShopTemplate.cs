@@ -95,7 +95,7 @@ public sealed class ItemShopTemplate : ObjectTemplate
         e.ShapeRadius = 80f;
         e.EndTint = Color.White.WithAlpha(0f);
         e.EndSizeFactor = 0.4f;
-        e.TextureSheet.AddSprite(UiArt.Get(GameArt.Sparkle, 64));
+        e.TextureSheet.AddSprite(UiArt.Get(card.SceneObject.Host, GameArt.Sparkle, 64));
         rect.SceneObject.SetActive(false);
         return fx;
     }

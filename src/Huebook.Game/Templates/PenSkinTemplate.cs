@@ -47,7 +47,7 @@ public sealed class PenSkinTemplate(PenArt art) : ObjectTemplate
         hook.Transform.LocalPosition = new Vector3((Art.CharmHook.X - PenArt.NibTip.X) * unitsPerSvg, (PenArt.NibTip.Y - Art.CharmHook.Y) * unitsPerSvg, 0f);
         var charm = hook.CreateChild("charm");
         var renderer = charm.AddComponent<SpriteRenderer>();
-        renderer.Sprite = GameArt.CharmSprite(CharmHeight);
+        renderer.Sprite = GameArt.CharmSprite(root.Host, CharmHeight);
         renderer.SortingLayerName = SortingLayerNames.Pen;
         renderer.SortingOrder = 3;
         var swing = charm.AddComponent<MarkerPhysic>();

@@ -35,7 +35,7 @@ public sealed class PopupNewPenTemplate : ObjectTemplate
         var texts = Texts.Of(host);
         UiKit.Heading(p, texts.Text("Your next pen"), panelSize.Y);
 
-        var glow = UiFactory.Image(p, "Glow", new Vector2(560f), Color.White, UiArt.Get(UiArt.Glow, 512), new Vector2(0f, 140f));
+        var glow = UiFactory.Image(p, "Glow", new Vector2(560f), Color.White, UiArt.Get(host, UiArt.Glow, 512), new Vector2(0f, 140f));
         glow.RaycastTarget = false;
         var black = UiFactory.Image(p, "Icon Pen Black", new Vector2(440f), UiPalette.Ink.WithAlpha(0.85f), position: new Vector2(0f, 140f));
         black.PreserveAspect = true;
@@ -47,9 +47,9 @@ public sealed class PopupNewPenTemplate : ObjectTemplate
         pen.FillMethod = FillMethod.Vertical;
         pen.FillOrigin = 0;
 
-        var track = UiFactory.Image(p, "Progress Track", BarSize, UiPalette.Locked.WithAlpha(0.55f), UiKit.Bar(BarSize), new Vector2(0f, -130f));
+        var track = UiFactory.Image(p, "Progress Track", BarSize, UiPalette.Locked.WithAlpha(0.55f), UiKit.Bar(host, BarSize), new Vector2(0f, -130f));
         track.RaycastTarget = false;
-        var bar = UiFactory.Image(track.Transform, "Progress", BarSize, UiPalette.Primary, UiKit.Bar(BarSize));
+        var bar = UiFactory.Image(track.Transform, "Progress", BarSize, UiPalette.Primary, UiKit.Bar(host, BarSize));
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         bar.RaycastTarget = false;

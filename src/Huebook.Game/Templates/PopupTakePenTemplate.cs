@@ -25,7 +25,7 @@ public sealed class PopupTakePenTemplate : ObjectTemplate
         UiKit.Heading(p, Texts.Of(host).Text("A free pen for you!"), panelSize.Y, 600f);
         var close = UiKit.CloseButton(p, panelSize);
 
-        var glow = UiFactory.Image(p, "Glow", new Vector2(520f), Color.White, UiArt.Get(UiArt.Glow, 512), new Vector2(0f, 40f));
+        var glow = UiFactory.Image(p, "Glow", new Vector2(520f), Color.White, UiArt.Get(host, UiArt.Glow, 512), new Vector2(0f, 40f));
         glow.RaycastTarget = false;
         var icon = UiFactory.Image(p, "Icon", new Vector2(420f), Color.White, position: new Vector2(0f, 40f));
         icon.PreserveAspect = true;

@@ -82,7 +82,7 @@ public sealed class AdOverlay : Component
         if (txtAction is not null) txtAction.Value = Texts.Of(Host).TextIn(HousePromotion.Context, promo.CallToAction);
         if (btnAction?.TargetGraphic is { } actionImage) actionImage.Color = accent;
         if (band is not null) band.Color = accent;
-        if (icon is not null) icon.Sprite = UiArt.Get(promo.IconSvg, 420);
+        if (icon is not null) icon.Sprite = UiArt.Get(Host, promo.IconSvg, 420);
         SceneObject.SetActive(true);
         ShowCountdown();
         show.Opened?.Invoke();

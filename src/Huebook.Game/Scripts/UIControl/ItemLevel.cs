@@ -63,7 +63,7 @@ public sealed class ItemLevel : Component
             badge.SceneObject.SetActive(glyph is not null);
             badge.Color = fill;
             if (glyph is not null && badge.Transform.ChildCount > 0 && badge.Transform.GetChild(0).SceneObject.GetComponent<Image>() is { } g)
-                g.Sprite = UiArt.Get(glyph, 48);
+                g.Sprite = UiArt.Get(Host, glyph, 48);
         }
         if (txtTitle is not null) txtTitle.Color = greyed ? UiPalette.Muted : UiPalette.Ink;
         if (entry.Id != iconOf) ShowIcon(0, null);
