@@ -1,6 +1,5 @@
 using System.IO.Compression;
 using System.Numerics;
-using System.Security.Cryptography;
 using System.Text;
 using Huebook.Engine.Mathematics;
 using Huebook.Engine.Platform;
@@ -34,7 +33,7 @@ public sealed class LevelArtCache
     /// <summary>The cache key: SHA-256 over the pipeline version, the settings, and both files' bytes.</summary>
     public static string ContentHash(string pipelineVersion, LevelArtOptions options, ReadOnlySpan<byte> svg, ReadOnlySpan<byte> json)
     {
-        using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var sha = new Sha256();
         void Part(ReadOnlySpan<byte> bytes)
         {
             Span<byte> length = stackalloc byte[8];
@@ -114,7 +113,7 @@ public sealed class LevelArtCache
             w.Write(FormatVersion);
             w.Write(art.ContentHash);
             w.Write((long)body.Length);
-            w.Write(SHA256.HashData(body));
+            w.Write(Sha256.HashData(body));
             w.Write(body);
         }
         return file.ToArray();
@@ -133,7 +132,7 @@ public sealed class LevelArtCache
         var digest = r.ReadBytes(32);
         if (length < 0 || length != file.Length - file.Position) throw new InvalidDataException("truncated");
         var body = r.ReadBytes((int)length);
-        if (!SHA256.HashData(body).AsSpan().SequenceEqual(digest)) throw new InvalidDataException("checksum mismatch");
+        if (!Sha256.HashData(body).AsSpan().SequenceEqual(digest)) throw new InvalidDataException("checksum mismatch");
 
         using var z = new ZLibStream(new MemoryStream(body, writable: false), CompressionMode.Decompress);
         using var br = new BinaryReader(z, Encoding.UTF8);

@@ -1,9 +1,9 @@
 using System.IO.Compression;
-using System.Security.Cryptography;
 using System.Text;
 using Huebook.Engine.Diagnostics;
 using Huebook.Engine.Platform;
 using Huebook.Engine.Rendering;
+using Huebook.Game.Content;
 
 namespace Huebook.Game.Art;
 
@@ -95,7 +95,7 @@ public sealed class SvgArtCache
 
     internal string PathFor(string fullKey)
     {
-        var hash = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(fullKey)));
+        var hash = Convert.ToHexStringLower(Sha256.HashData(Encoding.UTF8.GetBytes(fullKey)));
         return Path.Combine(Directory!, hash[..16] + Extension);
     }
 
@@ -157,7 +157,7 @@ public sealed class SvgArtCache
             w.Write(FormatVersion);
             w.Write(fullKey);
             w.Write((long)body.Length);
-            w.Write(SHA256.HashData(body));
+            w.Write(Sha256.HashData(body));
             w.Write(body);
         }
         return file.ToArray();
@@ -176,7 +176,7 @@ public sealed class SvgArtCache
         var digest = r.ReadBytes(32);
         if (length < 0 || length != file.Length - file.Position) throw new InvalidDataException("truncated");
         var body = r.ReadBytes((int)length);
-        if (!SHA256.HashData(body).AsSpan().SequenceEqual(digest)) throw new InvalidDataException("checksum mismatch");
+        if (!Sha256.HashData(body).AsSpan().SequenceEqual(digest)) throw new InvalidDataException("checksum mismatch");
 
         using var z = new ZLibStream(new MemoryStream(body, writable: false), CompressionMode.Decompress);
         using var br = new BinaryReader(z, Encoding.UTF8);

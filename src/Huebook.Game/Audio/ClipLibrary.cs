@@ -1,9 +1,9 @@
 using System.Collections.Concurrent;
-using System.Security.Cryptography;
 using System.Text;
 using Huebook.Engine.Audio;
 using Huebook.Engine.Diagnostics;
 using Huebook.Engine.Platform;
+using Huebook.Game.Content;
 
 namespace Huebook.Game.Audio;
 
@@ -159,6 +159,6 @@ public sealed class ClipLibrary
     private static string ComputeVersionHash()
     {
         var text = $"{SynthesisVersion}|{SoundSynth.SampleRate}|{MusicComposer.SampleRate}|{string.Join(',', ClipNames.All)}";
-        return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)))[..12];
+        return Convert.ToHexStringLower(Sha256.HashData(Encoding.UTF8.GetBytes(text)))[..12];
     }
 }

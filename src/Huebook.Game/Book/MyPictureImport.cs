@@ -1,9 +1,9 @@
 using System.Diagnostics.CodeAnalysis;
-using System.Security.Cryptography;
 using System.Text.Json;
 using Huebook.Engine.Diagnostics;
 using Huebook.Game.Art;
 using Huebook.Game.Tools.Import;
+using Huebook.Game.Content;
 
 namespace Huebook.Game.Book;
 
@@ -67,7 +67,7 @@ public static class MyPictureImport
     public static string HashOf(string file)
     {
         using var stream = File.OpenRead(file);
-        return Convert.ToHexStringLower(SHA256.HashData(stream))[..16];
+        return Convert.ToHexStringLower(Sha256.HashData(stream))[..16];
     }
 
     /// <summary>The ids the cache has given already, kept whether or not their file is still in the folder.</summary>

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Huebook.Game.Content;
@@ -47,7 +46,7 @@ public sealed record ContentFolders(string Root, string Levels, string Pens, str
     /// </summary>
     public static string DataFolderFor(string dir, string userDataFolder)
     {
-        var hash = SHA256.HashData(Encoding.UTF8.GetBytes(Path.GetFullPath(dir)));
+        var hash = Sha256.HashData(Encoding.UTF8.GetBytes(Path.GetFullPath(dir)));
         return Path.Combine(userDataFolder, "content", Convert.ToHexStringLower(hash)[..16]);
     }
 }

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
-using System.Security.Cryptography;
 using Huebook.Game.Art;
+using Huebook.Game.Content;
 
 namespace Huebook.Game.Journal;
 
@@ -9,7 +9,7 @@ public static class LevelContentHash
 {
     public static ulong Of(string levelsDirectory, int level)
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var hash = new Sha256();
         foreach (var path in new[] { LevelArtLoader.JsonPath(levelsDirectory, level), LevelArtLoader.SvgPath(levelsDirectory, level) })
         {
             if (File.Exists(path)) hash.AppendData(File.ReadAllBytes(path));
