@@ -56,8 +56,7 @@ public sealed class CacheBudget
             int next = 0;
             while (next < files.Count && (total + bytes > CapBytes || free - bytes < ReserveBytes))
             {
-                var oldest = files[next++];
-                long length = oldest.Length;
+                var (oldest, length) = files[next++];
                 try
                 {
                     oldest.Delete();
@@ -85,13 +84,22 @@ public sealed class CacheBudget
         }
     }
 
-    private List<FileInfo> CacheFiles()
+    /// <summary>The cache's files, oldest first, each with its length as it was read.</summary>
+    private List<(FileInfo File, long Length)> CacheFiles()
     {
         try
         {
             var folder = new DirectoryInfo(Folder);
             if (!folder.Exists) return [];
-            return folder.EnumerateFiles("*", SearchOption.AllDirectories).OrderBy(f => f.LastWriteTimeUtc).ToList();
+            var files = new List<(FileInfo File, long Length, DateTime Written)>();
+            foreach (var file in folder.EnumerateFiles("*", SearchOption.AllDirectories))
+            {
+                // Another writer may rename or remove a file between the listing and its size
+                // (a temporary file becoming its entry): gone, it is not counted.
+                try { files.Add((file, file.Length, file.LastWriteTimeUtc)); }
+                catch (FileNotFoundException) { }
+            }
+            return files.OrderBy(f => f.Written).Select(f => (f.File, f.Length)).ToList();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

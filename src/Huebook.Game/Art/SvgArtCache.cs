@@ -118,10 +118,10 @@ public sealed class SvgArtCache
     private void Write(string path, string fullKey, SvgArtEntry entry)
     {
         var encoded = Encode(fullKey, entry);
-        if (_budget is not null && !_budget.MakeRoom(encoded.Length)) return;
         var temp = $"{path}.{Guid.NewGuid():N}.tmp";
         try
         {
+            if (_budget is not null && !_budget.MakeRoom(encoded.Length)) return;
             System.IO.Directory.CreateDirectory(Directory!);
             File.WriteAllBytes(temp, encoded);
             File.Move(temp, path, overwrite: true);

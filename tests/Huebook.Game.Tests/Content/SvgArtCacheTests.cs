@@ -1,6 +1,7 @@
 using Huebook.Engine;
 using Huebook.Engine.Diagnostics;
 using Huebook.Engine.Mathematics;
+using Huebook.Engine.Platform;
 using Huebook.Engine.Rendering;
 using Huebook.Game.Art;
 using Huebook.Game.Content;
@@ -86,6 +87,22 @@ public sealed class SvgArtCacheTests
         var next = new SvgArtCache(dir);
         Assert.Equal(made.Pixels, next.GetOrMake("icon 64\n" + UiArt.Settings, () => throw new InvalidOperationException("drawn again")).Pixels);
         Assert.Equal(1, next.KeptCount);
+    }
+
+    [Fact]
+    public void Writers_at_once_under_one_budget_all_get_their_art_and_all_of_it_is_kept()
+    {
+        // The pens load side by side: one writer's temporary file turns into its entry while
+        // another writer's budget is counting the folder.
+        var dir = FixturePaths.NewScratchDir();
+        var cache = new SvgArtCache(dir, new CacheBudget(dir));
+        var art = new Texture2D(64, 64, "art");
+        Parallel.For(0, 400, new ParallelOptions { MaxDegreeOfParallelism = 8 }, i =>
+            Assert.Same(art, cache.GetOrMake($"piece {i}", () => art)));
+        Assert.Equal(400, cache.MadeCount);
+        var next = new SvgArtCache(dir);
+        for (int i = 0; i < 400; i++) next.GetOrMake($"piece {i}", () => throw new InvalidOperationException($"piece {i} was not kept"));
+        Assert.Equal(400, next.KeptCount);
     }
 
     [Fact]
