@@ -19,7 +19,7 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupTrace.Mark("main");
-        Platform.MallocTuning.Apply();
+        Platform.MallocArenas.Limit();
 
         // 1. The command line: a bad one exits 2 with its reason; --help prints the usage.
         LaunchOptions options;
