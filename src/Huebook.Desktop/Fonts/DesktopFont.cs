@@ -355,6 +355,13 @@ public sealed class DesktopFont : ITextMeasurer, IDisposable
             Raylib.UnloadImage(prepared.Atlas);
             if (texture.Id != 0)
             {
+                // Text is drawn from the atlas by each glyph's place and advance; the glyphs'
+                // own bitmaps are not needed again (thousands of them in a language of ideographs).
+                for (int i = 0; i < prepared.Count; i++)
+                {
+                    Raylib.UnloadImage(prepared.Glyphs[i].Image);
+                    prepared.Glyphs[i].Image = default;
+                }
                 Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
                 var font = new Font
                 {

@@ -71,9 +71,7 @@ public sealed class Catalogues
             string name = "";
             try
             {
-                using var doc = JsonDocument.Parse(ContentFile.ReadText(jsonPath));
-                if (doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String)
-                    name = n.GetString() ?? "";
+                name = LevelName(ContentFile.ReadBytes(jsonPath));
             }
             catch (Exception ex) when (ex is JsonException or ContentFormatException or InvalidOperationException or ArgumentException)
             {
@@ -83,6 +81,29 @@ public sealed class Catalogues
             db.levelNormals.Add(new Level { id = id, name = name, levelTemplateRef = new AssetReference(template) });
         }
         return db;
+    }
+
+    /// <summary>
+    /// The "name" member of a level file's top object, or "" when it has none. Read by a
+    /// forward-only reader, as the list of every level is made at each start: a document per
+    /// file of a 500-level catalogue was megabytes of garbage under the loading bar.
+    /// </summary>
+    internal static string LevelName(ReadOnlySpan<byte> json)
+    {
+        if (json.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) json = json[3..];
+        var reader = new Utf8JsonReader(json, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return "";
+        string name = "";
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            bool isName = reader.ValueTextEquals("name"u8);
+            reader.Read();
+            if (isName && reader.TokenType == JsonTokenType.String) name = reader.GetString() ?? "";
+            else reader.Skip();
+        }
+        // A member after the name may still be malformed: the file as a whole must read, as before.
+        while (reader.Read()) { }
+        return name;
     }
 
     private Task<List<PenArt>>? _penArt;

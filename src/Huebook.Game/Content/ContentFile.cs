@@ -19,7 +19,8 @@ public static class ContentFile
         var file = Path.GetFileName(path);
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            // Read whole in one call: no buffer of the stream's own.
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
             if (stream.Length > MaxBytes) throw new ContentFormatException(file, TooLarge(stream.Length));
             var bytes = new byte[stream.Length];
             stream.ReadExactly(bytes);
