@@ -123,17 +123,22 @@ def template(found):
            '"Content-Transfer-Encoding: 8bit\\n"',
            '"Plural-Forms: nplurals=2; plural=(n != 1);\\n"', '']
     for entry in found.values():
-        out.append("#: " + " ".join(entry["where"][:4]))
-        if entry["context"] is not None:
-            out.append("msgctxt " + quote(entry["context"]))
-        out.append("msgid " + quote(entry["id"]))
-        if entry["plural"] is not None:
-            out.append("msgid_plural " + quote(entry["plural"]))
-            out += ['msgstr[0] ""', 'msgstr[1] ""']
-        else:
-            out.append('msgstr ""')
-        out.append("")
+        out += untranslated(entry, forms=2) + [""]
     return "\n".join(out)
+
+
+def untranslated(entry, forms):
+    """An entry's lines with empty translations: where it is used, its context, its texts."""
+    lines = ["#: " + " ".join(entry["where"][:4])]
+    if entry["context"] is not None:
+        lines.append("msgctxt " + quote(entry["context"]))
+    lines.append("msgid " + quote(entry["id"]))
+    if entry["plural"] is not None:
+        lines.append("msgid_plural " + quote(entry["plural"]))
+        lines += [f'msgstr[{i}] ""' for i in range(forms)]
+    else:
+        lines.append('msgstr ""')
+    return lines
 
 
 def read_po(path):
@@ -185,15 +190,7 @@ def merge(found):
                 lines = [l for l in old[key] if not l.startswith("#:")]
                 out += ["#: " + " ".join(entry["where"][:4])] + lines
             else:
-                out.append("#: " + " ".join(entry["where"][:4]))
-                if entry["context"] is not None:
-                    out.append("msgctxt " + quote(entry["context"]))
-                out.append("msgid " + quote(entry["id"]))
-                if entry["plural"] is not None:
-                    out.append("msgid_plural " + quote(entry["plural"]))
-                    out += [f'msgstr[{i}] ""' for i in range(forms)]
-                else:
-                    out.append('msgstr ""')
+                out += untranslated(entry, forms)
             out.append("")
         open(path, "w", encoding="utf-8").write("\n".join(out))
 

@@ -1,4 +1,3 @@
-using System.IO.Compression;
 using System.Numerics;
 using System.Text;
 using Huebook.Engine.Mathematics;
@@ -80,16 +79,7 @@ public sealed class LevelArtCache
         if (_budget is not null && !_budget.MakeRoom(encoded.Length)) return false;
         System.IO.Directory.CreateDirectory(Directory);
         var path = PathFor(stem, art.ContentHash);
-        var temp = $"{path}.{Guid.NewGuid():N}.tmp";
-        try
-        {
-            File.WriteAllBytes(temp, encoded);
-            File.Move(temp, path, overwrite: true);
-        }
-        finally
-        {
-            if (File.Exists(temp)) File.Delete(temp);
-        }
+        CacheFileFormat.WriteWhole(path, encoded);
         foreach (var old in System.IO.Directory.EnumerateFiles(Directory, $"{stem}.*{Extension}"))
         {
             if (old == path) continue;
@@ -98,45 +88,14 @@ public sealed class LevelArtCache
         return true;
     }
 
-    internal static byte[] Encode(LevelArt art)
-    {
-        var payload = new MemoryStream();
-        using (var z = new ZLibStream(payload, CompressionLevel.Fastest, leaveOpen: true))
-        using (var w = new BinaryWriter(z, Encoding.UTF8))
-            WriteArt(w, art);
-        var body = payload.ToArray();
-
-        var file = new MemoryStream();
-        using (var w = new BinaryWriter(file, Encoding.UTF8, leaveOpen: true))
-        {
-            w.Write(Magic);
-            w.Write(FormatVersion);
-            w.Write(art.ContentHash);
-            w.Write((long)body.Length);
-            w.Write(Sha256.HashData(body));
-            w.Write(body);
-        }
-        return file.ToArray();
-    }
+    internal static byte[] Encode(LevelArt art) =>
+        CacheFileFormat.Seal(Magic, FormatVersion, art.ContentHash, w => WriteArt(w, art));
 
     internal static LevelArt Decode(byte[] bytes, string expectedHash)
     {
-        using var file = new MemoryStream(bytes, writable: false);
-        using var r = new BinaryReader(file, Encoding.UTF8);
-        if (r.ReadUInt32() != Magic) throw new InvalidDataException("not a level art cache file");
-        int version = r.ReadInt32();
-        if (version != FormatVersion) throw new InvalidDataException($"cache format {version}, expected {FormatVersion}");
-        var hash = r.ReadString();
-        if (hash != expectedHash) throw new InvalidDataException("made from other content");
-        long length = r.ReadInt64();
-        var digest = r.ReadBytes(32);
-        if (length < 0 || length != file.Length - file.Position) throw new InvalidDataException("truncated");
-        var body = r.ReadBytes((int)length);
-        if (!Sha256.HashData(body).AsSpan().SequenceEqual(digest)) throw new InvalidDataException("checksum mismatch");
-
-        using var z = new ZLibStream(new MemoryStream(body, writable: false), CompressionMode.Decompress);
-        using var br = new BinaryReader(z, Encoding.UTF8);
-        return ReadArt(br, hash);
+        using var r = CacheFileFormat.Open(bytes, Magic, FormatVersion, expectedHash, "a level art cache file")
+            ?? throw new InvalidDataException("made from other content");
+        return ReadArt(r, expectedHash);
     }
 
     private static void WriteArt(BinaryWriter w, LevelArt a)

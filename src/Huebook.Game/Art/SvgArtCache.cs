@@ -1,4 +1,3 @@
-using System.IO.Compression;
 using System.Text;
 using Huebook.Engine.Diagnostics;
 using Huebook.Engine.Platform;
@@ -118,13 +117,11 @@ public sealed class SvgArtCache
     private void Write(string path, string fullKey, SvgArtEntry entry)
     {
         var encoded = Encode(fullKey, entry);
-        var temp = $"{path}.{Guid.NewGuid():N}.tmp";
         try
         {
             if (_budget is not null && !_budget.MakeRoom(encoded.Length)) return;
             System.IO.Directory.CreateDirectory(Directory!);
-            File.WriteAllBytes(temp, encoded);
-            File.Move(temp, path, overwrite: true);
+            CacheFileFormat.WriteWhole(path, encoded);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -132,60 +129,27 @@ public sealed class SvgArtCache
             if (Interlocked.Exchange(ref _toldUnwritable, 1) == 0)
                 _log?.Warning($"svg art cache: cannot keep art in {Directory} ({ex.Message}); it is drawn again each start");
         }
-        finally
-        {
-            try { if (File.Exists(temp)) File.Delete(temp); } catch (IOException) { }
-        }
     }
 
-    internal static byte[] Encode(string fullKey, SvgArtEntry entry)
-    {
-        var payload = new MemoryStream();
-        using (var z = new ZLibStream(payload, CompressionLevel.Fastest, leaveOpen: true))
-        using (var w = new BinaryWriter(z, Encoding.UTF8))
+    internal static byte[] Encode(string fullKey, SvgArtEntry entry) =>
+        CacheFileFormat.Seal(Magic, FormatVersion, fullKey, w =>
         {
             w.Write(entry.Values.Length);
             foreach (var v in entry.Values) w.Write(v);
             w.Write(entry.Textures.Length);
             foreach (var t in entry.Textures) TextureRecord.Write(w, t);
-        }
-        var body = payload.ToArray();
-        var file = new MemoryStream();
-        using (var w = new BinaryWriter(file, Encoding.UTF8, leaveOpen: true))
-        {
-            w.Write(Magic);
-            w.Write(FormatVersion);
-            w.Write(fullKey);
-            w.Write((long)body.Length);
-            w.Write(Sha256.HashData(body));
-            w.Write(body);
-        }
-        return file.ToArray();
-    }
+        });
 
     /// <summary>The entry in <paramref name="bytes"/>; null when it is another key's or of another shape; throws when damaged.</summary>
     internal static SvgArtEntry? Decode(byte[] bytes, string fullKey, int textures, int values)
     {
-        using var file = new MemoryStream(bytes, writable: false);
-        using var r = new BinaryReader(file, Encoding.UTF8);
-        if (r.ReadUInt32() != Magic) throw new InvalidDataException("not an svg art cache file");
-        int version = r.ReadInt32();
-        if (version != FormatVersion) throw new InvalidDataException($"cache format {version}, expected {FormatVersion}");
-        if (r.ReadString() != fullKey) return null;
-        long length = r.ReadInt64();
-        var digest = r.ReadBytes(32);
-        if (length < 0 || length != file.Length - file.Position) throw new InvalidDataException("truncated");
-        var body = r.ReadBytes((int)length);
-        if (!Sha256.HashData(body).AsSpan().SequenceEqual(digest)) throw new InvalidDataException("checksum mismatch");
-
-        using var z = new ZLibStream(new MemoryStream(body, writable: false), CompressionMode.Decompress);
-        using var br = new BinaryReader(z, Encoding.UTF8);
-        if (br.ReadInt32() != values) return null;
+        using var r = CacheFileFormat.Open(bytes, Magic, FormatVersion, fullKey, "an svg art cache file");
+        if (r is null || r.ReadInt32() != values) return null;
         var read = new float[values];
-        for (int i = 0; i < values; i++) read[i] = br.ReadSingle();
-        if (br.ReadInt32() != textures) return null;
+        for (int i = 0; i < values; i++) read[i] = r.ReadSingle();
+        if (r.ReadInt32() != textures) return null;
         var made = new Texture2D[textures];
-        for (int i = 0; i < textures; i++) made[i] = TextureRecord.Read(br);
+        for (int i = 0; i < textures; i++) made[i] = TextureRecord.Read(r);
         return new SvgArtEntry(read, made);
     }
 }

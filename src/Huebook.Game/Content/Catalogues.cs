@@ -92,16 +92,20 @@ public sealed class Catalogues
     {
         if (json.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) json = json[3..];
         var reader = new Utf8JsonReader(json, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return "";
         string name = "";
-        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        reader.Read();
+        if (reader.TokenType != JsonTokenType.StartObject) reader.Skip();
+        else
         {
-            bool isName = reader.ValueTextEquals("name"u8);
-            reader.Read();
-            if (isName && reader.TokenType == JsonTokenType.String) name = reader.GetString() ?? "";
-            else reader.Skip();
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                bool isName = reader.ValueTextEquals("name"u8);
+                reader.Read();
+                if (isName && reader.TokenType == JsonTokenType.String) name = reader.GetString() ?? "";
+                else reader.Skip();
+            }
         }
-        // A member after the name may still be malformed: the file as a whole must read, as before.
+        // What follows the name may still be malformed: the file as a whole must read, as before.
         while (reader.Read()) { }
         return name;
     }

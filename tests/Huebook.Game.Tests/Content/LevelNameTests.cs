@@ -20,6 +20,7 @@ public sealed class LevelNameTests
     [Theory]
     [InlineData("""{"name": "Kite", "regions": [}""")]
     [InlineData("""{"name": "Kite"} trailing""")]
+    [InlineData("""[{"name": "in a list"}""")]
     [InlineData("")]
     public void A_file_that_does_not_read_whole_is_refused(string json) =>
         Assert.ThrowsAny<JsonException>(() => Catalogues.LevelName(Encoding.UTF8.GetBytes(json)));
