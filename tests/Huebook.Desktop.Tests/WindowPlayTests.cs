@@ -87,7 +87,6 @@ public sealed class WindowPlayTests : IDisposable
     {
         // Ads show only online: a page of our own answers the connectivity check.
         var (page, port) = ListenOnAFreePort();
-        using var listening = page;
         _ = Task.Run(async () =>
         {
             while (page.IsListening)
@@ -125,8 +124,10 @@ public sealed class WindowPlayTests : IDisposable
             [ $ok = 1 ]
             """;
         var run = DesktopProcess.RunScript(script, virtualScreen: Screen.Kind == ScreenKind.Virtual, timeoutSeconds: 180);
-        try { page.Stop(); }
-        catch (HttpListenerException) { /* the page has served the run; how it closes does not matter */ }
+        // The page has served the run; how it closes does not matter. Closing can fail as the
+        // listener lets its port go ("address already in use"), so it is closed here, once.
+        try { page.Close(); }
+        catch (HttpListenerException) { }
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}\n{File.ReadAllText(Path.Combine(_dataDir, "huebook.log"))}");
     }
 
